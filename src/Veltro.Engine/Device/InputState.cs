@@ -1,0 +1,109 @@
+using System.Numerics;
+
+namespace Veltro.Engine.Device;
+
+/// <summary>
+/// Keys and pointers of one loop. The host queues changes between frames; step 2 of the frame applies
+/// them, so every reader in a frame sees the same state.
+/// </summary>
+public sealed class InputState
+{
+    public const int MaxPointers = 10;
+
+    private readonly List<PointerInput> _queuedPointers = new();
+    private readonly List<PointerInput> _framePointers = new();
+    private readonly HashSet<Key> _queuedPresses = new();
+    private readonly HashSet<Key> _queuedReleases = new();
+    private readonly HashSet<Key> _pressed = new();
+    private readonly HashSet<Key> _released = new();
+    private readonly HashSet<Key> _held = new();
+    private readonly Pointer[] _pointers = new Pointer[MaxPointers];
+
+    /// <summary>The pointer changes applied this frame, in order, for the UI event system.</summary>
+    public IReadOnlyList<PointerInput> FramePointerEvents => _framePointers;
+
+    public void QueuePointer(PointerEventKind kind, int pointerId, Vector2 position)
+    {
+        if (pointerId is < 0 or >= MaxPointers)
+            return;
+        _queuedPointers.Add(new PointerInput(kind, pointerId, position));
+    }
+
+    /// <summary>Queues a key going down; it reads as pressed (and held) from the next frame.</summary>
+    public void QueueKeyDown(Key key) => _queuedPresses.Add(key);
+
+    public void QueueKeyUp(Key key) => _queuedReleases.Add(key);
+
+    /// <summary>True in the one frame the key went down.</summary>
+    public bool GetKeyDown(Key key) => _pressed.Contains(key);
+
+    public bool GetKeyUp(Key key) => _released.Contains(key);
+
+    public bool GetKey(Key key) => _held.Contains(key);
+
+    public ref readonly Pointer GetPointer(int id) => ref _pointers[id];
+
+    /// <summary>Pointer 0 (the mouse) in screen pixels.</summary>
+    public Vector2 PointerPosition => _pointers[0].Position;
+
+    public bool AnyPointerDown
+    {
+        get
+        {
+            for (var i = 0; i < MaxPointers; i++)
+            {
+                if (_pointers[i].IsDown)
+                    return true;
+            }
+            return false;
+        }
+    }
+
+    internal void BeginFrame()
+    {
+        _framePointers.Clear();
+        for (var i = 0; i < MaxPointers; i++)
+        {
+            _pointers[i].Delta = Vector2.Zero;
+            _pointers[i].WentDown = false;
+            _pointers[i].WentUp = false;
+        }
+        foreach (var change in _queuedPointers)
+        {
+            ref var pointer = ref _pointers[change.PointerId];
+            pointer.Id = change.PointerId;
+            pointer.Delta += change.Position - pointer.Position;
+            pointer.Position = change.Position;
+            switch (change.Kind)
+            {
+                case PointerEventKind.Down:
+                    pointer.IsDown = true;
+                    pointer.WentDown = true;
+                    pointer.PressPosition = change.Position;
+                    pointer.Delta = Vector2.Zero;
+                    break;
+                case PointerEventKind.Up:
+                    pointer.IsDown = false;
+                    pointer.WentUp = true;
+                    break;
+            }
+            _framePointers.Add(change);
+        }
+        _queuedPointers.Clear();
+
+        _pressed.Clear();
+        _released.Clear();
+        foreach (var key in _queuedPresses)
+        {
+            _pressed.Add(key);
+            _held.Add(key);
+        }
+        foreach (var key in _queuedReleases)
+        {
+            _released.Add(key);
+            _held.Remove(key);
+        }
+        _queuedPresses.Clear();
+        _queuedReleases.Clear();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Veltro.Engine.Device;
+
+public enum PointerEventKind
+{
+    Down,
+    Move,
+    Up,
+}

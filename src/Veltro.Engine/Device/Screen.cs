@@ -1,0 +1,15 @@
+using Veltro.Engine.Loop;
+using Veltro.Engine.Scene;
+
+namespace Veltro.Engine.Device;
+
+/// <summary>The running loop's screen, in pixels.</summary>
+public static class Screen
+{
+    private static ScreenState State => EngineLoop.RequireCurrent().Screen;
+
+    public static int Width => State.Width;
+    public static int Height => State.Height;
+    public static float Dpi => State.Dpi;
+    public static Rect SafeArea => State.SafeArea;
+}

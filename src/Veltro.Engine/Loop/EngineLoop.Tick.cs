@@ -1,0 +1,137 @@
+using Veltro.Engine.Scene;
+
+namespace Veltro.Engine.Loop;
+
+public sealed partial class EngineLoop
+{
+    private const int MaxPhysicsStepsPerFrame = 20;
+
+    /// <summary>
+    /// Runs one frame for <paramref name="realSeconds"/> of real time: 1 time; 2 input and UI events;
+    /// 3 physics steps (FixedUpdate, physics, routines waiting for the step); 4 starts, updates, routines,
+    /// async continuations, reactive frame work and timers, tweens; 5 animation; 6 late updates and camera
+    /// brain; 7 drawing; 8 end-of-frame routines and deferred destruction.
+    /// </summary>
+    public void Tick(float realSeconds)
+    {
+        if (_disposed)
+            throw new ObjectDisposedException(nameof(EngineLoop));
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_context);
+        try
+        {
+            Clock.Advance(realSeconds);
+
+            Input.BeginFrame();
+            RunPhase(FramePhase.Input);
+
+            StepPhysics();
+
+            Scenes.Tick();
+            RunStarts();
+            _updates.Run(static c => c.CallUpdate(), this);
+            Routines.Resume(Routine.WaitKind.NextFrame);
+            Waiters.Complete(TaskWaiters.Kind.Frame);
+            _context.Drain();
+            FrameProvider.Tick();
+            GameTimeProvider.Tick();
+            UnscaledTimeProvider.Tick();
+            RunPhase(FramePhase.Tweens);
+
+            RunPhase(FramePhase.Animation);
+
+            _lateUpdates.Run(static c => c.CallLateUpdate(), this);
+            RunPhase(FramePhase.AfterLateUpdate);
+
+            RunPhase(FramePhase.Render);
+
+            Routines.Resume(Routine.WaitKind.EndOfFrame);
+            Waiters.Complete(TaskWaiters.Kind.EndOfFrame);
+            _context.Drain();
+            RunDestroys();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    private void StepPhysics()
+    {
+        var step = Clock.FixedDeltaTime;
+        if (step <= 0)
+        {
+            Clock.Accumulator = 0;
+            return;
+        }
+        Clock.Accumulator += Clock.DeltaTime;
+        var steps = 0;
+        while (Clock.Accumulator >= step - 1e-6f && steps < MaxPhysicsStepsPerFrame)
+        {
+            Clock.Accumulator -= step;
+            steps++;
+            Clock.InFixedStep = true;
+            Clock.FixedTime += step;
+            try
+            {
+                _fixedUpdates.Run(static c => c.CallFixedUpdate(), this);
+                RunPhase(FramePhase.PhysicsStep);
+                Routines.Resume(Routine.WaitKind.FixedStep);
+                Waiters.Complete(TaskWaiters.Kind.PhysicsStep);
+            }
+            finally
+            {
+                Clock.InFixedStep = false;
+            }
+        }
+        if (steps == MaxPhysicsStepsPerFrame)
+            Clock.Accumulator = 0;
+    }
+
+    private void RunPhase(FramePhase phase)
+    {
+        var handlers = _handlersByPhase[(int)phase];
+        for (var i = 0; i < handlers.Length; i++)
+        {
+            try
+            {
+                handlers[i]();
+            }
+            catch (Exception exception)
+            {
+                Report(exception, phase);
+            }
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Starts can enable more components; run until none is pending (bounded against loops).
+        for (var pass = 0; pass < 16 && _pendingStarts.Count > 0; pass++)
+        {
+            _startBatch.Clear();
+            _startBatch.AddRange(_pendingStarts);
+            _pendingStarts.Clear();
+            for (var i = 0; i < _startBatch.Count; i++)
+            {
+                var component = _startBatch[i];
+                if (component.RunStart())
+                    RegisterUpdates(component);
+            }
+        }
+        _startBatch.Clear();
+    }
+
+    private void RunDestroys()
+    {
+        while (_destroyNodes.Count > 0 || _destroyComponents.Count > 0)
+        {
+            for (var i = 0; i < _destroyComponents.Count; i++)
+                _destroyComponents[i].DestroyFromQueue();
+            _destroyComponents.Clear();
+            for (var i = 0; i < _destroyNodes.Count; i++)
+                _destroyNodes[i].DestroyNow();
+            _destroyNodes.Clear();
+        }
+    }
+}

@@ -1,0 +1,15 @@
+namespace Veltro.Engine.Loop;
+
+/// <summary>
+/// A per-loop engine service (physics world, tween runner…), created on first use through
+/// <see cref="EngineLoop.Module{T}"/>; it hooks its frame phases in <see cref="Attach"/>.
+/// </summary>
+public abstract class EngineModule
+{
+    protected internal abstract void Attach(EngineLoop loop);
+
+    /// <summary>Called when the loop shuts down.</summary>
+    protected internal virtual void Detach()
+    {
+    }
+}

@@ -1,0 +1,9 @@
+namespace Veltro.Engine.Reactive;
+
+public readonly record struct CollectionAddEvent<T>(int Index, T Value);
+
+public readonly record struct CollectionRemoveEvent<T>(int Index, T Value);
+
+public readonly record struct CollectionReplaceEvent<T>(int Index, T OldValue, T NewValue);
+
+public readonly record struct CollectionMoveEvent<T>(int OldIndex, int NewIndex, T Value);
