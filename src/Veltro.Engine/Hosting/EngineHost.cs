@@ -1,3 +1,4 @@
+using Veltro.Engine.Audio;
 using Veltro.Engine.Device;
 using Veltro.Engine.Logging;
 using Veltro.Engine.Loop;
@@ -21,6 +22,13 @@ public abstract class EngineHost : IDisposable
     public EngineLoop Loop { get; }
     public ScreenState Screen => Loop.Screen;
     public InputState Input => Loop.Input;
+
+    /// <summary>The device audio sources play on (silent by default); set it before booting.</summary>
+    public IAudioDevice AudioDevice
+    {
+        get => Loop.Module<AudioSystem>().Device;
+        set => Loop.Module<AudioSystem>().Device = value;
+    }
 
     /// <summary>Static start-up hooks that run before the first scene loads.</summary>
     public List<Action> BeforeFirstScene { get; } = new();
