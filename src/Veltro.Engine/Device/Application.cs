@@ -43,7 +43,7 @@ public static class Application
             State.UrlLauncher(uri.AbsoluteUri);
             return true;
         }
-        catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
         {
             EngineLog.Error($"Could not open '{uri.AbsoluteUri}': the desktop's opener failed to start ({exception.Message}). Open the address in a browser yourself.");
             return false;
