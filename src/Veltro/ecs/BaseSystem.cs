@@ -1,7 +1,7 @@
 using System.Reflection;
+using Parvel.Utilities;
 using R3;
 using Veltro.Engine.Loop;
-using Veltro.Engine.Scene;
 
 namespace RxECS;
 
@@ -9,7 +9,7 @@ namespace RxECS;
 /// Base of every system: an asynchronous enabling step, per-frame hooks that run only once it has
 /// finished, tags, declared dependencies and a lifetime bag. It drives the engine callbacks itself.
 /// </summary>
-public abstract partial class BaseSystem : SceneComponent
+public abstract partial class BaseSystem : MBWithLog
 {
     /// <summary>Subscriptions that live while the system is enabled; cleared when it is disabled.</summary>
     public readonly CompositeDisposable LifetimeDisposables = new();

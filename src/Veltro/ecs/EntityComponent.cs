@@ -1,10 +1,10 @@
+using Parvel.Utilities;
 using R3;
-using Veltro.Engine.Scene;
 
 namespace RxECS;
 
 /// <summary>Base of every entity component: a data holder on an entity's node that runs no per-frame logic.</summary>
-public abstract class EntityComponent : SceneComponent
+public abstract class EntityComponent : MBWithLog
 {
     /// <summary>The component's subscriptions; cleared each time it is disabled.</summary>
     public readonly CompositeDisposable LifetimeDisposables = new();
