@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Veltro.Engine.Logging;
 using static Raylib_cs.Raylib;
 
 namespace Veltro.Engine.Raylib;
@@ -7,9 +6,10 @@ namespace Veltro.Engine.Raylib;
 /// <summary>Writes what has been drawn so far this frame to a PNG file.</summary>
 internal static class ScreenshotWriter
 {
-    /// <summary>Call before the frame is presented; false (with an error logged) when the file could not be written.</summary>
-    public static bool Write(string path)
+    /// <summary>Call before the frame is presented; false, with <paramref name="error"/> saying why, when the file could not be written.</summary>
+    public static bool Write(string path, out string? error)
     {
+        error = null;
         try
         {
             var full = Path.GetFullPath(path);
@@ -27,11 +27,11 @@ internal static class ScreenshotWriter
             {
                 UnloadImage(image);
             }
-            EngineLog.Error($"Screenshot: could not write '{full}' (is the folder writable and the name a .png?).");
+            error = $"could not write '{full}' (is the folder writable and the name a .png?)";
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            EngineLog.Error($"Screenshot: could not write '{path}': {exception.Message}");
+            error = $"could not write '{path}': {exception.Message}";
         }
         return false;
     }
