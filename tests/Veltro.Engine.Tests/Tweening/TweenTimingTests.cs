@@ -1,5 +1,7 @@
+using System.Numerics;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Loop;
+using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
 using Veltro.Engine.Tweening;
 
@@ -138,13 +140,13 @@ public class TweenTimingTests
     public void ValueTweensOfEachKindReachTheirEndValues()
     {
         using var host = new HeadlessHost(frameDelta: 0.1f);
-        var v2 = System.Numerics.Vector2.Zero;
-        var v3 = System.Numerics.Vector3.Zero;
-        var color = Rendering.Color.White;
+        var v2 = Vector2.Zero;
+        var v3 = Vector3.Zero;
+        var color = Color.White;
         var alpha = 1f;
-        Tween.To(() => v2, v => v2 = v, new System.Numerics.Vector2(2, -4), 0.5f);
-        Tween.To(() => v3, v => v3 = v, new System.Numerics.Vector3(1, 2, 3), 0.5f).SetEase(Ease.InOutSine);
-        Tween.To(() => color, v => color = v, new Rendering.Color(0.2f, 0.4f, 0.6f, 0f), 0.5f);
+        Tween.To(() => v2, v => v2 = v, new Vector2(2, -4), 0.5f);
+        Tween.To(() => v3, v => v3 = v, new Vector3(1, 2, 3), 0.5f).SetEase(Ease.InOutSine);
+        Tween.To(() => color, v => color = v, new Color(0.2f, 0.4f, 0.6f, 0f), 0.5f);
         Tween.To(() => alpha, v => alpha = v, 0f, 0.5f);
 
         host.RunFrames(2);
@@ -152,9 +154,9 @@ public class TweenTimingTests
         Assert.Equal(0.6f, color.A, 4);
 
         host.RunFrames(3);
-        Assert.Equal(new System.Numerics.Vector2(2, -4), v2);
-        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), v3);
-        Assert.Equal(new Rendering.Color(0.2f, 0.4f, 0.6f, 0f), color);
+        Assert.Equal(new Vector2(2, -4), v2);
+        Assert.Equal(new Vector3(1, 2, 3), v3);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0f), color);
         Assert.Equal(0f, alpha);
     }
 
