@@ -14,7 +14,7 @@ public abstract class Graphic : SceneComponent
     private static readonly List<IMeshModifier> ModifierBuffer = new();
     private readonly UIMesh _mesh = new();
     private Color _color = Color.White;
-    private UIMaterial? _material;
+    private Material? _material;
     private bool _raycastTarget = true;
     private bool _meshDirty = true;
     private Rect _meshRect;
@@ -45,9 +45,9 @@ public abstract class Graphic : SceneComponent
     }
 
     /// <summary>The material drawn with; the shared default when none was set.</summary>
-    public UIMaterial Material
+    public Material Material
     {
-        get => _material ?? UIMaterial.Default;
+        get => _material ?? UIMaterials.Default;
         set
         {
             _material = value;

@@ -1,3 +1,4 @@
+using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
 
 namespace Veltro.Engine.UI;
@@ -16,7 +17,7 @@ public readonly record struct UIDrawItem(
     Font? Font,
     int FontSize,
     bool Bold,
-    UIMaterial Material,
+    Material Material,
     float GroupAlpha,
     Rect? ClipRect,
     int SortingOrder);
