@@ -45,6 +45,8 @@ public sealed class RaylibHost : EngineHost
 
     public WindowSettings Settings { get; }
 
+    internal WindowRenderer Renderer => _renderer;
+
     /// <summary>True once the window was closed or the game asked to quit.</summary>
     public bool CloseRequested => QuitRequested || Application.QuitRequested || WindowShouldClose();
 
