@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Loop;
+using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
 using static Raylib_cs.Raylib;
 
@@ -32,15 +33,12 @@ public sealed class RaylibHost : EngineHost
         Settings = settings ?? new WindowSettings();
         OpenWindow(Settings);
         _input = new WindowInput(Input);
-        _renderer = new WindowRenderer(Loop);
+        _renderer = new WindowRenderer();
         UpdateScreen();
         Loop.AddPhaseHandler(FramePhase.Render, _renderer.DrawFrame, DrawOrder);
     }
 
     public WindowSettings Settings { get; }
-
-    /// <summary>Frames per second the host paces to; 0 or less leaves pacing to the display's refresh (VSync).</summary>
-    public int TargetFrameRate { get; set; }
 
     /// <summary>True once the window was closed or the game asked to quit.</summary>
     public bool CloseRequested => QuitRequested || WindowShouldClose();
@@ -98,7 +96,7 @@ public sealed class RaylibHost : EngineHost
 
     private void ApplyFrameRate()
     {
-        var target = Math.Max(0, TargetFrameRate);
+        var target = Math.Max(0, FrameRate.Target);
         if (target == _appliedFrameRate)
             return;
         _appliedFrameRate = target;
