@@ -1,6 +1,40 @@
+using System.Globalization;
+using System.Text.Json;
+
 namespace Veltro.Bench;
 
+/// <summary>
+/// Runs benchmarks by name (`all` for every one) and prints one `name value` line per figure,
+/// writing the same figures as JSON to bench-results.json.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    private static readonly Dictionary<string, Func<IEnumerable<(string Name, double Value)>>> Benchmarks = new()
+    {
+        ["loop"] = LoopBenchmarks.Run,
+        ["tweens"] = TweenBenchmarks.Run,
+    };
+
+    public static int Main(string[] args)
+    {
+        var names = args.Length == 0 ? ["all"] : args;
+        var selected = names.Contains("all") ? Benchmarks.Keys.ToList() : names.ToList();
+        var unknown = selected.Where(n => !Benchmarks.ContainsKey(n)).ToList();
+        if (unknown.Count > 0)
+        {
+            Console.Error.WriteLine($"bench: unknown benchmark '{unknown[0]}'. Known: all, {string.Join(", ", Benchmarks.Keys)}.");
+            return 2;
+        }
+        var figures = new Dictionary<string, double>();
+        foreach (var name in selected)
+        {
+            foreach (var (figure, value) in Benchmarks[name]())
+            {
+                figures[figure] = value;
+                Console.WriteLine($"{figure} {value.ToString("G6", CultureInfo.InvariantCulture)}");
+            }
+        }
+        File.WriteAllText("bench-results.json", JsonSerializer.Serialize(figures, new JsonSerializerOptions { WriteIndented = true }));
+        return 0;
+    }
 }

@@ -23,6 +23,7 @@ public sealed partial class EngineLoop : IDisposable
     private readonly List<(FramePhase Phase, int Order, Action Handler)> _phaseHandlers = new();
     private Action[][] _handlersByPhase = new Action[Enum.GetValues<FramePhase>().Length][];
     private readonly MainThreadContext _context;
+    private readonly SynchronizationContext? _previousContext;
     private bool _disposed;
 
     public EngineLoop(SceneCatalog? catalog = null)
@@ -38,6 +39,9 @@ public sealed partial class EngineLoop : IDisposable
         Screen = new ScreenState();
         Scenes = new SceneSet(catalog ?? new SceneCatalog());
         Current = this;
+        // Code that awaits between ticks (tests, start-up) resumes on the loop too.
+        _previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_context);
         FrameProvider = new EngineFrameProvider(this);
         GameTimeProvider = new EngineTimeProvider(this, unscaled: false);
         UnscaledTimeProvider = new EngineTimeProvider(this, unscaled: true);
@@ -166,7 +170,7 @@ public sealed partial class EngineLoop : IDisposable
         }
         finally
         {
-            SynchronizationContext.SetSynchronizationContext(previous);
+            SynchronizationContext.SetSynchronizationContext(previous == _context ? _previousContext : previous);
             if (Current == this)
                 Current = null;
         }

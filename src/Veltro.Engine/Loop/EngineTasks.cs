@@ -49,7 +49,8 @@ public static class EngineTasks
             Report(task, what);
             return;
         }
-        task.ContinueWith(static (t, state) => Report(t, (string?)state), what, TaskScheduler.Default);
+        task.ContinueWith(static (t, state) => Report(t, (string?)state), what, CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     private static void Report(Task task, string? what)

@@ -123,11 +123,13 @@ public sealed partial class SceneNode
             return;
         _activeSelf = false;
         RefreshActive();
+        var scene = Scene;
         DestroyTree();
         if (Transform.Parent is not null)
             Transform.Parent.DetachChild(Transform);
         else
-            Scene?.RemoveRoot(this);
+            scene?.RemoveRoot(this);
+        NotifyHierarchyChanged();
     }
 
     private void DestroyTree()

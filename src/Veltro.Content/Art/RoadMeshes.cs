@@ -1,0 +1,118 @@
+using System.Numerics;
+using Veltro.Content.Levels;
+using Veltro.Engine.Rendering;
+
+namespace Veltro.Content.Art;
+
+/// <summary>The meshes of a level's road: the slab, its markings, kerbs, bridge rails and the ground beside it.</summary>
+public sealed class RoadMeshes
+{
+    public const float SlabThickness = 0.5f;
+    public const float GroundDrop = 0.03f;
+    public const float CliffDepth = 4f;
+
+    private RoadMeshes(Mesh surface, Mesh markings, Mesh ground)
+    {
+        Surface = surface;
+        Markings = markings;
+        Ground = ground;
+    }
+
+    /// <summary>Road slab (vertex-coloured grey, sides included).</summary>
+    public Mesh Surface { get; }
+
+    /// <summary>Centre dashes, kerbs and bridge rails (vertex-coloured).</summary>
+    public Mesh Markings { get; }
+
+    /// <summary>Ground strips in white, to be tinted by the colour scheme's ground material; none over the void.</summary>
+    public Mesh Ground { get; }
+
+    public static RoadMeshes Build(RoadPath road, float groundWidth)
+    {
+        var samples = road.Samples;
+        var surface = new MeshBuilder { Color = Palette.Road };
+        var markings = new MeshBuilder();
+        var ground = new MeshBuilder { Color = Color.White };
+        for (var i = 0; i + 1 < samples.Count; i++)
+        {
+            var a = samples[i];
+            var b = samples[i + 1];
+            // One width per quad so joins between pieces of different width stay closed.
+            var half = b.Width / 2;
+            Vector3 la = a.Beside(-half), ra = a.Beside(half), lb = b.Beside(-half), rb = b.Beside(half);
+            var down = new Vector3(0, -SlabThickness, 0);
+            surface.Color = Palette.Road;
+            surface.AddQuad(la, lb, rb, ra);
+            surface.Color = Palette.Shade(Palette.Road, 0.75f);
+            surface.AddQuad(ra, rb, rb + down, ra + down);
+            surface.AddQuad(lb, la, la + down, lb + down);
+            surface.AddQuad(la + down, ra + down, rb + down, lb + down);
+
+            var distance = i * RoadPath.Step;
+            if (distance % 6f < 3f)
+                Strip(markings, Palette.Line, a, b, -0.1f, 0.1f, 0.01f);
+            if (b.OverVoid)
+            {
+                if (distance % 2.5f < RoadPath.Step)
+                {
+                    Post(markings, a.Beside(-half + 0.15f));
+                    Post(markings, a.Beside(half - 0.15f));
+                }
+                Rail(markings, a, b, -half + 0.15f);
+                Rail(markings, a, b, half - 0.15f);
+            }
+            else
+            {
+                var kerb = (int)(distance / 1f) % 2 == 0 ? Palette.KerbRed : Palette.KerbWhite;
+                Strip(markings, kerb, a, b, -half, -half + 0.35f, 0.12f);
+                Strip(markings, kerb, a, b, half - 0.35f, half, 0.12f);
+                if (groundWidth > 0)
+                {
+                    GroundStrip(ground, a, b, -half - groundWidth, -half);
+                    GroundStrip(ground, a, b, half, half + groundWidth);
+                }
+            }
+        }
+        return new RoadMeshes(surface.Build("RoadSurface"), markings.Build("RoadMarkings"), ground.Build("Ground"));
+    }
+
+    /// <summary>A raised band between two offsets from the centre line, with its outer sides.</summary>
+    private static void Strip(MeshBuilder builder, Color color, RoadPose a, RoadPose b, float from, float to, float height)
+    {
+        builder.Color = color;
+        var up = new Vector3(0, height, 0);
+        Vector3 la = a.Beside(from) + up, ra = a.Beside(to) + up, lb = b.Beside(from) + up, rb = b.Beside(to) + up;
+        builder.AddQuad(la, lb, rb, ra);
+        builder.AddQuad(ra, rb, rb - up, ra - up);
+        builder.AddQuad(lb, la, la - up, lb - up);
+    }
+
+    private static void GroundStrip(MeshBuilder builder, RoadPose a, RoadPose b, float from, float to)
+    {
+        var drop = new Vector3(0, -GroundDrop, 0);
+        var cliff = new Vector3(0, -CliffDepth, 0);
+        Vector3 la = a.Beside(from) + drop, ra = a.Beside(to) + drop, lb = b.Beside(from) + drop, rb = b.Beside(to) + drop;
+        builder.Color = Color.White;
+        builder.AddQuad(la, lb, rb, ra);
+        builder.Color = Palette.Shade(Color.White, 0.7f);
+        if (from < 0)
+            builder.AddQuad(lb, la, la + cliff, lb + cliff);
+        else
+            builder.AddQuad(ra, rb, rb + cliff, ra + cliff);
+    }
+
+    private static void Post(MeshBuilder builder, Vector3 at) =>
+        builder.Append(ProceduralMesh.Box(new Vector3(0.12f, 1f, 0.12f), Palette.Metal), Matrix4x4.CreateTranslation(at + new Vector3(0, 0.5f, 0)));
+
+    private static void Rail(MeshBuilder builder, RoadPose a, RoadPose b, float offset)
+    {
+        builder.Color = Palette.KerbRed;
+        var bottom = new Vector3(0, 0.8f, 0);
+        var top = new Vector3(0, 1f, 0);
+        Vector3 pa = a.Beside(offset), pb = b.Beside(offset);
+        var side = a.Right * 0.06f;
+        builder.AddQuad(pa + top - side, pb + top - side, pb + top + side, pa + top + side);
+        builder.AddQuad(pa + bottom + side, pa + top + side, pb + top + side, pb + bottom + side);
+        builder.AddQuad(pb + bottom - side, pb + top - side, pa + top - side, pa + bottom - side);
+    }
+}

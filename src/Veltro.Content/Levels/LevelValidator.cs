@@ -1,0 +1,104 @@
+using Veltro.Content.Validation;
+using Veltro.Engine.Rendering;
+
+namespace Veltro.Content.Levels;
+
+/// <summary>Checks a level file's values against what the game can build and a player can drive.</summary>
+public static class LevelValidator
+{
+    public static readonly string[] PieceKinds = ["straight", "curve", "sbend", "ramp", "bridge"];
+    public static readonly string[] ObstacleKinds = ["cone", "crate", "barrier", "car"];
+    public static readonly string[] FogModes = ["Linear", "Exponential", "ExponentialSquared"];
+
+    public const float StopMargin = 15f;
+    public const float MinStopSpacing = 25f;
+    public const int MaxPassengers = 6;
+
+    /// <summary>Validates and returns the level's road; throws one <see cref="ContentException"/> listing every problem.</summary>
+    public static RoadPath Validate(LevelFile level, string file)
+    {
+        var problems = new ContentProblems(file);
+        problems.Check(!string.IsNullOrWhiteSpace(level.Name), "name", "is empty; give the level a title");
+        problems.Check(level.GroundWidth is >= 0 and <= 200, "groundWidth", $"{level.GroundWidth} is outside 0–200 m");
+        problems.Check(level.Decorations is >= 0 and <= 40, "decorations", $"{level.Decorations} is outside 0–40 per 100 m");
+        CheckFog(level.Fog, problems);
+        CheckLight(level.Light, problems);
+        problems.Check(level.Road.Count > 0, "road", "has no pieces; add at least one");
+        for (var i = 0; i < level.Road.Count; i++)
+            CheckPiece(level.Road[i], $"road[{i}]", problems);
+        problems.ThrowIfAny();
+
+        var road = new RoadPath(level.Road);
+        problems.Check(level.Stops.Count > 0, "stops", "has no stops; a level needs at least one");
+        for (var i = 0; i < level.Stops.Count; i++)
+        {
+            var stop = level.Stops[i];
+            var field = $"stops[{i}]";
+            problems.Check(stop.At >= StopMargin && stop.At <= road.Length - StopMargin, field + ".at",
+                $"{stop.At} m is outside the road's usable {StopMargin}–{road.Length - StopMargin:0.#} m");
+            problems.Check(i == 0 || stop.At - level.Stops[i - 1].At >= MinStopSpacing, field + ".at",
+                $"must be at least {MinStopSpacing} m after the previous stop (list stops in road order)");
+            problems.Check(stop.Side is "left" or "right", field + ".side", $"'{stop.Side}' is not left or right");
+            problems.Check(stop.Passengers is >= 0 and <= MaxPassengers, field + ".passengers", $"{stop.Passengers} is outside 0–{MaxPassengers}");
+            problems.Check(!road.PoseAt(stop.At).OverVoid, field + ".at", "is on a bridge; put stops on solid road");
+        }
+        for (var i = 0; i < level.Obstacles.Count; i++)
+        {
+            var obstacle = level.Obstacles[i];
+            var field = $"obstacles[{i}]";
+            problems.Check(ObstacleKinds.Contains(obstacle.Kind), field + ".kind", $"'{obstacle.Kind}' is not one of {string.Join(", ", ObstacleKinds)}");
+            problems.Check(obstacle.At >= 0 && obstacle.At <= road.Length, field + ".at", $"{obstacle.At} m is off the {road.Length:0.#} m road");
+            var halfWidth = road.PoseAt(obstacle.At).Width / 2;
+            problems.Check(MathF.Abs(obstacle.Offset) <= halfWidth + 3, field + ".offset", $"{obstacle.Offset} m is too far from the road (at most {halfWidth + 3} m)");
+        }
+        if (level.BrakeTutorialAt is { } brake)
+        {
+            problems.Check(level.Stops.Count == 0 || brake < level.Stops[0].At - 10, "brakeTutorialAt",
+                "must be at least 10 m before the first stop");
+            problems.Check(brake >= 0, "brakeTutorialAt", "is negative");
+        }
+        problems.Check(!level.Tutorial || level.BrakeTutorialAt is not null, "brakeTutorialAt",
+            "is missing; a tutorial level needs the brake-tutorial zone before its first stop");
+        problems.ThrowIfAny();
+        return road;
+    }
+
+    private static void CheckPiece(RoadPieceFile piece, string field, ContentProblems problems)
+    {
+        problems.Check(PieceKinds.Contains(piece.Piece), field + ".piece", $"'{piece.Piece}' is not one of {string.Join(", ", PieceKinds)}");
+        problems.Check(piece.Width is null or (>= 4 and <= 20), field + ".width", $"{piece.Width} is outside 4–20 m");
+        switch (piece.Piece)
+        {
+            case "curve":
+                problems.Check(piece.Angle != 0 && MathF.Abs(piece.Angle) <= 180, field + ".angle", $"{piece.Angle}° must be non-zero and within ±180°");
+                problems.Check(piece.Radius is >= 10 and <= 200, field + ".radius", $"{piece.Radius} m is outside 10–200 m");
+                break;
+            case "sbend":
+                problems.Check(piece.Length is >= 10 and <= 200, field + ".length", $"{piece.Length} m is outside 10–200 m");
+                problems.Check(piece.Offset != 0 && MathF.Abs(piece.Offset) <= piece.Length / 2, field + ".offset",
+                    $"{piece.Offset} m must be non-zero and at most half the length");
+                break;
+            default:
+                problems.Check(piece.Length is >= 2 and <= 300, field + ".length", $"{piece.Length} m is outside 2–300 m");
+                problems.Check(piece.Piece == "ramp" || piece.Rise == 0, field + ".rise", "only ramps rise");
+                problems.Check(MathF.Abs(piece.Rise) <= piece.Length * 0.2f, field + ".rise", $"{piece.Rise} m is steeper than 1 in 5 over {piece.Length} m");
+                break;
+        }
+    }
+
+    private static void CheckFog(FogFile fog, ContentProblems problems)
+    {
+        problems.Check(Color.TryFromHex(fog.Color, out _), "fog.color", $"'{fog.Color}' is not a colour like #8FD3FF");
+        problems.Check(FogModes.Contains(fog.Mode), "fog.mode", $"'{fog.Mode}' is not one of {string.Join(", ", FogModes)}");
+        problems.Check(fog.Density is >= 0 and <= 1, "fog.density", $"{fog.Density} is outside 0–1");
+        problems.Check(fog.Start >= 0 && fog.End > fog.Start, "fog.end", $"{fog.End} must be beyond start {fog.Start}");
+    }
+
+    private static void CheckLight(LightFile light, ContentProblems problems)
+    {
+        problems.Check(Color.TryFromHex(light.Color, out _), "light.color", $"'{light.Color}' is not a colour like #FFF1D6");
+        problems.Check(Color.TryFromHex(light.Ambient, out _), "light.ambient", $"'{light.Ambient}' is not a colour like #8A94A8");
+        problems.Check(light.Intensity is > 0 and <= 4, "light.intensity", $"{light.Intensity} is outside 0–4");
+        problems.Check(light.Pitch is > 0 and <= 90, "light.pitch", $"{light.Pitch}° is outside 0–90°");
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+
+namespace Veltro.Content.Levels;
+
+/// <summary>
+/// The centre line of a level's road, sampled every half metre from its pieces; maps a distance
+/// along the road to a pose. The road starts at the origin heading +Z.
+/// </summary>
+public sealed class RoadPath
+{
+    public const float Step = 0.5f;
+    public const float DefaultWidth = 8f;
+    public const float BridgeWidth = 5f;
+
+    private readonly List<RoadPose> _samples = new();
+
+    public RoadPath(IReadOnlyList<RoadPieceFile> pieces)
+    {
+        var position = Vector3.Zero;
+        var heading = 0f;
+        _samples.Add(new RoadPose(position, heading, WidthOf(pieces.Count > 0 ? pieces[0] : null), false, 0));
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            var width = WidthOf(piece);
+            var overVoid = piece.Piece == "bridge";
+            foreach (var (length, turn, rise) in Segments(piece))
+            {
+                var steps = Math.Max(1, (int)MathF.Ceiling(length / Step));
+                var ds = length / steps;
+                var dHeading = turn / steps;
+                var dRise = rise / steps;
+                for (var s = 0; s < steps; s++)
+                {
+                    // Midpoint heading keeps arcs on their true radius.
+                    var mid = (heading + dHeading / 2) * MathF.PI / 180f;
+                    position += new Vector3(MathF.Sin(mid) * ds, dRise, MathF.Cos(mid) * ds);
+                    heading += dHeading;
+                    _samples.Add(new RoadPose(position, heading, width, overVoid, i));
+                }
+            }
+        }
+        Length = (_samples.Count - 1) * Step;
+        PieceEnds = ComputePieceEnds(pieces.Count);
+    }
+
+    /// <summary>Road length in metres (to within the half-metre sampling).</summary>
+    public float Length { get; }
+
+    /// <summary>Distance along the road where each piece ends.</summary>
+    public IReadOnlyList<float> PieceEnds { get; }
+
+    public IReadOnlyList<RoadPose> Samples => _samples;
+
+    public RoadPose End => _samples[^1];
+
+    /// <summary>The pose at a distance along the road, clamped to its ends.</summary>
+    public RoadPose PoseAt(float distance)
+    {
+        var t = Math.Clamp(distance / Step, 0, _samples.Count - 1);
+        var i = (int)MathF.Floor(t);
+        if (i >= _samples.Count - 1)
+            return _samples[^1];
+        var a = _samples[i];
+        var b = _samples[i + 1];
+        var f = t - i;
+        return a with
+        {
+            Position = Vector3.Lerp(a.Position, b.Position, f),
+            Heading = a.Heading + (b.Heading - a.Heading) * f,
+        };
+    }
+
+    /// <summary>The distance along the road of the sample closest to a world point (horizontal distance).</summary>
+    public float ClosestDistance(Vector3 point, float from = 0, float to = float.MaxValue)
+    {
+        var best = 0;
+        var bestDistance = float.MaxValue;
+        var start = Math.Max(0, (int)(from / Step));
+        var end = Math.Min(_samples.Count - 1, to >= float.MaxValue / 2 ? _samples.Count - 1 : (int)(to / Step));
+        for (var i = start; i <= end; i++)
+        {
+            var d = _samples[i].Position - point;
+            var horizontal = d.X * d.X + d.Z * d.Z;
+            if (horizontal < bestDistance)
+            {
+                bestDistance = horizontal;
+                best = i;
+            }
+        }
+        return best * Step;
+    }
+
+    private static float WidthOf(RoadPieceFile? piece) =>
+        piece?.Width ?? (piece?.Piece == "bridge" ? BridgeWidth : DefaultWidth);
+
+    private static IEnumerable<(float Length, float Turn, float Rise)> Segments(RoadPieceFile piece)
+    {
+        switch (piece.Piece)
+        {
+            case "curve":
+                yield return (piece.Radius * MathF.Abs(piece.Angle) * MathF.PI / 180f, piece.Angle, 0);
+                break;
+            case "sbend" when piece.Offset != 0:
+                // Two opposite arcs: forward run L and sideways shift d give the arc angle and radius.
+                var phi = 2 * MathF.Atan2(MathF.Abs(piece.Offset), piece.Length);
+                var radius = piece.Length / (2 * MathF.Sin(phi));
+                var degrees = phi * 180f / MathF.PI * MathF.Sign(piece.Offset);
+                var arc = radius * phi;
+                yield return (arc, degrees, 0);
+                yield return (arc, -degrees, 0);
+                break;
+            case "ramp":
+                yield return (piece.Length, 0, piece.Rise);
+                break;
+            default:
+                yield return (piece.Length, 0, 0);
+                break;
+        }
+    }
+
+    private List<float> ComputePieceEnds(int count)
+    {
+        var ends = new List<float>(count);
+        for (var piece = 0; piece < count; piece++)
+        {
+            var last = _samples.FindLastIndex(s => s.PieceIndex == piece);
+            ends.Add(Math.Max(0, last) * Step);
+        }
+        return ends;
+    }
+}

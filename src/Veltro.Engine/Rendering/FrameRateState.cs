@@ -1,0 +1,14 @@
+using Veltro.Engine.Loop;
+
+namespace Veltro.Engine.Rendering;
+
+/// <summary>One loop's frame pacing wishes, read through <see cref="FrameRate"/>.</summary>
+internal sealed class FrameRateState : EngineModule
+{
+    public int Target = -1;
+    public int VSyncCount = 1;
+
+    protected internal override void Attach(EngineLoop loop)
+    {
+    }
+}

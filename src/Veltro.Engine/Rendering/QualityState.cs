@@ -1,0 +1,22 @@
+using Veltro.Engine.Loop;
+
+namespace Veltro.Engine.Rendering;
+
+/// <summary>One loop's quality levels and the active one, read through <see cref="QualitySettings"/>.</summary>
+internal sealed class QualityState : EngineModule
+{
+    public readonly QualityLevel[] Levels =
+    [
+        new("Low", 0, false),
+        new("Medium", 0, true),
+        new("High", 2, true),
+        new("Ultra", 4, true),
+    ];
+
+    public int Active = 2;
+    public int Version;
+
+    protected internal override void Attach(EngineLoop loop)
+    {
+    }
+}

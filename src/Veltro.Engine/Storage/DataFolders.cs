@@ -1,0 +1,34 @@
+using Veltro.Engine.Logging;
+
+namespace Veltro.Engine.Storage;
+
+/// <summary>Where the game keeps its saved data.</summary>
+public static class DataFolders
+{
+    public const string AppFolderName = "veltro";
+
+    /// <summary>
+    /// The folder given by <c>--data-dir</c> when set, else <c>$XDG_DATA_HOME/veltro</c>, else
+    /// <c>~/.local/share/veltro</c>. Always an absolute path.
+    /// </summary>
+    public static string Resolve(string? dataDirOption = null) =>
+        Resolve(dataDirOption, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    internal static string Resolve(string? dataDirOption, Func<string, string?> environment, string? home)
+    {
+        if (!string.IsNullOrWhiteSpace(dataDirOption))
+            return Path.GetFullPath(dataDirOption);
+        // A relative XDG_DATA_HOME is invalid and must be ignored.
+        var xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+            return Path.Combine(xdg, AppFolderName);
+        var userHome = environment("HOME");
+        if (string.IsNullOrEmpty(userHome) || !Path.IsPathRooted(userHome))
+            userHome = home;
+        if (!string.IsNullOrEmpty(userHome) && Path.IsPathRooted(userHome))
+            return Path.Combine(userHome, ".local", "share", AppFolderName);
+        var fallback = Path.Combine(Path.GetTempPath(), AppFolderName);
+        EngineLog.Warning($"No home folder is set (HOME is empty); saved data goes to '{fallback}' and may be lost on reboot. Pass --data-dir to choose a folder.");
+        return fallback;
+    }
+}

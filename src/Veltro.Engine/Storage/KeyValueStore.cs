@@ -1,0 +1,105 @@
+using Veltro.Engine.Loop;
+
+namespace Veltro.Engine.Storage;
+
+/// <summary>
+/// The game's saved key-value data: ints, floats and strings. Changes live in memory and are written out
+/// by <see cref="FlushIfDirty"/> (once per frame through <see cref="StorageSystem"/>), by <see cref="Save"/> and at quit.
+/// </summary>
+public abstract class KeyValueStore
+{
+    private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+
+    /// <summary>The running loop's store (a memory store until the host sets a file store).</summary>
+    public static KeyValueStore Current => EngineLoop.RequireCurrent().Module<StorageSystem>().Store;
+
+    /// <summary>True when a change has not been written out yet.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>How many times the store has written itself out.</summary>
+    public int WriteCount { get; private set; }
+
+    /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(Checked(key), out var value) && value.Kind == StoredKind.Int ? value.Int : defaultValue;
+
+    /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(Checked(key), out var value) && value.Kind == StoredKind.Float ? value.Float : defaultValue;
+
+    /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(Checked(key), out var value) && value.Kind == StoredKind.String ? value.Text! : defaultValue;
+
+    /// <summary>Stores an int under <paramref name="key"/>, replacing whatever it held; written out by the next flush.</summary>
+    public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
+
+    /// <summary>Stores a float under <paramref name="key"/>, replacing whatever it held; written out by the next flush.</summary>
+    public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));
+
+    /// <summary>Stores a string under <paramref name="key"/>, replacing whatever it held; written out by the next flush.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, StoredValue.Of(value));
+    }
+
+    public bool HasKey(string key) => _values.ContainsKey(Checked(key));
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(Checked(key)))
+            IsDirty = true;
+    }
+
+    /// <summary>Removes every key; the emptied store is written out by the next flush.</summary>
+    public void DeleteAll()
+    {
+        if (_values.Count == 0)
+            return;
+        _values.Clear();
+        IsDirty = true;
+    }
+
+    /// <summary>Writes pending changes now.</summary>
+    public void Save() => Flush(explicitRequest: true);
+
+    /// <summary>Writes pending changes, if any; the engine calls it once per frame and at quit.</summary>
+    public void FlushIfDirty() => Flush(explicitRequest: false);
+
+    /// <summary>Writes every value out; false when the write failed (the values stay in memory, still dirty).</summary>
+    private protected abstract bool Write(IReadOnlyDictionary<string, StoredValue> values, bool explicitRequest);
+
+    /// <summary>Replaces the values in memory with loaded ones, without marking them dirty.</summary>
+    private protected void Load(Dictionary<string, StoredValue> values)
+    {
+        _values.Clear();
+        foreach (var pair in values)
+            _values.Add(pair.Key, pair.Value);
+    }
+
+    private void Flush(bool explicitRequest)
+    {
+        if (!IsDirty)
+            return;
+        if (!Write(_values, explicitRequest))
+            return;
+        IsDirty = false;
+        WriteCount++;
+    }
+
+    private void Set(string key, StoredValue value)
+    {
+        Checked(key);
+        if (_values.TryGetValue(key, out var old) && old.Equals(value))
+            return;
+        _values[key] = value;
+        IsDirty = true;
+    }
+
+    private static string Checked(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return key;
+    }
+}

@@ -1,0 +1,32 @@
+using Veltro.Engine.Loop;
+
+namespace Veltro.Engine.Storage;
+
+/// <summary>
+/// Holds the loop's <see cref="KeyValueStore"/> and writes its changes once per frame, after drawing,
+/// and when the loop shuts down (after the quit and destroy callbacks have had their say).
+/// </summary>
+public sealed class StorageSystem : EngineModule
+{
+    private KeyValueStore _store = new MemoryKeyValueStore();
+
+    /// <summary>The store the game reads and writes; a memory store until the host sets a file store.</summary>
+    public KeyValueStore Store
+    {
+        get => _store;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (ReferenceEquals(value, _store))
+                return;
+            _store.FlushIfDirty();
+            _store = value;
+        }
+    }
+
+    protected internal override void Attach(EngineLoop loop) => loop.AddPhaseHandler(FramePhase.Render, Flush, int.MaxValue);
+
+    protected internal override void Detach() => _store.FlushIfDirty();
+
+    private void Flush() => _store.FlushIfDirty();
+}

@@ -1,0 +1,108 @@
+using Veltro.Engine.Scene;
+
+namespace Veltro.Engine.UI;
+
+/// <summary>
+/// Alpha, interactable and blocks-raycasts for a whole subtree. Alpha multiplies down the tree and the
+/// two flags combine with AND, up to and including a group that ignores its parent groups.
+/// </summary>
+public sealed class CanvasGroup : SceneComponent
+{
+    private float _alpha = 1f;
+    private bool _interactable = true;
+    private bool _blocksRaycasts = true;
+    private bool _ignoreParentGroups;
+
+    /// <summary>0..1, multiplied into every graphic below (clamped).</summary>
+    public float Alpha
+    {
+        get => _alpha;
+        set
+        {
+            value = Math.Clamp(value, 0f, 1f);
+            if (_alpha == value)
+                return;
+            _alpha = value;
+            UIChanges.Bump();
+        }
+    }
+
+    /// <summary>When false, widgets below ignore presses (they still catch pointers).</summary>
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            _interactable = value;
+            UIChanges.Bump();
+        }
+    }
+
+    /// <summary>When false, pointers pass through the graphics below to whatever lies beneath.</summary>
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set
+        {
+            _blocksRaycasts = value;
+            UIChanges.Bump();
+        }
+    }
+
+    /// <summary>Stops the combination here: groups above this one no longer apply below it.</summary>
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set
+        {
+            _ignoreParentGroups = value;
+            UIChanges.Bump();
+        }
+    }
+
+    /// <summary>Whether the enabled groups on <paramref name="node"/> and above allow interaction.</summary>
+    public static bool AllowsInteraction(SceneNode node)
+    {
+        for (var current = node; current is not null; current = current.Parent)
+        {
+            var stop = false;
+            var components = current.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not CanvasGroup { IsActiveAndEnabled: true } group)
+                    continue;
+                if (!group._interactable)
+                    return false;
+                stop |= group._ignoreParentGroups;
+            }
+            if (stop)
+                return true;
+        }
+        return true;
+    }
+
+    /// <summary>The combined alpha of the enabled groups on <paramref name="node"/> and above.</summary>
+    public static float CombinedAlpha(SceneNode node)
+    {
+        var alpha = 1f;
+        for (var current = node; current is not null; current = current.Parent)
+        {
+            var stop = false;
+            var components = current.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not CanvasGroup { IsActiveAndEnabled: true } group)
+                    continue;
+                alpha *= group._alpha;
+                stop |= group._ignoreParentGroups;
+            }
+            if (stop)
+                break;
+        }
+        return alpha;
+    }
+
+    protected override void OnEnable() => UIChanges.Bump();
+
+    protected override void OnDisable() => UIChanges.Bump();
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Veltro.Engine.Scene;
+
+namespace Veltro.Engine.UI;
+
+/// <summary>
+/// A string drawn as glyph quads (six vertices per visible character) from its font's metrics:
+/// size, colour, alignment, wrapping, line spacing, bold. Offers its text size to layout.
+/// </summary>
+public sealed class Text : Graphic, ILayoutElement
+{
+    private static readonly List<TextLine> Lines = new();
+    private string _text = "";
+    private Font _font = Font.Default;
+    private int _fontVersion;
+    private int _fontSize = 14;
+    private bool _bold;
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
+    private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Truncate;
+    private float _lineSpacing = 1f;
+    private int _layoutVersion;
+    private int _cachedWidthVersion = -1;
+    private float _cachedWidth;
+    private int _cachedHeightVersion = -1;
+    private float _cachedHeightFor;
+    private float _cachedHeight;
+
+    /// <summary>The string; null reads back as empty.</summary>
+    public string Value
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (_text == value)
+                return;
+            _text = value;
+            TextChanged();
+        }
+    }
+
+    public Font Font
+    {
+        get => _font;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _font = value;
+            TextChanged();
+        }
+    }
+
+    /// <summary>Font size in canvas units (at least 1).</summary>
+    public int FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (value < 1)
+                throw new ArgumentOutOfRangeException(nameof(value), $"Font size on '{Name}' must be at least 1, got {value}.");
+            _fontSize = value;
+            TextChanged();
+        }
+    }
+
+    public bool Bold
+    {
+        get => _bold;
+        set
+        {
+            _bold = value;
+            TextChanged();
+        }
+    }
+
+    public TextAnchor Alignment
+    {
+        get => _alignment;
+        set
+        {
+            _alignment = value;
+            SetVerticesDirty();
+        }
+    }
+
+    public HorizontalWrapMode HorizontalOverflow
+    {
+        get => _horizontalOverflow;
+        set
+        {
+            _horizontalOverflow = value;
+            TextChanged();
+        }
+    }
+
+    public VerticalWrapMode VerticalOverflow
+    {
+        get => _verticalOverflow;
+        set
+        {
+            _verticalOverflow = value;
+            SetVerticesDirty();
+        }
+    }
+
+    /// <summary>Multiplier of the font's line height.</summary>
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set
+        {
+            _lineSpacing = value;
+            TextChanged();
+        }
+    }
+
+    public float MinWidth => 0f;
+    public float MinHeight => 0f;
+    public float FlexibleWidth => -1f;
+    public float FlexibleHeight => -1f;
+
+    /// <summary>Width of the widest line without wrapping.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            if (_cachedWidthVersion != LayoutVersion)
+            {
+                TextLayout.Break(_text, _font.Metrics, _fontSize, _bold, float.PositiveInfinity, Lines);
+                _cachedWidth = WidestLine();
+                _cachedWidthVersion = LayoutVersion;
+            }
+            return _cachedWidth;
+        }
+    }
+
+    /// <summary>Height of all lines, wrapped at the current width when wrapping is on.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var width = WrapWidth(RectTransform.Rect.Width);
+            if (_cachedHeightVersion != LayoutVersion || _cachedHeightFor != width)
+            {
+                TextLayout.Break(_text, _font.Metrics, _fontSize, _bold, width, Lines);
+                _cachedHeight = Lines.Count * LineHeight;
+                _cachedHeightVersion = LayoutVersion;
+                _cachedHeightFor = width;
+            }
+            return _cachedHeight;
+        }
+    }
+
+    private float LineHeight => _font.Metrics.GetLineHeight(_fontSize, _bold) * _lineSpacing;
+
+    private int LayoutVersion => _layoutVersion * 31 + _font.Version;
+
+    private float WrapWidth(float rectWidth) => _horizontalOverflow == HorizontalWrapMode.Wrap ? rectWidth : float.PositiveInfinity;
+
+    protected override bool MeshOutdated() => _fontVersion != _font.Version;
+
+    protected override void OnPopulateMesh(UIMesh mesh)
+    {
+        _fontVersion = _font.Version;
+        if (_text.Length == 0)
+            return;
+        var rect = RectTransform.Rect;
+        var metrics = _font.Metrics;
+        TextLayout.Break(_text, metrics, _fontSize, _bold, WrapWidth(rect.Width), Lines);
+        var lineHeight = LineHeight;
+        var lineCount = Lines.Count;
+        if (_verticalOverflow == VerticalWrapMode.Truncate && lineHeight > 0f)
+            lineCount = Math.Min(lineCount, (int)MathF.Floor(rect.Height / lineHeight + 0.001f));
+        if (lineCount <= 0)
+            return;
+        var align = _alignment.ToFraction();
+        var blockHeight = lineCount * lineHeight;
+        var top = rect.Y + rect.Height - (rect.Height - blockHeight) * (1f - align.Y);
+        var ascent = metrics.GetAscent(_fontSize, _bold) + (lineHeight - metrics.GetLineHeight(_fontSize, _bold)) / 2f;
+        for (var l = 0; l < lineCount; l++)
+        {
+            var line = Lines[l];
+            var x = rect.X + (rect.Width - line.Width) * align.X;
+            var baseline = top - l * lineHeight - ascent;
+            for (var i = line.Start; i < line.Start + line.Length; i++)
+            {
+                var c = _text[i];
+                if (c == '\r')
+                    continue;
+                if (!metrics.TryGetGlyph(c, _fontSize, _bold, out var glyph) && !metrics.TryGetGlyph('?', _fontSize, _bold, out glyph))
+                    continue;
+                if (glyph.Bounds.Width > 0f && glyph.Bounds.Height > 0f)
+                    AddGlyph(mesh, new Vector2(x, baseline), glyph);
+                x += glyph.Advance;
+            }
+        }
+    }
+
+    private void AddGlyph(UIMesh mesh, Vector2 pen, in GlyphMetrics glyph)
+    {
+        var min = pen + glyph.Bounds.Min;
+        var max = pen + glyph.Bounds.Max;
+        var uv = glyph.Uv;
+        mesh.AddRect(min, max, Color, new Vector2(uv.X, uv.Y + uv.Height), new Vector2(uv.X + uv.Width, uv.Y));
+    }
+
+    private static float WidestLine()
+    {
+        var widest = 0f;
+        for (var i = 0; i < Lines.Count; i++)
+            widest = Math.Max(widest, Lines[i].Width);
+        return widest;
+    }
+
+    private void TextChanged()
+    {
+        _layoutVersion++;
+        SetVerticesDirty();
+    }
+}

@@ -1,0 +1,33 @@
+using Hollin.Common;
+using R3;
+using Veltro.Engine.Reactive;
+
+namespace Quillon.HyperCasualTemplate;
+
+/// <summary>The player's persisted data; every change is written to the store as it happens.</summary>
+public sealed class CData : Contract<CData>
+{
+    public readonly ReactiveProperty<int> Money = new();
+
+    /// <summary>Levels won so far, from 0.</summary>
+    public readonly ReactiveProperty<int> CurrentLevelNumber = new();
+
+    /// <summary>Id of the selected collection item.</summary>
+    public readonly ReactiveProperty<int> SelectedSkinId = new();
+
+    /// <summary>Unlock state per collection item, by item id; replaced by a freshly parsed collection on load.</summary>
+    public ReactiveCollection<SkinItemData> SkinItemsData = new();
+
+    public readonly ReactiveProperty<bool> VibrationEnabled = new();
+
+    public readonly ReactiveProperty<bool> SoundEnabled = new();
+
+    /// <summary>Level per upgrade; replaced by a freshly parsed collection on load.</summary>
+    public ReactiveCollection<int> UpgradeLevels = new();
+
+    /// <summary>Executed after <see cref="UpgradeLevels"/> changed; saves them.</summary>
+    public readonly ReactiveCommand OnUpgrade = new();
+
+    /// <summary>Erases the store.</summary>
+    public readonly ReactiveCommand ResetData = new();
+}

@@ -1,0 +1,35 @@
+using Hollin.Common;
+using Quillon.veltro;
+using R3;
+
+namespace Quillon.HyperCasualTemplate;
+
+/// <summary>The level loop: the level being played and the commands that move through levels.</summary>
+public sealed class CGame : Contract<CGame>
+{
+    /// <summary>The level instance being played; replaced by every level load.</summary>
+    public readonly ReactiveProperty<CLevel?> CurrentLevel = new();
+
+    /// <summary>Set to 0 at every level load.</summary>
+    public readonly ReactiveProperty<int> CurrentReward = new();
+
+    public readonly ReactiveProperty<ColorConfig.Scheme> CurrentColorScheme = new();
+
+    /// <summary>Index into the core config's levels of the level being played.</summary>
+    public readonly ReactiveProperty<int> LvlNum = new();
+
+    /// <summary>Re-applies the level's fog and lighting.</summary>
+    public readonly ReactiveCommand UpdateLight = new();
+
+    /// <summary>Leaves the lobby and starts driving.</summary>
+    public readonly ReactiveCommand StartGameplay = new();
+
+    /// <summary>Collects the reward and loads the next level.</summary>
+    public readonly ReactiveCommand LoadNextLevel = new();
+
+    /// <summary>Reloads a level: true recomputes the level from the level number, false replays the same template.</summary>
+    public readonly ReactiveCommand<bool> RestartLevel = new();
+
+    /// <summary>The level has ended: true won, false lost.</summary>
+    public readonly ReactiveCommand<bool> OnLevelCompleted = new();
+}

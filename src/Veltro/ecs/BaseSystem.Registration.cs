@@ -1,0 +1,43 @@
+using System.Reflection;
+using Veltro.Engine.Logging;
+
+namespace RxECS;
+
+public abstract partial class BaseSystem
+{
+    /// <summary>
+    /// Creates, on the systems container's node, every concrete system class declared
+    /// <see cref="RegisterAutomaticallyAttribute"/> that is not catalogued yet. Run once after the first scene has loaded.
+    /// </summary>
+    public static void RegisterAutomatically()
+    {
+        var container = SystemsContainer.Instance;
+        if (container is null)
+            return;
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            foreach (var type in LoadableTypes(assembly))
+            {
+                if (type.IsAbstract || type.ContainsGenericParameters || !type.IsSubclassOf(typeof(BaseSystem))
+                    || !type.IsDefined(typeof(RegisterAutomaticallyAttribute), inherit: true))
+                    continue;
+                if (container.CheckIfSystemCataloged(type))
+                    EngineLog.Log($"System {type.FullName} is already registered.");
+                else
+                    container.Node.AddComponent(type);
+            }
+        }
+    }
+
+    private static IEnumerable<Type> LoadableTypes(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException exception)
+        {
+            return exception.Types.OfType<Type>();
+        }
+    }
+}

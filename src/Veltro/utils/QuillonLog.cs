@@ -1,0 +1,82 @@
+using Hollin.Common;
+using Veltro.Engine.Logging;
+using Veltro.Engine.Scene;
+
+namespace Quillon.Utils;
+
+/// <summary>
+/// The studio's log front end. Its output passes one gate, closed unless <see cref="GateOpen"/> is set
+/// (the <c>--log</c> option); independently it keeps the newest error messages of the engine log.
+/// </summary>
+public sealed partial class QuillonLog : SceneComponent
+{
+    public const int c_BufferSize = 100;
+    public const string NodeName = "QuillonLog [Created in runtime]";
+
+    private static ExtendedStack<Message> _currentMessages = new(c_BufferSize);
+    private static SceneNode? _node;
+
+    /// <summary>When true the output operations reach the engine log and <see cref="Init"/> leaves its output on.</summary>
+    public static bool GateOpen { get; set; }
+
+    /// <summary>Captured messages, newest first.</summary>
+    public static ExtendedStack<Message> CurrentMessages => _currentMessages;
+
+    /// <summary>A switch that <see cref="Init"/> clears; nothing reads it.</summary>
+    public static bool GUIEnabled { get; set; }
+
+    public static bool HandlingEnabled { get; private set; }
+
+    /// <summary>The least severe type that is captured; exceptions are always captured.</summary>
+    public static LogType LogFilter { get; set; } = LogType.Error;
+
+    /// <summary>Run once at start-up, before the first scene: a persistent log node, capture of errors on, engine output off unless the gate is open.</summary>
+    public static void Init()
+    {
+        if (_node is null || _node.IsDestroyed)
+        {
+            _node = new SceneNode(NodeName);
+            _node.AddComponent<QuillonLog>();
+            SceneManager.DontDestroyOnLoad(_node);
+        }
+        _currentMessages = new ExtendedStack<Message>(c_BufferSize);
+        SetHandlingEnabled(true);
+        LogFilter = LogType.Error;
+        GUIEnabled = false;
+        EngineLog.OutputEnabled = GateOpen;
+    }
+
+    /// <summary>Starts or stops capturing; the engine log callback is registered at most once.</summary>
+    public static void SetHandlingEnabled(bool value)
+    {
+        HandlingEnabled = value;
+        EngineLog.MessageReceived -= HandleLog;
+        if (value)
+            EngineLog.MessageReceived += HandleLog;
+    }
+
+    public static void SetLogFilter(LogType type) => LogFilter = type;
+
+    /// <summary>The engine log callback: keeps messages at least as severe as <see cref="LogFilter"/>, and every exception.</summary>
+    public static void HandleLog(string condition, string stackTrace, LogType type)
+    {
+        if (type != LogType.Exception && Severity(LogFilter) < Severity(type))
+            return;
+        _currentMessages.Push(new Message(type, condition, stackTrace));
+    }
+
+    public static void Clear() => _currentMessages.Clear();
+
+    public void RemoveAll(Func<Message, bool> predicate) => _currentMessages.RemoveAll(predicate);
+
+    protected override void OnDestroy() => SetHandlingEnabled(false);
+
+    // The engine numbers types from least to most severe; a smaller rank here is more severe.
+    private static int Severity(LogType type) => type switch
+    {
+        LogType.Error => 0,
+        LogType.Warning => 2,
+        LogType.Log => 3,
+        _ => 4,
+    };
+}

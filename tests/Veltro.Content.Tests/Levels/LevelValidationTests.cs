@@ -1,0 +1,52 @@
+using Veltro.Content.Levels;
+using Veltro.Content.Validation;
+
+namespace Veltro.Content.Tests.Levels;
+
+public class LevelValidationTests
+{
+    private const string Good = """
+        {
+          "name": "Test",
+          "road": [ { "piece": "straight", "length": 100 } ],
+          "stops": [ { "at": 30, "passengers": 2 }, { "at": 70 } ]
+        }
+        """;
+
+    private static LevelFile Parse(string json) => ContentJson.Parse<LevelFile>(json, "level.json");
+
+    [Fact]
+    public void AValidLevelGivesItsRoad()
+    {
+        var road = LevelValidator.Validate(Parse(Good), "level.json");
+        Assert.Equal(100, road.Length, 1);
+    }
+
+    [Theory]
+    [InlineData("\"name\": \"Test\"", "\"name\": \"\"", "name")]
+    [InlineData("\"at\": 30", "\"at\": 5", "stops[0].at")]
+    [InlineData("\"at\": 70", "\"at\": 40", "stops[1].at")]
+    [InlineData("\"passengers\": 2", "\"passengers\": 9", "stops[0].passengers")]
+    [InlineData("\"piece\": \"straight\"", "\"piece\": \"loop\"", "road[0].piece")]
+    [InlineData("\"length\": 100", "\"length\": 0", "road[0].length")]
+    [InlineData("\"name\": \"Test\"", "\"name\": \"Test\", \"tutorial\": true", "brakeTutorialAt")]
+    [InlineData("\"name\": \"Test\"", "\"name\": \"Test\", \"fog\": { \"mode\": \"Fancy\" }", "fog.mode")]
+    [InlineData("\"name\": \"Test\"", "\"name\": \"Test\", \"obstacles\": [ { \"kind\": \"cone\", \"at\": 500 } ]", "obstacles[0].at")]
+    public void BadValuesAreReportedWithFileAndField(string from, string to, string field)
+    {
+        var level = Parse(Good.Replace(from, to));
+        var error = Assert.Throws<ContentException>(() => LevelValidator.Validate(level, "level.json"));
+        Assert.Contains($"level.json: {field}:", error.Message);
+    }
+
+    [Theory]
+    [InlineData("{ \"name\": \"x\", \"roads\": [] }", "roads")]
+    [InlineData("{ \"name\": 5 }", "name")]
+    [InlineData("{ \"name\": \"x\", ", "(top level)")]
+    public void MalformedJsonNamesTheField(string json, string field)
+    {
+        var error = Assert.Throws<ContentException>(() => Parse(json));
+        Assert.Contains("level.json: ", error.Message);
+        Assert.Contains(field, error.Message);
+    }
+}

@@ -1,0 +1,24 @@
+using Veltro.Engine.Storage;
+
+namespace Veltro.Engine.Tests.Storage;
+
+public class DataFoldersTests
+{
+    [Theory]
+    [InlineData("/opt/data", "/xdg", "/home/p", "/opt/data")]
+    [InlineData(null, "/xdg", "/home/p", "/xdg/veltro")]
+    [InlineData(null, "relative/xdg", "/home/p", "/home/p/.local/share/veltro")]
+    [InlineData(null, "", "/home/p", "/home/p/.local/share/veltro")]
+    [InlineData(null, null, "/home/p", "/home/p/.local/share/veltro")]
+    public void TheOptionWinsThenXdgDataHomeThenTheHomeFolder(string? option, string? xdg, string? home, string expected)
+    {
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, DataFolders.Resolve(option, name => environment.GetValueOrDefault(name), "/unused"));
+    }
+
+    [Fact]
+    public void ARelativeDataDirIsMadeAbsolute()
+    {
+        Assert.Equal(Path.GetFullPath("saves"), DataFolders.Resolve("saves", _ => null, null));
+    }
+}
