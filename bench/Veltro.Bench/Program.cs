@@ -12,6 +12,7 @@ public static class Program
     private static readonly Dictionary<string, Func<IEnumerable<(string Name, double Value)>>> Benchmarks = new()
     {
         ["loop"] = LoopBenchmarks.Run,
+        ["tweens"] = TweenBenchmarks.Run,
     };
 
     public static int Main(string[] args)

@@ -1,3 +1,4 @@
+using Veltro.Engine.Audio;
 using Veltro.Engine.Device;
 using Veltro.Engine.Logging;
 using Veltro.Engine.Loop;
@@ -22,14 +23,21 @@ public abstract class EngineHost : IDisposable
     public ScreenState Screen => Loop.Screen;
     public InputState Input => Loop.Input;
 
+    /// <summary>The device audio sources play on (silent by default); set it before booting.</summary>
+    public IAudioDevice AudioDevice
+    {
+        get => Loop.Module<AudioSystem>().Device;
+        set => Loop.Module<AudioSystem>().Device = value;
+    }
+
     /// <summary>Static start-up hooks that run before the first scene loads.</summary>
     public List<Action> BeforeFirstScene { get; } = new();
 
     /// <summary>Static start-up hooks that run just after the first scene has loaded.</summary>
     public List<Action> AfterFirstScene { get; } = new();
 
-    /// <summary>True once a quit was asked for (by the game or the window).</summary>
-    public bool QuitRequested { get; private set; }
+    /// <summary>True once a quit was asked for (by the game through <see cref="Application.Quit"/> or the window).</summary>
+    public bool QuitRequested => Loop.Module<ApplicationState>().QuitRequested;
 
     /// <summary>Runs the start-up hooks and starts loading scene 0 (if the catalog has one).</summary>
     public void Boot()
@@ -44,7 +52,7 @@ public abstract class EngineHost : IDisposable
         operation.Completed += _ => RunHooks(AfterFirstScene);
     }
 
-    public void RequestQuit() => QuitRequested = true;
+    public void RequestQuit() => Loop.Module<ApplicationState>().Quit();
 
     /// <summary>Ticks one frame of <paramref name="realSeconds"/>.</summary>
     public void Tick(float realSeconds) => Loop.Tick(realSeconds);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Veltro.Engine.Device;
+using Veltro.Engine.Logging;
 using Veltro.Engine.Scene;
 
 namespace Veltro.Engine.Hosting;
@@ -15,6 +16,8 @@ public class HeadlessHost : EngineHost
     {
         FrameDelta = frameDelta;
         Screen.SetSize(width, height);
+        // No browser pops up from a test or a headless run.
+        Loop.Module<ApplicationState>().UrlLauncher = static url => EngineLog.Log($"Headless run: not opening {url}");
     }
 
     /// <summary>Seconds each frame advances when no delta is given.</summary>

@@ -19,8 +19,6 @@ public abstract class KeyValueStore
     /// <summary>How many times the store has written itself out.</summary>
     public int WriteCount { get; private set; }
 
-    internal IReadOnlyDictionary<string, StoredValue> Values => _values;
-
     /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(Checked(key), out var value) && value.Kind == StoredKind.Int ? value.Int : defaultValue;
@@ -33,10 +31,13 @@ public abstract class KeyValueStore
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(Checked(key), out var value) && value.Kind == StoredKind.String ? value.Text! : defaultValue;
 
+    /// <summary>Stores an int under <paramref name="key"/>, replacing whatever it held; written out by the next flush.</summary>
     public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
 
+    /// <summary>Stores a float under <paramref name="key"/>, replacing whatever it held; written out by the next flush.</summary>
     public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));
 
+    /// <summary>Stores a string under <paramref name="key"/>, replacing whatever it held; written out by the next flush.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
@@ -51,6 +52,7 @@ public abstract class KeyValueStore
             IsDirty = true;
     }
 
+    /// <summary>Removes every key; the emptied store is written out by the next flush.</summary>
     public void DeleteAll()
     {
         if (_values.Count == 0)

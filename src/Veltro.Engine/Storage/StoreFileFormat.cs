@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Veltro.Engine.Storage;
@@ -14,7 +15,7 @@ internal static class StoreFileFormat
 
     public static void Write(Stream stream, IReadOnlyDictionary<string, StoredValue> values)
     {
-        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         writer.WriteStartObject();
         WriteSection(writer, values, StoredKind.Int);
         WriteSection(writer, values, StoredKind.Float);
@@ -44,9 +45,19 @@ internal static class StoreFileFormat
         }
         catch (JsonException exception)
         {
-            error = "it is not valid JSON: " + exception.Message;
+            var where = exception.LineNumber is { } line ? $" at line {line + 1}, position {exception.BytePositionInLine + 1}" : "";
+            error = $"it is not valid JSON{where} ({ReaderMessage(exception)})";
             return false;
         }
+    }
+
+    // The reader's own message ends by repeating the position and advising on reader options; keep its first part.
+    private static string ReaderMessage(JsonException exception)
+    {
+        var message = exception.Message;
+        var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        message = cut > 0 ? message[..cut] : message;
+        return message.Replace(" Change the reader options.", "", StringComparison.Ordinal).TrimEnd('.', ' ');
     }
 
     private static void WriteSection(Utf8JsonWriter writer, IReadOnlyDictionary<string, StoredValue> values, StoredKind kind)

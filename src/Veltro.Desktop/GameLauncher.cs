@@ -1,0 +1,96 @@
+using Veltro.Desktop.Placeholder;
+using Veltro.Engine.Hosting;
+using Veltro.Engine.Logging;
+using Veltro.Engine.Loop;
+using Veltro.Engine.Raylib;
+using Veltro.Engine.Scene;
+
+namespace Veltro.Desktop;
+
+/// <summary>Turns the command line into a run: picks the headless or the window host and runs the game in it.</summary>
+public sealed class GameLauncher(TextWriter output, TextWriter error)
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitUsage = 2;
+
+    /// <summary>Frames a headless run lasts when no <c>--frames</c> is given.</summary>
+    public const int DefaultHeadlessFrames = 120;
+
+    /// <summary>Runs the game for <paramref name="args"/> and returns the process exit code.</summary>
+    public int Run(IReadOnlyList<string> args)
+    {
+        Options options;
+        try
+        {
+            options = Options.Parse(args);
+        }
+        catch (OptionsException exception)
+        {
+            error.WriteLine($"veltro: {exception.Message}");
+            error.WriteLine(Options.Usage);
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            output.WriteLine(Options.Usage);
+            return ExitOk;
+        }
+        EngineLog.AddSink(new StderrLogSink { MinimumType = options.Log ? LogType.Log : LogType.Warning });
+        if (options.Seed is { } seed)
+            GameRandom.SetSeed(seed);
+        return options.Headless ? RunHeadless(options) : RunWindow(options);
+    }
+
+    private static SceneCatalog Catalog() => PlaceholderScene.Catalog();
+
+    private int RunHeadless(Options options)
+    {
+        var frames = options.Frames ?? DefaultHeadlessFrames;
+        using var host = new HeadlessHost(Catalog(), options.Width, options.Height);
+        host.Boot();
+        for (var i = 0; i < frames && !host.QuitRequested; i++)
+            host.Tick();
+        output.WriteLine($"veltro: ran {frames} frames headless");
+        return ExitOk;
+    }
+
+    private int RunWindow(Options options)
+    {
+        var problem = DisplayCheck.FindProblem();
+        if (problem is not null)
+        {
+            error.WriteLine($"veltro: {problem}");
+            return ExitFailed;
+        }
+        var settings = new WindowSettings { Width = options.Width, Height = options.Height, FullScreen = options.FullScreen };
+        RaylibHost host;
+        try
+        {
+            host = new RaylibHost(Catalog(), settings);
+        }
+        catch (InvalidOperationException exception)
+        {
+            error.WriteLine($"veltro: {exception.Message}");
+            return ExitFailed;
+        }
+        using (host)
+        {
+            host.Boot();
+            // The screenshot shows the last frame: ask for it just before that frame runs.
+            var lastFrame = options.Frames ?? long.MaxValue;
+            while (!host.CloseRequested && host.FrameCount < lastFrame - 1)
+                host.RunFrame();
+            if (options.ScreenshotPath is { } path)
+                host.RequestScreenshot(path);
+            if (options.ScreenshotPath is not null || !host.CloseRequested)
+                host.RunFrame();
+            if (options.ScreenshotPath is not null && !host.LastScreenshotWritten)
+            {
+                error.WriteLine($"veltro: the screenshot '{options.ScreenshotPath}' could not be written.");
+                return ExitFailed;
+            }
+        }
+        return ExitOk;
+    }
+}

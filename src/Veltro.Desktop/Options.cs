@@ -1,0 +1,127 @@
+using System.Globalization;
+
+namespace Veltro.Desktop;
+
+/// <summary>The command line of the game, parsed and checked.</summary>
+public sealed record Options
+{
+    public const int MinSize = 200;
+    public const int MaxSize = 8192;
+
+    public const string Usage =
+        """
+        usage: veltro [options]
+          --headless         run without a window (no display needed); 120 frames unless --frames
+          --frames N         exit after N frames (N >= 1)
+          --data-dir DIR     keep the saved game in DIR (created if missing; must be writable)
+          --width W          window width in pixels, 200-8192 (default 540)
+          --height H         window height in pixels, 200-8192 (default 960)
+          --fullscreen       cover the whole screen
+          --screenshot FILE  write a PNG of the last frame to FILE (needs a window)
+          --seed N           seed the game's random numbers (any integer)
+          --log              print every engine log message, not only warnings and errors
+          --dev              developer mode
+          --autopilot        let the autopilot drive
+          --levels N         number of levels to play (N >= 1)
+          --help             print this help
+        Values may also be given as --option=value.
+        """;
+
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? DataDir { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public bool FullScreen { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int? Seed { get; init; }
+    public bool Log { get; init; }
+    public bool Dev { get; init; }
+    public bool Autopilot { get; init; }
+    public int? Levels { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Parses <paramref name="args"/>; throws <see cref="OptionsException"/> naming the option and value at fault.</summary>
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var options = new Options();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (name, inlineValue) = Split(args[i]);
+            if (!seen.Add(name))
+                throw new OptionsException($"{name} is given more than once.");
+            string Value() => inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                ? args[++i]
+                : throw new OptionsException($"{name} needs a value."));
+            if (inlineValue is not null && !TakesValue(name))
+                throw new OptionsException($"{name} takes no value (got '{inlineValue}').");
+
+            options = name switch
+            {
+                "--headless" => options with { Headless = true },
+                "--frames" => options with { Frames = Integer(name, Value(), 1, int.MaxValue) },
+                "--data-dir" => options with { DataDir = WritableFolder(name, Value()) },
+                "--width" => options with { Width = Integer(name, Value(), MinSize, MaxSize) },
+                "--height" => options with { Height = Integer(name, Value(), MinSize, MaxSize) },
+                "--fullscreen" => options with { FullScreen = true },
+                "--screenshot" => options with { ScreenshotPath = PngPath(name, Value()) },
+                "--seed" => options with { Seed = Integer(name, Value(), int.MinValue, int.MaxValue) },
+                "--log" => options with { Log = true },
+                "--dev" => options with { Dev = true },
+                "--autopilot" => options with { Autopilot = true },
+                "--levels" => options with { Levels = Integer(name, Value(), 1, int.MaxValue) },
+                "--help" or "-h" => options with { Help = true },
+                _ => throw new OptionsException($"unknown option '{args[i]}'."),
+            };
+        }
+        if (options.Headless && options.ScreenshotPath is not null)
+            throw new OptionsException("--screenshot needs a window: leave out --headless.");
+        return options;
+    }
+
+    private static (string Name, string? Value) Split(string arg)
+    {
+        var equals = arg.IndexOf('=', StringComparison.Ordinal);
+        return arg.StartsWith("--", StringComparison.Ordinal) && equals > 2 ? (arg[..equals], arg[(equals + 1)..]) : (arg, null);
+    }
+
+    private static bool TakesValue(string name) =>
+        name is "--frames" or "--data-dir" or "--width" or "--height" or "--screenshot" or "--seed" or "--levels";
+
+    private static int Integer(string name, string text, int min, int max)
+    {
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+            throw new OptionsException($"{name} '{text}' is not a whole number.");
+        if (value < min || value > max)
+        {
+            var range = max == int.MaxValue ? $"at least {min}" : $"between {min} and {max}";
+            throw new OptionsException($"{name} {text} is out of range: it must be {range}.");
+        }
+        return (int)value;
+    }
+
+    private static string PngPath(string name, string text)
+    {
+        if (!text.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new OptionsException($"{name} '{text}' must name a .png file.");
+        return Path.GetFullPath(text);
+    }
+
+    private static string WritableFolder(string name, string text)
+    {
+        try
+        {
+            var folder = Path.GetFullPath(text);
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, ".veltro-write-test-" + Environment.ProcessId);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return folder;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new OptionsException($"{name} '{text}' cannot be used: {exception.Message} Give a folder you can write to.");
+        }
+    }
+}

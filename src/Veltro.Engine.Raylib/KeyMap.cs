@@ -1,0 +1,43 @@
+using Raylib_cs;
+using Veltro.Engine.Device;
+
+namespace Veltro.Engine.Raylib;
+
+/// <summary>The engine's keys and the window library's key codes for them.</summary>
+internal static class KeyMap
+{
+    public static readonly (Key Key, KeyboardKey Code)[] All =
+    [
+        (Key.Escape, KeyboardKey.Escape),
+        (Key.Space, KeyboardKey.Space),
+        (Key.Return, KeyboardKey.Enter),
+        (Key.Backspace, KeyboardKey.Backspace),
+        (Key.Tab, KeyboardKey.Tab),
+        (Key.W, KeyboardKey.W),
+        (Key.A, KeyboardKey.A),
+        (Key.S, KeyboardKey.S),
+        (Key.D, KeyboardKey.D),
+        (Key.R, KeyboardKey.R),
+        (Key.M, KeyboardKey.M),
+        (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right),
+        (Key.Up, KeyboardKey.Up),
+        (Key.Down, KeyboardKey.Down),
+        (Key.F1, KeyboardKey.F1),
+        (Key.F2, KeyboardKey.F2),
+        (Key.F11, KeyboardKey.F11),
+    ];
+
+    /// <summary>The engine key for a key code, or <see cref="Key.None"/> for keys the game does not read.</summary>
+    public static Key ToKey(int code)
+    {
+        foreach (var (key, keyCode) in All)
+        {
+            if ((int)keyCode == code)
+                return key;
+        }
+        if (code == (int)KeyboardKey.KpEnter)
+            return Key.Return;
+        return Key.None;
+    }
+}

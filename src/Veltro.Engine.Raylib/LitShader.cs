@@ -1,0 +1,147 @@
+using System.Numerics;
+using Raylib_cs;
+using Veltro.Engine.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace Veltro.Engine.Raylib;
+
+/// <summary>
+/// The one shader of the 3D scene: vertex colour × material colour, lit by one directional light and
+/// the ambient colour, fogged by distance from the camera (linear, exponential or exponential squared),
+/// optionally desaturated.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = mat3(matNormal) * vertexNormal;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource =
+        """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform int fogMode;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform float fogStart;
+        uniform float fogEnd;
+        uniform float desaturate;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse;
+            vec3 normal = normalize(fragNormal);
+            float diffuse = max(dot(normal, -lightDirection), 0.0);
+            vec3 color = base.rgb * (ambientColor + lightColor * diffuse);
+            float d = length(viewPos - fragPosition);
+            float visible = 1.0;
+            if (fogMode == 1)
+                visible = fogEnd > fogStart ? (fogEnd - d) / (fogEnd - fogStart) : (d < fogEnd ? 1.0 : 0.0);
+            else if (fogMode == 2)
+                visible = exp(-d * fogDensity);
+            else if (fogMode == 3)
+                visible = exp(-(d * fogDensity) * (d * fogDensity));
+            color = mix(fogColor, color, clamp(visible, 0.0, 1.0));
+            float grey = dot(color, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(mix(color, vec3(grey), clamp(desaturate, 0.0, 1.0)), base.a);
+        }
+        """;
+
+    private readonly int _viewPos;
+    private readonly int _lightDirection;
+    private readonly int _lightColor;
+    private readonly int _ambientColor;
+    private readonly int _fogMode;
+    private readonly int _fogColor;
+    private readonly int _fogDensity;
+    private readonly int _fogStart;
+    private readonly int _fogEnd;
+    private readonly int _desaturate;
+    private float _lastDesaturate = float.NaN;
+
+    public LitShader()
+    {
+        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!IsShaderValid(Shader))
+            throw new InvalidOperationException("the 3D shader did not compile (the window needs OpenGL 3.3). Run with --headless instead.");
+        _viewPos = GetShaderLocation(Shader, "viewPos");
+        _lightDirection = GetShaderLocation(Shader, "lightDirection");
+        _lightColor = GetShaderLocation(Shader, "lightColor");
+        _ambientColor = GetShaderLocation(Shader, "ambientColor");
+        _fogMode = GetShaderLocation(Shader, "fogMode");
+        _fogColor = GetShaderLocation(Shader, "fogColor");
+        _fogDensity = GetShaderLocation(Shader, "fogDensity");
+        _fogStart = GetShaderLocation(Shader, "fogStart");
+        _fogEnd = GetShaderLocation(Shader, "fogEnd");
+        _desaturate = GetShaderLocation(Shader, "desaturate");
+        unsafe
+        {
+            Material = LoadMaterialDefault();
+            Material.Shader = Shader;
+        }
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>The material every mesh draws with; its albedo colour is set per draw.</summary>
+    public Raylib_cs.Material Material;
+
+    /// <summary>Sets what stays the same for a whole camera: its position, the light, ambient and fog.</summary>
+    public void SetFrame(Vector3 cameraPosition, Light? light)
+    {
+        SetShaderValue(Shader, _viewPos, cameraPosition, ShaderUniformDataType.Vec3);
+        var direction = light is null ? Vector3.UnitY : Vector3.Normalize(light.Direction);
+        var lightColor = light is null ? Vector3.Zero : Rgb(light.Color) * light.Intensity;
+        SetShaderValue(Shader, _lightDirection, direction, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _ambientColor, Rgb(RenderSettings.AmbientEnvironment), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _fogMode, RenderSettings.Fog ? (int)RenderSettings.FogMode : 0, ShaderUniformDataType.Int);
+        SetShaderValue(Shader, _fogColor, Rgb(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _fogDensity, RenderSettings.FogDensity, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _fogStart, RenderSettings.FogStartDistance, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _fogEnd, RenderSettings.FogEndDistance, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Sets the per-draw values of <paramref name="material"/> (colour, desaturation).</summary>
+    public unsafe void SetMaterial(Rendering.Material? material)
+    {
+        Material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToBytes(material?.Color ?? Rendering.Color.White);
+        var desaturate = material?.GetFloat(MaterialProperties.Desaturate) ?? 0f;
+        if (desaturate != _lastDesaturate)
+        {
+            _lastDesaturate = desaturate;
+            SetShaderValue(Shader, _desaturate, desaturate, ShaderUniformDataType.Float);
+        }
+    }
+
+    private static Vector3 Rgb(Rendering.Color color) => new(color.R, color.G, color.B);
+
+    public void Dispose()
+    {
+        UnloadShader(Shader);
+    }
+}

@@ -1,0 +1,112 @@
+using Raylib_cs;
+using Veltro.Engine.Hosting;
+using Veltro.Engine.Loop;
+using Veltro.Engine.Rendering;
+using Veltro.Engine.Scene;
+using static Raylib_cs.Raylib;
+
+namespace Veltro.Engine.Raylib;
+
+/// <summary>
+/// The desktop host: a resizable window that feeds mouse, touch and keys to the loop, ticks it with
+/// the real frame time, and draws the scene and canvases in the loop's render phase.
+/// </summary>
+public sealed class RaylibHost : EngineHost
+{
+    /// <summary>Order of the drawing handler in the render phase: after the engine's own render preparation.</summary>
+    public const int DrawOrder = 1000;
+
+    private readonly WindowInput _input;
+    private readonly WindowRenderer _renderer;
+    private int _appliedFrameRate = int.MinValue;
+
+    /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> (saying what to do) when there is no display.</summary>
+    public RaylibHost(SceneCatalog? catalog = null, WindowSettings? settings = null)
+        : base(catalog)
+    {
+        var problem = DisplayCheck.FindProblem();
+        if (problem is not null)
+        {
+            Loop.Dispose();
+            throw new InvalidOperationException(problem);
+        }
+        Settings = settings ?? new WindowSettings();
+        OpenWindow(Settings);
+        _input = new WindowInput(Input);
+        _renderer = new WindowRenderer();
+        UpdateScreen();
+        Loop.AddPhaseHandler(FramePhase.Render, _renderer.DrawFrame, DrawOrder);
+    }
+
+    public WindowSettings Settings { get; }
+
+    /// <summary>True once the window was closed or the game asked to quit.</summary>
+    public bool CloseRequested => QuitRequested || WindowShouldClose();
+
+    /// <summary>Frames run so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Asks for a PNG of the next frame drawn, written when that frame's drawing ends.</summary>
+    public void RequestScreenshot(string path) => _renderer.RequestScreenshot(path);
+
+    /// <summary>True when the last screenshot asked for was written.</summary>
+    public bool LastScreenshotWritten => _renderer.LastScreenshotWritten;
+
+    /// <summary>Runs one frame: input, the tick for the last frame's real duration, drawing and pacing.</summary>
+    public void RunFrame()
+    {
+        ApplyFrameRate();
+        UpdateScreen();
+        _input.Poll();
+        Tick(GetFrameTime());
+        FrameCount++;
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits, or <paramref name="maxFrames"/> have run (0: no limit).</summary>
+    public void Run(int maxFrames = 0)
+    {
+        while (!CloseRequested && (maxFrames <= 0 || FrameCount < maxFrames))
+            RunFrame();
+    }
+
+    protected override void OnShutdown()
+    {
+        _renderer.Dispose();
+        CloseWindow();
+    }
+
+    private static void OpenWindow(WindowSettings settings)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (settings.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        if (settings.Msaa)
+            flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!IsWindowReady())
+            throw new InvalidOperationException("the window could not be opened (no OpenGL 3.3 driver?). Run with --headless instead.");
+        // Escape is the game's back key, not a way out of the window.
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(200, 200);
+        if (settings.FullScreen)
+            ToggleBorderlessWindowed();
+    }
+
+    private void ApplyFrameRate()
+    {
+        var target = Math.Max(0, FrameRate.Target);
+        if (target == _appliedFrameRate)
+            return;
+        _appliedFrameRate = target;
+        SetTargetFPS(target);
+    }
+
+    private void UpdateScreen()
+    {
+        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        Screen.Dpi = 96f * GetWindowScaleDPI().X;
+        Screen.FullScreen = IsWindowFullscreen() || IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+}

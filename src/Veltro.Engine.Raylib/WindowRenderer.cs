@@ -1,0 +1,103 @@
+using System.Numerics;
+using Veltro.Engine.Rendering;
+using Veltro.Engine.UI;
+using static Raylib_cs.Raylib;
+
+namespace Veltro.Engine.Raylib;
+
+/// <summary>
+/// Draws one frame into the window in the loop's render phase: every enabled camera by depth (those
+/// with a target texture into it), then the canvases; then serves the screenshot requests.
+/// </summary>
+internal sealed class WindowRenderer : IDisposable
+{
+    private readonly SceneDrawer _scene = new();
+    private readonly RenderTargets _targets = new();
+    private readonly FontMetrics _fonts;
+    private readonly UiDrawer _ui;
+    private string? _screenshotPath;
+
+    public WindowRenderer()
+    {
+        _fonts = FontMetrics.LoadSystemFonts();
+        Font.Default.Metrics = _fonts;
+        _ui = new UiDrawer(_fonts);
+    }
+
+    public bool LastScreenshotWritten { get; private set; }
+
+    /// <summary>Offset of the main camera's view this frame (metres, view space), for the haptic nudge.</summary>
+    public Vector3 MainCameraOffset { get; set; }
+
+    public SceneDrawer Scene => _scene;
+
+    public UiDrawer Ui => _ui;
+
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    public void DrawFrame()
+    {
+        BeginDrawing();
+        try
+        {
+            ClearBackground(Raylib_cs.Color.Black);
+            DrawCameras();
+            _ui.Draw(CanvasSystem.Current.DrawList);
+        }
+        finally
+        {
+            ServeScreenshots();
+            EndDrawing();
+            _scene.EndFrame();
+            _ui.EndFrame();
+            _targets.EndFrame();
+        }
+    }
+
+    private void DrawCameras()
+    {
+        var cameras = RenderRegistry.Current.CamerasByDepth;
+        var main = Rendering.Camera.Main;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!camera.IsActiveAndEnabled)
+                continue;
+            var offset = camera == main ? MainCameraOffset : Vector3.Zero;
+            if (camera.TargetTexture is null)
+            {
+                _scene.Draw(camera, offset);
+            }
+            else if (_targets.TryGet(camera.TargetTexture, out var target))
+            {
+                BeginTextureMode(target);
+                _scene.Draw(camera, offset);
+                EndTextureMode();
+            }
+        }
+    }
+
+    private void ServeScreenshots()
+    {
+        if (_screenshotPath is not null)
+        {
+            LastScreenshotWritten = ScreenshotWriter.Write(_screenshotPath, out _);
+            _screenshotPath = null;
+        }
+        while (ScreenCapture.TryTake(out var request))
+        {
+            var written = ScreenshotWriter.Write(request.Path, out var error);
+            request.Complete(written, error);
+        }
+    }
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _targets.Dispose();
+        _ui.Dispose();
+        if (Font.Default.Metrics == _fonts)
+            Font.Default.Metrics = MonospaceFontMetrics.Instance;
+        _fonts.Dispose();
+    }
+}

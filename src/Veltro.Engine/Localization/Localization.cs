@@ -1,0 +1,42 @@
+using Veltro.Engine.Loop;
+
+namespace Veltro.Engine.Localization;
+
+/// <summary>
+/// Turns terms into text in the player's language. Term tables are JSON files holding every language:
+/// <c>{"en": {"STR_X": "text"}, "de": {"STR_X": "Text"}}</c>. The language comes from the system (UI culture,
+/// else LC_ALL / LC_MESSAGES / LANG); a term missing there falls back to English, then to the term itself.
+/// </summary>
+public static class Localization
+{
+    private static TermTables Tables => EngineLoop.RequireCurrent().Module<TermTables>();
+
+    /// <summary>The current language code, e.g. "en", "de" or "pt-br"; setting it takes effect at once.</summary>
+    public static string Language
+    {
+        get => Tables.Language;
+        set => Tables.SetLanguage(value);
+    }
+
+    /// <summary>The text of <paramref name="term"/>; a term without text is returned as is and logged once.</summary>
+    public static string Get(string term) => Tables.Get(term);
+
+    /// <summary>Whether the current language or English has a text for <paramref name="term"/>.</summary>
+    public static bool HasTerm(string term) => Tables.HasTerm(term);
+
+    /// <summary>Loads a term table file; throws <see cref="InvalidDataException"/> naming the file when it is malformed (nothing is loaded then).</summary>
+    public static void LoadFile(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        if (!File.Exists(path))
+            throw new FileNotFoundException($"Term table '{path}' does not exist; check the game's data folder.", path);
+        LoadJson(File.ReadAllText(path), path);
+    }
+
+    /// <summary>Loads a term table from text; <paramref name="source"/> names it in errors.</summary>
+    public static void LoadJson(string json, string source)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        Tables.Merge(TermTableReader.Read(json, source));
+    }
+}

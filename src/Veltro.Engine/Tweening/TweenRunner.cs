@@ -1,0 +1,130 @@
+using Veltro.Engine.Loop;
+
+namespace Veltro.Engine.Tweening;
+
+/// <summary>
+/// The loop's tweens. Advances each playing tween once per frame in <see cref="FramePhase.Tweens"/>
+/// (end of step 4), by the frame's game delta or, for unscaled tweens, its unscaled delta.
+/// </summary>
+public sealed class TweenRunner : EngineModule
+{
+    private readonly List<Tween> _active = new();
+    private readonly List<Tween> _added = new();
+    private EngineLoop? _loop;
+    private int _nextId;
+
+    /// <summary>The current loop's runner.</summary>
+    public static TweenRunner Current => EngineLoop.RequireCurrent().Module<TweenRunner>();
+
+    /// <summary>Tweens alive and not inside a sequence (paused ones included).</summary>
+    public int ActiveCount => CountLive(_active) + CountLive(_added);
+
+    protected internal override void Attach(EngineLoop loop)
+    {
+        _loop = loop;
+        loop.AddPhaseHandler(FramePhase.Tweens, Update);
+    }
+
+    protected internal override void Detach()
+    {
+        _active.Clear();
+        _added.Clear();
+    }
+
+    internal T Add<T>(T tween) where T : Tween
+    {
+        tween.Id = ++_nextId;
+        tween.Runner = this;
+        tween.StartFrame = _loop!.Clock.FrameCount;
+        _added.Add(tween);
+        return tween;
+    }
+
+    /// <summary>Stops every tween with <paramref name="id"/>; returns how many it stopped.</summary>
+    internal int Kill(int id, bool complete)
+    {
+        var killed = KillMatching(_active, id, null, complete);
+        return killed + KillMatching(_added, id, null, complete);
+    }
+
+    /// <summary>Stops every tween on <paramref name="target"/>; returns how many it stopped.</summary>
+    internal int KillAll(object target, bool complete)
+    {
+        var killed = KillMatching(_active, 0, target, complete);
+        return killed + KillMatching(_added, 0, target, complete);
+    }
+
+    internal bool IsTweening(object target) => AnyMatching(_active, target) || AnyMatching(_added, target);
+
+    private void Update()
+    {
+        var clock = _loop!.Clock;
+        var frame = clock.FrameCount;
+        if (_added.Count > 0)
+        {
+            _active.AddRange(_added);
+            _added.Clear();
+        }
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var tween = _active[i];
+            if (tween.IsDead || tween.Parent is not null || tween.IsPaused || tween.StartFrame == frame)
+                continue;
+            if (tween.IsTargetGone)
+            {
+                tween.StopSilently();
+                continue;
+            }
+            try
+            {
+                tween.Advance(tween.IsUnscaled ? clock.UnscaledDeltaTime : clock.DeltaTime);
+            }
+            catch (Exception exception)
+            {
+                _loop.Report(exception, tween);
+                tween.StopAfterFault();
+            }
+        }
+        _active.RemoveAll(static t => t.IsDead || t.Parent is not null);
+    }
+
+    private static int KillMatching(List<Tween> tweens, int id, object? target, bool complete)
+    {
+        // Completions may add tweens; those made during the kill are left alone.
+        var count = tweens.Count;
+        var killed = 0;
+        for (var i = 0; i < count && i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (tween.IsDead || tween.Parent is not null)
+                continue;
+            if (target is null ? tween.Id != id : !tween.Matches(target))
+                continue;
+            tween.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    private static bool AnyMatching(List<Tween> tweens, object target)
+    {
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (!tween.IsDead && tween.Parent is null && tween.Matches(target))
+                return true;
+        }
+        return false;
+    }
+
+    private static int CountLive(List<Tween> tweens)
+    {
+        var count = 0;
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            if (!tweens[i].IsDead && tweens[i].Parent is null)
+                count++;
+        }
+        return count;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using R3;
+using RxECS;
+using Veltro.Engine.Physics;
+using Veltro.Engine.Scene;
+
+namespace Quillon.veltro;
+
+/// <summary>The player's bus: its hit effect, door markers, hit points and damage flags. Designer-set references.</summary>
+public sealed class CVehicle : EntityComponent<CVehicle>
+{
+    /// <summary>Hit effect spawned from the shared pool when the bus hits an obstacle other than a road cone.</summary>
+    public ObjectTemplate? HitFX { get; set; }
+
+    /// <summary>Kept for the designer; no system reads it.</summary>
+    public Collider? BottomBodyCollider { get; set; }
+
+    /// <summary>Where passengers walk to; doubles as the door marker, sliding between closed and open.</summary>
+    public Transform? PassengerTarget { get; set; }
+
+    /// <summary>Where <see cref="PassengerTarget"/> sits (local position) while the door is open.</summary>
+    public Transform? DoorOpenPoint { get; set; }
+
+    /// <summary><see cref="PassengerTarget"/>'s local position at creation: the closed door.</summary>
+    public Vector3 DoorClosePosition { get; set; }
+
+    /// <summary>Set when the bus runs out of hit points.</summary>
+    public bool IsDead { get; set; }
+
+    /// <summary>Cleared once the last stop is completed: hits then cost nothing.</summary>
+    public bool CanTakeDamage = true;
+
+    /// <summary>Hit points, set to 3 when the bus joins the player-vehicle system; the HUD shows them as hearts.</summary>
+    public readonly ReactiveProperty<int> CurrentHP = new();
+
+    protected override void OnComponentCreation()
+    {
+        if (PassengerTarget is not null)
+            DoorClosePosition = PassengerTarget.LocalPosition;
+    }
+}

@@ -1,0 +1,121 @@
+using Veltro.Desktop;
+using Veltro.Testing;
+
+namespace Veltro.Content.Tests.Desktop;
+
+public sealed class OptionsTests
+{
+    [Fact]
+    public void NoArgumentsGiveAPortraitWindowWithDefaults()
+    {
+        var options = Options.Parse([]);
+
+        Assert.Equal(new Options { Width = 540, Height = 960 }, options);
+        Assert.False(options.Headless);
+        Assert.Null(options.Frames);
+    }
+
+    [Fact]
+    public void EveryOptionIsReadIntoTheRecord()
+    {
+        using var folder = new TempDataFolder();
+        var dataDir = Path.Combine(folder.Path, "new", "save");
+        var shot = folder.File("shot.png");
+
+        var options = Options.Parse(
+        [
+            "--frames", "30", "--data-dir", dataDir, "--width=800", "--height", "600", "--fullscreen",
+            "--screenshot", shot, "--seed", "-7", "--log", "--dev", "--autopilot", "--levels", "3",
+        ]);
+
+        Assert.Equal(new Options
+        {
+            Frames = 30, DataDir = dataDir, Width = 800, Height = 600, FullScreen = true, ScreenshotPath = shot,
+            Seed = -7, Log = true, Dev = true, Autopilot = true, Levels = 3,
+        }, options);
+        Assert.True(Directory.Exists(dataDir), "the data folder is created");
+    }
+
+    [Theory]
+    [InlineData(new[] { "--width", "200" }, 200, 960)]
+    [InlineData(new[] { "--width", "8192", "--height", "8192" }, 8192, 8192)]
+    [InlineData(new[] { "--height=200" }, 540, 200)]
+    public void SizesAtTheEndsOfTheRangeAreAccepted(string[] args, int width, int height)
+    {
+        var options = Options.Parse(args);
+
+        Assert.Equal((width, height), (options.Width, options.Height));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "'--bogus'")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "--headless" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "0" }, "--frames 0")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames 'ten' is not a whole number")]
+    [InlineData(new[] { "--width", "199" }, "--width 199 is out of range")]
+    [InlineData(new[] { "--height", "8193" }, "--height 8193 is out of range")]
+    [InlineData(new[] { "--width", "1e3" }, "--width '1e3'")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed 99999999999 is out of range")]
+    [InlineData(new[] { "--levels", "0" }, "--levels 0")]
+    [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot 'shot.jpg' must name a .png")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
+    [InlineData(new[] { "--frames", "1", "--frames", "2" }, "--frames is given more than once")]
+    [InlineData(new[] { "extra" }, "'extra'")]
+    public void BadOptionsAreRefusedNamingTheOptionAndValue(string[] args, string expected)
+    {
+        var error = Assert.Throws<OptionsException>(() => Options.Parse(args));
+
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void ADataDirThatCannotBeCreatedIsRefused()
+    {
+        using var folder = new TempDataFolder();
+        var file = folder.File("not-a-folder");
+        File.WriteAllText(file, "x");
+
+        var error = Assert.Throws<OptionsException>(() => Options.Parse(["--data-dir", Path.Combine(file, "save")]));
+
+        Assert.Contains("--data-dir", error.Message);
+        Assert.Contains("not-a-folder", error.Message);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--width", "5" }, 2, "--width 5")]
+    [InlineData(new[] { "--nope" }, 2, "'--nope'")]
+    public void TheLauncherPrintsTheProblemAndUsageAndExitsWithTwo(string[] args, int exitCode, string expected)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var code = new GameLauncher(output, error).Run(args);
+
+        Assert.Equal(exitCode, code);
+        Assert.Contains(expected, error.ToString());
+        Assert.Contains("usage: veltro", error.ToString());
+        Assert.Empty(output.ToString());
+    }
+
+    [Fact]
+    public void HelpPrintsUsageAndSucceeds()
+    {
+        var output = new StringWriter();
+
+        var code = new GameLauncher(output, TextWriter.Null).Run(["--help"]);
+
+        Assert.Equal(0, code);
+        Assert.Contains("--screenshot FILE", output.ToString());
+    }
+
+    [Fact]
+    public void AHeadlessRunNeedsNoDisplayAndStopsAfterItsFrames()
+    {
+        var result = GameProcess.RunGame(["--headless", "--frames", "5"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Contains("ran 5 frames headless", result.Output);
+    }
+}

@@ -1,0 +1,39 @@
+using Veltro.Testing;
+using Xunit.Abstractions;
+
+namespace Veltro.Content.Tests.Desktop;
+
+public sealed class WindowSmokeTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void GameDrawsAFrameInAVirtualScreen()
+    {
+        var xvfb = GameProcess.FindOnPath("xvfb-run");
+        if (xvfb is null)
+        {
+            output.WriteLine("skipped: no virtual screen");
+            Console.WriteLine("WindowSmokeTests: skipped: no virtual screen (install xvfb to run it)");
+            return;
+        }
+        using var folder = new TempDataFolder();
+        var shot = folder.File("smoke.png");
+
+        var result = GameProcess.Run(xvfb,
+            ["-a", "-s", "-screen 0 1280x1024x24", GameProcess.DotnetHost, GameProcess.GameDll, "--frames", "120", "--screenshot", shot]);
+
+        Assert.True(result.ExitCode == 0, $"the game exited with {result.ExitCode}:\n{result.Error}");
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(image.DistinctColours(limit: 2) > 1, "the screenshot is all one colour: nothing was drawn over the background");
+    }
+
+    [Fact]
+    public void WithoutADisplayTheGameSuggestsHeadlessInsteadOfCrashing()
+    {
+        var result = GameProcess.RunGame(["--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("--headless", result.Error);
+        Assert.Contains("DISPLAY", result.Error);
+    }
+}
