@@ -1,0 +1,6 @@
+namespace Quillon.HyperCasualTemplate;
+
+public enum MusicType
+{
+    Default = 0,
+}
