@@ -45,6 +45,19 @@ public class ButtonTests
     }
 
     [Fact]
+    public void NonInteractableCanvasGroupShowsTheDisabledTintUntilItIsInteractableAgain()
+    {
+        using var host = UIFixture.Host(400, 400);
+        var button = NewButton();
+        var group = button.Node.Parent!.AddComponent<CanvasGroup>();
+
+        group.Interactable = false;
+        Assert.Equal(Tints.Disabled, button.TargetGraphic!.TintColor);
+        group.Interactable = true;
+        Assert.Equal(Tints.Normal, button.TargetGraphic.TintColor);
+    }
+
+    [Fact]
     public void TintFadesOverUnscaledTime()
     {
         using var host = UIFixture.Host(400, 400);
