@@ -13,6 +13,7 @@ public static class Program
     {
         ["loop"] = LoopBenchmarks.Run,
         ["tweens"] = TweenBenchmarks.Run,
+        ["render"] = RenderBenchmarks.Run,
     };
 
     public static int Main(string[] args)

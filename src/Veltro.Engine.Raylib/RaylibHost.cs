@@ -1,6 +1,9 @@
 using Raylib_cs;
+using Veltro.Engine.Audio;
+using Veltro.Engine.Device;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Loop;
+using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
 using static Raylib_cs.Raylib;
 
@@ -17,6 +20,7 @@ public sealed class RaylibHost : EngineHost
 
     private readonly WindowInput _input;
     private readonly WindowRenderer _renderer;
+    private readonly RaylibAudioDevice _audio;
     private int _appliedFrameRate = int.MinValue;
 
     /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> (saying what to do) when there is no display.</summary>
@@ -32,18 +36,22 @@ public sealed class RaylibHost : EngineHost
         Settings = settings ?? new WindowSettings();
         OpenWindow(Settings);
         _input = new WindowInput(Input);
-        _renderer = new WindowRenderer(Loop);
+        _renderer = new WindowRenderer();
+        _audio = new RaylibAudioDevice();
+        Loop.Module<AudioSystem>().Device = _audio;
         UpdateScreen();
         Loop.AddPhaseHandler(FramePhase.Render, _renderer.DrawFrame, DrawOrder);
     }
 
     public WindowSettings Settings { get; }
 
-    /// <summary>Frames per second the host paces to; 0 or less leaves pacing to the display's refresh (VSync).</summary>
-    public int TargetFrameRate { get; set; }
+    internal WindowRenderer Renderer => _renderer;
 
     /// <summary>True once the window was closed or the game asked to quit.</summary>
-    public bool CloseRequested => QuitRequested || WindowShouldClose();
+    public bool CloseRequested => QuitRequested || Application.QuitRequested || WindowShouldClose();
+
+    /// <summary>False when no sound device could be opened (the game then runs silent).</summary>
+    public bool HasSound => _audio.IsReady;
 
     /// <summary>Frames run so far.</summary>
     public long FrameCount { get; private set; }
@@ -61,6 +69,7 @@ public sealed class RaylibHost : EngineHost
         UpdateScreen();
         _input.Poll();
         Tick(GetFrameTime());
+        _audio.Update();
         FrameCount++;
     }
 
@@ -73,6 +82,7 @@ public sealed class RaylibHost : EngineHost
 
     protected override void OnShutdown()
     {
+        _audio.Dispose();
         _renderer.Dispose();
         CloseWindow();
     }
@@ -98,7 +108,7 @@ public sealed class RaylibHost : EngineHost
 
     private void ApplyFrameRate()
     {
-        var target = Math.Max(0, TargetFrameRate);
+        var target = Math.Max(0, FrameRate.Target);
         if (target == _appliedFrameRate)
             return;
         _appliedFrameRate = target;

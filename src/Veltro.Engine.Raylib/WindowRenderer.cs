@@ -1,6 +1,8 @@
 using System.Numerics;
+using Veltro.Engine.Device;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Rendering;
+using Veltro.Engine.UI;
 using static Raylib_cs.Raylib;
 
 namespace Veltro.Engine.Raylib;
@@ -11,22 +13,24 @@ namespace Veltro.Engine.Raylib;
 /// </summary>
 internal sealed class WindowRenderer : IDisposable
 {
-    private readonly EngineLoop _loop;
     private readonly SceneDrawer _scene = new();
     private readonly RenderTargets _targets = new();
+    private readonly FontMetrics _fonts;
+    private readonly UiDrawer _ui;
     private string? _screenshotPath;
 
-    public WindowRenderer(EngineLoop loop)
+    public WindowRenderer()
     {
-        _loop = loop;
+        _fonts = FontMetrics.LoadSystemFonts();
+        Font.Default.Metrics = _fonts;
+        _ui = new UiDrawer(_fonts);
     }
 
     public bool LastScreenshotWritten { get; private set; }
 
-    /// <summary>Offset of the main camera's view this frame (metres, view space), for the haptic nudge.</summary>
-    public Vector3 MainCameraOffset { get; set; }
-
     public SceneDrawer Scene => _scene;
+
+    public UiDrawer Ui => _ui;
 
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
@@ -37,12 +41,14 @@ internal sealed class WindowRenderer : IDisposable
         {
             ClearBackground(Raylib_cs.Color.Black);
             DrawCameras();
+            _ui.Draw(CanvasSystem.Current.DrawList);
         }
         finally
         {
             ServeScreenshots();
             EndDrawing();
             _scene.EndFrame();
+            _ui.EndFrame();
             _targets.EndFrame();
         }
     }
@@ -51,12 +57,13 @@ internal sealed class WindowRenderer : IDisposable
     {
         var cameras = RenderRegistry.Current.CamerasByDepth;
         var main = Rendering.Camera.Main;
+        var shake = CameraShake.Offset(Haptics.NudgeStrength, Time.UnscaledTime);
         for (var i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
             if (!camera.IsActiveAndEnabled)
                 continue;
-            var offset = camera == main ? MainCameraOffset : Vector3.Zero;
+            var offset = camera == main ? shake : Vector3.Zero;
             if (camera.TargetTexture is null)
             {
                 _scene.Draw(camera, offset);
@@ -88,5 +95,9 @@ internal sealed class WindowRenderer : IDisposable
     {
         _scene.Dispose();
         _targets.Dispose();
+        _ui.Dispose();
+        if (Font.Default.Metrics == _fonts)
+            Font.Default.Metrics = MonospaceFontMetrics.Instance;
+        _fonts.Dispose();
     }
 }

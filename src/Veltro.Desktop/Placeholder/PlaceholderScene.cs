@@ -37,8 +37,9 @@ internal static class PlaceholderScene
         Add("Ground", ProceduralMesh.Plane(60, 160), Color.FromHex("#7BC96F"), new Vector3(0, 0, 50));
         Add("Road", ProceduralMesh.Plane(8, 160), Color.FromHex("#4A4F5A"), new Vector3(0, 0.01f, 50));
         Add("Bus", ProceduralMesh.Box(new Vector3(2.5f, 3, 9)), Color.FromHex("#FFB400"), new Vector3(0, 1.5f, 2)).AddComponent<Spin>();
-        Add("Right crate", ProceduralMesh.Box(new Vector3(2, 2, 2)), Color.FromHex("#E84A5F"), new Vector3(7, 1, 4));
+        Add("Right crate", ProceduralMesh.Box(new Vector3(2, 2, 2)), Color.FromHex("#E84A5F"), new Vector3(5.5f, 1, 6));
         Add("Ahead crate", ProceduralMesh.Box(new Vector3(2, 2, 2)), Color.FromHex("#2EC4B6"), new Vector3(0, 1, 16));
+        PlaceholderHud.Build();
         for (var i = 0; i < 8; i++)
             Add("Cone", ProceduralMesh.Cone(0.35f, 0.7f), Color.FromHex("#FF6B35"), new Vector3(i % 2 == 0 ? -3.2f : 3.2f, 0.35f, 10 + i * 6));
     }

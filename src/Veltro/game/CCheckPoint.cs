@@ -1,5 +1,6 @@
 using R3;
 using RxECS;
+using Veltro.Engine.Particles;
 using Veltro.Engine.Scene;
 
 namespace Quillon.veltro;
@@ -30,6 +31,9 @@ public sealed class CCheckPoint : EntityComponent<CCheckPoint>
 
     /// <summary>Seconds the barrier move takes.</summary>
     public float RoadBlockMoveTime { get; set; }
+
+    /// <summary>Marker effect of the stop; its transform is also the navigation arrow's target.</summary>
+    public ParticleSystem? ZoneVisual { get; set; }
 
     /// <summary>The passengers of this stop have boarded (or it had none).</summary>
     public bool IsComplete { get; set; }

@@ -1,5 +1,6 @@
 using R3;
 using RxECS;
+using Veltro.Engine.Animation;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
 
@@ -13,6 +14,9 @@ public sealed class CPassenger : EntityComponent<CPassenger>
 
     /// <summary>The passenger's alternative skins.</summary>
     public MeshRenderer[] Skins { get; set; } = [];
+
+    /// <summary>Has the bool parameters "Idle" and "Walk"; may be missing.</summary>
+    public Animator? Animator { get; set; }
 
     public int CurrentSkinID { get; set; }
 
