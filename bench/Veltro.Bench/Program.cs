@@ -13,6 +13,7 @@ public static class Program
     {
         ["loop"] = LoopBenchmarks.Run,
         ["tweens"] = TweenBenchmarks.Run,
+        ["animation"] = AnimationBenchmarks.Run,
         ["render"] = RenderBenchmarks.Run,
     };
 

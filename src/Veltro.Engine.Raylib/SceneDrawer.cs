@@ -22,6 +22,7 @@ internal sealed class SceneDrawer : IDisposable
 
     private readonly LitShader _shader = new();
     private readonly GpuMeshes _meshes = new();
+    private readonly ParticleDrawer _particles = new();
     private readonly Camera3D _placeholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective);
 
     public GpuMeshes Meshes => _meshes;
@@ -56,6 +57,7 @@ internal sealed class SceneDrawer : IDisposable
             Rlgl.EnableDepthMask();
         }
         DrawnLastCall = drawn;
+        _particles.Draw(camera, view, _meshes, _shader);
 
         Rlgl.SetCullFace(CullDefault);
         EndMode3D();
@@ -118,6 +120,7 @@ internal sealed class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        _particles.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
     }
