@@ -13,6 +13,8 @@ public static class Program
     {
         ["loop"] = LoopBenchmarks.Run,
         ["tweens"] = TweenBenchmarks.Run,
+        ["animation"] = AnimationBenchmarks.Run,
+        ["render"] = RenderBenchmarks.Run,
     };
 
     public static int Main(string[] args)

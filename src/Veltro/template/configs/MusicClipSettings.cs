@@ -1,6 +1,6 @@
 namespace Quillon.HyperCasualTemplate;
 
-/// <summary>The clip of one music type.</summary>
+/// <summary>The background music clip.</summary>
 public sealed class MusicClipSettings : AudioClipSettings
 {
     public MusicType type;

@@ -1,6 +1,6 @@
 namespace Quillon.HyperCasualTemplate;
 
-/// <summary>The clip of one sound type.</summary>
+/// <summary>The clip played for one kind of sound request.</summary>
 public sealed class SoundClipSettings : AudioClipSettings
 {
     public SoundType type;
