@@ -101,8 +101,8 @@ public abstract class Selectable : SceneComponent, IPointerDownHandler, IPointer
         ApplyState(instant: false);
     }
 
-    /// <summary>Re-applies the tint of the current state, e.g. after a canvas group's interactable flag changed.</summary>
-    public void RefreshState() => ApplyState(instant: true);
+    /// <summary>Re-applies the tint of the current state (fading); canvas groups call it when their interactable flag changes.</summary>
+    public void RefreshState() => ApplyState(instant: false);
 
     protected override void Awake() => _targetGraphic ??= Node.GetComponent<Graphic>();
 

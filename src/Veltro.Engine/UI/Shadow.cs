@@ -47,7 +47,7 @@ public class Shadow : SceneComponent, IMeshModifier
         }
     }
 
-    public void ModifyMesh(UIMesh mesh)
+    public virtual void ModifyMesh(UIMesh mesh)
     {
         var vertices = mesh.Vertices;
         Original.Clear();

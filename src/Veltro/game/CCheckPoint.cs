@@ -1,5 +1,6 @@
 using R3;
 using RxECS;
+using Veltro.Engine.Cameras;
 using Veltro.Engine.Particles;
 using Veltro.Engine.Scene;
 
@@ -10,6 +11,9 @@ public sealed class CCheckPoint : EntityComponent<CCheckPoint>
 {
     /// <summary>After completion, show the next stop through the next-stop camera before play goes on.</summary>
     public bool ShowNextCheckPoint { get; set; }
+
+    /// <summary>Frames the next stop; disabled except during that show.</summary>
+    public VirtualCamera? NextCheckPointCamera { get; set; }
 
     /// <summary>Seconds the next-stop camera stays enabled.</summary>
     public float NextCameraTransitionTime { get; set; } = 5;
