@@ -64,9 +64,9 @@ public sealed partial class LevelBuilder
         var node = new SceneNode("Bus Camera", root);
         var camera = node.AddComponent<VirtualCamera>();
         camera.Follow = bus.Transform;
-        camera.FollowOffset = new Vector3(0, 6.5f, -10.5f);
+        camera.FollowOffset = new Vector3(0, 9f, -13f);
         camera.LookAt = bus.Transform;
-        camera.LookAtOffset = new Vector3(0, 1f, 9f);
+        camera.LookAtOffset = new Vector3(0, 0f, 11f);
         camera.PositionDamping = 0.25f;
         camera.RotationDamping = 0.2f;
         camera.FieldOfView = 60;
