@@ -13,6 +13,9 @@ public static class Program
     {
         ["loop"] = LoopBenchmarks.Run,
         ["tweens"] = TweenBenchmarks.Run,
+        ["animation"] = AnimationBenchmarks.Run,
+        ["render"] = RenderBenchmarks.Run,
+        ["physics"] = PhysicsBenchmarks.Run,
     };
 
     public static int Main(string[] args)

@@ -1,4 +1,5 @@
 using Veltro.Desktop.Placeholder;
+using Veltro.Engine.Device;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Logging;
 using Veltro.Engine.Loop;
@@ -44,12 +45,19 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
 
     private static SceneCatalog Catalog() => PlaceholderScene.Catalog();
 
+    private static void Boot(EngineHost host, Options options)
+    {
+        if (options.DataDir is { } folder)
+            host.Loop.Module<ApplicationState>().DataFolder = folder;
+        host.Boot();
+    }
+
     private int RunHeadless(Options options)
     {
         var frames = options.Frames ?? DefaultHeadlessFrames;
         using var host = new HeadlessHost(Catalog(), options.Width, options.Height);
-        host.Boot();
-        for (var i = 0; i < frames && !host.QuitRequested; i++)
+        Boot(host, options);
+        for (var i = 0; i < frames && !host.QuitRequested && !Application.QuitRequested; i++)
             host.Tick();
         output.WriteLine($"veltro: ran {frames} frames headless");
         return ExitOk;
@@ -76,7 +84,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         }
         using (host)
         {
-            host.Boot();
+            Boot(host, options);
             // The screenshot shows the last frame: ask for it just before that frame runs.
             var lastFrame = options.Frames ?? long.MaxValue;
             while (!host.CloseRequested && host.FrameCount < lastFrame - 1)

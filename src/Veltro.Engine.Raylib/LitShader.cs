@@ -138,6 +138,17 @@ internal sealed class LitShader : IDisposable
         }
     }
 
+    /// <summary>Sets the per-draw colour alone, with no desaturation.</summary>
+    public unsafe void SetColor(Rendering.Color color)
+    {
+        Material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToBytes(color);
+        if (_lastDesaturate != 0f)
+        {
+            _lastDesaturate = 0f;
+            SetShaderValue(Shader, _desaturate, 0f, ShaderUniformDataType.Float);
+        }
+    }
+
     private static Vector3 Rgb(Rendering.Color color) => new(color.R, color.G, color.B);
 
     public void Dispose()

@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Veltro.Engine.Audio;
+using Veltro.Engine.Device;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Rendering;
@@ -17,7 +19,9 @@ public sealed class RaylibHost : EngineHost
     public const int DrawOrder = 1000;
 
     private readonly WindowInput _input;
+    private readonly X11ClickWatcher? _clicks;
     private readonly WindowRenderer _renderer;
+    private readonly RaylibAudioDevice _audio;
     private int _appliedFrameRate = int.MinValue;
 
     /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> (saying what to do) when there is no display.</summary>
@@ -32,16 +36,24 @@ public sealed class RaylibHost : EngineHost
         }
         Settings = settings ?? new WindowSettings();
         OpenWindow(Settings);
-        _input = new WindowInput(Input);
+        _clicks = X11ClickWatcher.Create();
+        _input = new WindowInput(Input, _clicks);
         _renderer = new WindowRenderer();
+        _audio = new RaylibAudioDevice();
+        Loop.Module<AudioSystem>().Device = _audio;
         UpdateScreen();
         Loop.AddPhaseHandler(FramePhase.Render, _renderer.DrawFrame, DrawOrder);
     }
 
     public WindowSettings Settings { get; }
 
+    internal WindowRenderer Renderer => _renderer;
+
     /// <summary>True once the window was closed or the game asked to quit.</summary>
-    public bool CloseRequested => QuitRequested || WindowShouldClose();
+    public bool CloseRequested => QuitRequested || Application.QuitRequested || WindowShouldClose();
+
+    /// <summary>False when no sound device could be opened (the game then runs silent).</summary>
+    public bool HasSound => _audio.IsReady;
 
     /// <summary>Frames run so far.</summary>
     public long FrameCount { get; private set; }
@@ -59,6 +71,7 @@ public sealed class RaylibHost : EngineHost
         UpdateScreen();
         _input.Poll();
         Tick(GetFrameTime());
+        _audio.Update();
         FrameCount++;
     }
 
@@ -71,7 +84,9 @@ public sealed class RaylibHost : EngineHost
 
     protected override void OnShutdown()
     {
+        _audio.Dispose();
         _renderer.Dispose();
+        _clicks?.Dispose();
         CloseWindow();
     }
 

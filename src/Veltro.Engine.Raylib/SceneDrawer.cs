@@ -10,21 +10,24 @@ namespace Veltro.Engine.Raylib;
 internal sealed class SceneDrawer : IDisposable
 {
     // The engine's projection gives clip depth 0..1; OpenGL wants -1..1 (z' = 2z - w).
-    private static readonly Matrix4x4 GlDepth = new(
+    internal static readonly Matrix4x4 GlDepth = new(
         1, 0, 0, 0,
         0, 1, 0, 0,
         0, 0, 2, 0,
         0, 0, -1, 1);
 
     // Front faces of engine meshes wind clockwise on screen; the GL default front is counter-clockwise.
-    private const int CullClockwiseBackFaces = 0;
-    private const int CullDefault = 1;
+    internal const int CullClockwiseBackFaces = 0;
+    internal const int CullDefault = 1;
 
     private readonly LitShader _shader = new();
     private readonly GpuMeshes _meshes = new();
+    private readonly ParticleDrawer _particles = new();
     private readonly Camera3D _placeholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective);
 
     public GpuMeshes Meshes => _meshes;
+
+    public LitShader Shader => _shader;
 
     /// <summary>Meshes drawn in the last call to <see cref="Draw"/>.</summary>
     public int DrawnLastCall { get; private set; }
@@ -54,6 +57,7 @@ internal sealed class SceneDrawer : IDisposable
             Rlgl.EnableDepthMask();
         }
         DrawnLastCall = drawn;
+        _particles.Draw(camera, view, _meshes, _shader);
 
         Rlgl.SetCullFace(CullDefault);
         EndMode3D();
@@ -116,6 +120,7 @@ internal sealed class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        _particles.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
     }

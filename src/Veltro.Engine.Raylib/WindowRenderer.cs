@@ -1,4 +1,6 @@
 using System.Numerics;
+using Veltro.Engine.Device;
+using Veltro.Engine.Loop;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.UI;
 using static Raylib_cs.Raylib;
@@ -25,9 +27,6 @@ internal sealed class WindowRenderer : IDisposable
     }
 
     public bool LastScreenshotWritten { get; private set; }
-
-    /// <summary>Offset of the main camera's view this frame (metres, view space), for the haptic nudge.</summary>
-    public Vector3 MainCameraOffset { get; set; }
 
     public SceneDrawer Scene => _scene;
 
@@ -58,12 +57,13 @@ internal sealed class WindowRenderer : IDisposable
     {
         var cameras = RenderRegistry.Current.CamerasByDepth;
         var main = Rendering.Camera.Main;
+        var shake = CameraShake.Offset(Haptics.NudgeStrength, Time.UnscaledTime);
         for (var i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
             if (!camera.IsActiveAndEnabled)
                 continue;
-            var offset = camera == main ? MainCameraOffset : Vector3.Zero;
+            var offset = camera == main ? shake : Vector3.Zero;
             if (camera.TargetTexture is null)
             {
                 _scene.Draw(camera, offset);

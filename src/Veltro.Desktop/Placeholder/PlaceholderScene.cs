@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veltro.Engine.Particles;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
 
@@ -39,9 +40,25 @@ internal static class PlaceholderScene
         Add("Bus", ProceduralMesh.Box(new Vector3(2.5f, 3, 9)), Color.FromHex("#FFB400"), new Vector3(0, 1.5f, 2)).AddComponent<Spin>();
         Add("Right crate", ProceduralMesh.Box(new Vector3(2, 2, 2)), Color.FromHex("#E84A5F"), new Vector3(5.5f, 1, 6));
         Add("Ahead crate", ProceduralMesh.Box(new Vector3(2, 2, 2)), Color.FromHex("#2EC4B6"), new Vector3(0, 1, 16));
+        AddSparks(new Vector3(-2.5f, 0.2f, 13));
         PlaceholderHud.Build();
         for (var i = 0; i < 8; i++)
             Add("Cone", ProceduralMesh.Cone(0.35f, 0.7f), Color.FromHex("#FF6B35"), new Vector3(i % 2 == 0 ? -3.2f : 3.2f, 0.35f, 10 + i * 6));
+    }
+
+    private static void AddSparks(Vector3 position)
+    {
+        var node = new SceneNode("Sparks");
+        node.Transform.Position = position;
+        node.Transform.Rotation = MathUtil.Euler(-90, 0, 0);
+        var sparks = node.AddComponent<ParticleSystem>();
+        sparks.StartLifetime = new ParticleRange(1f, 1.6f);
+        sparks.StartSpeed = new ParticleRange(3f, 5f);
+        sparks.StartSize = new ParticleRange(0.3f, 0.6f);
+        sparks.StartColor = Color.FromHex("#FFD23F");
+        sparks.GravityModifier = 0.6f;
+        sparks.RateOverTime = 40f;
+        sparks.ShapeRadius = 0.3f;
     }
 
     private static SceneNode Add(string name, Mesh mesh, Color color, Vector3 position)

@@ -16,6 +16,7 @@ public sealed partial class Animator : SceneComponent, IRunListMember
     private ClipBinding?[] _bindings = [];
     private double _stateTime;
     private double _eventCursor;
+    private bool _logWarnings = true;
 
     int IRunListMember.RunIndex { get; set; } = -1;
 
@@ -40,7 +41,19 @@ public sealed partial class Animator : SceneComponent, IRunListMember
     public AnimatorUpdateMode UpdateMode { get; set; } = AnimatorUpdateMode.Normal;
 
     /// <summary>Whether unknown parameters, states and unbound clip paths are written to the log as warnings.</summary>
-    public bool LogWarnings { get; set; } = true;
+    public bool LogWarnings
+    {
+        get => _logWarnings;
+        set
+        {
+            _logWarnings = value;
+            foreach (var binding in _bindings)
+            {
+                if (binding is not null)
+                    binding.LogWarnings = value;
+            }
+        }
+    }
 
     /// <summary>The controller's clips (empty without one).</summary>
     public IReadOnlyList<AnimationClip> Clips => _controller?.Clips ?? [];

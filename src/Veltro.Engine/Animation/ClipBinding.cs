@@ -13,7 +13,6 @@ internal sealed partial class ClipBinding
     private const int MaxEventCycles = 64;
 
     private readonly SceneNode _root;
-    private readonly bool _logWarnings;
     private TransformTrack[] _transformTracks = [];
     private ActiveTrack[] _activeTracks = [];
     private FloatTrack[] _floatTracks = [];
@@ -27,10 +26,13 @@ internal sealed partial class ClipBinding
     {
         Clip = clip;
         _root = root;
-        _logWarnings = logWarnings;
+        LogWarnings = logWarnings;
     }
 
     public AnimationClip Clip { get; }
+
+    /// <summary>Whether missing paths, receivers and methods are written to the log (once per binding).</summary>
+    public bool LogWarnings { get; set; }
 
     /// <summary>Applies the clip at <paramref name="time"/> seconds of its own time, blended over the current pose by <paramref name="weight"/>.</summary>
     public void Sample(float time, float weight = 1f)
@@ -127,7 +129,7 @@ internal sealed partial class ClipBinding
 
     internal void Warn(string message)
     {
-        if (!_logWarnings || _warned)
+        if (!LogWarnings || _warned)
             return;
         _warned = true;
         EngineLog.Warning(message, _root);

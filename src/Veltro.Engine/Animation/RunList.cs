@@ -1,11 +1,5 @@
 namespace Veltro.Engine.Animation;
 
-/// <summary>A member of a <see cref="RunList{T}"/>: keeps its slot so removal is O(1).</summary>
-internal interface IRunListMember
-{
-    int RunIndex { get; set; }
-}
-
 /// <summary>
 /// Components stepped each frame by an engine module, in the order they joined. Removal leaves a hole
 /// that the next run closes, so members may leave (or join) while the list is being run.

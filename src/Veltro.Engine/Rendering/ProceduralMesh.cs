@@ -88,6 +88,54 @@ public static class ProceduralMesh
         return Lathe("Capsule", profile, segments, color);
     }
 
+    /// <summary>
+    /// A box of <paramref name="size"/> whose edges and corners are rounded with <paramref name="radius"/>
+    /// metres, each rounding cut into <paramref name="cornerSegments"/> flat facets.
+    /// </summary>
+    public static Mesh RoundedBox(Vector3 size, float radius, int cornerSegments = 2, Color? color = null)
+    {
+        CheckPositive(size.X, nameof(size));
+        CheckPositive(size.Y, nameof(size));
+        CheckPositive(size.Z, nameof(size));
+        CheckCount(cornerSegments, 1, nameof(cornerSegments));
+        var inner = size / 2 - new Vector3(radius);
+        if (radius < 0 || inner.X < 0 || inner.Y < 0 || inner.Z < 0)
+            throw new ArgumentOutOfRangeException(nameof(radius), radius, $"The rounding radius must lie between 0 and half the smallest side ({Math.Min(size.X, Math.Min(size.Y, size.Z)) / 2} m).");
+        // A sphere split into octants, each pushed out to its corner of the inner box: the gaps between
+        // octants become the flat faces and the bevels of the edges.
+        var quarter = cornerSegments + 1;
+        Span<(float Angle, float Sign)> heights = stackalloc (float, float)[2 * quarter];
+        Span<(float Angle, float SignX, float SignZ)> turns = stackalloc (float, float, float)[4 * quarter];
+        for (var i = 0; i < quarter; i++)
+        {
+            var step = MathF.PI / 2 * i / cornerSegments;
+            heights[i] = (step, 1);
+            heights[quarter + i] = (MathF.PI / 2 + step, -1);
+            for (var q = 0; q < 4; q++)
+                turns[q * quarter + i] = (q * MathF.PI / 2 + step, q < 2 ? 1 : -1, q is 0 or 3 ? 1 : -1);
+        }
+        Vector3 Point((float Angle, float Sign) height, (float Angle, float SignX, float SignZ) turn)
+        {
+            var (sinUp, cosUp) = MathF.SinCos(height.Angle);
+            var (sinTurn, cosTurn) = MathF.SinCos(turn.Angle);
+            return new Vector3(sinUp * sinTurn * radius + turn.SignX * inner.X, cosUp * radius + height.Sign * inner.Y,
+                sinUp * cosTurn * radius + turn.SignZ * inner.Z);
+        }
+        var builder = new MeshBuilder { Color = color ?? Color.White };
+        for (var h = 0; h + 1 < heights.Length; h++)
+        {
+            for (var t = 0; t < turns.Length; t++)
+            {
+                var next = (t + 1) % turns.Length;
+                builder.AddQuad(Point(heights[h + 1], turns[next]), Point(heights[h], turns[next]), Point(heights[h], turns[t]), Point(heights[h + 1], turns[t]));
+            }
+        }
+        var top = inner.Y + radius;
+        builder.AddQuad(new Vector3(-inner.X, top, -inner.Z), new Vector3(-inner.X, top, inner.Z), new Vector3(inner.X, top, inner.Z), new Vector3(inner.X, top, -inner.Z));
+        builder.AddQuad(new Vector3(inner.X, -top, -inner.Z), new Vector3(inner.X, -top, inner.Z), new Vector3(-inner.X, -top, inner.Z), new Vector3(-inner.X, -top, -inner.Z));
+        return builder.Build("RoundedBox");
+    }
+
     /// <summary>One mesh of all <paramref name="parts"/>, each moved by its transform and tinted.</summary>
     public static Mesh Merge(string name, params ReadOnlySpan<MeshPart> parts)
     {

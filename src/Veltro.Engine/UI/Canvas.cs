@@ -22,6 +22,8 @@ public sealed class Canvas : SceneComponent
         get => _sortingOrder;
         set
         {
+            if (_sortingOrder == value)
+                return;
             _sortingOrder = value;
             UIChanges.Bump();
         }
@@ -33,6 +35,8 @@ public sealed class Canvas : SceneComponent
         get => _overrideSorting;
         set
         {
+            if (_overrideSorting == value)
+                return;
             _overrideSorting = value;
             UIChanges.Bump();
         }

@@ -8,6 +8,7 @@ namespace Veltro.Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : SceneComponent
 {
+    private static readonly List<Selectable> SelectableBuffer = new();
     private float _alpha = 1f;
     private bool _interactable = true;
     private bool _blocksRaycasts = true;
@@ -27,14 +28,18 @@ public sealed class CanvasGroup : SceneComponent
         }
     }
 
-    /// <summary>When false, widgets below ignore presses (they still catch pointers).</summary>
+    /// <summary>When false, widgets below ignore presses (they still catch pointers) and show their disabled tint.</summary>
     public bool Interactable
     {
         get => _interactable;
         set
         {
+            if (_interactable == value)
+                return;
             _interactable = value;
             UIChanges.Bump();
+            if (IsActiveAndEnabled)
+                RefreshSelectables();
         }
     }
 
@@ -44,6 +49,8 @@ public sealed class CanvasGroup : SceneComponent
         get => _blocksRaycasts;
         set
         {
+            if (_blocksRaycasts == value)
+                return;
             _blocksRaycasts = value;
             UIChanges.Bump();
         }
@@ -55,6 +62,8 @@ public sealed class CanvasGroup : SceneComponent
         get => _ignoreParentGroups;
         set
         {
+            if (_ignoreParentGroups == value)
+                return;
             _ignoreParentGroups = value;
             UIChanges.Bump();
         }
@@ -102,7 +111,25 @@ public sealed class CanvasGroup : SceneComponent
         return alpha;
     }
 
-    protected override void OnEnable() => UIChanges.Bump();
+    private void RefreshSelectables()
+    {
+        Node.GetComponentsInChildren(SelectableBuffer);
+        foreach (var selectable in SelectableBuffer)
+            selectable.RefreshState();
+        SelectableBuffer.Clear();
+    }
 
-    protected override void OnDisable() => UIChanges.Bump();
+    protected override void OnEnable()
+    {
+        UIChanges.Bump();
+        if (!_interactable)
+            RefreshSelectables();
+    }
+
+    protected override void OnDisable()
+    {
+        UIChanges.Bump();
+        if (!_interactable)
+            RefreshSelectables();
+    }
 }

@@ -20,6 +20,8 @@ public sealed class CanvasScaler : SceneComponent
         get => _scaleMode;
         set
         {
+            if (_scaleMode == value)
+                return;
             _scaleMode = value;
             UIChanges.Bump();
         }
@@ -56,6 +58,8 @@ public sealed class CanvasScaler : SceneComponent
         get => _screenMatchMode;
         set
         {
+            if (_screenMatchMode == value)
+                return;
             _screenMatchMode = value;
             UIChanges.Bump();
         }

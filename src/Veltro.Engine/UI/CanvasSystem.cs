@@ -37,6 +37,7 @@ public sealed partial class CanvasSystem : EngineModule
         _loop = loop;
         loop.AddPhaseHandler(FramePhase.Tweens, AdvanceFades, 100);
         loop.AddPhaseHandler(FramePhase.Render, Refresh, -1000);
+        loop.Module<EventSystem>();
     }
 
     /// <summary>Fits root canvases to the screen, runs layout, and rebuilds draw order and draw list if anything changed.</summary>

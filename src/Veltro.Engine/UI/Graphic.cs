@@ -39,6 +39,8 @@ public abstract class Graphic : SceneComponent
         get => _raycastTarget;
         set
         {
+            if (_raycastTarget == value)
+                return;
             _raycastTarget = value;
             UIChanges.Bump();
         }

@@ -141,7 +141,8 @@ public sealed partial class Image : Graphic, ILayoutElement
                 AddFilled(mesh, Drawn(rect));
                 break;
             default:
-                mesh.AddRect(Drawn(rect).Min, Drawn(rect).Max, Color, new Vector2(0, 1), new Vector2(1, 0));
+                var drawn = Drawn(rect);
+                mesh.AddRect(drawn.Min, drawn.Max, Color, new Vector2(0, 1), new Vector2(1, 0));
                 break;
         }
     }

@@ -1,5 +1,7 @@
 using R3;
 using RxECS;
+using Veltro.Engine.Cameras;
+using Veltro.Engine.Particles;
 using Veltro.Engine.Scene;
 
 namespace Quillon.veltro;
@@ -9,6 +11,9 @@ public sealed class CCheckPoint : EntityComponent<CCheckPoint>
 {
     /// <summary>After completion, show the next stop through the next-stop camera before play goes on.</summary>
     public bool ShowNextCheckPoint { get; set; }
+
+    /// <summary>Frames the next stop; disabled except during that show.</summary>
+    public VirtualCamera? NextCheckPointCamera { get; set; }
 
     /// <summary>Seconds the next-stop camera stays enabled.</summary>
     public float NextCameraTransitionTime { get; set; } = 5;
@@ -30,6 +35,9 @@ public sealed class CCheckPoint : EntityComponent<CCheckPoint>
 
     /// <summary>Seconds the barrier move takes.</summary>
     public float RoadBlockMoveTime { get; set; }
+
+    /// <summary>Marker effect of the stop; its transform is also the navigation arrow's target.</summary>
+    public ParticleSystem? ZoneVisual { get; set; }
 
     /// <summary>The passengers of this stop have boarded (or it had none).</summary>
     public bool IsComplete { get; set; }

@@ -1,4 +1,6 @@
 using R3;
+using Veltro.Engine.Loop;
+using Veltro.Engine.UI;
 
 namespace Hollin.Common;
 
@@ -9,5 +11,12 @@ public static class IObservableExtensions
     {
         ArgumentNullException.ThrowIfNull(scenario);
         return source.Subscribe(scenario.Run);
+    }
+
+    /// <summary>The button's clicks, only the first within each 0.5 s of real time passing (a frozen game clock does not hold clicks back).</summary>
+    public static Observable<Unit> OnThrottledClickAsObservable(this Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        return button.OnClick.ThrottleFirst(TimeSpan.FromSeconds(0.5), EngineLoop.RequireCurrent().UnscaledTimeProvider);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Veltro.Engine.Physics;
 
 namespace Hollin.Common;
 
@@ -38,6 +39,18 @@ public static partial class Utils
     {
         ArgumentNullException.ThrowIfNull(text);
         return float.Parse(text.Replace(',', '.'), NumberStyles.Any, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Bit mask of the layers 0–31 that the physics collision matrix lets collide with <paramref name="layer"/>.</summary>
+    public static int GetPhysicsLayerMask(int layer)
+    {
+        var mask = 0;
+        for (var other = 0; other < 32; other++)
+        {
+            if (!Physics.GetIgnoreLayerCollision(layer, other))
+                mask |= 1 << other;
+        }
+        return mask;
     }
 
     /// <summary>The blend modes of the standard surface shader.</summary>

@@ -5,7 +5,7 @@ namespace Veltro.Engine.Tests.Rendering;
 
 public class ProceduralMeshTests
 {
-    public static TheoryData<string> Kinds => new() { "box", "plane", "cylinder", "cone", "sphere", "capsule", "merged" };
+    public static TheoryData<string> Kinds => new() { "box", "plane", "cylinder", "cone", "sphere", "capsule", "rounded box", "sharp rounded box", "merged" };
 
     private static Mesh Make(string kind) => kind switch
     {
@@ -15,6 +15,8 @@ public class ProceduralMeshTests
         "cone" => ProceduralMesh.Cone(1, 2, 8),
         "sphere" => ProceduralMesh.Sphere(1, 12, 8),
         "capsule" => ProceduralMesh.Capsule(0.5f, 2, 12, 3),
+        "rounded box" => ProceduralMesh.RoundedBox(new Vector3(2, 1, 3), 0.25f, 3),
+        "sharp rounded box" => ProceduralMesh.RoundedBox(new Vector3(2, 1, 3), 0f),
         // A mirrored, rotated and scaled box stays a closed box around the origin.
         "merged" => ProceduralMesh.Merge("Merged",
             new MeshPart(ProceduralMesh.Box(Vector3.One), Matrix4x4.CreateScale(-2, 1, 1) * Matrix4x4.CreateRotationY(0.7f), Color.Red)),
@@ -53,11 +55,39 @@ public class ProceduralMeshTests
     }
 
     [Theory]
+    [InlineData("box", 6f)]
+    [InlineData("sharp rounded box", 6f)]
+    [InlineData("rounded box", 5.65f)]
+    [InlineData("cylinder", 1.5f)]
+    [InlineData("merged", 2f)]
+    public void ClosedMeshesHaveNoHolesAndEncloseTheirVolume(string kind, float volume)
+    {
+        var mesh = Make(kind);
+        var positions = mesh.Positions;
+        var indices = mesh.Indices;
+        var areaSum = Vector3.Zero;
+        var enclosed = 0f;
+        for (var i = 0; i < indices.Length; i += 3)
+        {
+            var a = positions[indices[i]];
+            var b = positions[indices[i + 1]];
+            var c = positions[indices[i + 2]];
+            areaSum += Vector3.Cross(b - a, c - a);
+            enclosed += Vector3.Dot(a, Vector3.Cross(b, c)) / 6;
+        }
+
+        // Over a closed surface the face areas cancel out.
+        Assert.True(areaSum.Length() < 1e-3f, $"{kind} is open: its faces sum to {areaSum}");
+        Assert.InRange(enclosed, volume * 0.99f, volume * 1.01f);
+    }
+
+    [Theory]
     [InlineData("box", 2, 1, 3)]
     [InlineData("plane", 4, 0, 2)]
     [InlineData("cylinder", 1, 2, 1)]
     [InlineData("sphere", 2, 2, 2)]
     [InlineData("capsule", 1, 2, 1)]
+    [InlineData("rounded box", 2, 1, 3)]
     public void BoundsMatchTheRequestedSize(string kind, float x, float y, float z)
     {
         var size = Make(kind).Bounds.Size;

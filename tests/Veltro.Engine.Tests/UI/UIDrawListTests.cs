@@ -72,4 +72,19 @@ public class UIDrawListTests
         Assert.Equal(version + 1, system.DrawList.Version);
         Assert.Equal(5f, system.DrawList.Vertices[0].Position.X);
     }
+
+    [Fact]
+    public void RectMaskClipsDrawingAndPointerHitsToItsScreenRectangle()
+    {
+        using var host = UIFixture.Host(400, 400);
+        var canvas = UIFixture.NewCanvas();
+        var mask = UIFixture.Rect(canvas.Node, "Mask", Vector2.Zero, new Vector2(100, 100));
+        mask.AddComponent<RectMask>();
+        var inside = UIFixture.AddImage(mask, "Wide", Vector2.Zero, new Vector2(300, 50));
+
+        var item = CanvasSystem.Current.DrawList.Items[0];
+        Assert.Equal(new Veltro.Engine.Scene.Rect(0, 300, 100, 100), item.ClipRect);
+        Assert.Same(inside, CanvasSystem.Current.RaycastTop(new Vector2(50, 380)));
+        Assert.Null(CanvasSystem.Current.RaycastTop(new Vector2(200, 380)));
+    }
 }

@@ -1,4 +1,5 @@
 using R3;
+using Veltro.Engine.Device;
 
 namespace Hollin.Common;
 
@@ -10,4 +11,7 @@ public sealed class COfflineBonusX : Contract<COfflineBonusX>
 
     /// <summary>Computes a bonus in double precision: (last play time in seconds, rate per second, callback).</summary>
     public readonly ReactiveCommand<(float LastPlayTime, double Rate, Action<double> Callback)> GenerateBonusDouble = new();
+
+    /// <summary>The bonus clock: whole seconds since the device booted (ties to even). Record it when the player stops playing.</summary>
+    public float GetCurrentTime() => MathF.Round(MonotonicClock.Milliseconds / 1000f, MidpointRounding.ToEven);
 }

@@ -1,3 +1,4 @@
+using Quillon.veltro;
 using Veltro.Engine.Scene;
 
 namespace Quillon.HyperCasualTemplate;
@@ -7,6 +8,9 @@ public sealed class CoreConfig
 {
     /// <summary>Maximum turn of the navigation arrow and the camera holder, degrees per second.</summary>
     public float NavigationArrowSpeed { get; init; } = 1;
+
+    /// <summary>The driving tuning read by the player-vehicle system and the driving HUD.</summary>
+    public PlayerConfig? Player { get; init; }
 
     /// <summary>Index into <see cref="levels"/> from which random levels are drawn once past the last one.</summary>
     public int cyclingLevel;

@@ -1,4 +1,5 @@
 using Hollin.Common;
+using Veltro.Engine.UI;
 
 namespace Quillon.HyperCasualTemplate;
 
@@ -7,6 +8,9 @@ public sealed class CollectionItem : IWeighted
 {
     /// <summary>Position over all pages, page 0 first; the index into the stored unlock states.</summary>
     public int Id { get; set; }
+
+    /// <summary>The picture of the item's config.</summary>
+    public Sprite? Preview { get; set; }
 
     /// <summary>Relative chance in a random purchase.</summary>
     public int Weight { get; set; }

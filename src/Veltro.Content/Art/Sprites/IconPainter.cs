@@ -1,0 +1,103 @@
+using System.Numerics;
+using Veltro.Engine.Rendering;
+using Veltro.Engine.UI;
+
+namespace Veltro.Content.Art.Sprites;
+
+/// <summary>
+/// Paints multi-colour icons from shapes in unit coordinates (0..1, y down), later shapes over earlier
+/// ones, anti-aliased by 4×4 supersampling.
+/// </summary>
+internal sealed class IconPainter(int size)
+{
+    private const int Samples = 4;
+    private readonly List<(Func<Vector2, bool> Inside, Color Color)> _layers = new();
+
+    public IconPainter Add(Func<Vector2, bool> inside, Color color)
+    {
+        _layers.Add((inside, color));
+        return this;
+    }
+
+    public Sprite Build(string name)
+    {
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                float r = 0, g = 0, b = 0, a = 0;
+                for (var sy = 0; sy < Samples; sy++)
+                {
+                    for (var sx = 0; sx < Samples; sx++)
+                    {
+                        var p = new Vector2((x + (sx + 0.5f) / Samples) / size, (y + (sy + 0.5f) / Samples) / size);
+                        for (var i = _layers.Count - 1; i >= 0; i--)
+                        {
+                            if (!_layers[i].Inside(p))
+                                continue;
+                            var c = _layers[i].Color;
+                            r += c.R * c.A;
+                            g += c.G * c.A;
+                            b += c.B * c.A;
+                            a += c.A;
+                            break;
+                        }
+                    }
+                }
+                var n = Samples * Samples;
+                var o = (y * size + x) * 4;
+                // Straight (not premultiplied) colour, averaged over the covered samples.
+                pixels[o] = ToByte(a > 0 ? r / a : 0);
+                pixels[o + 1] = ToByte(a > 0 ? g / a : 0);
+                pixels[o + 2] = ToByte(a > 0 ? b / a : 0);
+                pixels[o + 3] = ToByte(a / n);
+            }
+        }
+        return new Sprite(name, size, size, pixels);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public static Func<Vector2, bool> Circle(Vector2 centre, float radius) => p => Vector2.DistanceSquared(p, centre) <= radius * radius;
+
+    public static Func<Vector2, bool> Ring(Vector2 centre, float outer, float inner) => p =>
+    {
+        var d = Vector2.DistanceSquared(p, centre);
+        return d <= outer * outer && d >= inner * inner;
+    };
+
+    public static Func<Vector2, bool> Segment(Vector2 a, Vector2 b, float halfWidth) => p => SegmentDistance(p, a, b) <= halfWidth;
+
+    public static Func<Vector2, bool> Box(Vector2 min, Vector2 max) => p => p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y;
+
+    public static Func<Vector2, bool> RoundedBox(Vector2 min, Vector2 max, float radius) => p =>
+    {
+        var centre = (min + max) / 2;
+        var half = (max - min) / 2 - new Vector2(radius);
+        var q = Vector2.Abs(p - centre) - half;
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) <= radius;
+    };
+
+    public static Func<Vector2, bool> Polygon(params Vector2[] points) => p =>
+    {
+        var inside = false;
+        for (int i = 0, j = points.Length - 1; i < points.Length; j = i++)
+        {
+            var a = points[i];
+            var b = points[j];
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X)
+                inside = !inside;
+        }
+        return inside;
+    };
+
+    public static Func<Vector2, bool> Any(params Func<Vector2, bool>[] shapes) => p => shapes.Any(s => s(p));
+
+    private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var t = Math.Clamp(Vector2.Dot(p - a, ab) / Math.Max(ab.LengthSquared(), 1e-9f), 0, 1);
+        return Vector2.Distance(p, a + ab * t);
+    }
+}

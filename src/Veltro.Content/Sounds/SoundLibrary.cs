@@ -1,0 +1,34 @@
+using Veltro.Engine.Audio;
+
+namespace Veltro.Content.Sounds;
+
+/// <summary>The synthesised clips by the names config files use; each is made once, on first use.</summary>
+public static class SoundLibrary
+{
+    private static readonly Dictionary<string, Func<float[]>> Makers = new()
+    {
+        ["click"] = GameSounds.Click,
+        ["coin"] = GameSounds.Coin,
+        ["hit"] = GameSounds.Hit,
+        ["chime"] = GameSounds.Chime,
+        ["levelComplete"] = GameSounds.LevelComplete,
+        ["levelFailed"] = GameSounds.LevelFailed,
+        ["music"] = GameSounds.Music,
+    };
+
+    private static readonly Dictionary<string, AudioClip> Clips = new();
+
+    public static IReadOnlyCollection<string> Names => Makers.Keys;
+
+    /// <summary>The clip of that name; throws naming the known ones for an unknown name.</summary>
+    public static AudioClip Get(string name)
+    {
+        if (Clips.TryGetValue(name, out var clip))
+            return clip;
+        if (!Makers.TryGetValue(name, out var make))
+            throw new KeyNotFoundException($"No sound named '{name}'; known: {string.Join(", ", Makers.Keys)}.");
+        clip = AudioClip.FromSamples(name, make(), Synth.SampleRate);
+        Clips[name] = clip;
+        return clip;
+    }
+}

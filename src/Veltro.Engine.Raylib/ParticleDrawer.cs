@@ -1,0 +1,126 @@
+using System.Numerics;
+using Raylib_cs;
+using Veltro.Engine.Particles;
+using static Raylib_cs.Raylib;
+using Camera = Veltro.Engine.Rendering.Camera;
+
+namespace Veltro.Engine.Raylib;
+
+/// <summary>
+/// Draws the live particles a camera sees after the scene's meshes: soft round squares facing the
+/// camera, or the system's mesh per particle, tinted by their colour and the system's material.
+/// </summary>
+internal sealed class ParticleDrawer : IDisposable
+{
+    private Texture2D _dot;
+
+    public unsafe ParticleDrawer()
+    {
+        // White everywhere, fading out only in alpha, so soft edges do not darken the colour.
+        const int size = 64;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2 - 1;
+                var dy = (y + 0.5f) / size * 2 - 1;
+                var falloff = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                var i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(MathF.Sqrt(falloff) * 255);
+            }
+        }
+        fixed (byte* data = pixels)
+            _dot = LoadTextureFromImage(new Raylib_cs.Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        GenTextureMipmaps(ref _dot);
+        SetTextureFilter(_dot, TextureFilter.Trilinear);
+    }
+
+    /// <summary>Particles drawn in the last call.</summary>
+    public int DrawnLastCall { get; private set; }
+
+    /// <summary>Call inside the camera's 3D pass, after opaque meshes; <paramref name="meshes"/> draws particle meshes.</summary>
+    public void Draw(Camera camera, Matrix4x4 view, GpuMeshes meshes, LitShader shader)
+    {
+        var systems = ParticleModule.Current.Systems;
+        var count = systems.BeginRun();
+        var drawn = 0;
+        // Particle meshes are solid: drawn first, with depth writes, like the scene's meshes.
+        for (var s = 0; s < count; s++)
+        {
+            var system = systems.At(s);
+            if (Visible(system, camera) && system!.Mesh is { } mesh && meshes.TryGet(mesh, out var gpu))
+                drawn += DrawMeshes(system, ToWorld(system), gpu, system.Material?.Color ?? Rendering.Color.White, shader);
+        }
+        Matrix4x4.Invert(view, out var cameraToWorld);
+        var right = Vector3.Normalize(new Vector3(cameraToWorld.M11, cameraToWorld.M12, cameraToWorld.M13));
+        var up = Vector3.Normalize(new Vector3(cameraToWorld.M21, cameraToWorld.M22, cameraToWorld.M23));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        for (var s = 0; s < count; s++)
+        {
+            var system = systems.At(s);
+            if (Visible(system, camera) && system!.Mesh is null)
+                drawn += DrawBillboards(system, ToWorld(system), right, up, system.Material?.Color ?? Rendering.Color.White);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        DrawnLastCall = drawn;
+    }
+
+    private static bool Visible(ParticleSystem? system, Camera camera) =>
+        system is { ParticleCount: > 0 } && camera.Sees(system.Node.Layer);
+
+    private static Matrix4x4 ToWorld(ParticleSystem system) =>
+        system.SimulationSpace == ParticleSimulationSpace.World ? Matrix4x4.Identity : system.Transform.LocalToWorldMatrix;
+
+    private int DrawBillboards(ParticleSystem system, Matrix4x4 toWorld, Vector3 right, Vector3 up, Rendering.Color tint)
+    {
+        var particles = system.Particles;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var particle = ref particles[i];
+            var center = Vector3.Transform(particle.Position, toWorld);
+            var half = particle.Size * 0.5f;
+            var r = right * half;
+            var u = up * half;
+            var color = particle.Color * tint;
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(_dot.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(_dot.Id);
+            Rlgl.Color4ub(Colors.ToByte(color.R), Colors.ToByte(color.G), Colors.ToByte(color.B), Colors.ToByte(color.A));
+            Corner(center - r + u, 0, 0);
+            Corner(center - r - u, 0, 1);
+            Corner(center + r - u, 1, 1);
+            Corner(center + r + u, 1, 0);
+            Rlgl.End();
+        }
+        return particles.Length;
+    }
+
+    private static void Corner(Vector3 position, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(position.X, position.Y, position.Z);
+    }
+
+    private static int DrawMeshes(ParticleSystem system, Matrix4x4 toWorld, Raylib_cs.Mesh gpu, Rendering.Color tint, LitShader shader)
+    {
+        var particles = system.Particles;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var particle = ref particles[i];
+            var model = Matrix4x4.CreateScale(particle.Size) * Matrix4x4.CreateTranslation(Vector3.Transform(particle.Position, toWorld));
+            shader.SetColor(particle.Color * tint);
+            DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(model));
+        }
+        return particles.Length;
+    }
+
+    public void Dispose() => UnloadTexture(_dot);
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Veltro.Engine.Loop;
+using Veltro.Engine.Scene;
+
+namespace Veltro.Engine.Physics;
+
+/// <summary>
+/// The loop's physics: bodies and colliders register while enabled; once per fixed step (after the
+/// FixedUpdates) it applies forces, finds contacts and overlaps, solves, moves the bodies and then
+/// delivers trigger and collision callbacks. The same inputs always give the same run.
+/// </summary>
+public sealed partial class PhysicsWorld : EngineModule
+{
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private EngineLoop? _loop;
+    private int _nextColliderId = 1;
+    private bool _attachmentsDirty = true;
+    private int _hierarchyVersion = -1;
+
+    internal LayerCollisionMatrix LayerMatrix { get; } = new();
+
+    /// <summary>Acceleration of bodies that use gravity, metres per second².</summary>
+    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+
+    /// <summary>Velocity passes of the contact solver per step; more is stiffer and slower.</summary>
+    public int SolverIterations { get; set; } = 10;
+
+    public int ColliderCount => _colliders.Count;
+    public int BodyCount => _bodies.Count;
+
+    protected internal override void Attach(EngineLoop loop)
+    {
+        _loop = loop;
+        loop.AddPhaseHandler(FramePhase.PhysicsStep, Step);
+    }
+
+    protected internal override void Detach()
+    {
+        _colliders.Clear();
+        _bodies.Clear();
+        _previousTriggers.Clear();
+        _previousTouches.Clear();
+        _contactCache.Clear();
+    }
+
+    internal void Add(Collider collider)
+    {
+        collider.Id = _nextColliderId++;
+        _colliders.Add(collider);
+        _attachmentsDirty = true;
+    }
+
+    internal void Remove(Collider collider)
+    {
+        _colliders.Remove(collider);
+        collider.Id = 0;
+        collider.Body = null;
+        _attachmentsDirty = true;
+    }
+
+    internal void Add(Rigidbody body)
+    {
+        _bodies.Add(body);
+        _attachmentsDirty = true;
+    }
+
+    internal void Remove(Rigidbody body)
+    {
+        _bodies.Remove(body);
+        _attachmentsDirty = true;
+    }
+
+    internal void MarkMassDirty() => _attachmentsDirty = true;
+
+    /// <summary>Re-resolves which body each collider belongs to, and the bodies' mass properties, after changes.</summary>
+    internal void EnsureAttachments()
+    {
+        var version = _loop?.HierarchyVersion ?? 0;
+        if (!_attachmentsDirty && version == _hierarchyVersion)
+            return;
+        _attachmentsDirty = false;
+        _hierarchyVersion = version;
+        for (var i = 0; i < _colliders.Count; i++)
+            _colliders[i].Body = FindBody(_colliders[i].Node);
+        for (var i = 0; i < _bodies.Count; i++)
+            ComputeMassProperties(_bodies[i]);
+    }
+
+    private static Rigidbody? FindBody(SceneNode node)
+    {
+        for (var current = node; current is not null; current = current.Parent)
+        {
+            var body = current.GetComponent<Rigidbody>();
+            if (body is not null && body.IsActiveAndEnabled)
+                return body;
+        }
+        return null;
+    }
+
+    /// <summary>Centre of mass and inertia from the body's solid colliders, mass spread by volume.</summary>
+    private void ComputeMassProperties(Rigidbody body)
+    {
+        var position = body.Transform.Position;
+        var inverseRotation = Quaternion.Inverse(body.Transform.Rotation);
+        var totalVolume = 0f;
+        var weightedCenter = Vector3.Zero;
+        var count = 0;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            if (collider.Body != body || collider.IsTrigger)
+                continue;
+            ref readonly var shape = ref collider.Shape;
+            var volume = MathF.Max(collider.Volume(shape), 1e-9f);
+            totalVolume += volume;
+            weightedCenter += Vector3.Transform(shape.Center - position, inverseRotation) * volume;
+            count++;
+        }
+        var center = body.HasCustomCenterOfMass ? body.CustomCenterOfMass : count > 0 ? weightedCenter / totalVolume : Vector3.Zero;
+        var inertia = Matrix3.Zero;
+        if (count == 0)
+        {
+            inertia = Matrix3.Diagonal(new Vector3(0.1f * body.Mass));
+        }
+        else
+        {
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                var collider = _colliders[i];
+                if (collider.Body != body || collider.IsTrigger)
+                    continue;
+                ref readonly var shape = ref collider.Shape;
+                var mass = body.Mass * MathF.Max(collider.Volume(shape), 1e-9f) / totalVolume;
+                var localCenter = Vector3.Transform(shape.Center - position, inverseRotation);
+                var own = Matrix3.Diagonal(collider.UnitInertia(shape)).Rotated(inverseRotation * collider.Transform.Rotation);
+                inertia += (own + Matrix3.Offset(localCenter - center)) * mass;
+            }
+        }
+        body.LocalCenterOfMass = center;
+        body.InertiaLocal = inertia;
+        body.InverseInertiaLocal = inertia.Inverted();
+    }
+
+    private void Step()
+    {
+        var dt = Time.FixedDeltaTime;
+        if (dt <= 0)
+            return;
+        EnsureAttachments();
+        PrepareBodies(dt);
+        FindContacts();
+        ContactSolver.Solve(_manifolds, _manifoldCount, dt, SolverIterations);
+        CacheContacts();
+        IntegrateBodies(dt);
+        ContactSolver.CorrectPositions(_manifolds, _manifoldCount, dt);
+        WriteBodyPoses();
+        DispatchEvents();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Veltro.Engine.Physics;
+
+internal enum ShapeKind
+{
+    Sphere,
+    Capsule,
+    Box,
+}

@@ -1,0 +1,12 @@
+namespace Veltro.Engine.UI;
+
+/// <summary>Space inside a layout group's edges, in canvas units.</summary>
+public readonly record struct Padding(float Left, float Right, float Top, float Bottom)
+{
+    public Padding(float all) : this(all, all, all, all)
+    {
+    }
+
+    public float Horizontal => Left + Right;
+    public float Vertical => Top + Bottom;
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Veltro.Engine.Hosting;
+using Veltro.Engine.Navigation;
+using Veltro.Engine.Physics;
+using Veltro.Engine.Scene;
+using Veltro.Engine.Tests.Physics;
+using Veltro.Testing;
+
+namespace Veltro.Engine.Tests.Navigation;
+
+public class NavAgentTests
+{
+    private static HeadlessHost Host() => new(frameDelta: 1f / 60f);
+
+    private static NavAgent Walker(Vector3 position, string name = "Walker")
+    {
+        var node = new SceneNode(name) { Layer = Layers.Passengers };
+        node.Transform.Position = position;
+        var capsule = node.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0, 1, 0);
+        capsule.IsTrigger = true;
+        node.AddComponent<Rigidbody>().IsKinematic = true;
+        return node.AddComponent<NavAgent>();
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1.5f)]
+    public void An_agent_walks_straight_to_its_destination_and_rests_at_the_stopping_distance(float stoppingDistance)
+    {
+        using var host = Host();
+        PhysicsFixture.Floor();
+        var agent = Walker(Vector3.Zero);
+        agent.StoppingDistance = stoppingDistance;
+        var destination = new Vector3(6, 0, 8);
+
+        agent.SetDestination(destination);
+        var top = 0f;
+        var frames = host.TickUntil(() =>
+        {
+            top = MathF.Max(top, agent.Velocity.Length());
+            var direction = Vector3.Normalize(agent.Transform.Position);
+            Assert.True(agent.Transform.Position == Vector3.Zero || Vector3.Distance(direction, new Vector3(0.6f, 0, 0.8f)) < 1e-3f);
+            return !agent.HasPath;
+        }, "the agent arrives");
+
+        Assert.Equal(10f - stoppingDistance, agent.Transform.Position.Length(), 2);
+        Assert.Equal(0f, agent.Velocity.Length());
+        Assert.Equal(0f, agent.RemainingDistance);
+        Assert.InRange(top, 3.4f, 3.5f + 1e-4f);
+        // 3.5 m/s with 8 m/s² to speed up and slow down: just over distance / speed.
+        Assert.InRange(frames / 60f, (10 - stoppingDistance) / 3.5f, (10 - stoppingDistance) / 3.5f + 0.7f);
+    }
+
+    [Fact]
+    public void An_agent_keeps_to_the_ground_below_it_and_keeps_its_height_where_there_is_none()
+    {
+        using var host = Host();
+        PhysicsFixture.StaticBox("Pavement", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        PhysicsFixture.StaticBox("Kerb", new Vector3(0, 0.1f, 3), new Vector3(4, 0.2f, 2));
+        var agent = Walker(new Vector3(0, 0, -1));
+
+        agent.SetDestination(new Vector3(0, 0, 3));
+        host.TickUntil(() => !agent.HasPath, "it reaches the kerb");
+        Assert.Equal(0.2f, agent.Transform.Position.Y, 3);
+
+        agent.SetDestination(new Vector3(0, 0, 10));
+        host.TickUntil(() => !agent.HasPath, "it walks off the end");
+        Assert.True(Vector3.Distance(new Vector3(0, 0.2f, 10), agent.Transform.Position) < 1e-4f, $"at {agent.Transform.Position}");
+    }
+
+    [Fact]
+    public void An_agent_turns_towards_where_it_walks_at_its_angular_speed()
+    {
+        using var host = Host();
+        var agent = Walker(Vector3.Zero);
+        agent.AngularSpeed = 120;
+
+        agent.SetDestination(new Vector3(10, 0, 0));
+        host.RunSeconds(0.25f);
+        var early = MathUtil.SignedAngle(Vector3.UnitZ, agent.Transform.Forward, Vector3.UnitY);
+        host.RunSeconds(1f);
+
+        Assert.InRange(early, 25f, 32f);
+        Assert.Equal(90f, MathUtil.SignedAngle(Vector3.UnitZ, agent.Transform.Forward, Vector3.UnitY), 1);
+    }
+
+    [Fact]
+    public void Stopping_keeps_the_destination_and_warp_drops_it()
+    {
+        using var host = Host();
+        var agent = Walker(Vector3.Zero);
+        agent.SetDestination(new Vector3(0, 0, 20));
+        host.RunSeconds(1f);
+
+        agent.IsStopped = true;
+        host.RunSeconds(1f);
+        var stoppedAt = agent.Transform.Position;
+        host.RunSeconds(1f);
+        Assert.Equal(stoppedAt, agent.Transform.Position);
+        Assert.True(agent.HasPath);
+        Assert.Equal(20 - stoppedAt.Z, agent.RemainingDistance, 3);
+
+        agent.IsStopped = false;
+        host.RunSeconds(0.5f);
+        Assert.True(agent.Transform.Position.Z > stoppedAt.Z + 0.5f);
+
+        agent.Warp(new Vector3(5, 0, 5));
+        host.RunSeconds(0.5f);
+        Assert.Equal(new Vector3(5, 0, 5), agent.Transform.Position);
+        Assert.False(agent.HasPath);
+        Assert.Throws<ArgumentException>(() => agent.SetDestination(new Vector3(float.NaN, 0, 0)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => agent.Speed = -1);
+    }
+
+    [Fact]
+    public void A_walking_agent_triggers_a_zone_and_does_not_stand_on_its_own_collider()
+    {
+        using var host = Host();
+        var door = PhysicsFixture.TriggerZone("Door", new Vector3(0, 1, 6), new Vector3(2, 2, 1));
+        var log = door.Node.AddComponent<EventRecorder>();
+        var agent = Walker(Vector3.Zero, "Passenger");
+        var solid = agent.Node.AddComponent<BoxCollider>();
+        solid.Size = new Vector3(0.5f, 2, 0.5f);
+
+        agent.SetDestination(new Vector3(0, 0, 6));
+        host.TickUntil(() => log.Log.Count > 0, "the passenger reaches the door");
+
+        Assert.Equal(["enter:Passenger"], log.Log.Distinct());
+        Assert.Equal(0f, agent.Transform.Position.Y);
+    }
+}

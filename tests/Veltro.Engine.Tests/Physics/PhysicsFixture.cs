@@ -1,0 +1,81 @@
+using System.Numerics;
+using Veltro.Engine.Hosting;
+using Veltro.Engine.Physics;
+using Veltro.Engine.Scene;
+
+namespace Veltro.Engine.Tests.Physics;
+
+/// <summary>Small scenes for physics tests: a 60 fps headless host with the default 0.02 s step.</summary>
+internal static class PhysicsFixture
+{
+    public static HeadlessHost Host() => new(frameDelta: 1f / 60f);
+
+    public static BoxCollider StaticBox(string name, Vector3 position, Vector3 size, int layer = Layers.Default)
+    {
+        var node = new SceneNode(name) { Layer = layer };
+        node.Transform.Position = position;
+        var box = node.AddComponent<BoxCollider>();
+        box.Size = size;
+        return box;
+    }
+
+    /// <summary>A 40 × 1 × 40 m floor whose top is at y = 0.</summary>
+    public static BoxCollider Floor(int layer = Layers.Default) => StaticBox("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), layer);
+
+    public static Rigidbody Body(string name, Vector3 position, BodyShape shape, float mass = 1, int layer = Layers.Default)
+    {
+        var node = new SceneNode(name) { Layer = layer };
+        node.Transform.Position = position;
+        AddShape(node, shape);
+        var body = node.AddComponent<Rigidbody>();
+        body.Mass = mass;
+        return body;
+    }
+
+    public static Collider AddShape(SceneNode node, BodyShape shape) => shape switch
+    {
+        BodyShape.Sphere => node.AddComponent<SphereCollider>(),
+        BodyShape.Capsule => node.AddComponent<CapsuleCollider>(),
+        _ => node.AddComponent<BoxCollider>(),
+    };
+
+    /// <summary>Height of the shape's lowest point above its node's origin when upright (unit defaults).</summary>
+    public static float HalfHeight(BodyShape shape) => shape switch
+    {
+        BodyShape.Sphere => 0.5f,
+        BodyShape.Capsule => 1f,
+        _ => 0.5f,
+    };
+
+    public static BoxCollider TriggerZone(string name, Vector3 position, Vector3 size, int layer = Layers.Triggers)
+    {
+        var zone = StaticBox(name, position, size, layer);
+        zone.IsTrigger = true;
+        return zone;
+    }
+}
+
+public enum BodyShape
+{
+    Box,
+    Sphere,
+    Capsule,
+}
+
+/// <summary>Writes every trigger and collision callback it gets, as "enter:Other", "exit:Other", "hit:Other".</summary>
+internal sealed class EventRecorder : SceneComponent
+{
+    public List<string> Log { get; } = new();
+    public List<Collision> Collisions { get; } = new();
+
+    public int Count(string prefix) => Log.Count(entry => entry.StartsWith(prefix, StringComparison.Ordinal));
+
+    protected override void OnTriggerEnter(Collider other) => Log.Add("enter:" + other.Name);
+    protected override void OnTriggerExit(Collider other) => Log.Add("exit:" + other.Name);
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        Log.Add("hit:" + collision.Node.Name);
+        Collisions.Add(collision);
+    }
+}
