@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld : EngineModule
         _bodies.Clear();
         _previousTriggers.Clear();
         _previousTouches.Clear();
+        _contactCache.Clear();
     }
 
     internal void Add(Collider collider)
@@ -150,6 +151,7 @@ public sealed partial class PhysicsWorld : EngineModule
         PrepareBodies(dt);
         FindContacts();
         ContactSolver.Solve(_manifolds, _manifoldCount, dt, SolverIterations);
+        CacheContacts();
         IntegrateBodies(dt);
         ContactSolver.CorrectPositions(_manifolds, _manifoldCount, dt);
         WriteBodyPoses();
