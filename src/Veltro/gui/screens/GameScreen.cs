@@ -133,6 +133,9 @@ public sealed partial class GameScreen : GuiController
         if (_breakTutorActive)
             ShowBreakTutor(false);
         StopStopText();
+        _tutorHandResetAnim?.Kill();
+        _tutorHandResetAnim = null;
+        ResetWheel();
     }
 
     protected override void OnDisable()
