@@ -75,13 +75,6 @@ public sealed class RaylibHost : EngineHost
         FrameCount++;
     }
 
-    /// <summary>Runs frames until the window closes, the game quits, or <paramref name="maxFrames"/> have run (0: no limit).</summary>
-    public void Run(int maxFrames = 0)
-    {
-        while (!CloseRequested && (maxFrames <= 0 || FrameCount < maxFrames))
-            RunFrame();
-    }
-
     protected override void OnShutdown()
     {
         _audio.Dispose();
