@@ -13,7 +13,7 @@ public sealed class CPassenger : EntityComponent<CPassenger>
     /// <summary>Whether the passenger should wear a random skin (data only: no system applies skins).</summary>
     public bool RandomSkin { get; set; } = true;
 
-    /// <summary>Walks the passenger to its target.</summary>
+    /// <summary>Walks the passenger over the ground.</summary>
     public NavAgent? Agent { get; set; }
 
     /// <summary>The passenger's alternative skins.</summary>

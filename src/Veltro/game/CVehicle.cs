@@ -13,7 +13,7 @@ public sealed class CVehicle : EntityComponent<CVehicle>
     /// <summary>Hit effect spawned from the shared pool when the bus hits an obstacle other than a road cone.</summary>
     public ObjectTemplate? HitFX { get; set; }
 
-    /// <summary>The wheeled vehicle the player-vehicle system drives.</summary>
+    /// <summary>The wheel-collider vehicle the player-vehicle system drives.</summary>
     public VehicleController? CarController { get; set; }
 
     /// <summary>Kept for the designer; no system reads it.</summary>

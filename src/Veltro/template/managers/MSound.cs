@@ -46,6 +46,8 @@ public sealed class MSound : SceneComponent
     private async Task SetUp(CancellationToken cancellation)
     {
         _contract = this.Get<CSound>();
+        // The rest of the hierarchy, audio sources included, wakes after this component; play nothing before.
+        await EngineTasks.NextFrame(cancellation);
         _data = await App.Common.ResolveAsync<CData>().FirstAsync(cancellation);
         if (MissingWiring() is { } missing)
         {
