@@ -15,6 +15,7 @@ public static class Program
         ["tweens"] = TweenBenchmarks.Run,
         ["animation"] = AnimationBenchmarks.Run,
         ["render"] = RenderBenchmarks.Run,
+        ["physics"] = PhysicsBenchmarks.Run,
     };
 
     public static int Main(string[] args)

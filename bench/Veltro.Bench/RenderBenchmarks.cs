@@ -51,6 +51,7 @@ public static class RenderBenchmarks
         yield return ("render_ours_fps", frames / ours);
         yield return ("render_raw_fps", frames / raw);
         yield return ("render_ours_vs_raw_fps_ratio", raw / ours);
+        yield return ("render_alloc_bytes_per_frame", Measure.AllocatedBytesPerCall(host.RunFrame, calls: 60));
     }
 
     private static double Time(Action frame)

@@ -25,8 +25,6 @@ internal sealed unsafe class GpuMeshes : IDisposable
         public long LastUsed;
     }
 
-    public int Count => _entries.Count;
-
     /// <summary>The uploaded copy of <paramref name="mesh"/>, current with its data; false for an empty mesh.</summary>
     public bool TryGet(EngineMesh mesh, out GpuMesh gpu)
     {

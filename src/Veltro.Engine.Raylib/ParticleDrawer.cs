@@ -37,21 +37,17 @@ internal sealed class ParticleDrawer : IDisposable
         SetTextureFilter(_dot, TextureFilter.Trilinear);
     }
 
-    /// <summary>Particles drawn in the last call.</summary>
-    public int DrawnLastCall { get; private set; }
-
     /// <summary>Call inside the camera's 3D pass, after opaque meshes; <paramref name="meshes"/> draws particle meshes.</summary>
     public void Draw(Camera camera, Matrix4x4 view, GpuMeshes meshes, LitShader shader)
     {
         var systems = ParticleModule.Current.Systems;
         var count = systems.BeginRun();
-        var drawn = 0;
         // Particle meshes are solid: drawn first, with depth writes, like the scene's meshes.
         for (var s = 0; s < count; s++)
         {
             var system = systems.At(s);
             if (Visible(system, camera) && system!.Mesh is { } mesh && meshes.TryGet(mesh, out var gpu))
-                drawn += DrawMeshes(system, ToWorld(system), gpu, system.Material?.Color ?? Rendering.Color.White, shader);
+                DrawMeshes(system, ToWorld(system), gpu, system.Material?.Color ?? Rendering.Color.White, shader);
         }
         Matrix4x4.Invert(view, out var cameraToWorld);
         var right = Vector3.Normalize(new Vector3(cameraToWorld.M11, cameraToWorld.M12, cameraToWorld.M13));
@@ -63,13 +59,12 @@ internal sealed class ParticleDrawer : IDisposable
         {
             var system = systems.At(s);
             if (Visible(system, camera) && system!.Mesh is null)
-                drawn += DrawBillboards(system, ToWorld(system), right, up, system.Material?.Color ?? Rendering.Color.White);
+                DrawBillboards(system, ToWorld(system), right, up, system.Material?.Color ?? Rendering.Color.White);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        DrawnLastCall = drawn;
     }
 
     private static bool Visible(ParticleSystem? system, Camera camera) =>
@@ -78,7 +73,7 @@ internal sealed class ParticleDrawer : IDisposable
     private static Matrix4x4 ToWorld(ParticleSystem system) =>
         system.SimulationSpace == ParticleSimulationSpace.World ? Matrix4x4.Identity : system.Transform.LocalToWorldMatrix;
 
-    private int DrawBillboards(ParticleSystem system, Matrix4x4 toWorld, Vector3 right, Vector3 up, Rendering.Color tint)
+    private void DrawBillboards(ParticleSystem system, Matrix4x4 toWorld, Vector3 right, Vector3 up, Rendering.Color tint)
     {
         var particles = system.Particles;
         for (var i = 0; i < particles.Length; i++)
@@ -100,7 +95,6 @@ internal sealed class ParticleDrawer : IDisposable
             Corner(center + r + u, 1, 0);
             Rlgl.End();
         }
-        return particles.Length;
     }
 
     private static void Corner(Vector3 position, float u, float v)
@@ -109,7 +103,7 @@ internal sealed class ParticleDrawer : IDisposable
         Rlgl.Vertex3f(position.X, position.Y, position.Z);
     }
 
-    private static int DrawMeshes(ParticleSystem system, Matrix4x4 toWorld, Raylib_cs.Mesh gpu, Rendering.Color tint, LitShader shader)
+    private static void DrawMeshes(ParticleSystem system, Matrix4x4 toWorld, Raylib_cs.Mesh gpu, Rendering.Color tint, LitShader shader)
     {
         var particles = system.Particles;
         for (var i = 0; i < particles.Length; i++)
@@ -119,7 +113,6 @@ internal sealed class ParticleDrawer : IDisposable
             shader.SetColor(particle.Color * tint);
             DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(model));
         }
-        return particles.Length;
     }
 
     public void Dispose() => UnloadTexture(_dot);

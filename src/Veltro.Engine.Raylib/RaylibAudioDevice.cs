@@ -43,8 +43,6 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>False when there is no sound device; every call is then a silent no-op.</summary>
     public bool IsReady { get; }
 
-    public int VoiceCount => _voices.Count;
-
     public int Play(AudioClip clip, float volume, float pitch, bool loop, bool muted)
     {
         var id = ++_lastVoice;

@@ -19,6 +19,7 @@ public sealed class RaylibHost : EngineHost
     public const int DrawOrder = 1000;
 
     private readonly WindowInput _input;
+    private readonly X11ClickWatcher? _clicks;
     private readonly WindowRenderer _renderer;
     private readonly RaylibAudioDevice _audio;
     private int _appliedFrameRate = int.MinValue;
@@ -35,7 +36,8 @@ public sealed class RaylibHost : EngineHost
         }
         Settings = settings ?? new WindowSettings();
         OpenWindow(Settings);
-        _input = new WindowInput(Input);
+        _clicks = X11ClickWatcher.Create();
+        _input = new WindowInput(Input, _clicks);
         _renderer = new WindowRenderer();
         _audio = new RaylibAudioDevice();
         Loop.Module<AudioSystem>().Device = _audio;
@@ -73,17 +75,11 @@ public sealed class RaylibHost : EngineHost
         FrameCount++;
     }
 
-    /// <summary>Runs frames until the window closes, the game quits, or <paramref name="maxFrames"/> have run (0: no limit).</summary>
-    public void Run(int maxFrames = 0)
-    {
-        while (!CloseRequested && (maxFrames <= 0 || FrameCount < maxFrames))
-            RunFrame();
-    }
-
     protected override void OnShutdown()
     {
         _audio.Dispose();
         _renderer.Dispose();
+        _clicks?.Dispose();
         CloseWindow();
     }
 

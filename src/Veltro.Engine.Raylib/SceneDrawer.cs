@@ -29,9 +29,6 @@ internal sealed class SceneDrawer : IDisposable
 
     public LitShader Shader => _shader;
 
-    /// <summary>Meshes drawn in the last call to <see cref="Draw"/>.</summary>
-    public int DrawnLastCall { get; private set; }
-
     /// <summary>Clears as the camera asks and draws what it sees; <paramref name="viewOffset"/> nudges the view (metres, view space).</summary>
     public void Draw(Camera camera, Vector3 viewOffset)
     {
@@ -48,15 +45,14 @@ internal sealed class SceneDrawer : IDisposable
         var cameraPosition = Matrix4x4.Invert(view, out var inverse) ? inverse.Translation : camera.Transform.Position;
         _shader.SetFrame(cameraPosition, FirstLight(registry));
 
-        var drawn = DrawPass(camera, registry, transparent: false, out var transparentCount);
+        DrawPass(camera, registry, transparent: false, out var transparentCount);
         if (transparentCount > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            drawn += DrawPass(camera, registry, transparent: true, out _);
+            DrawPass(camera, registry, transparent: true, out _);
             Rlgl.EnableDepthMask();
         }
-        DrawnLastCall = drawn;
         _particles.Draw(camera, view, _meshes, _shader);
 
         Rlgl.SetCullFace(CullDefault);
@@ -66,10 +62,9 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Once per frame, after every camera drew.</summary>
     public void EndFrame() => _meshes.EndFrame();
 
-    private int DrawPass(Camera camera, RenderRegistry registry, bool transparent, out int otherPassCount)
+    private void DrawPass(Camera camera, RenderRegistry registry, bool transparent, out int otherPassCount)
     {
         var renderers = registry.Renderers;
-        var drawn = 0;
         otherPassCount = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -88,9 +83,7 @@ internal sealed class SceneDrawer : IDisposable
                 continue;
             _shader.SetMaterial(material);
             DrawMesh(gpu, _shader.Material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
-            drawn++;
         }
-        return drawn;
     }
 
     private static void Clear(Camera camera)

@@ -23,8 +23,6 @@ internal sealed unsafe class SpriteTextures : IDisposable
         public long LastUsed;
     }
 
-    public int Count => _entries.Count;
-
     public Texture2D Get(Sprite sprite)
     {
         if (!_entries.TryGetValue(sprite, out var entry))

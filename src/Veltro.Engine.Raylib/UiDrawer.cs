@@ -25,32 +25,20 @@ internal sealed class UiDrawer : IDisposable
         _fonts = fonts;
     }
 
-    public SpriteTextures Sprites => _sprites;
-
-    /// <summary>Items drawn in the last call to <see cref="Draw"/>.</summary>
-    public int DrawnLastCall { get; private set; }
-
     public void Draw(UIDrawList list)
     {
         var items = list.Items;
         if (items.Length == 0)
-        {
-            DrawnLastCall = 0;
             return;
-        }
         Rlgl.DrawRenderBatchActive();
         // Mesh modifiers may wind their triangles either way.
         Rlgl.DisableBackfaceCulling();
         _clip = null;
         _desaturation = 0f;
-        var drawn = 0;
         try
         {
             for (var i = 0; i < items.Length; i++)
-            {
-                if (DrawItem(list, items[i]))
-                    drawn++;
-            }
+                DrawItem(list, items[i]);
         }
         finally
         {
@@ -62,13 +50,12 @@ internal sealed class UiDrawer : IDisposable
             Rlgl.SetTexture(0);
             Rlgl.EnableBackfaceCulling();
         }
-        DrawnLastCall = drawn;
     }
 
     /// <summary>Called once per frame.</summary>
     public void EndFrame() => _sprites.EndFrame();
 
-    private bool DrawItem(UIDrawList list, in UIDrawItem item)
+    private void DrawItem(UIDrawList list, in UIDrawItem item)
     {
         uint texture;
         if (item.Font is { } font)
@@ -77,7 +64,7 @@ internal sealed class UiDrawer : IDisposable
             {
                 // Its glyph quads were laid out with other metrics; they are rebuilt with ours for the next frame.
                 font.Metrics = _fonts;
-                return false;
+                return;
             }
             texture = _fonts.Face(item.Bold).Texture.Id;
         }
@@ -107,7 +94,6 @@ internal sealed class UiDrawer : IDisposable
             }
             Rlgl.End();
         }
-        return true;
     }
 
     private static float Desaturation(Rendering.Material material) =>

@@ -14,6 +14,7 @@ internal sealed class WindowInput
     private const int NoTouch = -1;
 
     private readonly InputState _input;
+    private readonly X11ClickWatcher? _clicks;
     private readonly bool[] _held = new bool[Enum.GetValues<Key>().Length];
     private readonly List<Key> _releaseNextFrame = new();
     private readonly int[] _touchIdByPointer = new int[InputState.MaxPointers];
@@ -22,9 +23,10 @@ internal sealed class WindowInput
     private bool _mouseDown;
     private Vector2 _mousePosition = new(float.NaN);
 
-    public WindowInput(InputState input)
+    public WindowInput(InputState input, X11ClickWatcher? clicks)
     {
         _input = input;
+        _clicks = clicks;
         Array.Fill(_touchIdByPointer, NoTouch);
     }
 
@@ -39,16 +41,22 @@ internal sealed class WindowInput
     {
         var position = GetMousePosition();
         var down = IsMouseButtonDown(MouseButton.Left);
+        var (presses, releases) = _clicks?.Take() ?? default;
+        if (!IsWindowFocused() || !IsCursorOnScreen())
+            (presses, releases) = (0, 0);
+        // Presses and releases the polled state cannot show: they came and went between two polls.
+        var hiddenPresses = presses - (down && !_mouseDown ? 1 : 0);
+        var hiddenReleases = releases - (!down && _mouseDown ? 1 : 0);
         if (down != _mouseDown)
         {
+            if (hiddenPresses > 0 && hiddenReleases > 0)
+                QueueClick(_mouseDown, position);
             _input.QueuePointer(down ? PointerEventKind.Down : PointerEventKind.Up, 0, position);
             _mouseDown = down;
         }
-        else if (!down && IsQuickClick())
+        else if (hiddenPresses > 0 && hiddenReleases > 0)
         {
-            // Pressed and released between two polls: the button reads up again, only the tap gesture saw it.
-            _input.QueuePointer(PointerEventKind.Down, 0, position);
-            _input.QueuePointer(PointerEventKind.Up, 0, position);
+            QueueClick(_mouseDown, position);
         }
         else if (position != _mousePosition)
         {
@@ -57,10 +65,11 @@ internal sealed class WindowInput
         _mousePosition = position;
     }
 
-    private static bool IsQuickClick()
+    /// <summary>A press and release (or, while held, a release and press) that fell between two polls.</summary>
+    private void QueueClick(bool heldBefore, Vector2 position)
     {
-        var gesture = GetGestureDetected();
-        return (gesture == Gesture.Tap || gesture == Gesture.DoubleTap) && GetTouchPointCount() == 0;
+        _input.QueuePointer(heldBefore ? PointerEventKind.Up : PointerEventKind.Down, 0, position);
+        _input.QueuePointer(heldBefore ? PointerEventKind.Down : PointerEventKind.Up, 0, position);
     }
 
     private void PollTouches()

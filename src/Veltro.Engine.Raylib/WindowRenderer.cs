@@ -30,8 +30,6 @@ internal sealed class WindowRenderer : IDisposable
 
     public SceneDrawer Scene => _scene;
 
-    public UiDrawer Ui => _ui;
-
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
     public void DrawFrame()

@@ -15,7 +15,7 @@ public static class ModelMeshes
     public const float BusLength = 9f;
     public const float WheelRadius = 0.5f;
 
-    private static readonly Lazy<Mesh> BusBodyMesh = new(BuildBusBody);
+    private static readonly Dictionary<(Color, Color, Color), Mesh> BusBodies = new();
     private static readonly Lazy<Mesh> WheelMesh = new(BuildWheel);
     private static readonly Lazy<Mesh> DoorMesh = new(() => ProceduralMesh.Merge("Door",
         Box(new Vector3(0.08f, 2.1f, 1.2f), new Vector3(0, 1.45f, 0), Palette.BusWindows),
@@ -52,7 +52,16 @@ public static class ModelMeshes
     private static readonly Lazy<Mesh> RingMesh = new(() => Ring(1f, 0.82f, 32, Palette.StopRing));
     private static readonly Mesh[] PassengerMeshes = new Mesh[Palette.Shirts.Length];
 
-    public static Mesh BusBody => BusBodyMesh.Value;
+    /// <summary>The default yellow bus.</summary>
+    public static Mesh BusBody => Bus(Palette.BusBody, Palette.Line, Palette.BusWindows);
+
+    /// <summary>A bus body in a skin's colours (made once per colour set).</summary>
+    public static Mesh Bus(Color body, Color stripe, Color windows)
+    {
+        if (!BusBodies.TryGetValue((body, stripe, windows), out var mesh))
+            BusBodies[(body, stripe, windows)] = mesh = BuildBusBody(body, stripe, windows);
+        return mesh;
+    }
     public static Mesh Wheel => WheelMesh.Value;
     public static Mesh Door => DoorMesh.Value;
     public static Mesh RoadCone => ConeMesh.Value;
@@ -102,10 +111,8 @@ public static class ModelMeshes
         return builder.Build("Ring");
     }
 
-    private static Mesh BuildBusBody()
+    private static Mesh BuildBusBody(Color body, Color stripe, Color dark)
     {
-        var body = Palette.BusBody;
-        var dark = Palette.BusWindows;
         var half = BusLength / 2;
         return ProceduralMesh.Merge("BusBody",
             Box(new Vector3(BusWidth, 2.2f, BusLength), new Vector3(0, 1.55f, 0), body),
@@ -121,7 +128,7 @@ public static class ModelMeshes
             Box(new Vector3(0.4f, 0.2f, 0.05f), new Vector3(0.85f, 1.0f, half + 0.1f), Palette.Coin),
             Box(new Vector3(0.4f, 0.2f, 0.05f), new Vector3(-0.85f, 1.0f, -half - 0.1f), Palette.Danger),
             Box(new Vector3(0.4f, 0.2f, 0.05f), new Vector3(0.85f, 1.0f, -half - 0.1f), Palette.Danger),
-            Box(new Vector3(BusWidth + 0.05f, 0.18f, BusLength * 0.98f), new Vector3(0, 1.2f, 0), Palette.Line));
+            Box(new Vector3(BusWidth + 0.05f, 0.18f, BusLength * 0.98f), new Vector3(0, 1.2f, 0), stripe));
     }
 
     private static Mesh BuildWheel() => ProceduralMesh.Merge("Wheel",

@@ -41,14 +41,16 @@ internal static class ContactSolver
             p.NormalMass = InverseEffectiveMass(a, b, p.RA, p.RB, p.Normal) is var kn && kn > 0 ? 1f / kn : 0;
             p.TangentMass1 = InverseEffectiveMass(a, b, p.RA, p.RB, p.Tangent1) is var k1 && k1 > 0 ? 1f / k1 : 0;
             p.TangentMass2 = InverseEffectiveMass(a, b, p.RA, p.RB, p.Tangent2) is var k2 && k2 > 0 ? 1f / k2 : 0;
-            p.NormalImpulse = 0;
-            p.TangentImpulse1 = 0;
-            p.TangentImpulse2 = 0;
             // A gap may close within the step; an overlap is pushed out later, not by velocity.
             var target = p.Separation > 0 ? -p.Separation / dt : 0f;
             if (normalSpeed < -RestitutionThreshold && manifold.Restitution > 0)
                 target = MathF.Max(target, -manifold.Restitution * normalSpeed);
             p.TargetNormalVelocity = target;
+
+            // Start from last step's impulses (restored by the contact cache; 0 for new contacts).
+            p.TangentImpulse1 = Vector3.Dot(p.WarmFriction, p.Tangent1);
+            p.TangentImpulse2 = Vector3.Dot(p.WarmFriction, p.Tangent2);
+            Apply(a, b, p.RA, p.RB, p.Normal * p.NormalImpulse + p.Tangent1 * p.TangentImpulse1 + p.Tangent2 * p.TangentImpulse2);
         }
     }
 

@@ -17,4 +17,7 @@ internal struct ManifoldPoint
     public float NormalMass, TangentMass1, TangentMass2;
     public float NormalImpulse, TangentImpulse1, TangentImpulse2;
     public float TargetNormalVelocity;
+
+    /// <summary>Friction impulse carried over from the last step (world), projected onto this step's tangents.</summary>
+    public Vector3 WarmFriction;
 }

@@ -7,6 +7,7 @@ public sealed partial class PhysicsWorld
     private readonly List<BroadphaseEntry> _sweep = new();
     private readonly List<ContactManifold> _manifolds = new();
     private readonly ContactManifold _scratch = new();
+    private readonly ContactCache _contactCache = new();
     private int _manifoldCount;
     private List<PairRecord> _currentTriggers = new();
     private List<PairRecord> _previousTriggers = new();
@@ -54,6 +55,16 @@ public sealed partial class PhysicsWorld
         }
         _currentTriggers.Sort(PairRecord.CompareByKey);
         _currentTouches.Sort(PairRecord.CompareByKey);
+        for (var i = 0; i < _currentTouches.Count; i++)
+            _contactCache.Restore(_currentTouches[i].Key, _manifolds[_currentTouches[i].Manifold]);
+    }
+
+    /// <summary>Keeps the solved impulses of this step's contacts for the next step.</summary>
+    private void CacheContacts()
+    {
+        for (var i = 0; i < _currentTouches.Count; i++)
+            _contactCache.Store(_currentTouches[i].Key, _manifolds[_currentTouches[i].Manifold]);
+        _contactCache.Swap();
     }
 
     /// <summary>

@@ -26,13 +26,12 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <summary>Velocity passes of the contact solver per step; more is stiffer and slower.</summary>
     public int SolverIterations { get; set; } = 10;
 
-    public int ColliderCount => _colliders.Count;
-    public int BodyCount => _bodies.Count;
-
     protected internal override void Attach(EngineLoop loop)
     {
         _loop = loop;
+        loop.AddPhaseHandler(FramePhase.PhysicsStep, RestoreStepPoses, order: -1000);
         loop.AddPhaseHandler(FramePhase.PhysicsStep, Step);
+        loop.AddPhaseHandler(FramePhase.Tweens, InterpolatePoses, order: -1000);
     }
 
     protected internal override void Detach()
@@ -41,6 +40,7 @@ public sealed partial class PhysicsWorld : EngineModule
         _bodies.Clear();
         _previousTriggers.Clear();
         _previousTouches.Clear();
+        _contactCache.Clear();
     }
 
     internal void Add(Collider collider)
@@ -61,6 +61,7 @@ public sealed partial class PhysicsWorld : EngineModule
     internal void Add(Rigidbody body)
     {
         _bodies.Add(body);
+        body.HasStepPoses = false;
         _attachmentsDirty = true;
     }
 
@@ -150,6 +151,7 @@ public sealed partial class PhysicsWorld : EngineModule
         PrepareBodies(dt);
         FindContacts();
         ContactSolver.Solve(_manifolds, _manifoldCount, dt, SolverIterations);
+        CacheContacts();
         IntegrateBodies(dt);
         ContactSolver.CorrectPositions(_manifolds, _manifoldCount, dt);
         WriteBodyPoses();

@@ -1,6 +1,7 @@
 using R3;
 using RxECS;
 using Veltro.Engine.Animation;
+using Veltro.Engine.Navigation;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
 
@@ -11,6 +12,9 @@ public sealed class CPassenger : EntityComponent<CPassenger>
 {
     /// <summary>Whether the passenger should wear a random skin (data only: no system applies skins).</summary>
     public bool RandomSkin { get; set; } = true;
+
+    /// <summary>Walks the passenger over the ground.</summary>
+    public NavAgent? Agent { get; set; }
 
     /// <summary>The passenger's alternative skins.</summary>
     public MeshRenderer[] Skins { get; set; } = [];

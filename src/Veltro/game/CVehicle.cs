@@ -3,6 +3,7 @@ using R3;
 using RxECS;
 using Veltro.Engine.Physics;
 using Veltro.Engine.Scene;
+using Veltro.Engine.Vehicles;
 
 namespace Quillon.veltro;
 
@@ -11,6 +12,9 @@ public sealed class CVehicle : EntityComponent<CVehicle>
 {
     /// <summary>Hit effect spawned from the shared pool when the bus hits an obstacle other than a road cone.</summary>
     public ObjectTemplate? HitFX { get; set; }
+
+    /// <summary>The wheel-collider vehicle the player-vehicle system drives.</summary>
+    public VehicleController? CarController { get; set; }
 
     /// <summary>Kept for the designer; no system reads it.</summary>
     public Collider? BottomBodyCollider { get; set; }

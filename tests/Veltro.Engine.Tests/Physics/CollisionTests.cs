@@ -7,10 +7,10 @@ namespace Veltro.Engine.Tests.Physics;
 public class CollisionTests
 {
     [Theory]
-    [InlineData(ShapeKind.Box)]
-    [InlineData(ShapeKind.Sphere)]
-    [InlineData(ShapeKind.Capsule)]
-    public void A_body_resting_on_a_static_floor_stays_put(ShapeKind shape)
+    [InlineData(BodyShape.Box)]
+    [InlineData(BodyShape.Sphere)]
+    [InlineData(BodyShape.Capsule)]
+    public void A_body_resting_on_a_static_floor_stays_put(BodyShape shape)
     {
         using var host = PhysicsFixture.Host();
         PhysicsFixture.Floor();
@@ -24,12 +24,27 @@ public class CollisionTests
         Assert.True(body.Velocity.Length() < 0.01f, $"{shape} still moves at {body.Velocity}");
     }
 
+    [Fact]
+    public void A_stack_of_boxes_stays_standing()
+    {
+        using var host = PhysicsFixture.Host();
+        PhysicsFixture.Floor();
+        var boxes = Enumerable.Range(0, 4)
+            .Select(i => PhysicsFixture.Body("Box " + i, new Vector3(0, 0.5f + i, 0), BodyShape.Box))
+            .ToList();
+
+        host.RunSeconds(5f);
+
+        for (var i = 0; i < boxes.Count; i++)
+            Assert.True(Vector3.Distance(new Vector3(0, 0.5f + i, 0), boxes[i].Position) < 0.02f, $"box {i} at {boxes[i].Position}");
+    }
+
     [Theory]
-    [InlineData(ShapeKind.Box, 0f)]
-    [InlineData(ShapeKind.Box, 30f)]
-    [InlineData(ShapeKind.Sphere, 0f)]
-    [InlineData(ShapeKind.Capsule, 90f)]
-    public void A_dropped_body_lands_on_the_floor_and_settles(ShapeKind shape, float tiltDegrees)
+    [InlineData(BodyShape.Box, 0f)]
+    [InlineData(BodyShape.Box, 30f)]
+    [InlineData(BodyShape.Sphere, 0f)]
+    [InlineData(BodyShape.Capsule, 90f)]
+    public void A_dropped_body_lands_on_the_floor_and_settles(BodyShape shape, float tiltDegrees)
     {
         using var host = PhysicsFixture.Host();
         PhysicsFixture.Floor();
@@ -78,7 +93,7 @@ public class CollisionTests
     {
         using var host = PhysicsFixture.Host();
         PhysicsFixture.Floor().Bounciness = bounciness;
-        var ball = PhysicsFixture.Body("Ball", new Vector3(0, 3.5f, 0), ShapeKind.Sphere);
+        var ball = PhysicsFixture.Body("Ball", new Vector3(0, 3.5f, 0), BodyShape.Sphere);
         ball.GetComponent<Collider>()!.Bounciness = bounciness;
 
         var peak = 0f;
@@ -107,7 +122,7 @@ public class CollisionTests
         {
             using var host = PhysicsFixture.Host();
             PhysicsFixture.Floor().Friction = friction;
-            var crate = PhysicsFixture.Body("Crate", new Vector3(0, 0.5f, -15), ShapeKind.Box);
+            var crate = PhysicsFixture.Body("Crate", new Vector3(0, 0.5f, -15), BodyShape.Box);
             crate.GetComponent<Collider>()!.Friction = friction;
             crate.Velocity = new Vector3(0, 0, 5);
             host.RunSeconds(8f);
@@ -122,8 +137,8 @@ public class CollisionTests
     public void Head_on_boxes_keep_their_momentum()
     {
         using var host = PhysicsFixture.Host();
-        var heavy = PhysicsFixture.Body("Heavy", new Vector3(-2, 0, 0), ShapeKind.Box, mass: 3);
-        var light = PhysicsFixture.Body("Light", new Vector3(2, 0, 0), ShapeKind.Box, mass: 1);
+        var heavy = PhysicsFixture.Body("Heavy", new Vector3(-2, 0, 0), BodyShape.Box, mass: 3);
+        var light = PhysicsFixture.Body("Light", new Vector3(2, 0, 0), BodyShape.Box, mass: 1);
         heavy.UseGravity = light.UseGravity = false;
         heavy.Velocity = new Vector3(2, 0, 0);
         light.Velocity = new Vector3(-2, 0, 0);
@@ -142,8 +157,8 @@ public class CollisionTests
         var wall = PhysicsFixture.StaticBox("Wall", Vector3.Zero, Vector3.One);
         var wallLog = wall.Node.AddComponent<EventRecorder>();
         PhysicsFixture.StaticBox("Post", new Vector3(0.5f, 0, 0), Vector3.One);
-        var a = PhysicsFixture.Body("A", new Vector3(5, 0, 0), ShapeKind.Box);
-        var b = PhysicsFixture.Body("B", new Vector3(5.5f, 0, 0), ShapeKind.Box);
+        var a = PhysicsFixture.Body("A", new Vector3(5, 0, 0), BodyShape.Box);
+        var b = PhysicsFixture.Body("B", new Vector3(5.5f, 0, 0), BodyShape.Box);
         a.IsKinematic = b.IsKinematic = true;
         var aLog = a.Node.AddComponent<EventRecorder>();
 

@@ -16,7 +16,7 @@ public class DeterminismTests
         var bodies = new List<Rigidbody>();
         for (var i = 0; i < 12; i++)
         {
-            var shape = (ShapeKind)(i % 3);
+            var shape = (BodyShape)(i % 3);
             var body = PhysicsFixture.Body("Piece " + i, new Vector3(i % 4 - 1.5f, 2 + i * 0.7f, i % 3), shape, mass: 1 + i % 2);
             body.Rotation = MathUtil.Euler(i * 17, i * 29, i * 11);
             body.Velocity = new Vector3((i % 5) - 2, 0, (i % 3) - 1);

@@ -13,8 +13,8 @@ public class LayerCollisionTests
     {
         using var host = PhysicsFixture.Host();
         PhysicsFixture.Floor(Layers.Road);
-        var ghost = PhysicsFixture.Body("Ghost", new Vector3(-3, 2, 0), ShapeKind.Box, layer: Layers.Passengers);
-        var crate = PhysicsFixture.Body("Crate", new Vector3(3, 2, 0), ShapeKind.Box, layer: Layers.Obstacles);
+        var ghost = PhysicsFixture.Body("Ghost", new Vector3(-3, 2, 0), BodyShape.Box, layer: Layers.Passengers);
+        var crate = PhysicsFixture.Body("Crate", new Vector3(3, 2, 0), BodyShape.Box, layer: Layers.Obstacles);
 
         Physics.IgnoreLayerCollision(Layers.Road, Layers.Passengers, true);
         host.RunSeconds(2f);
@@ -26,7 +26,7 @@ public class LayerCollisionTests
         Assert.NotEqual(0, Physics.GetLayerCollisionMask(Layers.Road) & (1 << Layers.Obstacles));
 
         Physics.IgnoreLayerCollision(Layers.Road, Layers.Passengers, false);
-        var second = PhysicsFixture.Body("Second", new Vector3(0, 2, 0), ShapeKind.Box, layer: Layers.Passengers);
+        var second = PhysicsFixture.Body("Second", new Vector3(0, 2, 0), BodyShape.Box, layer: Layers.Passengers);
         host.RunSeconds(2f);
         Assert.InRange(second.Position.Y, 0.45f, 0.55f);
     }
@@ -38,9 +38,9 @@ public class LayerCollisionTests
         var zone = PhysicsFixture.TriggerZone("Zone", Vector3.Zero, new Vector3(4, 4, 4));
         var log = zone.Node.AddComponent<EventRecorder>();
         Physics.IgnoreLayerCollision(Layers.Triggers, Layers.Passengers);
-        var walker = PhysicsFixture.Body("Walker", Vector3.Zero, ShapeKind.Capsule, layer: Layers.Passengers);
+        var walker = PhysicsFixture.Body("Walker", Vector3.Zero, BodyShape.Capsule, layer: Layers.Passengers);
         walker.UseGravity = false;
-        var bus = PhysicsFixture.Body("Bus", Vector3.Zero, ShapeKind.Box, layer: Layers.VehicleBody);
+        var bus = PhysicsFixture.Body("Bus", Vector3.Zero, BodyShape.Box, layer: Layers.VehicleBody);
         bus.UseGravity = false;
 
         host.RunFrames(5);

@@ -22,7 +22,7 @@ internal static class PhysicsFixture
     /// <summary>A 40 × 1 × 40 m floor whose top is at y = 0.</summary>
     public static BoxCollider Floor(int layer = Layers.Default) => StaticBox("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), layer);
 
-    public static Rigidbody Body(string name, Vector3 position, ShapeKind shape, float mass = 1, int layer = Layers.Default)
+    public static Rigidbody Body(string name, Vector3 position, BodyShape shape, float mass = 1, int layer = Layers.Default)
     {
         var node = new SceneNode(name) { Layer = layer };
         node.Transform.Position = position;
@@ -32,18 +32,18 @@ internal static class PhysicsFixture
         return body;
     }
 
-    public static Collider AddShape(SceneNode node, ShapeKind shape) => shape switch
+    public static Collider AddShape(SceneNode node, BodyShape shape) => shape switch
     {
-        ShapeKind.Sphere => node.AddComponent<SphereCollider>(),
-        ShapeKind.Capsule => node.AddComponent<CapsuleCollider>(),
+        BodyShape.Sphere => node.AddComponent<SphereCollider>(),
+        BodyShape.Capsule => node.AddComponent<CapsuleCollider>(),
         _ => node.AddComponent<BoxCollider>(),
     };
 
     /// <summary>Height of the shape's lowest point above its node's origin when upright (unit defaults).</summary>
-    public static float HalfHeight(ShapeKind shape) => shape switch
+    public static float HalfHeight(BodyShape shape) => shape switch
     {
-        ShapeKind.Sphere => 0.5f,
-        ShapeKind.Capsule => 1f,
+        BodyShape.Sphere => 0.5f,
+        BodyShape.Capsule => 1f,
         _ => 0.5f,
     };
 
@@ -55,7 +55,7 @@ internal static class PhysicsFixture
     }
 }
 
-public enum ShapeKind
+public enum BodyShape
 {
     Box,
     Sphere,

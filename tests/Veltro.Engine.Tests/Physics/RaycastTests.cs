@@ -9,10 +9,10 @@ using Physics = Veltro.Engine.Physics.Physics;
 public class RaycastTests
 {
     [Theory]
-    [InlineData(ShapeKind.Box, 4.5f)]
-    [InlineData(ShapeKind.Sphere, 4.5f)]
-    [InlineData(ShapeKind.Capsule, 4.5f)]
-    public void A_ray_hits_the_near_surface_with_its_normal(ShapeKind shape, float expectedDistance)
+    [InlineData(BodyShape.Box, 4.5f)]
+    [InlineData(BodyShape.Sphere, 4.5f)]
+    [InlineData(BodyShape.Capsule, 4.5f)]
+    public void A_ray_hits_the_near_surface_with_its_normal(BodyShape shape, float expectedDistance)
     {
         using var host = PhysicsFixture.Host();
         var node = new SceneNode("Target");
@@ -70,7 +70,7 @@ public class RaycastTests
     public void A_ray_reports_the_body_of_a_child_collider()
     {
         using var host = PhysicsFixture.Host();
-        var body = PhysicsFixture.Body("Cart", new Vector3(0, 0, 5), ShapeKind.Box);
+        var body = PhysicsFixture.Body("Cart", new Vector3(0, 0, 5), BodyShape.Box);
         body.UseGravity = false;
 
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));

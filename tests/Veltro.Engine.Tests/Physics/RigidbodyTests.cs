@@ -13,7 +13,7 @@ public class RigidbodyTests
     public void Gravity_pulls_only_dynamic_bodies_that_use_it(bool useGravity, bool kinematic, double expectedDrop)
     {
         using var host = PhysicsFixture.Host();
-        var body = PhysicsFixture.Body("Ball", new Vector3(0, 10, 0), ShapeKind.Sphere);
+        var body = PhysicsFixture.Body("Ball", new Vector3(0, 10, 0), BodyShape.Sphere);
         body.UseGravity = useGravity;
         body.IsKinematic = kinematic;
 
@@ -31,7 +31,7 @@ public class RigidbodyTests
     public void Force_modes_change_velocity_by_mass_and_step(ForceMode mode, float force, float mass, float expectedSpeed)
     {
         using var host = PhysicsFixture.Host();
-        var body = PhysicsFixture.Body("Box", Vector3.Zero, ShapeKind.Box, mass);
+        var body = PhysicsFixture.Body("Box", Vector3.Zero, BodyShape.Box, mass);
         body.UseGravity = false;
         host.Tick(0.02f);
 
@@ -45,7 +45,7 @@ public class RigidbodyTests
     public void A_push_off_the_centre_of_mass_turns_the_body_towards_the_push()
     {
         using var host = PhysicsFixture.Host();
-        var body = PhysicsFixture.Body("Plank", Vector3.Zero, ShapeKind.Box, 10);
+        var body = PhysicsFixture.Body("Plank", Vector3.Zero, BodyShape.Box, 10);
         body.UseGravity = false;
         host.Tick(0.02f);
 
@@ -66,7 +66,7 @@ public class RigidbodyTests
     public void Frozen_axes_do_not_move(RigidbodyConstraints constraints, float expectedDropY, float expectedMoveX)
     {
         using var host = PhysicsFixture.Host();
-        var body = PhysicsFixture.Body("Box", new Vector3(0, 10, 0), ShapeKind.Box);
+        var body = PhysicsFixture.Body("Box", new Vector3(0, 10, 0), BodyShape.Box);
         body.Constraints = constraints;
         body.Velocity = new Vector3(3, 0, 0);
 
@@ -80,8 +80,8 @@ public class RigidbodyTests
     public void Frozen_rotation_ignores_torque_and_free_rotation_does_not()
     {
         using var host = PhysicsFixture.Host();
-        var frozen = PhysicsFixture.Body("Frozen", new Vector3(-5, 0, 0), ShapeKind.Box);
-        var free = PhysicsFixture.Body("Free", new Vector3(5, 0, 0), ShapeKind.Box);
+        var frozen = PhysicsFixture.Body("Frozen", new Vector3(-5, 0, 0), BodyShape.Box);
+        var free = PhysicsFixture.Body("Free", new Vector3(5, 0, 0), BodyShape.Box);
         frozen.UseGravity = free.UseGravity = false;
         frozen.Constraints = RigidbodyConstraints.FreezeRotation;
         host.Tick(0.02f);
@@ -98,7 +98,7 @@ public class RigidbodyTests
     public void Drag_divides_velocity_each_step()
     {
         using var host = PhysicsFixture.Host();
-        var body = PhysicsFixture.Body("Box", Vector3.Zero, ShapeKind.Box);
+        var body = PhysicsFixture.Body("Box", Vector3.Zero, BodyShape.Box);
         body.UseGravity = false;
         body.Drag = 1f;
         body.Velocity = new Vector3(10, 0, 0);
@@ -129,9 +129,9 @@ public class RigidbodyTests
     {
         using var host = PhysicsFixture.Host();
         PhysicsFixture.Floor();
-        var pusher = PhysicsFixture.Body("Pusher", new Vector3(-2, 0.5f, 0), ShapeKind.Box);
+        var pusher = PhysicsFixture.Body("Pusher", new Vector3(-2, 0.5f, 0), BodyShape.Box);
         pusher.IsKinematic = true;
-        var crate = PhysicsFixture.Body("Crate", new Vector3(0, 0.5f, 0), ShapeKind.Box);
+        var crate = PhysicsFixture.Body("Crate", new Vector3(0, 0.5f, 0), BodyShape.Box);
 
         for (var i = 0; i < 90; i++)
         {
@@ -147,11 +147,58 @@ public class RigidbodyTests
     public void Bad_values_are_refused_with_the_body_named()
     {
         using var host = PhysicsFixture.Host();
-        var body = PhysicsFixture.Body("Crate", Vector3.Zero, ShapeKind.Box);
+        var body = PhysicsFixture.Body("Crate", Vector3.Zero, BodyShape.Box);
 
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => body.Mass = 0);
         Assert.Contains("Crate", error.Message);
         Assert.Throws<ArgumentOutOfRangeException>(() => body.Drag = -1);
         Assert.Equal(1f, body.Mass);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Interpolation_smooths_what_is_drawn_and_leaves_the_physics_alone(bool interpolate)
+    {
+        using var host = PhysicsFixture.Host();
+        var body = PhysicsFixture.Body("Cart", Vector3.Zero, BodyShape.Box);
+        body.UseGravity = false;
+        body.Interpolate = interpolate;
+        body.Velocity = new Vector3(0, 0, 6);
+        host.RunFrames(10);
+
+        var steps = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            var drawn = body.Transform.Position.Z;
+            host.Tick();
+            steps.Add(body.Transform.Position.Z - drawn);
+        }
+
+        // 6 m/s at 60 frames per second is 0.1 m a frame; without interpolation five steps of 0.12 m fall in six frames.
+        if (interpolate)
+            Assert.All(steps, s => Assert.Equal(0.1f, s, 3));
+        else
+            Assert.Contains(0f, steps);
+        // Forty frames hold 33 whole steps of 0.12 m, interpolated or not.
+        Assert.Equal(33 * 0.12f, body.Position.Z, 3);
+        Assert.True(body.Position.Z >= body.Transform.Position.Z);
+    }
+
+    [Fact]
+    public void Moving_an_interpolated_body_s_node_teleports_it()
+    {
+        using var host = PhysicsFixture.Host();
+        var body = PhysicsFixture.Body("Cart", Vector3.Zero, BodyShape.Box);
+        body.UseGravity = false;
+        body.Interpolate = true;
+        body.Velocity = new Vector3(0, 0, 6);
+        host.RunFrames(10);
+
+        body.Transform.Position = new Vector3(50, 0, 0);
+        host.RunFrames(2);
+
+        Assert.Equal(50f, body.Position.X, 4);
+        Assert.InRange(body.Position.Z, 0.1f, 0.3f);
     }
 }

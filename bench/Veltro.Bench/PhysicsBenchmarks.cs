@@ -1,0 +1,72 @@
+using System.Numerics;
+using Veltro.Engine.Hosting;
+using Veltro.Engine.Navigation;
+using Veltro.Engine.Physics;
+using Veltro.Engine.Scene;
+using Veltro.Engine.Vehicles;
+
+namespace Veltro.Bench;
+
+/// <summary>
+/// A level's physics: a bus circling on a road among static pieces, stop zones, loose cones and walking
+/// passengers. Figures: frame share and allocation per frame, and how the frame cost grows when the
+/// scenery is four times larger (the broad phase should keep it well under 4).
+/// </summary>
+public static class PhysicsBenchmarks
+{
+    public static IEnumerable<(string, double)> Run()
+    {
+        MeasureLevel(scenery: 120); // warms the JIT so the two measured runs compare like with like
+        var (small, allocation) = MeasureLevel(scenery: 120);
+        var (large, _) = MeasureLevel(scenery: 480);
+        yield return ("physics_level_budget_ratio", small / Measure.FrameBudgetSeconds);
+        yield return ("physics_level_alloc_bytes_per_frame", allocation);
+        yield return ("physics_scenery_4x_cost_ratio", large / small);
+    }
+
+    private static (double Seconds, double Allocation) MeasureLevel(int scenery)
+    {
+        using var host = new HeadlessHost();
+        var road = new SceneNode("Road") { Layer = Layers.Road };
+        road.Transform.Position = new Vector3(0, -0.5f, 0);
+        road.AddComponent<BoxCollider>().Size = new Vector3(300, 1, 300);
+        for (var i = 0; i < scenery; i++)
+        {
+            var piece = new SceneNode("Piece " + i) { Layer = Layers.Obstacles };
+            // Scenery away from where things move, so both runs simulate the same motion.
+            piece.Transform.Position = new Vector3(-140 + i % 40 * 7, 1, 70 + i / 40 * (70f / (scenery / 40)));
+            piece.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
+        }
+        for (var i = 0; i < 20; i++)
+        {
+            var zone = new SceneNode("Zone " + i) { Layer = Layers.Triggers };
+            zone.Transform.Position = new Vector3(MathF.Cos(i * 0.314f) * 25, 1, MathF.Sin(i * 0.314f) * 25);
+            var box = zone.AddComponent<BoxCollider>();
+            box.Size = new Vector3(4, 2, 4);
+            box.IsTrigger = true;
+        }
+        for (var i = 0; i < 30; i++)
+        {
+            var cone = new SceneNode("Roadcone " + i) { Layer = Layers.Obstacles };
+            cone.Transform.Position = new Vector3(MathF.Cos(i * 0.21f) * 20, 0.4f, MathF.Sin(i * 0.21f) * 20);
+            cone.AddComponent<CapsuleCollider>().Height = 0.8f;
+            cone.AddComponent<Rigidbody>().Mass = 5;
+        }
+        for (var i = 0; i < 20; i++)
+        {
+            var passenger = new SceneNode("Passenger " + i) { Layer = Layers.Passengers };
+            passenger.Transform.Position = new Vector3(i * 2 - 20, 0, -60);
+            var capsule = passenger.AddComponent<CapsuleCollider>();
+            capsule.IsTrigger = true;
+            passenger.AddComponent<Rigidbody>().IsKinematic = true;
+            passenger.AddComponent<NavAgent>().SetDestination(new Vector3(i * 2 - 20, 0, 60));
+        }
+        var bus = new SceneNode("Bus") { Layer = Layers.VehicleBody };
+        bus.Transform.Position = new Vector3(0, 0.05f, -30);
+        VehicleRig.Build(bus).Move(0.4f, 0.5f, 0, 0);
+        host.RunFrames(120);
+        // Six frames hold exactly five physics steps at 60 fps.
+        var sixFrames = Measure.MedianSeconds(() => host.RunFrames(6), samples: 150, warmup: 20);
+        return (sixFrames / 6, Measure.AllocatedBytesPerCall(host.Tick, calls: 300));
+    }
+}

@@ -1,0 +1,96 @@
+using Hollin.Common;
+using Quillon.HyperCasualTemplate;
+using Quillon.veltro;
+using Veltro.Content.Art.Sprites;
+using Veltro.Content.Sounds;
+using Veltro.Engine.Rendering;
+using Veltro.Engine.Scene;
+
+namespace Veltro.Content.Config;
+
+/// <summary>The game's config assets built from the validated config file.</summary>
+public sealed class ConfigAssets
+{
+    private ConfigAssets(GameConfigFile file) => File = file;
+
+    public GameConfigFile File { get; }
+    public required CoreConfig Core { get; init; }
+    public required ColorConfig Colors { get; init; }
+    public required List<CollectionConfig> CollectionPages { get; init; }
+    public required UpgradesConfig Upgrades { get; init; }
+    public required SoundConfig Sound { get; init; }
+
+    /// <summary>Colours of every skin, by id over all pages.</summary>
+    public required IReadOnlyList<(Color Body, Color Stripe, Color Windows)> Skins { get; init; }
+
+    public static ConfigAssets Build(GameConfigFile file, IReadOnlyList<ObjectTemplate> levels, IReadOnlyList<Material> schemeMaterials)
+    {
+        var skins = new List<(Color, Color, Color)>();
+        var pages = new List<CollectionConfig>();
+        foreach (var page in file.Collection)
+        {
+            var config = new CollectionConfig { skinPrices = new List<int>(page.Prices) };
+            foreach (var skin in page.Skins)
+            {
+                var colours = (Color.FromHex(skin.Body), Color.FromHex(skin.Stripe), Color.FromHex(skin.Windows));
+                skins.Add(colours);
+                config.skinItemConfigs.Add(new SkinItemConfig
+                {
+                    weight = skin.Weight,
+                    preview = BusPreview.Draw(skin.Name, colours.Item1, colours.Item2, colours.Item3),
+                });
+            }
+            pages.Add(config);
+        }
+        var core = file.Core;
+        var player = core.Player;
+        return new ConfigAssets(file)
+        {
+            Core = new CoreConfig
+            {
+                NavigationArrowSpeed = core.NavigationArrowSpeed,
+                Player = new PlayerConfig
+                {
+                    UIDriveGear = player.UiDriveGear,
+                    UIReverseGear = player.UiReverseGear,
+                    Acceleration = player.Acceleration,
+                    MaxSteerAngle = player.MaxSteerAngle,
+                    WheelResetAngleTime = player.WheelResetAngleTime,
+                    ReleaseBreakTime = player.ReleaseBreakTime,
+                    DoorOpenTime = player.DoorOpenTime,
+                },
+                cyclingLevel = core.CyclingLevel,
+                levels = new List<ObjectTemplate>(levels),
+                levelRewards = new List<int>(core.LevelRewards),
+                continueButtonDelayTime = core.ContinueButtonDelayTime,
+                rateUsFrequency = core.RateUsFrequency,
+            },
+            Colors = new ColorConfig
+            {
+                colorSchemes = file.ColorSchemes.Select(s =>
+                    new ColorConfig.Scheme(s.Id, schemeMaterials.Count > s.Id ? schemeMaterials[s.Id] : null, Color.FromHex(s.Sky))).ToArray(),
+            },
+            CollectionPages = pages,
+            Upgrades = new UpgradesConfig
+            {
+                upgrades = file.Upgrades.Select(u => new UpgradesConfig.GunUpgrade(u.BaseValue, u.UpgradeStep, u.Prices.ToArray())).ToArray(),
+            },
+            Sound = new SoundConfig
+            {
+                music = new MusicClipSettings
+                {
+                    type = Enum.Parse<MusicType>(file.Music.Type),
+                    clip = SoundLibrary.Get(file.Music.Clip),
+                    volume = file.Music.Volume,
+                },
+                soundClips = file.Sounds.Select(s => new SoundClipSettings
+                {
+                    type = Enum.Parse<SoundType>(s.Type),
+                    clip = SoundLibrary.Get(s.Clip),
+                    volume = s.Volume,
+                }).ToList(),
+            },
+            Skins = skins,
+        };
+    }
+}

@@ -1,0 +1,80 @@
+using Quillon.HyperCasualTemplate;
+using Veltro.Content.Validation;
+using Veltro.Engine.Rendering;
+
+namespace Veltro.Content.Config;
+
+/// <summary>Checks the game config against the levels and the sounds the game asks for.</summary>
+public static class GameConfigValidator
+{
+    /// <summary>Throws one <see cref="ContentException"/> listing every problem of the file.</summary>
+    public static void Validate(GameConfigFile config, int levelCount, IReadOnlyCollection<string> clipNames, string file)
+    {
+        var p = new ContentProblems(file);
+        var core = config.Core;
+        p.Check(core.LevelRewards.Count > 0, "core.levelRewards", "is empty; give at least one reward");
+        for (var i = 0; i < core.LevelRewards.Count; i++)
+            p.Check(core.LevelRewards[i] >= 0, $"core.levelRewards[{i}]", $"{core.LevelRewards[i]} is negative");
+        p.Check(core.CyclingLevel >= 0 && core.CyclingLevel < levelCount, "core.cyclingLevel",
+            $"{core.CyclingLevel} must be a level index below the {levelCount} levels");
+        p.Check(core.RateUsFrequency >= 1, "core.rateUsFrequency", $"{core.RateUsFrequency} must be at least 1");
+        p.Check(core.ContinueButtonDelayTime is >= 0 and <= 10, "core.continueButtonDelayTime", $"{core.ContinueButtonDelayTime} s is outside 0–10 s");
+        p.Check(core.NavigationArrowSpeed > 0, "core.navigationArrowSpeed", "must be positive");
+        var player = core.Player;
+        p.Check(player.UiDriveGear > 0 && player.UiDriveGear < player.UiReverseGear && player.UiReverseGear < 1,
+            "core.player.uiReverseGear", "the lever thresholds must satisfy 0 < uiDriveGear < uiReverseGear < 1");
+        p.Check(player.MaxSteerAngle is >= 30 and <= 540, "core.player.maxSteerAngle", $"{player.MaxSteerAngle}° is outside 30–540°");
+        p.Check(player.Acceleration is > 0 and <= 5, "core.player.acceleration", $"{player.Acceleration} is outside 0–5");
+        p.Check(player.WheelResetAngleTime > 0, "core.player.wheelResetAngleTime", "must be positive");
+        p.Check(player.DoorOpenTime > 0, "core.player.doorOpenTime", "must be positive");
+
+        p.Check(config.Collection.Count > 0, "collection", "has no pages; add at least one");
+        for (var page = 0; page < config.Collection.Count; page++)
+        {
+            var field = $"collection[{page}]";
+            var entry = config.Collection[page];
+            p.Check(entry.Prices.Count > 0, field + ".prices", "is empty; every page needs a price");
+            p.Check(entry.Prices.All(price => price > 0), field + ".prices", "prices must be positive");
+            p.Check(entry.Skins.Count is >= 1 and <= 9, field + ".skins", $"{entry.Skins.Count} skins; a page holds 1–9");
+            for (var i = 0; i < entry.Skins.Count; i++)
+            {
+                var skin = entry.Skins[i];
+                p.Check(skin.Weight >= 1, $"{field}.skins[{i}].weight", $"{skin.Weight} must be at least 1");
+                p.Check(!string.IsNullOrWhiteSpace(skin.Name), $"{field}.skins[{i}].name", "is empty");
+                CheckColor(p, skin.Body, $"{field}.skins[{i}].body");
+                CheckColor(p, skin.Stripe, $"{field}.skins[{i}].stripe");
+                CheckColor(p, skin.Windows, $"{field}.skins[{i}].windows");
+            }
+        }
+
+        p.Check(config.ColorSchemes.Count > 0, "colorSchemes", "is empty; add at least one scheme");
+        for (var i = 0; i < config.ColorSchemes.Count; i++)
+        {
+            var scheme = config.ColorSchemes[i];
+            p.Check(scheme.Id == i, $"colorSchemes[{i}].id", $"{scheme.Id} must equal its position {i}, so every id has its materials");
+            CheckColor(p, scheme.Sky, $"colorSchemes[{i}].sky");
+            CheckColor(p, scheme.Ground, $"colorSchemes[{i}].ground");
+            CheckColor(p, scheme.Building, $"colorSchemes[{i}].building");
+        }
+
+        for (var i = 0; i < config.Upgrades.Count; i++)
+            p.Check(config.Upgrades[i].Prices.Count > 0 && config.Upgrades[i].Prices.All(x => x > 0), $"upgrades[{i}].prices", "needs at least one positive price");
+
+        foreach (var type in Enum.GetNames<SoundType>())
+            p.Check(config.Sounds.Any(s => s.Type == type), "sounds", $"has no entry for {type}; add {{ \"type\": \"{type}\", \"clip\": … }}");
+        for (var i = 0; i < config.Sounds.Count; i++)
+            CheckSound(p, config.Sounds[i], $"sounds[{i}]", Enum.GetNames<SoundType>(), clipNames);
+        CheckSound(p, config.Music, "music", Enum.GetNames<MusicType>(), clipNames);
+        p.ThrowIfAny();
+    }
+
+    private static void CheckSound(ContentProblems p, SoundFile sound, string field, string[] types, IReadOnlyCollection<string> clips)
+    {
+        p.Check(types.Contains(sound.Type), field + ".type", $"'{sound.Type}' is not one of {string.Join(", ", types)}");
+        p.Check(clips.Contains(sound.Clip), field + ".clip", $"'{sound.Clip}' is not one of {string.Join(", ", clips)}");
+        p.Check(sound.Volume is >= 0 and <= 1, field + ".volume", $"{sound.Volume} is outside 0–1");
+    }
+
+    private static void CheckColor(ContentProblems p, string hex, string field) =>
+        p.Check(Color.TryFromHex(hex, out _), field, $"'{hex}' is not a colour like #FFB400");
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Veltro.Content.Art;
+using Veltro.Engine.Physics;
+using Veltro.Engine.Scene;
+
+namespace Veltro.Content.Levels;
+
+public sealed partial class LevelBuilder
+{
+    /// <summary>Name part the vehicle system reads to tell a road cone (a hit without an effect).</summary>
+    public const string RoadConeName = "Roadcone";
+
+    /// <summary>Name part the vehicle system reads for the brake tutorial trigger.</summary>
+    public const string BrakeTutorialZoneName = "Break Tutorial Zone";
+
+    private void BuildObstacles(SceneNode root)
+    {
+        var parent = new SceneNode("Obstacles", root);
+        for (var i = 0; i < File.Obstacles.Count; i++)
+        {
+            var obstacle = File.Obstacles[i];
+            var pose = Road.PoseAt(obstacle.At);
+            var (mesh, size, name) = obstacle.Kind switch
+            {
+                "cone" => (ModelMeshes.RoadCone, new Vector3(0.6f, 0.75f, 0.6f), RoadConeName),
+                "crate" => (ModelMeshes.Crate, new Vector3(1.2f, 1.2f, 1.2f), "Crate"),
+                "barrier" => (ModelMeshes.Barrier, new Vector3(3.4f, 1.1f, 0.3f), "Barrier"),
+                _ => (ModelMeshes.Car, new Vector3(1.8f, 1.8f, 4.2f), "Parked Car"),
+            };
+            var node = Model($"{name} {i}", parent, mesh, _materials.Plain, pose.Beside(obstacle.Offset), pose.Heading);
+            node.Layer = Layers.Obstacles;
+            var box = node.AddComponent<BoxCollider>();
+            box.Size = size;
+            box.Center = new Vector3(0, size.Y / 2, 0);
+        }
+    }
+
+    private void BuildDecorations(SceneNode root)
+    {
+        var parent = new SceneNode("Decorations", root);
+        foreach (var decoration in DecorationPlanner.Plan(File, Road, seed: _index * 7919 + 17))
+        {
+            switch (decoration.Kind)
+            {
+                case DecorationPlanner.Kind.Tree:
+                    Model("Tree", parent, ModelMeshes.Tree, _materials.Plain, decoration.Position, decoration.Heading);
+                    break;
+                case DecorationPlanner.Kind.RoundTree:
+                    Model("Tree", parent, ModelMeshes.RoundTree, _materials.Plain, decoration.Position, decoration.Heading);
+                    break;
+                case DecorationPlanner.Kind.Lamp:
+                    Model("Lamp", parent, ModelMeshes.Lamp, _materials.Plain, decoration.Position, decoration.Heading);
+                    break;
+                default:
+                    var house = Model("House", parent, ModelMeshes.HouseWalls, _materials.Building, decoration.Position, decoration.Heading);
+                    Model("Roof", house, ModelMeshes.HouseRoof, _materials.Plain, Vector3.Zero, 0);
+                    break;
+            }
+        }
+    }
+
+    private void BuildBrakeTutorialZone(SceneNode root, float at)
+    {
+        var pose = Road.PoseAt(at);
+        var node = new SceneNode(BrakeTutorialZoneName, root) { Layer = Layers.Triggers };
+        node.Transform.LocalPosition = pose.Position + new Vector3(0, 1.5f, 0);
+        node.Transform.LocalRotation = MathUtil.Euler(0, pose.Heading, 0);
+        var box = node.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(pose.Width, 3, 2);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Quillon.veltro;
+using Veltro.Content.Art;
+using Veltro.Engine.Animation;
+using Veltro.Engine.Particles;
+using Veltro.Engine.Physics;
+using Veltro.Engine.Rendering;
+using Veltro.Engine.Scene;
+
+namespace Veltro.Content.Levels;
+
+public sealed partial class LevelBuilder
+{
+    /// <summary>Zone boxes lie this far ahead of and behind the stop's centre: the 9 m bus covers both only when it stands in the bay.</summary>
+    public const float ZoneSpacing = 2.6f;
+
+    public const float ZoneLength = 1.6f;
+    public const float BarrierDistance = 9f;
+    public const float BarrierSink = -1.4f;
+
+    private List<CCheckPoint> BuildStops(SceneNode root)
+    {
+        var parent = new SceneNode("Stops", root);
+        var stops = new List<CCheckPoint>();
+        for (var i = 0; i < File.Stops.Count; i++)
+            stops.Add(BuildStop(parent, File.Stops[i], i));
+        return stops;
+    }
+
+    private CCheckPoint BuildStop(SceneNode parent, StopFile file, int index)
+    {
+        var pose = Road.PoseAt(file.At);
+        var side = file.Side == "left" ? -1 : 1;
+        var node = new SceneNode($"Stop {index + 1}", parent);
+        node.Transform.LocalPosition = pose.Position;
+        node.Transform.LocalRotation = MathUtil.Euler(0, pose.Heading, 0);
+        var stop = node.AddComponent<CCheckPoint>();
+
+        var zones = new List<Transform>();
+        foreach (var z in new[] { -ZoneSpacing, ZoneSpacing })
+        {
+            var zone = new SceneNode(z < 0 ? "Zone Back" : "Zone Front", node) { Layer = Layers.Triggers };
+            zone.Transform.LocalPosition = new Vector3(0, 1.2f, z);
+            var box = zone.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(pose.Width * 0.8f, 2.4f, ZoneLength);
+            zones.Add(zone.Transform);
+        }
+        stop.Zones = zones.ToArray();
+
+        var half = pose.Width / 2;
+        Model("Shelter", node, ModelMeshes.Shelter, _materials.Plain, new Vector3(side * (half + 2.2f), 0, 0), side > 0 ? -90 : 90);
+        stop.Passengers = BuildPassengers(node, file.Passengers, side * (half + 1.4f), index);
+
+        if (file.Barriers)
+        {
+            var blocks = new List<Transform>();
+            foreach (var x in new[] { -half / 2, half / 2 })
+            {
+                var barrier = Model("Barrier", node, ModelMeshes.Barrier, _materials.Plain, new Vector3(x, 0, BarrierDistance), 0);
+                var box = barrier.AddComponent<BoxCollider>();
+                box.Size = new Vector3(3.4f, 1.2f, 0.4f);
+                box.Center = new Vector3(0, 0.6f, 0);
+                blocks.Add(barrier.Transform);
+            }
+            stop.RoadBlocks = blocks.ToArray();
+            stop.RoadBlockMoveHeight = BarrierSink;
+            stop.RoadBlockMoveTime = 0.6f;
+        }
+        stop.ZoneVisual = StopMarker(node, pose.Width);
+        return stop;
+    }
+
+    private CPassenger[] BuildPassengers(SceneNode stop, int count, float offset, int stopIndex)
+    {
+        var passengers = new CPassenger[count];
+        for (var i = 0; i < count; i++)
+        {
+            var along = (i - (count - 1) / 2f) * 0.9f;
+            var skin = (stopIndex * 3 + i * 5 + _index) % ModelMeshes.PassengerSkinCount;
+            passengers[i] = BuildPassenger(stop, new Vector3(offset + (i % 2) * 0.5f * MathF.Sign(offset), 0, along), skin, i);
+        }
+        return passengers;
+    }
+
+    /// <summary>A pulsing ring on the road, made of ring particles so stopping the marker stops the pulse.</summary>
+    private ParticleSystem StopMarker(SceneNode stop, float width)
+    {
+        var marker = new SceneNode("Zone Visual", stop);
+        marker.Transform.LocalPosition = new Vector3(0, 0.08f, 0);
+        var particles = marker.AddComponent<ParticleSystem>();
+        particles.Mesh = ModelMeshes.StopRing;
+        particles.Material = _materials.Plain;
+        particles.Loop = true;
+        particles.PlayOnAwake = false;
+        particles.RateOverTime = 1.6f;
+        particles.StartLifetime = 1.2f;
+        particles.StartSpeed = 0f;
+        particles.StartSize = width * 0.55f;
+        particles.ShapeRadius = 0.01f;
+        particles.SizeOverLifetime = AnimationCurve.FromPoints(CurveInterpolation.Linear, (0f, 0.7f), (1f, 1.05f));
+        particles.ColorOverLifetime = new Gradient(
+            (0f, Palette.StopRing.WithAlpha(0f)), (0.25f, Palette.StopRing), (1f, Palette.StopRing.WithAlpha(0f)));
+        return particles;
+    }
+}

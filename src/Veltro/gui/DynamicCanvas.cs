@@ -1,0 +1,42 @@
+using System.Numerics;
+using Veltro.Engine.UI;
+using Veltro.Engine.Scene;
+
+namespace Quillon.Gui;
+
+/// <summary>The canvas for free-floating elements, with a container that persists and one that is cleared.</summary>
+public sealed class DynamicCanvas : CanvasBase
+{
+    /// <summary>Designer-set containers.</summary>
+    public RectTransform? PersistentContainer;
+
+    public RectTransform? TemporaryContainer;
+
+    public static DynamicCanvas? Instance { get; private set; }
+
+    public Vector2 Resolution => CanvasScaler?.ReferenceResolution ?? Vector2.Zero;
+
+    /// <summary>Enables or disables the canvas of each active direct child, last child first.</summary>
+    public void SetCanvasesEnabled(bool enabled)
+    {
+        var transform = Transform;
+        for (var i = transform.ChildCount - 1; i >= 0; i--)
+        {
+            var child = transform.GetChild(i).Node;
+            if (child.ActiveSelf && child.GetComponent<Canvas>() is { } canvas)
+                canvas.Enabled = enabled;
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+}

@@ -1,0 +1,47 @@
+using Veltro.Engine.Scene;
+
+namespace Quillon.Gui;
+
+/// <summary>One <see cref="Pool"/> per object template, kept under a single persistent node.</summary>
+public sealed class PoolManager : SceneComponent
+{
+    public const string NodeName = "PoolManager";
+
+    private static PoolManager? _instance;
+    private readonly Dictionary<ObjectTemplate, Pool> _pools = new();
+
+    public static PoolManager GetInstance()
+    {
+        if (_instance is { IsDestroyed: false })
+            return _instance;
+        var node = new SceneNode(NodeName);
+        SceneManager.DontDestroyOnLoad(node);
+        _instance = node.AddComponent<PoolManager>();
+        return _instance;
+    }
+
+    public static SceneNode Spawn(ObjectTemplate template) => GetPool(template).Spawn();
+
+    /// <summary>Returns a pooled instance to its pool; an instance of no pool is destroyed.</summary>
+    public static void Unspawn(SceneNode instance)
+    {
+        ArgumentNullException.ThrowIfNull(instance);
+        if (instance.GetComponent<PoolComponent>() is { Pool: { } pool })
+            pool.Unspawn(instance);
+        else
+            instance.Destroy();
+    }
+
+    /// <summary>The template's pool, made on first use.</summary>
+    public static Pool GetPool(ObjectTemplate template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var manager = GetInstance();
+        if (!manager._pools.TryGetValue(template, out var pool))
+        {
+            pool = new Pool(template, manager.Transform);
+            manager._pools.Add(template, pool);
+        }
+        return pool;
+    }
+}

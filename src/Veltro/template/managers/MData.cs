@@ -1,0 +1,131 @@
+using Hollin.Common;
+using R3;
+using Veltro.Engine.Logging;
+using Veltro.Engine.Loop;
+using Veltro.Engine.Reactive;
+using Veltro.Engine.Scene;
+using Veltro.Engine.Storage;
+
+namespace Quillon.HyperCasualTemplate;
+
+/// <summary>
+/// Owns the player's progress and settings: loads them from the key-value store when enabled, serves them
+/// through <see cref="CData"/> and writes every change back as it happens.
+/// </summary>
+public sealed class MData : SceneComponent
+{
+    private readonly CompositeDisposable _lifetimeDisposables = new();
+    private CData? _contract;
+    private CConfig? _config;
+    private CCollection? _collection;
+    private CancellationTokenSource? _enabled;
+
+    private static KeyValueStore Store => KeyValueStore.Current;
+
+    /// <summary>True when the int under <paramref name="key"/> is not 0; <paramref name="defaultValue"/> when the key is absent.</summary>
+    public static bool GetBoolFromPrefs(string key, bool defaultValue) => Store.GetInt(key, defaultValue ? 1 : 0) != 0;
+
+    /// <summary>Stores 1 for true, 0 for false.</summary>
+    public static void SetBoolToPrefs(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
+
+    protected override void OnEnable()
+    {
+        _enabled = new CancellationTokenSource();
+        SetUp(_enabled.Token).Forget("[MData] Set-up");
+    }
+
+    protected override void OnDisable()
+    {
+        _enabled?.Cancel();
+        _enabled = null;
+        _lifetimeDisposables.Clear();
+    }
+
+    private async Task SetUp(CancellationToken cancellation)
+    {
+        _contract = this.Get<CData>();
+        _config = await App.Common.ResolveAsync<CConfig>().FirstAsync(cancellation);
+        LoadData();
+        App.Common.Register(_contract).AddTo(_lifetimeDisposables);
+        _collection = await App.Common.ResolveAsync<CCollection>().FirstAsync(cancellation);
+        await BindDataSaving(cancellation);
+        // Only the store is erased: what is in memory stays and each later change is written again.
+        _contract.ResetData.Subscribe(static _ => Store.DeleteAll()).AddTo(_lifetimeDisposables);
+    }
+
+    /// <summary>Reads every key into the contract; absent keys give the defaults.</summary>
+    public void LoadData()
+    {
+        var data = Contract;
+        var store = Store;
+        data.CurrentLevelNumber.Value = store.GetInt(PrefsNames.CURRENT_LEVEL);
+        data.Money.Value = store.GetInt(PrefsNames.MONEY);
+        data.SelectedSkinId.Value = store.GetInt(PrefsNames.SELECTED_SKIN);
+        data.VibrationEnabled.Value = GetBoolFromPrefs(PrefsNames.VIBRATION, true);
+        data.SoundEnabled.Value = GetBoolFromPrefs(PrefsNames.SOUND, true);
+        data.UpgradeLevels = new ReactiveCollection<int>(
+            StoredJsonList.Read(store, PrefsNames.UPGRADES, ParseDefaults<int>(GetDefaultUpgradesData())));
+        data.SkinItemsData = new ReactiveCollection<SkinItemData>(
+            StoredJsonList.Read(store, PrefsNames.SKIN_ITEMS, ParseDefaults<SkinItemData>(GetDefaultSkinItemsData())));
+    }
+
+    /// <summary>Waits for the vibration module, applies the stored switch to it, then subscribes the writers.</summary>
+    public async Task BindDataSaving(CancellationToken cancellation = default)
+    {
+        var data = Contract;
+        var vibrations = await Modules.All.ResolveAsync<CVibrationsManager>().FirstAsync(cancellation);
+        vibrations.VibrationsEnabled.Value = data.VibrationEnabled.Value;
+
+        // Properties report their value on subscription, so each of these writes once right here.
+        data.Money.Subscribe(static value => Store.SetInt(PrefsNames.MONEY, value)).AddTo(_lifetimeDisposables);
+        data.CurrentLevelNumber.Subscribe(static value => Store.SetInt(PrefsNames.CURRENT_LEVEL, value)).AddTo(_lifetimeDisposables);
+        vibrations.VibrationsEnabled.Subscribe(static value => SetBoolToPrefs(PrefsNames.VIBRATION, value)).AddTo(_lifetimeDisposables);
+        data.SoundEnabled.Subscribe(static value => SetBoolToPrefs(PrefsNames.SOUND, value)).AddTo(_lifetimeDisposables);
+        data.SelectedSkinId.Subscribe(static value => Store.SetInt(PrefsNames.SELECTED_SKIN, value)).AddTo(_lifetimeDisposables);
+        data.OnUpgrade.Subscribe(_ => Store.SetString(PrefsNames.UPGRADES, StoredJsonList.Write(data.UpgradeLevels))).AddTo(_lifetimeDisposables);
+        Collection.OnItemUnlocked.Subscribe(SaveUnlocked).AddTo(_lifetimeDisposables);
+    }
+
+    /// <summary>One 0 per upgrade of the upgrades config, as a JSON array.</summary>
+    public string GetDefaultUpgradesData() => StoredJsonList.Write(new int[Config.Upgrades.upgrades.Length]);
+
+    /// <summary>One locked entry per item of every collection page in order, the first unlocked: a new player owns item 0.</summary>
+    public string GetDefaultSkinItemsData()
+    {
+        var items = new List<SkinItemData>();
+        foreach (var page in Config.CollectionPages)
+        {
+            foreach (var _ in page.skinItemConfigs)
+                items.Add(new SkinItemData { IsUnlocked = false });
+        }
+        if (items.Count == 0)
+            EngineLog.Error("[MData] The collection has no items, so a new player owns none: give the first collection page at least one skin item.");
+        else
+            items[0].IsUnlocked = true;
+        return StoredJsonList.Write(items);
+    }
+
+    private void SaveUnlocked(CollectionItem item)
+    {
+        var skins = Contract.SkinItemsData;
+        if ((uint)item.Id >= (uint)skins.Count)
+        {
+            EngineLog.Error($"[MData] Item {item.Id} was unlocked but the player data holds {skins.Count} skin entries (ids 0 to {skins.Count - 1}); the unlock is not saved. Check that the collection pages match the data.");
+            return;
+        }
+        skins[item.Id].IsUnlocked = true;
+        Store.SetString(PrefsNames.SKIN_ITEMS, StoredJsonList.Write(skins));
+    }
+
+    private static List<T> ParseDefaults<T>(string text) =>
+        StoredJsonList.Parse<T>(text, out var problem) ?? throw new InvalidOperationException($"[MData] Default data does not parse ({problem}): {text}");
+
+    private CData Contract => _contract ?? throw NotSetUp();
+
+    private CConfig Config => _config ?? throw NotSetUp();
+
+    private CCollection Collection => _collection ?? throw NotSetUp();
+
+    private static InvalidOperationException NotSetUp() =>
+        new("MData is not set up yet: it loads once it is enabled and CConfig is registered.");
+}

@@ -1,0 +1,152 @@
+using Hollin.Common;
+using R3;
+using Veltro.Engine.Audio;
+using Veltro.Engine.Logging;
+using Veltro.Engine.Loop;
+using Veltro.Engine.Scene;
+
+namespace Quillon.HyperCasualTemplate;
+
+/// <summary>
+/// Plays one-shot sounds, one looped sound and the background music on three audio sources, asked for by
+/// type through <see cref="CSound"/>. Switching sound off mutes all three; the music keeps running silently.
+/// </summary>
+public sealed class MSound : SceneComponent
+{
+    /// <summary>Designer-set: the music and the clip of each sound type.</summary>
+    public SoundConfig? settings;
+
+    /// <summary>Designer-set audio sources.</summary>
+    public AudioSource? musicSource;
+    public AudioSource? soundSource;
+    public AudioSource? loopedSoundSource;
+
+    private readonly CompositeDisposable _lifetimeDisposables = new();
+    private CSound? _contract;
+    private CData? _data;
+    private IDisposable? _registration;
+    private CancellationTokenSource? _enabled;
+
+    protected override void OnEnable()
+    {
+        _enabled = new CancellationTokenSource();
+        SetUp(_enabled.Token).Forget("[MSound] Set-up");
+    }
+
+    protected override void OnDisable()
+    {
+        _enabled?.Cancel();
+        _enabled = null;
+        _lifetimeDisposables.Clear();
+    }
+
+    // Registered once for the manager's life: callers keep finding the contract while it is disabled.
+    protected override void OnDestroy() => _registration?.Dispose();
+
+    private async Task SetUp(CancellationToken cancellation)
+    {
+        _contract = this.Get<CSound>();
+        // The rest of the hierarchy, audio sources included, wakes after this component; play nothing before.
+        await EngineTasks.NextFrame(cancellation);
+        _data = await App.Common.ResolveAsync<CData>().FirstAsync(cancellation);
+        if (MissingWiring() is { } missing)
+        {
+            EngineLog.Error($"[MSound] '{Name}' has no {missing}: set it on the sound manager. The game stays silent.");
+            _registration ??= App.Common.Register(_contract);
+            return;
+        }
+        _contract.PlaySound.Subscribe(type => PlaySound(type)).AddTo(_lifetimeDisposables);
+        // On subscription too, so with sound on the music starts here.
+        _data.SoundEnabled.Where(static on => on).Subscribe(_ => PlayMusic(settings!.Music)).AddTo(_lifetimeDisposables);
+        _contract.PlayLoopedSound.Subscribe(type => PlayLoopedSound(type)).AddTo(_lifetimeDisposables);
+        _contract.StopLoopedSound.Subscribe(_ => loopedSoundSource!.Stop()).AddTo(_lifetimeDisposables);
+        _registration ??= App.Common.Register(_contract);
+        // After the music: switching on (re)starts the music, then unmutes.
+        _data.SoundEnabled.Subscribe(on =>
+        {
+            loopedSoundSource!.Mute = !on;
+            soundSource!.Mute = !on;
+            musicSource!.Mute = !on;
+        }).AddTo(_lifetimeDisposables);
+    }
+
+    /// <summary>Plays the first configured sound of <paramref name="type"/> once; an unconfigured type only warns.</summary>
+    public void PlaySound(SoundType type)
+    {
+        if (Find(type) is { } entry)
+            PlaySound(entry);
+    }
+
+    /// <summary>Plays the entry's clip once over whatever the sound source plays, while sound is on.</summary>
+    public void PlaySound(SoundClipSettings entry)
+    {
+        if (entry.Clip is not { } clip)
+        {
+            EngineLog.Warning($"[MSound] {entry.Type} sound is missing");
+            return;
+        }
+        if (_data!.SoundEnabled.Value)
+            soundSource!.PlayOneShot(clip, entry.Volume);
+    }
+
+    /// <summary>Loops the first configured sound of <paramref name="type"/> on the looped source.</summary>
+    public void PlayLoopedSound(SoundType type)
+    {
+        if (Find(type) is { } entry)
+            PlayLoopedSound(entry);
+    }
+
+    /// <summary>Puts the entry's clip on the looped source (unless it is there already) and plays it from the start while sound is on.</summary>
+    public void PlayLoopedSound(SoundClipSettings entry)
+    {
+        if (entry.Clip is not { } clip)
+        {
+            EngineLog.Warning($"[MSound] {entry.Type} sound is missing");
+            return;
+        }
+        Prepare(loopedSoundSource!, clip, entry.Volume);
+        if (_data!.SoundEnabled.Value)
+            loopedSoundSource!.Play();
+    }
+
+    /// <summary>Puts the entry's clip on the music source (unless it is there already) and plays it from the start while sound is on.</summary>
+    public void PlayMusic(MusicClipSettings entry)
+    {
+        if (entry.Clip is not { } clip)
+        {
+            EngineLog.Warning($"[MSound] {entry.Type} music is missing");
+            return;
+        }
+        Prepare(musicSource!, clip, entry.Volume);
+        if (_data!.SoundEnabled.Value)
+            musicSource!.Play();
+    }
+
+    private static void Prepare(AudioSource source, AudioClip clip, float volume)
+    {
+        if (ReferenceEquals(source.Clip, clip))
+            return;
+        source.Clip = clip;
+        source.Volume = volume;
+        source.Loop = true;
+    }
+
+    private SoundClipSettings? Find(SoundType type)
+    {
+        foreach (var entry in settings!.SoundClips)
+        {
+            if (entry.Type == type)
+                return entry;
+        }
+        // Asked for by a button or screen: a missing entry must not break the click that asked.
+        EngineLog.Warning($"[MSound] {type} sound has no entry in the sound settings; nothing is played. Add an entry of that type.");
+        return null;
+    }
+
+    private string? MissingWiring() =>
+        settings is null ? nameof(settings)
+        : musicSource is null ? nameof(musicSource)
+        : soundSource is null ? nameof(soundSource)
+        : loopedSoundSource is null ? nameof(loopedSoundSource)
+        : null;
+}

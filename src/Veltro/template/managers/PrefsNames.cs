@@ -1,0 +1,21 @@
+namespace Quillon.HyperCasualTemplate;
+
+/// <summary>The key-value store keys of the player's data.</summary>
+public static class PrefsNames
+{
+    public const string CURRENT_LEVEL = "CurrentLevelNumber";
+    public const string MONEY = "Money";
+    public const string SELECTED_SKIN = "SelectedSkinId";
+
+    /// <summary>A JSON array of <see cref="SkinItemData"/> objects, one per collection item in id order.</summary>
+    public const string SKIN_ITEMS = "SkinItemsData";
+
+    /// <summary>1 on, 0 off.</summary>
+    public const string SOUND = "Sound";
+
+    /// <summary>1 on, 0 off.</summary>
+    public const string VIBRATION = "vibroEnabled";
+
+    /// <summary>A JSON array of ints, the level of each upgrade.</summary>
+    public const string UPGRADES = "upgradeLevels";
+}

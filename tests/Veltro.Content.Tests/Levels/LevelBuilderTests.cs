@@ -1,0 +1,48 @@
+using Quillon.veltro;
+using Veltro.Content.Levels;
+using Veltro.Engine.Hosting;
+using Veltro.Engine.Physics;
+using Veltro.Engine.Scene;
+
+namespace Veltro.Content.Tests.Levels;
+
+public class LevelBuilderTests
+{
+    public static TheoryData<int> LevelIndexes()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < LevelSet.Load().Levels.Count; i++)
+            data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelIndexes))]
+    public void EveryLevelBuildsItsStopsAndTheBusRestsOnTheRoad(int index)
+    {
+        using var host = new HeadlessHost();
+        PhysicsLayers.Configure();
+        var loaded = LevelSet.Load().Levels[index];
+        var node = new LevelBuilder(loaded, index, new LevelMaterials()).Template().Instantiate();
+        var level = node.GetComponent<CLevel>()!;
+
+        Assert.Equal(loaded.File.Stops.Count, level.CheckPoints.Count);
+        for (var i = 0; i < level.CheckPoints.Count; i++)
+        {
+            var stop = level.CheckPoints[i];
+            Assert.Equal(2, stop.Zones.Length);
+            Assert.All(stop.Zones, z => Assert.True(z.Node.GetComponent<BoxCollider>()!.IsTrigger));
+            Assert.Equal(loaded.File.Stops[i].Passengers, stop.Passengers.Length);
+            Assert.NotNull(stop.ZoneVisual);
+            Assert.Equal(loaded.File.Stops[i].ShowNext && i + 1 < level.CheckPoints.Count, stop.NextCheckPointCamera is not null);
+        }
+        var bus = level.PlayerVehicle!;
+        Assert.Equal(Layers.VehicleBody, bus.Node.Find("Body")!.Layer);
+        Assert.NotNull(bus.CarController);
+
+        host.RunSeconds(3);
+        var y = bus.Transform.Position.Y;
+        var road = loaded.Road.PoseAt(LevelBuilder.StartDistance).Position.Y;
+        Assert.InRange(y, road - 0.3f, road + 0.6f);
+    }
+}
