@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veltro.Engine.Loop;
 
 namespace Veltro.Engine.Physics;
 
@@ -88,9 +89,55 @@ public sealed partial class PhysicsWorld
             body.HasPositionTarget = false;
             body.HasRotationTarget = false;
             if (!moved)
+            {
+                body.HasStepPoses = false;
+                continue;
+            }
+            var transform = body.Transform;
+            var start = (transform.Position, transform.Rotation);
+            transform.SetPositionAndRotation(body.StepCenterOfMass - Vector3.Transform(body.LocalCenterOfMass, body.StepRotation), body.StepRotation);
+            if (!body.Interpolate)
+                continue;
+            (body.PreviousPosition, body.PreviousRotation) = start;
+            body.StepPosition = transform.Position;
+            body.StepEndRotation = transform.Rotation;
+            body.HasStepPoses = true;
+            body.WrittenVersion = transform.Version;
+        }
+    }
+
+    /// <summary>Before a step, puts interpolated bodies back on their true pose, unless something else moved them.</summary>
+    private void RestoreStepPoses()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (!body.HasStepPoses)
                 continue;
             var transform = body.Transform;
-            transform.SetPositionAndRotation(body.StepCenterOfMass - Vector3.Transform(body.LocalCenterOfMass, body.StepRotation), body.StepRotation);
+            if (transform.Version == body.WrittenVersion)
+                transform.SetPositionAndRotation(body.StepPosition, body.StepEndRotation);
+            body.HasStepPoses = false;
+        }
+    }
+
+    /// <summary>After the Updates, shows interpolated bodies between their last two step poses by the time since the last step.</summary>
+    private void InterpolatePoses()
+    {
+        var step = Time.FixedDeltaTime;
+        if (_loop is null || step <= 0)
+            return;
+        var t = Math.Clamp(_loop.Clock.Accumulator / step, 0f, 1f);
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (!body.HasStepPoses || body.Transform.Version != body.WrittenVersion)
+                continue;
+            var transform = body.Transform;
+            transform.SetPositionAndRotation(
+                Vector3.Lerp(body.PreviousPosition, body.StepPosition, t),
+                Quaternion.Slerp(body.PreviousRotation, body.StepEndRotation, t));
+            body.WrittenVersion = transform.Version;
         }
     }
 

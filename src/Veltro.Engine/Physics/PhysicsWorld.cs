@@ -26,13 +26,12 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <summary>Velocity passes of the contact solver per step; more is stiffer and slower.</summary>
     public int SolverIterations { get; set; } = 10;
 
-    public int ColliderCount => _colliders.Count;
-    public int BodyCount => _bodies.Count;
-
     protected internal override void Attach(EngineLoop loop)
     {
         _loop = loop;
+        loop.AddPhaseHandler(FramePhase.PhysicsStep, RestoreStepPoses, order: -1000);
         loop.AddPhaseHandler(FramePhase.PhysicsStep, Step);
+        loop.AddPhaseHandler(FramePhase.Tweens, InterpolatePoses, order: -1000);
     }
 
     protected internal override void Detach()
@@ -62,6 +61,7 @@ public sealed partial class PhysicsWorld : EngineModule
     internal void Add(Rigidbody body)
     {
         _bodies.Add(body);
+        body.HasStepPoses = false;
         _attachmentsDirty = true;
     }
 

@@ -64,12 +64,12 @@ public sealed partial class Rigidbody
     private Matrix3 CurrentInverseInertiaWorld()
     {
         _world?.EnsureAttachments();
-        return InverseInertiaLocal.Rotated(Transform.Rotation);
+        return InverseInertiaLocal.Rotated(Rotation);
     }
 
     private Matrix3 CurrentInertiaWorld()
     {
         _world?.EnsureAttachments();
-        return InertiaLocal.Rotated(Transform.Rotation);
+        return InertiaLocal.Rotated(Rotation);
     }
 }

@@ -37,6 +37,12 @@ public sealed partial class Rigidbody : SceneComponent
     internal bool HasRotationTarget;
     internal Quaternion RotationTarget;
 
+    // Poses kept for interpolation: before and after the last step, and the transform version last written.
+    internal bool HasStepPoses;
+    internal Vector3 PreviousPosition, StepPosition;
+    internal Quaternion PreviousRotation, StepEndRotation;
+    internal int WrittenVersion = -1;
+
     /// <summary>Kilograms; more than 0.</summary>
     public float Mass
     {
@@ -51,6 +57,13 @@ public sealed partial class Rigidbody : SceneComponent
     }
 
     public bool UseGravity { get; set; } = true;
+
+    /// <summary>
+    /// Draws the node between the body's last two physics poses each frame (after the Updates), so
+    /// motion looks smooth when frames and physics steps do not line up. <see cref="Position"/> and
+    /// <see cref="Rotation"/> keep the true pose; the physics step works on it.
+    /// </summary>
+    public bool Interpolate { get; set; }
 
     /// <summary>A kinematic body ignores forces and contacts; it moves where it is told and pushes dynamic bodies.</summary>
     public bool IsKinematic
@@ -126,20 +139,23 @@ public sealed partial class Rigidbody : SceneComponent
         }
     }
 
-    public Vector3 WorldCenterOfMass => Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation);
+    public Vector3 WorldCenterOfMass => Position + Vector3.Transform(CenterOfMass, Rotation);
 
-    /// <summary>World position of the node; setting it teleports the body.</summary>
+    /// <summary>World position of the body as physics has it (an interpolated node may be drawn behind it); setting it teleports.</summary>
     public Vector3 Position
     {
-        get => Transform.Position;
+        get => ShowsInterpolatedPose ? StepPosition : Transform.Position;
         set => Transform.Position = value;
     }
 
+    /// <summary>World rotation of the body as physics has it; setting it teleports.</summary>
     public Quaternion Rotation
     {
-        get => Transform.Rotation;
+        get => ShowsInterpolatedPose ? StepEndRotation : Transform.Rotation;
         set => Transform.Rotation = value;
     }
+
+    private bool ShowsInterpolatedPose => HasStepPoses && Transform.Version == WrittenVersion;
 
     internal bool IsDynamic => !_isKinematic;
 

@@ -57,7 +57,7 @@ public sealed class VehicleController : SceneComponent
     public float CurrentSpeed => Body.Velocity.Length() * MphPerMetrePerSecond;
 
     /// <summary>Velocity along the vehicle's forward axis, metres per second (negative when reversing).</summary>
-    public float ForwardSpeed => Vector3.Dot(Body.Velocity, Transform.Forward);
+    public float ForwardSpeed => Vector3.Dot(Body.Velocity, Vector3.Transform(Vector3.UnitZ, Body.Rotation));
 
     public IReadOnlyList<WheelCollider> Wheels => _wheelList;
 

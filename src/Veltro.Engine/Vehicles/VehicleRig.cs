@@ -10,7 +10,7 @@ public static class VehicleRig
     /// <summary>
     /// Adds to <paramref name="root"/> a rigid body, a "Body" child with a box collider, four wheel
     /// children ("Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR") and the controller, which it returns.
-    /// The children take the root's layer.
+    /// The children take the root's layer; the body is interpolated for smooth drawing.
     /// </summary>
     public static VehicleController Build(SceneNode root, VehicleTuning? tuning = null)
     {
@@ -21,6 +21,7 @@ public static class VehicleRig
         body.Drag = tuning.Drag;
         body.AngularDrag = tuning.AngularDrag;
         body.CenterOfMass = tuning.CenterOfMass;
+        body.Interpolate = true;
 
         var shell = new SceneNode("Body", root);
         var box = shell.AddComponent<BoxCollider>();

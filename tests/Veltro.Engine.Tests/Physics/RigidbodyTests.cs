@@ -154,4 +154,51 @@ public class RigidbodyTests
         Assert.Throws<ArgumentOutOfRangeException>(() => body.Drag = -1);
         Assert.Equal(1f, body.Mass);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Interpolation_smooths_what_is_drawn_and_leaves_the_physics_alone(bool interpolate)
+    {
+        using var host = PhysicsFixture.Host();
+        var body = PhysicsFixture.Body("Cart", Vector3.Zero, BodyShape.Box);
+        body.UseGravity = false;
+        body.Interpolate = interpolate;
+        body.Velocity = new Vector3(0, 0, 6);
+        host.RunFrames(10);
+
+        var steps = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            var drawn = body.Transform.Position.Z;
+            host.Tick();
+            steps.Add(body.Transform.Position.Z - drawn);
+        }
+
+        // 6 m/s at 60 frames per second is 0.1 m a frame; without interpolation five steps of 0.12 m fall in six frames.
+        if (interpolate)
+            Assert.All(steps, s => Assert.Equal(0.1f, s, 3));
+        else
+            Assert.Contains(0f, steps);
+        // Forty frames hold 33 whole steps of 0.12 m, interpolated or not.
+        Assert.Equal(33 * 0.12f, body.Position.Z, 3);
+        Assert.True(body.Position.Z >= body.Transform.Position.Z);
+    }
+
+    [Fact]
+    public void Moving_an_interpolated_body_s_node_teleports_it()
+    {
+        using var host = PhysicsFixture.Host();
+        var body = PhysicsFixture.Body("Cart", Vector3.Zero, BodyShape.Box);
+        body.UseGravity = false;
+        body.Interpolate = true;
+        body.Velocity = new Vector3(0, 0, 6);
+        host.RunFrames(10);
+
+        body.Transform.Position = new Vector3(50, 0, 0);
+        host.RunFrames(2);
+
+        Assert.Equal(50f, body.Position.X, 4);
+        Assert.InRange(body.Position.Z, 0.1f, 0.3f);
+    }
 }
