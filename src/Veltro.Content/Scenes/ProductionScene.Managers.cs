@@ -14,6 +14,7 @@ public static partial class ProductionScene
         config.colorConfig = content.Config.Colors;
         config.collectionConfig = content.Config.CollectionPages;
         config.upgradeConfig = content.Config.Upgrades;
+        config.qualityConfig = content.Config.Quality;
         managers.AddComponent<MData>();
         managers.AddComponent<MCollection>();
 
