@@ -74,7 +74,7 @@ public sealed class GameContent
             Localization.LoadFile(Path.Combine(Folder, "terms", "terms.json"));
             BusSkin.Skins = Config.Skins;
         });
-        host.AfterFirstScene.Add(RoutineManager.Init);
+        host.AfterFirstScene.Add(() => RoutineManager.Init());
         host.AfterFirstScene.Add(BaseSystem.RegisterAutomatically);
     }
 }
