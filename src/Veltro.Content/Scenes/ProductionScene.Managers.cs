@@ -17,6 +17,7 @@ public static partial class ProductionScene
         config.qualityConfig = content.Config.Quality;
         managers.AddComponent<MData>();
         managers.AddComponent<MCollection>();
+        managers.AddComponent<MRateUs>();
 
         var sound = managers.AddComponent<MSound>();
         sound.settings = content.Config.Sound;
