@@ -1,6 +1,80 @@
+using Hollin.Common;
+using Quillon.Utils;
+using RxECS;
+using Veltro.Content.Config;
+using Veltro.Content.Levels;
+using Veltro.Content.Scenes;
+using Veltro.Content.Sounds;
+using Veltro.Content.Validation;
+using Veltro.Engine.Hosting;
+using Veltro.Engine.Localization;
+using Veltro.Engine.Rendering;
+using Veltro.Engine.Scene;
+
 namespace Veltro.Content;
 
-/// <summary>The scenes, templates and assets of the shipped game.</summary>
-public static class GameContent
+/// <summary>
+/// Everything the shipped game is made of, read and checked before any window opens: the levels, the
+/// config assets, the terms. <see cref="Install"/> puts it into a host.
+/// </summary>
+public sealed class GameContent
 {
+    private GameContent(string folder, LevelSet levels, ConfigAssets config, LevelMaterials materials, IReadOnlyList<ObjectTemplate> levelTemplates)
+    {
+        Folder = folder;
+        Levels = levels;
+        Config = config;
+        Materials = materials;
+        LevelTemplates = levelTemplates;
+    }
+
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Data");
+
+    public string Folder { get; }
+    public LevelSet Levels { get; }
+    public ConfigAssets Config { get; }
+    public LevelMaterials Materials { get; }
+    public IReadOnlyList<ObjectTemplate> LevelTemplates { get; }
+
+    /// <summary>The content the running game uses (set by <see cref="Install"/>); scene builders read it.</summary>
+    public static GameContent? Current { get; private set; }
+
+    /// <summary>Reads and validates the content; throws one <see cref="ContentException"/> naming the file and field at fault.</summary>
+    public static GameContent Load(string? folder = null)
+    {
+        folder ??= DefaultFolder;
+        var levels = LevelSet.Load(Path.Combine(folder, "levels"));
+        var configPath = Path.Combine(folder, "config", "game.json");
+        var file = ContentJson.Load<GameConfigFile>(configPath);
+        GameConfigValidator.Validate(file, levels.Levels.Count, SoundLibrary.Names, Path.GetFileName(configPath));
+        var termsPath = Path.Combine(folder, "terms", "terms.json");
+        if (!System.IO.File.Exists(termsPath))
+            throw new ContentException($"{termsPath}: the terms file is missing; reinstall the game's content.");
+
+        var materials = new LevelMaterials();
+        var templates = levels.Levels.Select((level, i) => new LevelBuilder(level, i, materials).Template()).ToList();
+        var schemeMaterials = file.ColorSchemes.Select(s => new Material($"Scheme {s.Id}") { Color = Color.FromHex(s.Ground) }).ToList();
+        var config = ConfigAssets.Build(file, templates, schemeMaterials);
+        return new GameContent(folder, levels, config, materials, templates);
+    }
+
+    /// <summary>The start-up scene at build index 0 and the production scene.</summary>
+    public SceneCatalog Catalog() => new SceneCatalog()
+        .Add(StartupScene.Name, StartupScene.Build)
+        .Add(ProductionScene.Name, ProductionScene.Build);
+
+    /// <summary>Hooks the content's start-up steps into <paramref name="host"/>; call before <see cref="EngineHost.Boot"/>.</summary>
+    public void Install(EngineHost host)
+    {
+        Current = this;
+        host.BeforeFirstScene.Add(() =>
+        {
+            QuillonLog.Init();
+            PhysicsLayers.Configure();
+            Localization.LoadFile(Path.Combine(Folder, "terms", "terms.json"));
+            BusSkin.Skins = Config.Skins;
+        });
+        host.AfterFirstScene.Add(() => RoutineManager.Init());
+        host.AfterFirstScene.Add(BaseSystem.RegisterAutomatically);
+    }
 }

@@ -1,10 +1,12 @@
-using Veltro.Desktop.Placeholder;
+using Quillon.Utils;
+using Veltro.Content;
+using Veltro.Content.Validation;
 using Veltro.Engine.Device;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Logging;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Raylib;
-using Veltro.Engine.Scene;
+using Veltro.Engine.Storage;
 
 namespace Veltro.Desktop;
 
@@ -38,32 +40,44 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             return ExitOk;
         }
         EngineLog.AddSink(new StderrLogSink { MinimumType = options.Log ? LogType.Log : LogType.Warning });
+        QuillonLog.GateOpen = options.Log;
         if (options.Seed is { } seed)
             GameRandom.SetSeed(seed);
-        return options.Headless ? RunHeadless(options) : RunWindow(options);
+        GameContent content;
+        try
+        {
+            content = GameContent.Load();
+        }
+        catch (ContentException exception)
+        {
+            error.WriteLine($"veltro: the game's content is damaged: {exception.Message}");
+            return ExitFailed;
+        }
+        return options.Headless ? RunHeadless(options, content) : RunWindow(options, content);
     }
 
-    private static SceneCatalog Catalog() => PlaceholderScene.Catalog();
-
-    private static void Boot(EngineHost host, Options options)
+    private static void Boot(EngineHost host, Options options, GameContent content)
     {
+        var application = host.Loop.Module<ApplicationState>();
         if (options.DataDir is { } folder)
-            host.Loop.Module<ApplicationState>().DataFolder = folder;
+            application.DataFolder = folder;
+        host.Loop.Module<StorageSystem>().Store = new FileKeyValueStore(application.DataFolder);
+        content.Install(host);
         host.Boot();
     }
 
-    private int RunHeadless(Options options)
+    private int RunHeadless(Options options, GameContent content)
     {
         var frames = options.Frames ?? DefaultHeadlessFrames;
-        using var host = new HeadlessHost(Catalog(), options.Width, options.Height);
-        Boot(host, options);
+        using var host = new HeadlessHost(content.Catalog(), options.Width, options.Height);
+        Boot(host, options, content);
         for (var i = 0; i < frames && !host.QuitRequested && !Application.QuitRequested; i++)
             host.Tick();
         output.WriteLine($"veltro: ran {frames} frames headless");
         return ExitOk;
     }
 
-    private int RunWindow(Options options)
+    private int RunWindow(Options options, GameContent content)
     {
         var problem = DisplayCheck.FindProblem();
         if (problem is not null)
@@ -75,7 +89,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         RaylibHost host;
         try
         {
-            host = new RaylibHost(Catalog(), settings);
+            host = new RaylibHost(content.Catalog(), settings);
         }
         catch (InvalidOperationException exception)
         {
@@ -84,7 +98,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         }
         using (host)
         {
-            Boot(host, options);
+            Boot(host, options, content);
             // The screenshot shows the last frame: ask for it just before that frame runs.
             var lastFrame = options.Frames ?? long.MaxValue;
             while (!host.CloseRequested && host.FrameCount < lastFrame - 1)

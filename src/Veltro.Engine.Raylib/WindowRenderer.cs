@@ -64,6 +64,7 @@ internal sealed class WindowRenderer : IDisposable
             var offset = camera == main ? shake : Vector3.Zero;
             if (camera.TargetTexture is null)
             {
+                DrawBackgroundTexture(camera);
                 _scene.Draw(camera, offset);
             }
             else if (_targets.TryGet(camera.TargetTexture, out var target))
@@ -73,6 +74,17 @@ internal sealed class WindowRenderer : IDisposable
                 EndTextureMode();
             }
         }
+    }
+
+    private void DrawBackgroundTexture(Rendering.Camera camera)
+    {
+        if (camera.BackgroundTexture is not { } texture || !_targets.TryGet(texture, out var target))
+            return;
+        SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
+        // Render targets are stored upside down: a negative source height flips them back.
+        var source = new Raylib_cs.Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        var screen = new Raylib_cs.Rectangle(0, 0, GetScreenWidth(), GetScreenHeight());
+        DrawTexturePro(target.Texture, source, screen, Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     private void ServeScreenshots()

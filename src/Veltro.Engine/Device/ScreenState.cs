@@ -13,7 +13,7 @@ public sealed class ScreenState
     /// <summary>Dots per inch; 96 on a plain desktop monitor.</summary>
     public float Dpi { get; set; } = 96f;
 
-    /// <summary>The part of the screen free of notches and rounded corners; the whole screen on the desktop.</summary>
+    /// <summary>The part of the screen free of notches and rounded corners, in pixels from the top left; the whole screen on the desktop.</summary>
     public Rect SafeArea
     {
         get => _safeArea ?? new Rect(0, 0, Width, Height);

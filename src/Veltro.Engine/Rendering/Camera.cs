@@ -91,6 +91,12 @@ public sealed partial class Camera : SceneComponent
     /// <summary>Offscreen target to draw into instead of the screen; null draws to the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>
+    /// For a camera that draws to the screen: an offscreen image (another camera's target) stretched over the
+    /// whole screen before this camera clears and draws, so it shows with <see cref="CameraClearFlags.DepthOnly"/> or <see cref="CameraClearFlags.Nothing"/>.
+    /// </summary>
+    public RenderTexture? BackgroundTexture { get; set; }
+
     /// <summary>Width in pixels of what the camera draws to: its target texture or the screen.</summary>
     public int PixelWidth => TargetTexture?.Width ?? EngineLoop.RequireCurrent().Screen.Width;
 

@@ -1,9 +1,13 @@
 using Veltro.Engine.Scene;
+using Veltro.Engine.UI;
 
 namespace Quillon.Gui;
 
-/// <summary>The dark shade under the topmost dialog; a click on it closes that dialog unless it is modal.</summary>
-public sealed class Modal : SceneComponent
+/// <summary>
+/// The dark shade under the topmost dialog; a click on it (on a graphic of its node) closes that dialog
+/// unless the dialog is modal.
+/// </summary>
+public sealed class Modal : SceneComponent, IPointerClickHandler
 {
     private IGuiManager? _guiManager;
     private GuiControllerBase? _dialogController;
@@ -17,6 +21,8 @@ public sealed class Modal : SceneComponent
         _guiManager = manager;
         _dialogController = dialogController;
     }
+
+    public void OnPointerClick(PointerEventData eventData) => OnClicked();
 
     public void OnClicked()
     {

@@ -5,8 +5,8 @@ public interface IQualityManager
 {
     Quality Quality { get; }
 
-    /// <summary>The settings applied when the manager was initialised.</summary>
-    QualityData CurrentQualityData { get; }
+    /// <summary>The settings applied when the manager was initialised; null before that.</summary>
+    QualityData? CurrentQualityData { get; }
 
     void InitManager();
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Veltro.Engine.Animation;
 using Veltro.Engine.Loop;
+using Veltro.Engine.Physics;
 using Veltro.Engine.Scene;
 
 namespace Quillon.Utils;
@@ -13,6 +14,7 @@ public abstract class BaseSceneNode : SceneComponent
 {
     private static Action<TriggerMark>? _onTrigger;
     private Animator? _animator;
+    private Rigidbody? _rigidbody;
 
     public SceneNode ThisNode => Node;
 
@@ -29,6 +31,17 @@ public abstract class BaseSceneNode : SceneComponent
             if (_animator is null || _animator.IsDestroyed)
                 _animator = GetComponent<Animator>();
             return _animator;
+        }
+    }
+
+    /// <summary>The rigid body on this node (looked up again once the cached one is destroyed), or null.</summary>
+    public Rigidbody? ThisRigidbody
+    {
+        get
+        {
+            if (_rigidbody is null || _rigidbody.IsDestroyed)
+                _rigidbody = GetComponent<Rigidbody>();
+            return _rigidbody;
         }
     }
 

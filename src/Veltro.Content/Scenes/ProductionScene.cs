@@ -1,0 +1,22 @@
+using Veltro.Engine.Scene;
+
+namespace Veltro.Content.Scenes;
+
+/// <summary>The scene with the managers, modules, canvases, screens, systems and the event bus.</summary>
+public static partial class ProductionScene
+{
+    public const string Name = "Production";
+
+    public static void Build(Scene scene)
+    {
+        var content = GameContent.Current
+                      ?? throw new InvalidOperationException("The production scene needs the game content: call GameContent.Install before booting.");
+        BuildPools();
+        BuildEventBus();
+        BuildCamera();
+        BuildManagers(content);
+        BuildModules(content);
+        BuildGui();
+        BuildInput();
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Veltro.Engine.Loop;
+using Veltro.Engine.Scene;
+
+namespace Quillon.veltro;
+
+public sealed partial class ESCheckPoint
+{
+    /// <summary>Turns the arrow towards the active stop and the camera holder towards the bus, at the configured speed.</summary>
+    protected override void OnSystemUpdate()
+    {
+        if (!_showArrow || _arrowTarget is not { Node.IsDestroyed: false } target)
+            return;
+        if (_currentLevel?.PlayerVehicle is not { IsDestroyed: false } bus || _config is null)
+            return;
+        var p = bus.Transform.Position;
+        var maxDegrees = _config.Core.NavigationArrowSpeed * Time.DeltaTime;
+        if (NavigationArrow is { } arrow)
+            TurnTowards(arrow, target.Position - p, maxDegrees);
+        if (NavigationCameraHolder is { } holder && MainCamera is { } camera)
+        {
+            var cameraAtBusHeight = new Vector3(camera.Position.X, p.Y, camera.Position.Z);
+            TurnTowards(holder, p - cameraAtBusHeight, maxDegrees);
+        }
+    }
+
+    private static void TurnTowards(Transform transform, Vector3 direction, float maxDegrees)
+    {
+        if (direction.LengthSquared() < 1e-10f)
+            return;
+        var goal = MathUtil.LookRotation(Vector3.Normalize(direction), Vector3.UnitY);
+        transform.Rotation = RotateTowards(transform.Rotation, goal, maxDegrees);
+    }
+
+    /// <summary>From <paramref name="from"/> towards <paramref name="to"/> along the shortest arc by at most <paramref name="maxDegrees"/>.</summary>
+    private static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
+    {
+        var dot = MathF.Min(MathF.Abs(Quaternion.Dot(from, to)), 1f);
+        var angle = 2f * MathF.Acos(dot) * (180f / MathF.PI);
+        if (angle <= maxDegrees || angle < 1e-4f)
+            return to;
+        return Quaternion.Slerp(from, to, maxDegrees / angle);
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Veltro.Engine.Tweening;
+
+namespace Quillon.veltro;
+
+public sealed partial class ESCheckPoint
+{
+    /// <summary>The bus has braked in <paramref name="stop"/> with its door open: send the passengers, or finish a stop without any.</summary>
+    public void OnVehicleReady(CCheckPoint stop, CVehicle vehicle)
+    {
+        _currentVehicle = vehicle;
+        _currentCheckPoint = stop;
+        if (stop.Passengers.Length == 0)
+        {
+            CompleteCheckPoint(stop, vehicle);
+            return;
+        }
+        foreach (var passenger in stop.Passengers)
+        {
+            passenger.Target = vehicle.PassengerTarget;
+            passenger.MoveToTarget.Value = true;
+        }
+    }
+
+    /// <summary>Counts a boarding at the current stop; which passenger it was does not matter.</summary>
+    public void OnPassengerEnter(CPassenger passenger)
+    {
+        _passengersEntered += 1;
+        if (_currentCheckPoint is not null && _currentVehicle is not null && _passengersEntered >= _currentCheckPoint.Passengers.Length)
+            CompleteCheckPoint(_currentCheckPoint, _currentVehicle);
+    }
+
+    private void ActivateFirstCheckPoint()
+    {
+        var first = true;
+        foreach (var entity in AffectedEntities)
+        {
+            ActivateCheckPoint(entity.EComponent<CCheckPoint>()!, first);
+            first = false;
+        }
+    }
+
+    private void CompleteCheckPoint(CCheckPoint stop, CVehicle vehicle)
+    {
+        stop.IsComplete = true;
+        _passengersEntered = 0;
+        ActivateRoadBlocks(stop, hide: true);
+
+        var completed = 0;
+        CCheckPoint? next = null;
+        foreach (var entity in AffectedEntities)
+        {
+            var other = entity.EComponent<CCheckPoint>()!;
+            if (other.IsComplete)
+                completed++;
+            else
+                next ??= other;
+        }
+        if (next is not null)
+            ActivateCheckPoint(next, true);
+        ActivateCheckPoint(stop, false);
+
+        if (stop.ShowNextCheckPoint && next is not null)
+        {
+            ShowNextCheckPoint(stop, vehicle);
+            return;
+        }
+        EventManager.TriggerEvent(Events.On_Checkpoint_Complete, stop, vehicle);
+        if (completed >= AffectedEntities.Count && _currentVehicle is { } bus)
+        {
+            bus.CanTakeDamage = false;
+            if (!bus.IsDead)
+                _game?.OnLevelCompleted.Execute(true);
+        }
+    }
+
+    /// <summary>Hands the view to the stop's next-stop camera, then back to the bus camera, and only then announces completion.</summary>
+    private void ShowNextCheckPoint(CCheckPoint stop, CVehicle vehicle)
+    {
+        if (stop.NextCheckPointCamera is null)
+            LogError($"Stop '{stop.Node.Name}' shows the next stop but has no next-stop camera: set NextCheckPointCamera or clear ShowNextCheckPoint.");
+        SetCameraEnabled(_vehicleCamera, false);
+        SetCameraEnabled(stop.NextCheckPointCamera, true);
+        Tween.DelayedCall(stop.NextCameraTransitionTime, () =>
+        {
+            SetCameraEnabled(_vehicleCamera, true);
+            SetCameraEnabled(stop.NextCheckPointCamera, false);
+            Tween.DelayedCall(stop.ReturnCameraTransitionTime, () => EventManager.TriggerEvent(Events.On_Checkpoint_Complete, stop, vehicle));
+        });
+    }
+
+    private void ActivateCheckPoint(CCheckPoint stop, bool activate)
+    {
+        stop.IsActive = activate;
+        if (activate)
+        {
+            _showArrow = true;
+            _arrowTarget = stop.ZoneVisual?.Transform;
+            stop.ZoneVisual?.Play(withChildren: true);
+        }
+        foreach (var zone in stop.Zones)
+            zone.Node.SetActive(activate);
+    }
+
+    /// <summary>Moves every barrier up by the stop's move height (down when <paramref name="hide"/> is false); the height's sign decides rise or sink.</summary>
+    private static void ActivateRoadBlocks(CCheckPoint stop, bool hide)
+    {
+        var offset = new Vector3(0, hide ? stop.RoadBlockMoveHeight : -stop.RoadBlockMoveHeight, 0);
+        foreach (var block in stop.RoadBlocks)
+            block.LocalMoveTo(block.LocalPosition + offset, stop.RoadBlockMoveTime);
+    }
+
+    // The level may have been unloaded during a fly-over: its cameras are then gone.
+    private static void SetCameraEnabled(Veltro.Engine.Cameras.VirtualCamera? camera, bool enabled)
+    {
+        if (camera is { IsDestroyed: false })
+            camera.Enabled = enabled;
+    }
+}

@@ -1,0 +1,121 @@
+using Hollin.Common;
+using Quillon.HyperCasualTemplate;
+using R3;
+using RxECS;
+using Veltro.Engine.Cameras;
+using Veltro.Engine.Physics;
+using Veltro.Engine.Scene;
+
+namespace Quillon.veltro;
+
+/// <summary>
+/// Runs the bus stops: which stop is the target, when the bus stands in it, boarding, completion
+/// (barriers, next-stop fly-over) and the win. Stop order is the order the stops joined the system.
+/// </summary>
+[OnEntitiesWithComponents(typeof(CCheckPoint))]
+public sealed partial class ESCheckPoint : OnEntitySystem
+{
+    private static readonly int VehicleBodyLayer = Layers.NameToLayer("VehicleBody");
+
+    /// <summary>Designer-set: the 3D arrow that turns towards the active stop.</summary>
+    public Transform? NavigationArrow { get; set; }
+
+    /// <summary>Designer-set: turns to look, horizontally, from the main camera towards the bus.</summary>
+    public Transform? NavigationCameraHolder { get; set; }
+
+    /// <summary>Designer-set: the main camera.</summary>
+    public Transform? MainCamera { get; set; }
+
+    private CGame? _game;
+    private CCheckPoint? _currentCheckPoint;
+    private int _passengersEntered;
+    private CVehicle? _currentVehicle;
+    private CLevel? _currentLevel;
+    private Transform? _arrowTarget;
+    private bool _showArrow;
+    private CConfig? _config;
+    private VirtualCamera? _vehicleCamera;
+    private readonly List<VirtualCamera> _cameraSearch = new();
+
+    protected override async Task OnSystemEnable()
+    {
+        _game = await App.Common.ResolveAsync<CGame>().FirstAsync();
+        _config = await App.Common.ResolveAsync<CConfig>().FirstAsync();
+
+        LifetimeDisposables.Add(_game.CurrentLevel.Subscribe(this, static (level, system) => system.OnLevelChanged(level)));
+        LifetimeDisposables.Add(_game.RestartLevel.Subscribe(this, static (_, system) => system._passengersEntered = 0));
+        LifetimeDisposables.Add(_game.StartGameplay.Subscribe(this, static (_, system) => system.ActivateFirstCheckPoint()));
+
+        EventManager.StartListening<CCheckPoint, CVehicle>(Events.On_Vehicle_Ready, OnVehicleReady);
+        EventManager.StartListening<CPassenger>(Events.On_Passenger_Enter, OnPassengerEnter);
+    }
+
+    protected override void OnSystemDisable()
+    {
+        EventManager.StopListening<CCheckPoint, CVehicle>(Events.On_Vehicle_Ready, OnVehicleReady);
+        EventManager.StopListening<CPassenger>(Events.On_Passenger_Enter, OnPassengerEnter);
+    }
+
+    protected override void OnEntityRegistered(Entity entity)
+    {
+        var stop = entity.EComponent<CCheckPoint>()!;
+        foreach (var zone in stop.Zones)
+        {
+            zone.Node.OnTriggerEnterAsObservable()
+                .Subscribe(collider => OnZoneEnter(collider, zone, stop))
+                .AddToEntityDisposable(this, entity);
+            zone.Node.OnTriggerExitAsObservable()
+                .Subscribe(collider => OnZoneExit(collider, zone, stop))
+                .AddToEntityDisposable(this, entity);
+        }
+    }
+
+    /// <summary>A zone of <paramref name="stop"/> met a collider; two vehicle-body contacts over its zones occupy it.</summary>
+    public void OnZoneEnter(Collider collider, Transform zone, CCheckPoint stop)
+    {
+        if (collider.Node.Layer != VehicleBodyLayer)
+            return;
+        Log("Obj: " + collider.Node.Name + " ENTERED zone: " + zone.Node.Name + ", on checkPoint: " + stop.Node.Name);
+        stop.ZonesEnteredCount.Value += 1;
+        if (stop.ZonesEnteredCount.Value == 2 && !stop.IsOccupied)
+        {
+            stop.IsOccupied = true;
+            stop.ZoneVisual?.Stop(withChildren: true);
+            EventManager.TriggerEvent(Events.On_Checkpoint_Enter, collider, stop);
+        }
+    }
+
+    public void OnZoneExit(Collider collider, Transform zone, CCheckPoint stop)
+    {
+        if (collider.Node.Layer != VehicleBodyLayer)
+            return;
+        Log("Obj: " + collider.Node.Name + " EXIT zone: " + zone.Node.Name + ", on checkPoint: " + stop.Node.Name);
+        stop.ZonesEnteredCount.Value -= 1;
+        if (stop.ZonesEnteredCount.Value < 2)
+            stop.IsOccupied = false;
+    }
+
+    private void OnLevelChanged(CLevel? level)
+    {
+        _currentLevel = level;
+        _vehicleCamera = level is null ? null : FirstActiveVirtualCamera(level.Node);
+        _passengersEntered = 0;
+    }
+
+    /// <summary>The first enabled virtual camera on an active node, the root first, then its children depth-first.</summary>
+    private VirtualCamera? FirstActiveVirtualCamera(SceneNode root)
+    {
+        root.GetComponentsInChildren(_cameraSearch);
+        VirtualCamera? found = null;
+        foreach (var camera in _cameraSearch)
+        {
+            if (camera.Enabled)
+            {
+                found = camera;
+                break;
+            }
+        }
+        _cameraSearch.Clear();
+        return found;
+    }
+}

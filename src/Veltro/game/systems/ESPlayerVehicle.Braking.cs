@@ -1,0 +1,102 @@
+using System.Numerics;
+using Veltro.Engine.Loop;
+using Veltro.Engine.Physics;
+using Veltro.Engine.Tweening;
+using Veltro.Engine.Vehicles;
+
+namespace Quillon.veltro;
+
+public sealed partial class ESPlayerVehicle
+{
+    private const float FallHeight = -90;
+    private const float StandStillSpeed = 0.5f;
+
+    private Action? _raiseVehicleReady;
+
+    /// <summary>
+    /// Each physics step: the fall check, then the braking procedure: the wheel grip ramps up over the
+    /// braking time, and once the bus has slowed enough in a stop the door opens and the stop is told.
+    /// </summary>
+    protected override void OnSystemFixedUpdate()
+    {
+        foreach (var entity in AffectedEntities)
+        {
+            var vehicle = entity.EComponent<CVehicle>()!;
+            var position = vehicle.CarController is { IsDestroyed: false } controller ? controller.Body.Position : vehicle.Transform.Position;
+            if (position.Y < FallHeight)
+                TakeDamage(vehicle);
+        }
+        if (_isAccelerating || !_isBreaking)
+            return;
+        foreach (var entity in AffectedEntities)
+        {
+            if (Controller(entity.EComponent<CVehicle>()!) is { } controller)
+                Brake(controller);
+        }
+    }
+
+    private void Brake(VehicleController controller)
+    {
+        var speed = SignedSpeed(controller);
+        var extremum = Remap(_breakTimer, 0, _breakTime, Wheel_Drive_Extremum, Wheel_Stop_Extremum);
+        _breakTimer += Time.FixedDeltaTime;
+        if (_currentGear == Gear.Neutral)
+            return;
+
+        ApplyStopSettings(controller, extremum);
+        controller.BrakeInput = 0.001f;
+        if (_breakTimer >= _breakTime)
+        {
+            controller.Body.Constraints = RigidbodyConstraints.None;
+            _isBreaking = false;
+            controller.Move(-_wheelAngle, 0, 0, 0);
+            ApplyStopSettings(controller, extremum);
+            controller.BrakeInput = 0;
+        }
+
+        // Drive: only while still rolling forward; Reverse: once no longer backing away fast.
+        var passes = _currentGear == Gear.Drive ? speed >= StandStillSpeed : speed >= -StandStillSpeed;
+        if (!passes)
+            return;
+        if (_inCheckPoint)
+            RunStopChecks();
+        EventManager.TriggerEvent(Events.On_Vehicle_Full_Stop, _playerVehicle);
+    }
+
+    private static void ApplyStopSettings(VehicleController controller, float extremum)
+    {
+        controller.SetWheelsDampingRate(Wheel_Stop_DampingRate);
+        controller.SetWheelsBrakeTorque(0);
+        controller.SetWheelsMotorTorque(0);
+        controller.SetWheelsFrictionExtremum(extremum);
+    }
+
+    /// <summary>Miles per hour, negative while the bus rolls backwards.</summary>
+    private static float SignedSpeed(VehicleController controller) =>
+        Vector3.Dot(controller.Body.Velocity, controller.Transform.Forward) > 0 ? controller.CurrentSpeed : -controller.CurrentSpeed;
+
+    private void RunStopChecks()
+    {
+        if (_currentCheckPoint is not { IsComplete: false } stop || _playerVehicle is not { } bus)
+            return;
+        if (stop.Passengers.Length == 0)
+        {
+            EventManager.TriggerEvent(Events.On_Vehicle_Ready, stop, bus);
+            return;
+        }
+        if (bus.PassengerTarget is not { } door || bus.DoorOpenPoint is not { } open)
+        {
+            LogError($"Bus '{bus.Node.Name}' has no PassengerTarget or DoorOpenPoint: set both so that the door can open; the stop is told at once.");
+            EventManager.TriggerEvent(Events.On_Vehicle_Ready, stop, bus);
+            return;
+        }
+        door.LocalMoveTo(open.LocalPosition, Player.DoorOpenTime).OnComplete(_raiseVehicleReady ??= RaiseVehicleReady);
+    }
+
+    // Raised with the stop and bus current when the door has finished opening.
+    private void RaiseVehicleReady()
+    {
+        if (_currentCheckPoint is { } stop && _playerVehicle is { } bus)
+            EventManager.TriggerEvent(Events.On_Vehicle_Ready, stop, bus);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Quillon.Utils;
+using R3;
+using Veltro.Engine.Device;
+using Veltro.Engine.Loop;
+using Veltro.Engine.Rendering;
+using Veltro.Engine.Scene;
+
+namespace Hollin.Common;
+
+/// <summary>
+/// The compositor on the quality camera's node: the main camera draws into an offscreen target at the
+/// level's downsampled size, and this node's camera shows that target over the whole screen.
+/// Re-initialised whenever the quality level changes.
+/// </summary>
+public sealed class ImageEffects : SceneComponent
+{
+    public const string TargetName = "Main Camera RT";
+
+    /// <summary>Whether the main camera draws; set on it every frame before drawing.</summary>
+    public bool mainCameraEnabled = true;
+
+    /// <summary>The camera whose view is composited; the engine's main camera when unset.</summary>
+    public Camera? MainCamera;
+
+    public IQualityManager? qualityManager;
+
+    private RenderTexture? _mainCameraRT;
+    private Camera? _imageEffectsCamera;
+    private Camera? _prevMainCamera;
+    private Vector2 _screenSize;
+    private Vector2 _screenSizeOrigin;
+    private bool _subscribed;
+    private CancellationTokenSource? _enabled;
+
+    /// <summary>The main camera's offscreen target, or null while there is none.</summary>
+    public RenderTexture? MainCameraTarget => _mainCameraRT;
+
+    protected override void Awake() => _imageEffectsCamera = Node.GetComponent<Camera>() ?? Node.AddComponent<Camera>();
+
+    protected override void OnEnable()
+    {
+        _enabled = new CancellationTokenSource();
+        SetUp(_enabled.Token).Forget("[ImageEffects] Waiting for the quality manager");
+    }
+
+    protected override void OnDisable()
+    {
+        _enabled?.Cancel();
+        _enabled = null;
+        Clear();
+        if (_subscribed && qualityManager is not null)
+            qualityManager.OnQualityChanged -= Initialize;
+        _subscribed = false;
+    }
+
+    private async Task SetUp(CancellationToken cancellation)
+    {
+        var contract = await Modules.All.ResolveAsync<CQM>().FirstAsync(cancellation);
+        qualityManager = contract.QualityManager.Value;
+        if (qualityManager is not null && !_subscribed)
+        {
+            qualityManager.OnQualityChanged += Initialize;
+            _subscribed = true;
+        }
+        Initialize();
+    }
+
+    /// <summary>Replaces the main camera's target by one of the current level's size; turns the compositor off when the level has no post-processing.</summary>
+    public void Initialize()
+    {
+        Clear();
+        var data = qualityManager?.CurrentQualityData;
+        if (data is { PostProcessEnabled: false })
+        {
+            // The main camera then draws straight to the screen.
+            Enabled = false;
+            _imageEffectsCamera!.Enabled = false;
+            return;
+        }
+        MainCamera ??= Camera.Main;
+        if (MainCamera is null)
+            return;
+        if (_screenSizeOrigin == Vector2.Zero)
+            _screenSizeOrigin = new Vector2(Screen.Width, Screen.Height);
+        _screenSize = _screenSizeOrigin * Scale(data?.GeneralDownsample ?? GeneralDownsample.Native);
+        _mainCameraRT ??= new RenderTexture(Math.Max(1, (int)_screenSize.X), Math.Max(1, (int)_screenSize.Y), 24, TargetName)
+        {
+            AntiAliasing = Math.Max(1, QualitySettings.AntiAliasing),
+        };
+        MainCamera.TargetTexture = _mainCameraRT;
+        var camera = _imageEffectsCamera!;
+        camera.CullingMask = 0;
+        camera.ClearFlags = CameraClearFlags.Nothing;
+        if (!Node.ActiveSelf)
+            Node.SetActive(true);
+        QuillonLog.Log("ImageEffects initialized.");
+    }
+
+    /// <summary>Detaches the offscreen target from the main camera, which then draws to the screen.</summary>
+    public void ReleaseTargetTexture()
+    {
+        if (MainCamera is not null && ReferenceEquals(MainCamera.TargetTexture, _mainCameraRT))
+            MainCamera.TargetTexture = null;
+    }
+
+    protected override void OnPreRender()
+    {
+        if (!ReferenceEquals(MainCamera, _prevMainCamera))
+        {
+            if (_prevMainCamera is not null && ReferenceEquals(_prevMainCamera.TargetTexture, _mainCameraRT))
+                _prevMainCamera.TargetTexture = null;
+            if (MainCamera is not null)
+                MainCamera.TargetTexture = _mainCameraRT;
+            _prevMainCamera = MainCamera;
+        }
+        var main = MainCamera;
+        var camera = _imageEffectsCamera;
+        if (main is null || camera is null)
+            return;
+        Transform.Position = main.Transform.Position;
+        Transform.Rotation = main.Transform.Rotation;
+        camera.Depth = main.Depth + 1;
+        camera.FieldOfView = main.FieldOfView;
+        camera.BackgroundTexture = _mainCameraRT;
+        main.Enabled = mainCameraEnabled;
+    }
+
+    private void Clear()
+    {
+        if (_mainCameraRT is null)
+            return;
+        ReleaseTargetTexture();
+        if (_imageEffectsCamera is not null && ReferenceEquals(_imageEffectsCamera.BackgroundTexture, _mainCameraRT))
+            _imageEffectsCamera.BackgroundTexture = null;
+        _mainCameraRT.Release();
+        _mainCameraRT = null;
+    }
+
+    private static float Scale(GeneralDownsample downsample) => downsample switch
+    {
+        GeneralDownsample.Downsample4x4 => 0.25f,
+        GeneralDownsample.Downsample2x2 => 0.5f,
+        _ => 1f,
+    };
+}
