@@ -11,6 +11,12 @@ public static partial class ProductionScene
     {
         var content = GameContent.Current
                       ?? throw new InvalidOperationException("The production scene needs the game content: call GameContent.Install before booting.");
+        BuildPools();
+        BuildEventBus();
+        BuildCamera();
         BuildManagers(content);
+        BuildModules(content);
+        BuildGui();
+        BuildInput();
     }
 }

@@ -104,13 +104,6 @@ public sealed class ImageEffects : SceneComponent
             MainCamera.TargetTexture = null;
     }
 
-    /// <summary>The colour scaled so its channels average 1; opaque white for black.</summary>
-    public static Color NormalizeColor(Color c)
-    {
-        var mean = (c.R + c.G + c.B) / 3f;
-        return MathF.Abs(mean) < 1e-6f ? new Color(1f, 1f, 1f, 1f) : new Color(c.R / mean, c.G / mean, c.B / mean, 1f);
-    }
-
     protected override void OnPreRender()
     {
         if (!ReferenceEquals(MainCamera, _prevMainCamera))

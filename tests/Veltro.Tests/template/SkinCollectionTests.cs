@@ -120,4 +120,28 @@ public sealed class SkinCollectionTests
         Assert.Contains(log.Errors, e => e.Contains("all weigh 0"));
         Assert.Contains(log.Errors, e => e.Contains("no collection page 9"));
     }
+
+    [Theory]
+    [InlineData(5, null)]
+    [InlineData(10, 2)]
+    [InlineData(50, 1)]
+    [InlineData(200, 0)]
+    public void TheCollectionOpensAtTheFirstAffordablePage(int money, int? page)
+    {
+        using var scene = new ManagerScene();
+        var (data, _, _) = scene.StartDataAndCollection();
+        data.Money.Value = money;
+        Assert.Equal(page, scene.Root.Find("Collection")!.GetComponent<MCollection>()!.FindAffordablePage());
+    }
+
+    [Fact]
+    public void WithEveryItemOwnedThereIsNothingToOpen()
+    {
+        using var scene = new ManagerScene();
+        var (data, collection, _) = scene.StartDataAndCollection();
+        foreach (var item in collection.Items.SelectMany(p => p))
+            item.IsUnlocked = true;
+        data.Money.Value = 1000;
+        Assert.Null(scene.Root.Find("Collection")!.GetComponent<MCollection>()!.FindAffordablePage());
+    }
 }

@@ -12,6 +12,9 @@ public sealed class COfflineBonusX : Contract<COfflineBonusX>
     /// <summary>Computes a bonus in double precision: (last play time in seconds, rate per second, callback).</summary>
     public readonly ReactiveCommand<(float LastPlayTime, double Rate, Action<double> Callback)> GenerateBonusDouble = new();
 
-    /// <summary>The bonus clock: whole seconds since the device booted (ties to even). Record it when the player stops playing.</summary>
-    public float GetCurrentTime() => MathF.Round(MonotonicClock.Milliseconds / 1000f, MidpointRounding.ToEven);
+    /// <summary>Milliseconds since the device booted: the machine's monotonic clock unless a host supplies an equivalent source.</summary>
+    public Func<long> BootMilliseconds = static () => MonotonicClock.Milliseconds;
+
+    /// <summary>The bonus clock: whole seconds since the device booted (single precision, ties to even). Record it when the player stops playing.</summary>
+    public float GetCurrentTime() => MathF.Round(BootMilliseconds() / 1000f, MidpointRounding.ToEven);
 }

@@ -18,7 +18,6 @@ public sealed class MCollection : SceneComponent
     private CCollection? _contract;
     private CData? _data;
     private CConfig? _config;
-    private CGUI? _guiManager;
     private IDisposable? _registration;
     private CancellationTokenSource? _enabled;
 
@@ -43,11 +42,13 @@ public sealed class MCollection : SceneComponent
         _contract = this.Get<CCollection>();
         _config = await App.Common.ResolveAsync<CConfig>().FirstAsync(cancellation);
         _data = await App.Common.ResolveAsync<CData>().FirstAsync(cancellation);
-        _guiManager = await Modules.All.ResolveAsync<CGUI>().FirstAsync(cancellation);
+        // The collection is opened through the screen manager, so it waits for it too.
+        await Modules.All.ResolveAsync<CGUI>().FirstAsync(cancellation);
         InitSkins();
         _registration ??= App.Common.Register(_contract);
         await App.Common.ResolveAsync<CGame>().FirstAsync(cancellation);
         _contract.BuyRandomSkinItem.Subscribe(BuyRandomSkinItem).AddTo(_lifetimeDisposables);
+        _contract.OpenIfAvailable.Subscribe(_ => OpenIfEnoughMoney()).AddTo(_lifetimeDisposables);
         var contract = _contract;
         _data.SelectedSkinId.Subscribe(id => contract.SelectedItem.Value = contract.GetItem(id)).AddTo(_lifetimeDisposables);
     }
@@ -120,6 +121,28 @@ public sealed class MCollection : SceneComponent
         var bought = locked.GetRandomWeight();
         bought.IsUnlocked = true;
         Contract.OnItemBought.Execute(bought);
+    }
+
+    /// <summary>Opens the collection at the first page the player can pay for; nothing when every item is owned or no page is affordable.</summary>
+    public void OpenIfEnoughMoney()
+    {
+        if (FindAffordablePage() is not { } page)
+            return;
+        // The collection screen comes with the game's screens; until it is in the build there is nothing to open.
+        EngineLog.Error($"[MCollection] The collection screen is not part of this build yet; page {page} is not opened.");
+    }
+
+    /// <summary>The first page whose price the player's money covers (a page with every item owned counts), or null when nothing is left to buy.</summary>
+    public int? FindAffordablePage()
+    {
+        if (Contract.GetLockedItems().Count == 0)
+            return null;
+        for (var page = 0; page < Contract.Items.Count; page++)
+        {
+            if (Data.Money.Value >= GetPrice(page))
+                return page;
+        }
+        return null;
     }
 
     private CCollection Contract => _contract ?? throw NotSetUp();

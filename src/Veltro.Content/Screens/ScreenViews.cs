@@ -1,0 +1,9 @@
+namespace Veltro.Content.Screens;
+
+/// <summary>Registers the template of every screen, panel and dialog of the game in the GUI pool.</summary>
+public static class ScreenViews
+{
+    public static void RegisterAll()
+    {
+    }
+}

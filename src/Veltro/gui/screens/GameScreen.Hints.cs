@@ -1,0 +1,95 @@
+using System.Numerics;
+using Quillon.veltro;
+using Veltro.Engine.Loop;
+using Veltro.Engine.Physics;
+using Veltro.Engine.Tweening;
+
+namespace Quillon.HyperCasualTemplate;
+
+public sealed partial class GameScreen
+{
+    /// <summary>The fixed physics step at time scale 1, seconds.</summary>
+    public const float FixedStep = 0.02f;
+
+    private bool _tutorialLevel;
+    private bool _breakTutorActive;
+    private bool _tutorComplete;
+    private Tween? _tutorHandResetAnim;
+    private Tween? _textDelayCall;
+    private Sequence? _textSequence;
+    private Vector3 _textHome;
+
+    /// <summary>Shows or hides the hold-to-drive hint; while shown its hand pulses. Returns <paramref name="show"/>.</summary>
+    public bool ShowHoldTutorial(bool show)
+    {
+        _holdTutor?.SetActive(show);
+        _tutorHandResetAnim?.Kill();
+        _tutorHandResetAnim = null;
+        if (show && _holdTutorHand is { } hand)
+            _tutorHandResetAnim = hand.ScaleTo(_handScale, _handScaleTime).SetLoops(-1, LoopType.Yoyo);
+        return show;
+    }
+
+    /// <summary>Shows the brake hint with the game paused (time scale 0, no physics steps), or hides it and lets time run.</summary>
+    public void ShowBreakTutor(bool show)
+    {
+        _breakTutor?.SetActive(show);
+        _breakTutorActive = show;
+        Time.TimeScale = show ? 0f : 1f;
+        Time.FixedDeltaTime = FixedStep * Time.TimeScale;
+    }
+
+    private void OnBreakTutorialEnter(CVehicle vehicle)
+    {
+        if (_tutorialLevel && !_tutorComplete)
+            ShowBreakTutor(true);
+    }
+
+    private void OnCheckPointEnter(Collider zone, CCheckPoint checkPoint)
+    {
+        _textDelayCall?.Kill();
+        _textDelayCall = Tween.DelayedCall(_textDelay, PlayStopText);
+    }
+
+    /// <summary>Fades a random stop text in while it rises, holds it, then lets it rise further and fade out.</summary>
+    private void PlayStopText()
+    {
+        _textDelayCall = null;
+        if (_fxUiText is not { } text || _fxText.Length == 0)
+            return;
+        StopStopText();
+        text.Value = _fxText[GameRandom.Range(0, _fxText.Length)];
+        text.Node.SetActive(true);
+        text.Color = text.Color.WithAlpha(0f);
+        var transform = text.Transform;
+        var home = _textHome = transform.Position;
+        var rise = Vector3.UnitY * _textPosition;
+        _textSequence = Tween.Sequence()
+            .Append(FadeText(text, 1f, _textAnimTime))
+            .Join(transform.MoveTo(home + rise, _textAnimTime))
+            .AppendInterval(_textAnimTime + _textWaitTime)
+            .Append(FadeText(text, 0f, 1f))
+            .Join(transform.MoveTo(home + 2 * rise, _textAnimTime));
+        _textSequence.OnComplete(() =>
+        {
+            transform.Position = home;
+            _textSequence = null;
+        });
+    }
+
+    /// <summary>Stops a stop text in flight and puts it back where it started, so that texts never drift.</summary>
+    private void StopStopText()
+    {
+        _textDelayCall?.Kill();
+        _textDelayCall = null;
+        if (_textSequence is null)
+            return;
+        _textSequence.Kill();
+        _textSequence = null;
+        if (_fxUiText is { IsDestroyed: false } text)
+            text.Transform.Position = _textHome;
+    }
+
+    private static Tween FadeText(Veltro.Engine.UI.Text text, float alpha, float duration) =>
+        Tween.To(() => text.Color.A, a => text.Color = text.Color.WithAlpha(a), alpha, duration).SetTarget(text);
+}

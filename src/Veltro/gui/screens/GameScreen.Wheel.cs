@@ -1,0 +1,116 @@
+using System.Numerics;
+using Quillon.veltro;
+using Veltro.Engine.Loop;
+using Veltro.Engine.Tweening;
+using Veltro.Engine.UI;
+
+namespace Quillon.HyperCasualTemplate;
+
+public sealed partial class GameScreen
+{
+    private bool _wheelIsPressed;
+    private bool _wheelReset;
+    private int _pointerId;
+    private Vector2 _startInputPos;
+    private float _wheelAngle;
+    private float _prevAngle;
+    private Tween? _wheelResetAnim;
+
+    /// <summary>Degrees, positive counter-clockwise on screen: the angle last sent to the vehicle.</summary>
+    public float WheelAngle => _wheelAngle;
+
+    public bool WheelIsPressed => _wheelIsPressed;
+
+    /// <summary>True while the released wheel turns back to 0.</summary>
+    public bool WheelReturning => _wheelReset;
+
+    private float MaxSteerAngle => Player?.MaxSteerAngle ?? 0f;
+
+    private PlayerConfig? Player => _config?.CoreConfig.Value?.Player;
+
+    /// <summary>Grabs the wheel where it stands: a wheel still turning back goes on from its current angle.</summary>
+    private void OnWheelPressed(PointerEventData data)
+    {
+        _wheelReset = false;
+        _wheelIsPressed = true;
+        if (_tutorialLevel)
+            ShowHoldTutorial(false);
+        _pointerId = data.PointerId;
+        _startInputPos = data.Position;
+        _wheelResetAnim?.Kill();
+        _wheelResetAnim = null;
+        _prevAngle = 0f;
+        EventManager.TriggerEvent(Events.On_Wheel_Pressed);
+    }
+
+    /// <summary>Adds this frame's turn of the finger around the centre to the wheel, within the steering limit.</summary>
+    private void TurnWheel()
+    {
+        if (_steeringWheel is not { } wheel)
+            return;
+        var centre = ScreenSpace.PivotToScreenPoint(wheel);
+        var finger = EngineLoop.RequireCurrent().Input.GetPointer(_pointerId).Position;
+        // A finger on the very centre has no direction: the wheel holds still rather than jump.
+        if (SteeringWheelMath.SignedScreenAngle(centre, _startInputPos, finger) is { } angle)
+        {
+            _wheelAngle += SteeringWheelMath.Step(angle, _prevAngle);
+            _prevAngle = angle;
+        }
+        _wheelAngle = SteeringWheelMath.Clamp(_wheelAngle, MaxSteerAngle);
+        SetWheelRotation(_wheelAngle);
+        EventManager.TriggerEvent<float>(Events.On_Wheel_Update, _wheelAngle);
+    }
+
+    /// <summary>Lets go: closes the brake hint if it shows, and turns the wheel back to 0 over the configured time.</summary>
+    private void OnInputEnd()
+    {
+        if (!_wheelIsPressed)
+            return;
+        if (_breakTutorActive)
+        {
+            ShowBreakTutor(false);
+            _tutorComplete = true;
+        }
+        _wheelReset = true;
+        _wheelIsPressed = false;
+        _wheelResetAnim?.Kill();
+        _wheelResetAnim = Tween.To(() => _wheelAngle, a => _wheelAngle = a, 0f, Player?.WheelResetAngleTime ?? 0f)
+            .OnComplete(OnWheelReturned);
+        SetWheelRotation(0f);
+        _prevAngle = 0f;
+        EventManager.TriggerEvent(Events.On_Wheel_Released);
+    }
+
+    private void ReturnWheel()
+    {
+        SetWheelRotation(_wheelAngle);
+        EventManager.TriggerEvent<float>(Events.On_Wheel_Update, _wheelAngle);
+    }
+
+    // The frame's update runs before the tweens, so the last angle sent would be a little short of 0: send the 0.
+    private void OnWheelReturned()
+    {
+        _wheelResetAnim = null;
+        if (!_wheelReset)
+            return;
+        _wheelReset = false;
+        ReturnWheel();
+    }
+
+    private void ResetWheel()
+    {
+        _wheelResetAnim?.Kill();
+        _wheelResetAnim = null;
+        _wheelAngle = 0f;
+        _wheelIsPressed = false;
+        _wheelReset = false;
+        SetWheelRotation(0f);
+        _prevAngle = 0f;
+    }
+
+    private void SetWheelRotation(float degrees)
+    {
+        if (_steeringWheel is { } wheel)
+            wheel.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * (MathF.PI / 180f));
+    }
+}
