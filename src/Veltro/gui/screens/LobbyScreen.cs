@@ -39,6 +39,7 @@ public sealed class LobbyScreen : GuiController
         _gui = await Modules.All.ResolveAsync<CGUI>().FirstAsync(cancellation);
         _sound = await App.Common.ResolveAsync<CSound>().FirstAsync(cancellation);
         _vibro = await Modules.All.ResolveAsync<CVibrationsManager>().FirstAsync(cancellation);
+        collectionButton?.OnClick.Subscribe(this, static (_, self) => self.OpenCollection()).AddTo(ButtonBindings);
         playBtn?.OnClick.Take(1).Subscribe(this, static (_, self) => self.Play()).AddTo(ButtonBindings);
         _game.UpdateLight.Execute(Unit.Default);
     }
@@ -49,4 +50,6 @@ public sealed class LobbyScreen : GuiController
         _vibro!.PlayVibration.Execute(0);
         _sound!.PlaySound.Execute(SoundType.ButtonClick);
     }
+
+    private void OpenCollection() => _gui!.GuiManager.Value?.Show<CollectionScreen>(DisplayMode.DialogHideScreen);
 }

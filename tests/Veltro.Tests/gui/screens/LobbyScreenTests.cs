@@ -29,6 +29,23 @@ public sealed class LobbyScreenTests : IDisposable
         _rig.Click(ScreenTemplates.MainButton);
         Assert.Equal(2, _rig.Commands.Count(c => c == "StartGameplay"));
     }
+
+    [Fact]
+    public void EachCollectionClickOpensTheCollectionOverTheHiddenLobby()
+    {
+        var lobby = _rig.Manager.Show<LobbyScreen>(DisplayMode.Screen)!;
+
+        _rig.Click(ScreenTemplates.CollectionButton);
+        var collection = Assert.IsType<CollectionScreen>(_rig.Manager.GetStackLast());
+        Assert.Equal(DisplayMode.DialogHideScreen, collection.DisplayMode);
+        Assert.True(lobby.IsHidden);
+
+        collection.CloseImmediate();
+        _rig.Host.Tick();
+        _rig.Click(ScreenTemplates.CollectionButton);
+        Assert.IsType<CollectionScreen>(_rig.Manager.GetStackLast());
+        Assert.DoesNotContain("StartGameplay", _rig.Commands);
+    }
 }
 
 public sealed class LobbyScreenContractsTests : IDisposable
