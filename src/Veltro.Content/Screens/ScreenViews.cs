@@ -5,5 +5,6 @@ public static class ScreenViews
 {
     public static void RegisterAll()
     {
+        Hud.GameScreenView.Register();
     }
 }
