@@ -6,5 +6,6 @@ public static class ScreenViews
     public static void RegisterAll()
     {
         Hud.GameScreenView.Register();
+        Collection.CollectionScreenView.Register();
     }
 }
