@@ -7,5 +7,6 @@ public static class ScreenViews
     {
         Hud.GameScreenView.Register();
         Collection.CollectionScreenView.Register();
+        Flow.FlowScreenViews.Register();
     }
 }
