@@ -6,5 +6,7 @@ public static class ScreenViews
     public static void RegisterAll()
     {
         Hud.GameScreenView.Register();
+        Collection.CollectionScreenView.Register();
+        Flow.FlowScreenViews.Register();
     }
 }
