@@ -1,3 +1,4 @@
+using Hollin.Common;
 using Quillon.Utils;
 using RxECS;
 using Veltro.Content.Config;
@@ -73,6 +74,7 @@ public sealed class GameContent
             Localization.LoadFile(Path.Combine(Folder, "terms", "terms.json"));
             BusSkin.Skins = Config.Skins;
         });
+        host.AfterFirstScene.Add(() => RoutineManager.Init());
         host.AfterFirstScene.Add(BaseSystem.RegisterAutomatically);
     }
 }

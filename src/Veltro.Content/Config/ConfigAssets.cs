@@ -19,9 +19,27 @@ public sealed class ConfigAssets
     public required List<CollectionConfig> CollectionPages { get; init; }
     public required UpgradesConfig Upgrades { get; init; }
     public required SoundConfig Sound { get; init; }
+    public required VibrationsConfig Vibrations { get; init; }
+    public required QualityConfig Quality { get; init; }
 
     /// <summary>Colours of every skin, by id over all pages.</summary>
     public required IReadOnlyList<(Color Body, Color Stripe, Color Windows)> Skins { get; init; }
+
+    private static QualityConfig QualityFrom(QualityFile file)
+    {
+        var config = new QualityConfig();
+        foreach (var (name, level) in file.Levels)
+        {
+            config.qualitySettingsDict[name] = new QualityData
+            {
+                GeneralDownsample = Enum.Parse<GeneralDownsample>(level.Downsample),
+                GeneralAntiAliasing = (AntiAliasing)level.AntiAliasing,
+                GeneralTargetFps = (TargetFps)level.TargetFps,
+                PostProcessEnabled = level.PostProcess,
+            };
+        }
+        return config;
+    }
 
     public static ConfigAssets Build(GameConfigFile file, IReadOnlyList<ObjectTemplate> levels, IReadOnlyList<Material> schemeMaterials)
     {
@@ -90,6 +108,11 @@ public sealed class ConfigAssets
                     volume = s.Volume,
                 }).ToList(),
             },
+            Vibrations = new VibrationsConfig
+            {
+                Vibrations = file.Vibrations.Select(v => new VibrationInfo(v.Description, v.Id, Enum.Parse<HapticKind>(v.Type))).ToArray(),
+            },
+            Quality = QualityFrom(file.Quality),
             Skins = skins,
         };
     }

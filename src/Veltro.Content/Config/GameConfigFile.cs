@@ -9,6 +9,43 @@ public sealed class GameConfigFile
     public List<UpgradeFile> Upgrades { get; set; } = new();
     public List<SoundFile> Sounds { get; set; } = new();
     public SoundFile Music { get; set; } = new() { Type = "Default", Clip = "music", Volume = 0.35f };
+    public List<VibrationFile> Vibrations { get; set; } = new();
+    public QualityFile Quality { get; set; } = new();
+}
+
+public sealed class VibrationFile
+{
+    public int Id { get; set; }
+
+    /// <summary>A haptic kind name (Selection, Success, Warning, Failure, LightImpact, MediumImpact, HeavyImpact, None).</summary>
+    public string Type { get; set; } = "";
+
+    public string Description { get; set; } = "";
+}
+
+/// <summary>Device-rating thresholds and the settings of each quality level.</summary>
+public sealed class QualityFile
+{
+    /// <summary>Device scores up to which Low, Medium and High are chosen on first start; above is Ultra.</summary>
+    public float LowMaxScore { get; set; } = 40;
+    public float MediumMaxScore { get; set; } = 80;
+    public float HighMaxScore { get; set; } = 160;
+
+    public Dictionary<string, QualityLevelFile> Levels { get; set; } = new();
+}
+
+public sealed class QualityLevelFile
+{
+    /// <summary>"Native", "Downsample2x2" or "Downsample4x4".</summary>
+    public string Downsample { get; set; } = "Native";
+
+    /// <summary>1 (none), 2, 4 or 8 samples.</summary>
+    public int AntiAliasing { get; set; } = 1;
+
+    /// <summary>30 or 60.</summary>
+    public int TargetFps { get; set; } = 60;
+
+    public bool PostProcess { get; set; } = true;
 }
 
 public sealed class CoreFile

@@ -1,3 +1,4 @@
+using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Veltro.Content.Validation;
 using Veltro.Engine.Rendering;
@@ -65,6 +66,8 @@ public static class GameConfigValidator
         for (var i = 0; i < config.Sounds.Count; i++)
             CheckSound(p, config.Sounds[i], $"sounds[{i}]", Enum.GetNames<SoundType>(), clipNames);
         CheckSound(p, config.Music, "music", Enum.GetNames<MusicType>(), clipNames);
+        CheckVibrations(p, config.Vibrations);
+        CheckQuality(p, config.Quality);
         p.ThrowIfAny();
     }
 
@@ -73,6 +76,33 @@ public static class GameConfigValidator
         p.Check(types.Contains(sound.Type), field + ".type", $"'{sound.Type}' is not one of {string.Join(", ", types)}");
         p.Check(clips.Contains(sound.Clip), field + ".clip", $"'{sound.Clip}' is not one of {string.Join(", ", clips)}");
         p.Check(sound.Volume is >= 0 and <= 1, field + ".volume", $"{sound.Volume} is outside 0–1");
+    }
+
+    /// <summary>Buttons and screens send haptic kinds as ids: every kind needs its entry.</summary>
+    private static void CheckVibrations(ContentProblems p, List<VibrationFile> vibrations)
+    {
+        foreach (var kind in Enum.GetValues<HapticKind>())
+            p.Check(vibrations.Any(v => v.Id == (int)kind), "vibrations", $"has no entry with id {(int)kind} ({kind})");
+        for (var i = 0; i < vibrations.Count; i++)
+            p.Check(Enum.TryParse<HapticKind>(vibrations[i].Type, out _), $"vibrations[{i}].type", $"'{vibrations[i].Type}' is not a haptic kind");
+    }
+
+    private static void CheckQuality(ContentProblems p, QualityFile quality)
+    {
+        p.Check(quality.LowMaxScore < quality.MediumMaxScore && quality.MediumMaxScore < quality.HighMaxScore, "quality",
+            "scores must rise: lowMaxScore < mediumMaxScore < highMaxScore");
+        foreach (var name in Enum.GetNames<Quality>())
+        {
+            if (!quality.Levels.TryGetValue(name, out var level))
+            {
+                p.Check(false, "quality.levels", $"has no entry for {name}");
+                continue;
+            }
+            var field = $"quality.levels.{name}";
+            p.Check(Enum.TryParse<GeneralDownsample>(level.Downsample, out _), field + ".downsample", $"'{level.Downsample}' is not Native, Downsample2x2 or Downsample4x4");
+            p.Check(Enum.IsDefined(typeof(AntiAliasing), level.AntiAliasing), field + ".antiAliasing", $"{level.AntiAliasing} is not 1, 2, 4 or 8");
+            p.Check(Enum.IsDefined(typeof(TargetFps), level.TargetFps), field + ".targetFps", $"{level.TargetFps} is not 30 or 60");
+        }
     }
 
     private static void CheckColor(ContentProblems p, string hex, string field) =>

@@ -14,8 +14,10 @@ public static partial class ProductionScene
         config.colorConfig = content.Config.Colors;
         config.collectionConfig = content.Config.CollectionPages;
         config.upgradeConfig = content.Config.Upgrades;
+        config.qualityConfig = content.Config.Quality;
         managers.AddComponent<MData>();
         managers.AddComponent<MCollection>();
+        managers.AddComponent<MRateUs>();
 
         var sound = managers.AddComponent<MSound>();
         sound.settings = content.Config.Sound;

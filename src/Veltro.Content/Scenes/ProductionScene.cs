@@ -11,6 +11,13 @@ public static partial class ProductionScene
     {
         var content = GameContent.Current
                       ?? throw new InvalidOperationException("The production scene needs the game content: call GameContent.Install before booting.");
+        BuildPools();
+        BuildEventBus();
+        var camera = BuildCamera();
         BuildManagers(content);
+        BuildModules(content);
+        BuildGui();
+        BuildInput();
+        BuildSystems(camera, content.Materials);
     }
 }

@@ -25,11 +25,14 @@ public class DrivingThroughStopsTests
         Assert.True(first.IsActive);
         Assert.False(second.IsActive);
         Assert.False(second.Zones[0].Node.ActiveSelf);
+        Assert.True(first.ZoneVisual!.IsPlaying);
+        Assert.False(second.ZoneVisual!.IsPlaying);
 
         scene.Hud.Press();
         scene.Host.TickUntil(() => first.IsOccupied, "the bus to pull into the first stop", 15 * Second);
         Assert.True(scene.ForwardMph > 10, $"the bus arrives driving, not at {scene.ForwardMph} mph");
         Assert.Equal(1, events.Count(Events.On_Checkpoint_Enter, "Stop 1"));
+        Assert.False(first.ZoneVisual.IsPlaying);
 
         // It brakes to a stand while the door slides open; then the stop is told and the passengers walk.
         scene.Host.TickUntil(() => events.Count(Events.On_Vehicle_Ready) > 0, "the bus to be ready at the first stop", 5 * Second);
@@ -49,7 +52,7 @@ public class DrivingThroughStopsTests
         Assert.All(first.Passengers, p => Assert.False(p.Node.ActiveSelf));
         Assert.Equal(open, door.LocalPosition);
         Assert.Equal(2, events.Count(Events.On_Passenger_Enter));
-        Assert.True(second.IsActive && second.Zones[0].Node.ActiveSelf);
+        Assert.True(second.IsActive && second.Zones[0].Node.ActiveSelf && second.ZoneVisual.IsPlaying);
         Assert.False(first.IsActive || first.Zones[0].Node.ActiveSelf);
         var completedAt = Time.GameTime;
 

@@ -46,7 +46,8 @@ internal static class FixtureLevel
         level.CheckPoints.Add(first);
         level.CheckPoints.Add(second);
 
-        Obstacle(root, "Roadcone", layout.RoadconePosition, new Vector3(0.5f, 0.8f, 0.5f));
+        // A cone is knocked away; a crate stands fast.
+        Obstacle(root, "Roadcone", layout.RoadconePosition, new Vector3(0.5f, 0.8f, 0.5f)).AddComponent<Rigidbody>().Mass = 5;
         Obstacle(root, "Crate", layout.CratePosition, new Vector3(2, 2, 2));
         return root;
     }
@@ -158,10 +159,11 @@ internal static class FixtureLevel
         return camera;
     }
 
-    private static void Obstacle(SceneNode root, string name, Vector3 groundPosition, Vector3 size)
+    private static SceneNode Obstacle(SceneNode root, string name, Vector3 groundPosition, Vector3 size)
     {
         var node = new SceneNode(name, root) { Layer = Layers.Obstacles };
         node.Transform.LocalPosition = groundPosition + new Vector3(0, size.Y / 2, 0);
         node.AddComponent<BoxCollider>().Size = size;
+        return node;
     }
 }

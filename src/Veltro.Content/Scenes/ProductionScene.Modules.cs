@@ -1,0 +1,23 @@
+using Hollin.Common;
+using Veltro.Engine.Scene;
+
+namespace Veltro.Content.Scenes;
+
+public static partial class ProductionScene
+{
+    private static void BuildModules(GameContent content)
+    {
+        var modules = new SceneNode("Modules", active: false);
+        var vibrations = modules.AddComponent<VibrationsManager>();
+        vibrations._config = content.Config.Vibrations;
+
+        var quality = modules.AddComponent<QualityManager>();
+        var thresholds = content.Config.File.Quality;
+        quality._lowMaxScores = thresholds.LowMaxScore;
+        quality._mediumMaxScores = thresholds.MediumMaxScore;
+        quality._highMaxScores = thresholds.HighMaxScore;
+        quality._qualityConfig = content.Config.Quality;
+        modules.AddComponent<MShadersWarmUpHelper>();
+        modules.SetActive(true);
+    }
+}

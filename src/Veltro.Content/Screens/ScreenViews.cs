@@ -1,0 +1,12 @@
+namespace Veltro.Content.Screens;
+
+/// <summary>Registers the template of every screen, panel and dialog of the game in the GUI pool.</summary>
+public static class ScreenViews
+{
+    public static void RegisterAll()
+    {
+        Hud.GameScreenView.Register();
+        Collection.CollectionScreenView.Register();
+        Flow.FlowScreenViews.Register();
+    }
+}

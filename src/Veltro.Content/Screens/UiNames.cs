@@ -1,0 +1,16 @@
+namespace Veltro.Content.Screens;
+
+/// <summary>Names of the screen nodes a player presses, shared by the screen layouts and the autopilot.</summary>
+public static class UiNames
+{
+    public const string SteeringWheel = "Steering Wheel";
+    public const string GearLever = "Gear Lever";
+    public const string PlayButton = "Play Button";
+    public const string ContinueButton = "Continue Button";
+    public const string RetryButton = "Retry Button";
+    public const string CollectionButton = "Collection Button";
+    public const string SettingsButton = "Settings Button";
+    public const string RestartButton = "Restart Button";
+    public const string CloseButton = "Close Button";
+    public const string BuyButton = "Buy Button";
+}

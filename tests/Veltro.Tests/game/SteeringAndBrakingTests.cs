@@ -1,0 +1,138 @@
+using Quillon.veltro;
+using Veltro.Engine.Physics;
+using Veltro.Engine.Vehicles;
+
+namespace Veltro.Tests.Game;
+
+public class SteeringAndBrakingTests
+{
+    private const int Second = 60;
+
+    [Theory]
+    [InlineData(135f, -135f, 135f, -1f, 1f, 1f)]
+    [InlineData(67.5f, -135f, 135f, -1f, 1f, 0.5f)]
+    [InlineData(200f, -135f, 135f, -1f, 1f, 1f)]
+    [InlineData(-400f, -135f, 135f, -1f, 1f, -1f)]
+    [InlineData(1.25f, 0f, 2.5f, 1f, 10f, 5.5f)]
+    [InlineData(4f, 0f, 2.5f, 1f, 10f, 10f)]
+    public void RemapMapsLinearlyAndClampsToTheTargetRange(float value, float from1, float to1, float from2, float to2, float expected) =>
+        Assert.Equal(expected, ESPlayerVehicle.Remap(value, from1, to1, from2, to2), 4);
+
+    [Theory]
+    [InlineData(135f, -1f)]
+    [InlineData(67.5f, -0.5f)]
+    [InlineData(-67.5f, 0.5f)]
+    [InlineData(200f, -1f)]
+    [InlineData(-500f, 1f)]
+    public void ACounterClockwiseWheelSteersLeft_ScaledByTheMaxSteerAngleAndClamped(float hudAngle, float steering)
+    {
+        using var scene = GameplayScene.Start();
+        EventManager.TriggerEvent(Events.On_Wheel_Pressed);
+        EventManager.TriggerEvent(Events.On_Wheel_Update, hudAngle);
+
+        Assert.Equal(steering * scene.Controller.MaxSteerAngle, FrontLeft(scene).SteerAngle, 3);
+    }
+
+    [Fact]
+    public void WhileBrakingTheAngleIsOnlyStored_AndTheEndOfBrakingSteersByIt()
+    {
+        using var scene = GameplayScene.Start();
+        EventManager.TriggerEvent(Events.On_Wheel_Pressed);
+        EventManager.TriggerEvent(Events.On_Wheel_Update, 0f);
+        scene.Host.RunSeconds(1);
+        EventManager.TriggerEvent(Events.On_Wheel_Released);
+        EventManager.TriggerEvent(Events.On_Wheel_Update, 67.5f);
+        Assert.Equal(0f, FrontLeft(scene).SteerAngle);
+
+        scene.Host.RunSeconds(2.4f);
+        Assert.Equal(0f, FrontLeft(scene).SteerAngle);
+        scene.Host.RunSeconds(0.2f);
+        Assert.Equal(-0.5f * scene.Controller.MaxSteerAngle, FrontLeft(scene).SteerAngle, 3);
+        Assert.Equal(0f, scene.Controller.BrakeInput);
+        Assert.Equal(ESPlayerVehicle.Wheel_Stop_DampingRate, FrontLeft(scene).WheelDampingRate);
+    }
+
+    [Fact]
+    public void ReleasingInNeutralBrakesForever_UntilAGearLetsTheRunOutTimerEndItAtOnce()
+    {
+        using var scene = GameplayScene.Start();
+        var events = new GameplayEvents();
+        scene.Hud.Press();
+        scene.Host.RunSeconds(3);
+        scene.Hud.ChangeGear(Gear.Neutral);
+        scene.Host.RunFrames(1);
+        scene.Hud.Release();
+        var fullStopsBefore = events.Count(Events.On_Vehicle_Full_Stop);
+        scene.Host.RunSeconds(4);
+
+        Assert.Equal(ESPlayerVehicle.Wheel_Drive_DampingRate, FrontLeft(scene).WheelDampingRate);
+        Assert.Equal(ESPlayerVehicle.Wheel_Drive_Extremum, FrontLeft(scene).ForwardFriction.ExtremumValue);
+        Assert.True(scene.ForwardMph > 1, $"the bus coasts on in Neutral, not at {scene.ForwardMph} mph");
+        Assert.Equal(fullStopsBefore, events.Count(Events.On_Vehicle_Full_Stop));
+
+        scene.Hud.ChangeGear(Gear.Drive);
+        scene.Host.TickUntil(() => events.Count(Events.On_Vehicle_Full_Stop) > fullStopsBefore, "the next braking step", 3);
+        Assert.Equal(ESPlayerVehicle.Wheel_Stop_DampingRate, FrontLeft(scene).WheelDampingRate);
+        Assert.Equal(ESPlayerVehicle.Wheel_Stop_Extremum, FrontLeft(scene).SidewaysFriction.ExtremumValue);
+        Assert.Equal(0f, scene.Controller.BrakeInput);
+        scene.Host.RunSeconds(1);
+        Assert.Equal(fullStopsBefore + 1, events.Count(Events.On_Vehicle_Full_Stop));
+    }
+
+    [Fact]
+    public void InReverseTheDoorWaitsUntilTheBusNoLongerBacksAwayFast()
+    {
+        using var scene = GameplayScene.Start();
+        var door = scene.Bus.PassengerTarget!;
+        scene.Hud.ChangeGear(Gear.Reverse);
+        scene.Hud.Press();
+        scene.Host.RunSeconds(3);
+        Assert.True(scene.ForwardMph < -3, $"the bus backs away, at {scene.ForwardMph} mph");
+
+        EventManager.TriggerEvent(Events.On_Checkpoint_Enter, BodyCollider(scene), scene.FirstStop);
+        scene.Host.RunFrames(3);
+        Assert.True(scene.ForwardMph < -0.5f);
+        Assert.Equal(scene.Bus.DoorClosePosition, door.LocalPosition);
+
+        scene.Host.TickUntil(() => door.LocalPosition != scene.Bus.DoorClosePosition, "the door to start opening", 5 * Second);
+        Assert.True(scene.ForwardMph >= -0.5f, $"the door opened at {scene.ForwardMph} mph");
+    }
+
+    [Fact]
+    public void InDriveABusAlreadyAtRestInAStopDoesNotOpenItsDoor()
+    {
+        using var scene = GameplayScene.Start();
+        var events = new GameplayEvents();
+        EventManager.TriggerEvent(Events.On_Checkpoint_Enter, BodyCollider(scene), scene.FirstStop);
+        scene.Host.RunSeconds(4);
+
+        Assert.Equal(scene.Bus.DoorClosePosition, scene.Bus.PassengerTarget!.LocalPosition);
+        Assert.Equal(0, events.Count(Events.On_Vehicle_Ready));
+    }
+
+    [Fact]
+    public void EnteringAStopWithTheBrakingTimeRunOutEndsBrakingAtOnce_AndOpensTheDoorOnce()
+    {
+        using var scene = GameplayScene.Start();
+        var events = new GameplayEvents();
+        scene.Hud.Press();
+        scene.Host.RunSeconds(1);
+        scene.Hud.Release();
+        scene.Host.RunSeconds(3);
+        scene.Hud.Press();
+        scene.Host.TickUntil(() => scene.FirstStop.IsOccupied, "the bus to pull into the first stop", 15 * Second);
+        var fullStopsBefore = events.Count(Events.On_Vehicle_Full_Stop);
+        scene.Host.RunFrames(1);
+
+        Assert.Equal(0f, scene.Controller.BrakeInput);
+        scene.Host.TickUntil(() => events.Count(Events.On_Vehicle_Ready) > 0, "the door to open", 3 * Second);
+        scene.Host.RunSeconds(2);
+        Assert.Equal(1, events.Count(Events.On_Vehicle_Ready));
+        Assert.Equal(fullStopsBefore + 1, events.Count(Events.On_Vehicle_Full_Stop));
+        scene.Host.TickUntil(() => scene.FirstStop.IsComplete, "the passengers to board", 6 * Second);
+    }
+
+    private static WheelCollider FrontLeft(GameplayScene scene) => scene.Controller.Wheels[0];
+
+    private static Collider BodyCollider(GameplayScene scene) => scene.Controller.Node.Find("Body")!.GetComponent<BoxCollider>()!;
+}
