@@ -27,7 +27,7 @@ public sealed class DevPanel : GuiController
 
     private CGame? _game;
     private CData? _data;
-    private CConfig? _config;
+    private bool _configReady;
     private CQM? _qm;
 
     /// <summary>The level after <paramref name="quality"/>, from Ultra back to Low.</summary>
@@ -51,7 +51,10 @@ public sealed class DevPanel : GuiController
     {
         _game ??= await App.Common.ResolveAsync<CGame>().FirstAsync(cancellation);
         _data ??= await App.Common.ResolveAsync<CData>().FirstAsync(cancellation);
-        _config ??= await App.Common.ResolveAsync<CConfig>().FirstAsync(cancellation);
+        // The level buttons reload levels, which need the configuration in place.
+        if (!_configReady)
+            await App.Common.ResolveAsync<CConfig>().FirstAsync(cancellation);
+        _configReady = true;
         _qm ??= await Modules.All.ResolveAsync<CQM>().FirstAsync(cancellation);
         await EngineTasks.NextFrame(cancellation);
         if ((OwnCanvas ?? GetComponent<Canvas>()) is { } canvas)
