@@ -1,70 +1,36 @@
 using Quillon.Gui;
-using Veltro.Engine.Logging;
 
 namespace Quillon.HyperCasualTemplate;
 
-// Interim: the lobby, top panel and result screens are not in the game yet, so they are found by their
-// template names in the GUI pool. Replaced by typed shows once those screens exist.
 public sealed partial class MGame
 {
-    private const string LobbyScreenName = "LobbyScreen";
-    private const string TopPanelName = "TopPanel";
-    private const string WinScreenName = "WinScreen";
-    private const string FailScreenName = "FailScreen";
-    private const string CheatsScreenName = "CheatsScreen";
-
-    private GuiControllerBase? _topPanel;
+    private TopPanel? _topPanel;
 
     private IGuiManager Screens => Gui.GuiManager.Value
         ?? throw new InvalidOperationException("[MGame] CGUI holds no screen manager: the GUI manager sets it before registering.");
 
-    private void ShowLobby(Action? init)
-    {
-        if (Show(LobbyScreenName, DisplayMode.Screen) is not null)
-            init?.Invoke();
-    }
+    /// <summary>The lobby as a full screen; <paramref name="init"/> runs once it is shown.</summary>
+    private void ShowLobby(Action? init) => Screens.Show<LobbyScreen>(DisplayMode.Screen, init is null ? null : _ => init());
 
-    private void ShowTopPanel() => _topPanel = Show(TopPanelName, DisplayMode.Persistent);
+    private void ShowTopPanel() => _topPanel = Screens.Show<TopPanel>(DisplayMode.Persistent);
 
     private void ShowGameScreen() => Screens.Show<GameScreen>(DisplayMode.Screen);
 
-    private void ShowWinScreen() => Show(WinScreenName, DisplayMode.Screen);
+    private void ShowWinScreen() => Screens.Show<WinScreen>(DisplayMode.Screen);
 
-    private void ShowFailScreen() => Show(FailScreenName, DisplayMode.Screen);
+    private void ShowFailScreen() => Screens.Show<FailScreen>(DisplayMode.Screen);
 
-    /// <summary>The top panel's restart button and settings area (null leaves one as it is).</summary>
+    /// <summary>Shows or hides the top panel's restart button and settings area; null leaves one as it is.</summary>
     private void SetTopPanelButtons(bool? restart, bool? settings)
     {
+        if (_topPanel is not { IsDestroyed: false } panel)
+            return;
+        if (restart is { } showRestart)
+            panel.ShowRestart(showRestart);
+        if (settings is { } showSettings)
+            panel.ShowSettings(showSettings);
     }
 
-    private void CloseScreensForLoad()
-    {
-        var spared = new List<Type>(2);
-        foreach (var name in (string[])[TopPanelName, CheatsScreenName])
-        {
-            if (RegisteredType(name) is { } type)
-                spared.Add(type);
-        }
-        Screens.CloseAllExcept(spared.ToArray());
-    }
-
-    private GuiControllerBase? Show(string templateName, DisplayMode mode)
-    {
-        if (RegisteredType(templateName) is not { } type)
-        {
-            EngineLog.Error($"[MGame] No screen '{templateName}' is in the GUI pool: register its template.", this);
-            return null;
-        }
-        return Screens.Show(type, mode);
-    }
-
-    private static Type? RegisteredType(string templateName)
-    {
-        foreach (var entry in GuiTemplateRegistry.Current.Entries)
-        {
-            if (entry.Template.Name == templateName)
-                return entry.ControllerType;
-        }
-        return null;
-    }
+    // The top panel and the developer's cheats stay over a level load.
+    private void CloseScreensForLoad() => Screens.CloseAllExcept(typeof(TopPanel), typeof(CheatsScreen));
 }

@@ -1,9 +1,9 @@
-using R3;
 using Hollin.Common;
 using Quillon.Gui;
 using Quillon.HyperCasualTemplate;
 using Quillon.Utils;
 using Quillon.veltro;
+using R3;
 using Veltro.Configs;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Rendering;
@@ -11,6 +11,7 @@ using Veltro.Engine.Scene;
 using Veltro.Engine.Storage;
 using Veltro.Tests.Core;
 using Veltro.Tests.Gui.Fixtures;
+using Veltro.Tests.Gui.Screens.Fixtures;
 using Veltro.Tests.Gui.Screens;
 
 namespace Veltro.Tests.Template.Flow;
@@ -79,6 +80,18 @@ internal sealed class FlowScene : IDisposable
         Host.RunSeconds(1.1f);
     }
 
+    /// <summary>The top panel's restart button and settings area: shown or not.</summary>
+    public (bool Restart, bool Settings) TopPanelButtons
+    {
+        get
+        {
+            var panel = Gui.TryGet<TopPanel>() ?? throw new Xunit.Sdk.XunitException("The top panel is not shown.");
+            return (panel._restartButton!.Node.ActiveSelf, panel._settings!.Node.ActiveSelf);
+        }
+    }
+
+    public void Click(System.Numerics.Vector2 point) => Host.Click(point.X, point.Y);
+
     /// <summary>Ticks past a level load: the fade to black, the swap and the fade back.</summary>
     public void RunThroughLoad() => Host.RunSeconds(2.2f);
 
@@ -96,11 +109,7 @@ internal sealed class FlowScene : IDisposable
     private void BuildProduction()
     {
         GuiRootBuilder.Build(registerFixtures: false);
-        FixtureTemplates.Register<LobbyScreen>();
-        FixtureTemplates.Register<TopPanel>();
-        FixtureTemplates.Register<WinScreen>();
-        FixtureTemplates.Register<FailScreen>();
-        FixtureTemplates.Register<CheatsScreen>();
+        ScreenTemplates.RegisterAll();
         GuiTemplates.Register<GameScreen>(HudScene.BuildScreen);
         new SceneNode("Events").AddComponent<EventManager>();
 

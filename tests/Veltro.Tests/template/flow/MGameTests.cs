@@ -5,6 +5,7 @@ using Veltro.Engine.Loop;
 using Veltro.Engine.Pooling;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
+using Veltro.Tests.Gui.Screens.Fixtures;
 
 namespace Veltro.Tests.Template.Flow;
 
@@ -31,6 +32,7 @@ public sealed class MGameTests : IDisposable
 
         scene.Host.TickUntil(() => SceneManager.FindFirst<MGame>() is { LoadingQueueFinished: true }, "start-up hands over", maxFrames: 900);
         Assert.Equal(["LobbyScreen", "TopPanel"], scene.Stack);
+        Assert.False(scene.TopPanelButtons.Restart);
         Assert.Equal(1f, scene.FadeAlpha);
         scene.Host.RunSeconds(0.5f);
         Assert.InRange(scene.FadeAlpha, 0.3f, 0.7f);
@@ -52,10 +54,11 @@ public sealed class MGameTests : IDisposable
         scene.StartToLobby();
         AnalyticsHelper.Track.LogToConsole = true;
 
-        scene.Game.StartGameplay.Execute(Unit.Default);
+        scene.Click(ScreenTemplates.MainButton);
         scene.Host.TickUntil(() => scene.Gui.TryGet<GameScreen>() is { IsReady: true }, "the HUD is bound");
 
         Assert.Equal(["GameScreen", "TopPanel"], scene.Stack);
+        Assert.Equal((true, false), scene.TopPanelButtons);
         Assert.Contains(_log.Errors, e => e.EndsWith("Level Start 1"));
     }
 
@@ -72,15 +75,17 @@ public sealed class MGameTests : IDisposable
 
         scene.Game.OnLevelCompleted.Execute(true);
         Assert.Equal(["WinScreen", "TopPanel"], scene.Stack);
+        Assert.Equal((false, true), scene.TopPanelButtons);
         Assert.False(spawned.ActiveSelf);
         Assert.Same(ObjectPools.Get(MGame.DefaultObjectPoolName).Node, spawned.Transform.Parent!.Node);
         Assert.Same(played, scene.Game.CurrentLevel.Value);
 
-        scene.Game.LoadNextLevel.Execute(Unit.Default);
+        scene.Host.RunSeconds(1.9f);
+        scene.Click(ScreenTemplates.MainButton);
         Assert.Equal(10, scene.Data.Money.Value);
         Assert.Equal(1, scene.Data.CurrentLevelNumber.Value);
         Assert.Equal(["TopPanel"], scene.Stack);
-        scene.Host.RunSeconds(0.9f);
+        scene.Host.RunSeconds(0.85f);
         Assert.Same(played, scene.Game.CurrentLevel.Value);
         Assert.InRange(scene.FadeAlpha, 0.8f, 1f);
         scene.Host.RunSeconds(0.2f);
@@ -89,14 +94,10 @@ public sealed class MGameTests : IDisposable
         Assert.Equal(1, scene.Game.LvlNum.Value);
         Assert.Equal(["LobbyScreen", "TopPanel"], scene.Stack);
         Assert.Equal(1, scene.RateUsChecks);
+        Assert.Equal((false, true), scene.TopPanelButtons);
         scene.Host.RunSeconds(1.1f);
         Assert.Equal(0f, scene.FadeAlpha);
-        Assert.Equal(0f, RenderSettings.FogDensity);
-        // The lobby asks for the light of the level it shows.
-        scene.Game.UpdateLight.Execute(Unit.Default);
-        scene.Host.RunSeconds(0.2f);
-        Assert.Equal(0f, RenderSettings.FogDensity);
-        scene.Host.RunSeconds(0.1f);
+        // The lobby asked for the light of the level it shows.
         Assert.Equal(1 / 100f, RenderSettings.FogDensity);
         Assert.Equal(101f, RenderSettings.FogEndDistance);
         Assert.Equal(10, KeyValueStoreMoney());
