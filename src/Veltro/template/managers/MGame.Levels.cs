@@ -36,6 +36,7 @@ public sealed partial class MGame
             // Unscaled, like the fade: a paused game (the brake hint) must not hold the load for ever.
             await EngineTasks.Delay(FadeSeconds, unscaled: true, cancellation);
         }
+        // Between levels, behind the fade, where a pause goes unseen.
         GC.Collect();
         if (Contract.CurrentLevel.Value is { IsDestroyed: false } previous)
             previous.Node.Destroy();
