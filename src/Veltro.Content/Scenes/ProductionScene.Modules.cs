@@ -1,4 +1,5 @@
 using Hollin.Common;
+using Quillon.HyperCasualTemplate;
 using Veltro.Engine.Scene;
 
 namespace Veltro.Content.Scenes;
@@ -18,6 +19,9 @@ public static partial class ProductionScene
         quality._highMaxScores = thresholds.HighMaxScore;
         quality._qualityConfig = content.Config.Quality;
         modules.AddComponent<MShadersWarmUpHelper>();
+        modules.AddComponent<NetworkManager>()._timeout = 5f;
+        modules.AddComponent<OfflineBonusX>()._config = new OfflineBonusConfig();
+        modules.AddComponent<SColorScheme>();
         modules.SetActive(true);
     }
 }
