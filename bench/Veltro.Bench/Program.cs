@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Veltro.Engine.Logging;
 
 namespace Veltro.Bench;
 
@@ -16,6 +17,7 @@ public static class Program
         ["animation"] = AnimationBenchmarks.Run,
         ["render"] = RenderBenchmarks.Run,
         ["physics"] = PhysicsBenchmarks.Run,
+        ["game"] = GameBenchmarks.Run,
     };
 
     public static int Main(string[] args)
@@ -28,6 +30,7 @@ public static class Program
             Console.Error.WriteLine($"bench: unknown benchmark '{unknown[0]}'. Known: all, {string.Join(", ", Benchmarks.Keys)}.");
             return 2;
         }
+        EngineLog.AddSink(new StderrLogSink { MinimumType = LogType.Warning });
         var figures = new Dictionary<string, double>();
         foreach (var name in selected)
         {
