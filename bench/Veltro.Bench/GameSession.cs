@@ -43,6 +43,8 @@ public static class GameSession
 
     public static CGame Game => App.Common.Resolve<CGame>() ?? throw new InvalidOperationException("CGame is not registered.");
 
+    public static CData Data => App.Common.Resolve<CData>() ?? throw new InvalidOperationException("CData is not registered.");
+
     public static RoadPath Road(int levelIndex = BenchLevelIndex) => Content.Levels.Levels[levelIndex].Road;
 
     /// <summary>True when the lobby is up and a tap on its play button would reach the button (no fade or dialog over it).</summary>
