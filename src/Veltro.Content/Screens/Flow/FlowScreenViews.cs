@@ -25,13 +25,13 @@ public static class FlowScreenViews
         var root = Ui.ScreenRoot(nameof(LobbyScreen));
         var lobby = root.AddComponent<LobbyScreen>();
         Ui.Label("Title", root, Ui.Top, new Vector2(0, -330), new Vector2(1000, 200), "VELTRO", 150, Color.White).Node.AddComponent<Shadow>();
-        Ui.Label("Hint", root, Ui.Top, new Vector2(0, -520), new Vector2(1000, 90), "Pick up everyone. Mind the cones!", 52, Color.White, bold: false)
-            .Node.AddComponent<Shadow>();
+        var hint = Ui.Panel("Hint", root, Ui.Top, new Vector2(0, -530), new Vector2(900, 110), Palette.Text.WithAlpha(0.5f));
+        Ui.Label("Text", hint.Node, Ui.Center, Vector2.Zero, new Vector2(880, 100), "Pick up everyone. Mind the cones!", 50, Color.White, bold: false);
         var play = Ui.Button<SpecialButton>(UiNames.PlayButton, root, Ui.Bottom, new Vector2(0, 420), new Vector2(620, 230), Palette.Primary, "PLAY", fontSize: 110);
         play.Node.AddComponent<Pulse>();
         lobby.playBtn = play;
         lobby.playBtnText = play.Node.Find("Face/Content/Label")!.GetComponent<Text>();
-        lobby.collectionButton = Ui.Button<SpecialButton>(UiNames.CollectionButton, root, Ui.BottomLeft, new Vector2(50, 120), new Vector2(330, 170), Palette.Secondary, "BUSES", GameSprites.Star, 56);
+        lobby.collectionButton = Ui.Button<SpecialButton>(UiNames.CollectionButton, root, Ui.BottomLeft, new Vector2(50, 120), new Vector2(400, 170), Palette.Secondary, "BUSES", GameSprites.Star, 60);
         return root;
     }
 
