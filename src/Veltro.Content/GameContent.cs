@@ -51,10 +51,9 @@ public sealed class GameContent
         if (!System.IO.File.Exists(termsPath))
             throw new ContentException($"{termsPath}: the terms file is missing; reinstall the game's content.");
 
-        var materials = new LevelMaterials();
+        var materials = new LevelMaterials(file.ColorSchemes);
         var templates = levels.Levels.Select((level, i) => new LevelBuilder(level, i, materials).Template()).ToList();
-        var schemeMaterials = file.ColorSchemes.Select(s => new Material($"Scheme {s.Id}") { Color = Color.FromHex(s.Ground) }).ToList();
-        var config = ConfigAssets.Build(file, templates, schemeMaterials);
+        var config = ConfigAssets.Build(file, templates, materials.Ground);
         return new GameContent(folder, levels, config, materials, templates);
     }
 

@@ -23,6 +23,7 @@ public sealed class RaylibHost : EngineHost
     private readonly WindowRenderer _renderer;
     private readonly RaylibAudioDevice _audio;
     private int _appliedFrameRate = int.MinValue;
+    private bool _hadFocus;
 
     /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> (saying what to do) when there is no display.</summary>
     public RaylibHost(SceneCatalog? catalog = null, WindowSettings? settings = null)
@@ -64,13 +65,22 @@ public sealed class RaylibHost : EngineHost
     /// <summary>True when the last screenshot asked for was written.</summary>
     public bool LastScreenshotWritten => _renderer.LastScreenshotWritten;
 
+    /// <summary>True while the window has lost the focus it once had: the game's time stands still.</summary>
+    public bool Paused { get; private set; }
+
     /// <summary>Runs one frame: input, the tick for the last frame's real duration, drawing and pacing.</summary>
     public void RunFrame()
     {
         ApplyFrameRate();
+        if (IsKeyPressed(KeyboardKey.F11))
+            ToggleBorderlessWindowed();
         UpdateScreen();
         _input.Poll();
-        Tick(GetFrameTime());
+        // A window that never had the focus (a virtual screen without a window manager) keeps running.
+        var focused = IsWindowFocused();
+        _hadFocus |= focused;
+        Paused = _hadFocus && !focused;
+        Tick(Paused ? 0f : GetFrameTime());
         _audio.Update();
         FrameCount++;
     }

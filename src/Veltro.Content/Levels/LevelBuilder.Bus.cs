@@ -62,6 +62,8 @@ public sealed partial class LevelBuilder
     private static void BuildBusCamera(SceneNode root, SceneNode bus)
     {
         var node = new SceneNode("Bus Camera", root);
+        // The stop system takes the first enabled virtual camera of the level as the bus camera.
+        node.Transform.SetAsFirstSibling();
         var camera = node.AddComponent<VirtualCamera>();
         camera.Follow = bus.Transform;
         camera.FollowOffset = new Vector3(0, 9f, -13f);

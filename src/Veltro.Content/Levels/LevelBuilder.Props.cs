@@ -52,7 +52,7 @@ public sealed partial class LevelBuilder
                     Model("Lamp", parent, ModelMeshes.Lamp, _materials.Plain, decoration.Position, decoration.Heading);
                     break;
                 default:
-                    var house = Model("House", parent, ModelMeshes.HouseWalls, _materials.Building, decoration.Position, decoration.Heading);
+                    var house = Tinted(Model("House", parent, ModelMeshes.HouseWalls, _materials.Building[0], decoration.Position, decoration.Heading), _materials.Building);
                     Model("Roof", house, ModelMeshes.HouseRoof, _materials.Plain, Vector3.Zero, 0);
                     break;
             }

@@ -18,7 +18,7 @@ public sealed partial class LevelBuilder
         Model("Surface", node, meshes.Surface, _materials.Plain, Vector3.Zero, 0);
         Model("Markings", node, meshes.Markings, _materials.Plain, Vector3.Zero, 0);
         if (meshes.Ground.VertexCount > 0)
-            Model("Ground", node, meshes.Ground, _materials.Ground, Vector3.Zero, 0);
+            Tinted(Model("Ground", node, meshes.Ground, _materials.Ground[0], Vector3.Zero, 0), _materials.Ground);
 
         var colliders = new SceneNode("Colliders", node) { Layer = Layers.Road };
         var samples = Road.Samples;

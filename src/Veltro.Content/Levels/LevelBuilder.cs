@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
 using Veltro.Configs;
 using Veltro.Content.Art;
@@ -50,6 +51,7 @@ public sealed partial class LevelBuilder
         level.Tutorial = File.Tutorial;
         level.Fog = Fog(File.Fog);
         level.Light = LightTemplate();
+        root.AddComponent<SchemeSky>().Skies = _materials.Sky;
 
         BuildRoad(root);
         var stops = BuildStops(root);
@@ -71,6 +73,13 @@ public sealed partial class LevelBuilder
         FogStartDistance = fog.Start,
         FogEndDistance = fog.End,
     };
+
+    /// <summary>Lets the colour scheme pick this renderer's material among <paramref name="byScheme"/>.</summary>
+    private static SceneNode Tinted(SceneNode node, Material[] byScheme)
+    {
+        node.AddComponent<ColorSchemeMaterialInfo>().materials = byScheme;
+        return node;
+    }
 
     private static SceneNode Model(string name, SceneNode parent, Mesh mesh, Material material, Vector3 position, float heading)
     {

@@ -1,19 +1,30 @@
+using Veltro.Content.Config;
 using Veltro.Engine.Rendering;
 
 namespace Veltro.Content.Levels;
 
 /// <summary>
 /// The materials levels share. Vertex colours carry the fixed colours; the ground and building
-/// materials carry the colour scheme's tint and are recoloured when the scheme changes.
+/// materials come one per colour scheme, and the level's scheme picks among them.
 /// </summary>
 public sealed class LevelMaterials
 {
+    public LevelMaterials(IReadOnlyList<ColorSchemeFile> schemes)
+    {
+        Ground = schemes.Select(s => new Material($"Ground {s.Id}") { Color = Color.FromHex(s.Ground) }).ToArray();
+        Building = schemes.Select(s => new Material($"Building {s.Id}") { Color = Color.FromHex(s.Building) }).ToArray();
+        Sky = schemes.Select(s => Color.FromHex(s.Sky)).ToArray();
+    }
+
     /// <summary>White: the mesh's own vertex colours show as they are.</summary>
     public Material Plain { get; } = new("Plain") { EnableInstancing = true };
 
-    public Material Ground { get; } = new("Ground");
-    public Material Building { get; } = new("Building");
+    /// <summary>Ground tint by scheme id.</summary>
+    public Material[] Ground { get; }
 
-    /// <summary>The bus body, recoloured by the selected skin.</summary>
-    public Material Bus { get; } = new("Bus");
+    /// <summary>House wall tint by scheme id.</summary>
+    public Material[] Building { get; }
+
+    /// <summary>Sky and fog colour by scheme id.</summary>
+    public Color[] Sky { get; }
 }

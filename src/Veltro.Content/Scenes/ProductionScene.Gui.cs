@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillon.Gui;
+using Quillon.Utils;
 using Veltro.Content.Screens;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
@@ -43,6 +44,7 @@ public static partial class ProductionScene
         staticNode.SetActive(true);
         dynamicNode.SetActive(true);
         managerNode.SetActive(true);
+        managerNode.AddComponent<GuiEffect>().desaturateMaterial = UIMaterials.CreateDesaturate();
         GuiTemplates.RegisterModal(ModalView.Build);
         ScreenViews.RegisterAll();
     }

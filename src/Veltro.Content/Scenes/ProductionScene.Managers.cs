@@ -18,6 +18,7 @@ public static partial class ProductionScene
         managers.AddComponent<MData>();
         managers.AddComponent<MCollection>();
         managers.AddComponent<MRateUs>();
+        managers.AddComponent<MGame>().objectPoolName = SharedPoolName;
 
         var sound = managers.AddComponent<MSound>();
         sound.settings = content.Config.Sound;

@@ -13,10 +13,11 @@ public static partial class ProductionScene
                       ?? throw new InvalidOperationException("The production scene needs the game content: call GameContent.Install before booting.");
         BuildPools();
         BuildEventBus();
-        BuildCamera();
+        var camera = BuildCamera();
         BuildManagers(content);
         BuildModules(content);
         BuildGui();
         BuildInput();
+        BuildSystems(camera, content.Materials);
     }
 }

@@ -5,5 +5,8 @@ public static class ScreenViews
 {
     public static void RegisterAll()
     {
+        Hud.GameScreenView.Register();
+        Collection.CollectionScreenView.Register();
+        Flow.FlowScreenViews.Register();
     }
 }

@@ -101,7 +101,7 @@ public static class Ui
         if (icon is not null && label is not null)
         {
             Icon("Icon", content, new Vector2(0, 0.5f), new Vector2(size.Y * 0.2f, 0), size.Y * 0.6f, icon);
-            Label("Label", content, new Vector2(0.5f, 0.5f), new Vector2(size.Y * 0.25f, 0), new Vector2(size.X - size.Y, size.Y), label, fontSize, Color.White);
+            Label("Label", content, new Vector2(1, 0.5f), new Vector2(-size.Y * 0.15f, 0), new Vector2(size.X - size.Y * 0.95f, size.Y), label, fontSize, Color.White);
         }
         else if (icon is not null)
         {

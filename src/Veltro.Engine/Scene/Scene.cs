@@ -41,6 +41,8 @@ public sealed class Scene
         if (!_roots.Contains(node))
             _roots.Add(node);
         node.MoveToScene(this);
+        // A node made while a scene was being built and then moved here (a persistent pool) wakes with this scene.
+        node.RefreshActive();
     }
 
     internal void RemoveRoot(SceneNode node) => _roots.Remove(node);

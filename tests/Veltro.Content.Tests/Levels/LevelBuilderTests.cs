@@ -16,6 +16,9 @@ public class LevelBuilderTests
         return data;
     }
 
+    private static LevelMaterials SchemeMaterials() =>
+        new([new Veltro.Content.Config.ColorSchemeFile { Id = 0 }, new Veltro.Content.Config.ColorSchemeFile { Id = 1 }]);
+
     [Theory]
     [MemberData(nameof(LevelIndexes))]
     public void EveryLevelBuildsItsStopsAndTheBusRestsOnTheRoad(int index)
@@ -23,7 +26,7 @@ public class LevelBuilderTests
         using var host = new HeadlessHost();
         PhysicsLayers.Configure();
         var loaded = LevelSet.Load().Levels[index];
-        var node = new LevelBuilder(loaded, index, new LevelMaterials()).Template().Instantiate();
+        var node = new LevelBuilder(loaded, index, SchemeMaterials()).Template().Instantiate();
         var level = node.GetComponent<CLevel>()!;
 
         Assert.Equal(loaded.File.Stops.Count, level.CheckPoints.Count);

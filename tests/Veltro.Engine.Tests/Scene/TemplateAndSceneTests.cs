@@ -76,6 +76,8 @@ public class TemplateAndSceneTests
         var load = SceneManager.LoadSceneAsync("Level", additive: true);
         host.TickUntil(() => load.IsDone, "the level loaded");
         var plain = SceneManager.FindRoot("plain")!;
+        // Moved to the running persistent scene while its own scene was still being built: awake at once.
+        Assert.True(SceneManager.FindRoot("kept")!.ActiveInHierarchy);
 
         var unload = SceneManager.UnloadSceneAsync("Level");
         host.TickUntil(() => unload.IsDone, "the level unloaded");

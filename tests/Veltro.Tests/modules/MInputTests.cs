@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hollin.Common;
 using R3;
+using Veltro.Engine.Scene;
 
 namespace Veltro.Tests.DeviceModules;
 
@@ -152,6 +153,24 @@ public class MInputTests
         Assert.Equal(new Vector2((80f - 10f) / 140f, 0f), f.Contract.CurrentStaticJoystickInput.Value);
         f.MoveTo(495, 100);
         Assert.Equal(Vector2.Zero, f.Contract.CurrentStaticJoystickInput.Value);
+    }
+
+    [Fact]
+    public void APresetStaticAnchorEngagesOnThePressItself()
+    {
+        using var f = new InputFixture(1920, 1080, input =>
+        {
+            input._usePresetAnchorPosition = true;
+            input._presetAnchor = new SceneNode("Anchor").Transform;
+            input._presetAnchor.Position = new Vector3(400, 300, 0);
+        });
+
+        f.Press(480, 300);
+        Assert.True(f.Contract.StaticJoystickInputActive.Value);
+        Assert.Equal(new Vector2(400, 300), f.Contract.StaticJoystickInputStartPoint.Value);
+        Assert.Equal(new Vector2(70f / 140f, 0f), f.Contract.CurrentStaticJoystickInput.Value);
+        f.Release(480, 300);
+        Assert.False(f.Contract.StaticJoystickInputActive.Value);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veltro.Engine.Cameras;
 using Veltro.Engine.Tweening;
 
 namespace Quillon.veltro;
@@ -85,7 +86,12 @@ public sealed partial class ESCheckPoint
         {
             SetCameraEnabled(_vehicleCamera, true);
             SetCameraEnabled(stop.NextCheckPointCamera, false);
-            Tween.DelayedCall(stop.ReturnCameraTransitionTime, () => EventManager.TriggerEvent(Events.On_Checkpoint_Complete, stop, vehicle));
+            Tween.DelayedCall(stop.ReturnCameraTransitionTime, () =>
+            {
+                // A level unloaded during the show has nothing left to complete.
+                if (!stop.IsDestroyed && !vehicle.IsDestroyed)
+                    EventManager.TriggerEvent(Events.On_Checkpoint_Complete, stop, vehicle);
+            });
         });
     }
 
@@ -111,7 +117,7 @@ public sealed partial class ESCheckPoint
     }
 
     // The level may have been unloaded during a fly-over: its cameras are then gone.
-    private static void SetCameraEnabled(Veltro.Engine.Cameras.VirtualCamera? camera, bool enabled)
+    private static void SetCameraEnabled(VirtualCamera? camera, bool enabled)
     {
         if (camera is { IsDestroyed: false })
             camera.Enabled = enabled;

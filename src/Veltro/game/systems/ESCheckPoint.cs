@@ -41,6 +41,9 @@ public sealed partial class ESCheckPoint : OnEntitySystem
     {
         _game = await App.Common.ResolveAsync<CGame>().FirstAsync();
         _config = await App.Common.ResolveAsync<CConfig>().FirstAsync();
+        // Switched off while waiting: subscribing now would outlive the switch-off.
+        if (!IsActiveAndEnabled)
+            return;
 
         LifetimeDisposables.Add(_game.CurrentLevel.Subscribe(this, static (level, system) => system.OnLevelChanged(level)));
         LifetimeDisposables.Add(_game.RestartLevel.Subscribe(this, static (_, system) => system._passengersEntered = 0));

@@ -59,6 +59,9 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
         _levelEndSubscription?.Dispose();
         _levelEndSubscription = _game.OnLevelCompleted.Subscribe(this, static (_, system) => system.OnLevelEnded());
         _config = await App.Common.ResolveAsync<CConfig>().FirstAsync();
+        // Switched off while waiting: listening now would outlive the switch-off.
+        if (!IsActiveAndEnabled)
+            return;
 
         EventManager.StartListening<Gear>(Events.On_Gear_Changed, OnGearChanged);
         EventManager.StartListening(Events.On_Wheel_Pressed, OnWheelPressed);

@@ -18,6 +18,7 @@ public sealed class MCollection : SceneComponent
     private CCollection? _contract;
     private CData? _data;
     private CConfig? _config;
+    private CGUI? _guiManager;
     private IDisposable? _registration;
     private CancellationTokenSource? _enabled;
 
@@ -43,7 +44,7 @@ public sealed class MCollection : SceneComponent
         _config = await App.Common.ResolveAsync<CConfig>().FirstAsync(cancellation);
         _data = await App.Common.ResolveAsync<CData>().FirstAsync(cancellation);
         // The collection is opened through the screen manager, so it waits for it too.
-        await Modules.All.ResolveAsync<CGUI>().FirstAsync(cancellation);
+        _guiManager = await Modules.All.ResolveAsync<CGUI>().FirstAsync(cancellation);
         InitSkins();
         _registration ??= App.Common.Register(_contract);
         await App.Common.ResolveAsync<CGame>().FirstAsync(cancellation);
@@ -128,8 +129,7 @@ public sealed class MCollection : SceneComponent
     {
         if (FindAffordablePage() is not { } page)
             return;
-        // The collection screen comes with the game's screens; until it is in the build there is nothing to open.
-        EngineLog.Error($"[MCollection] The collection screen is not part of this build yet; page {page} is not opened.");
+        _guiManager?.GuiManager.Value?.Show<CollectionScreen>(DisplayMode.Screen)?.OpenPage(page);
     }
 
     /// <summary>The first page whose price the player's money covers (a page with every item owned counts), or null when nothing is left to buy.</summary>

@@ -124,7 +124,8 @@ internal sealed class HudScene : IDisposable
         return node.Get<T>();
     }
 
-    private static SceneNode BuildScreen()
+    /// <summary>The HUD template: wheel in the lower middle, three hearts, gear labels and shafts, stop text, hold and brake hints.</summary>
+    public static SceneNode BuildScreen()
     {
         var root = FixtureTemplates.Build<GameScreen>();
         var screen = root.GetComponent<GameScreen>()!;

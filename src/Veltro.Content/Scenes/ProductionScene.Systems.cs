@@ -1,0 +1,32 @@
+using System.Numerics;
+using Quillon.veltro;
+using Veltro.Content.Art;
+using Veltro.Content.Levels;
+using Veltro.Engine.Rendering;
+using Veltro.Engine.Scene;
+
+namespace Veltro.Content.Scenes;
+
+public static partial class ProductionScene
+{
+    /// <summary>The driving systems, and the navigation arrow that floats ahead of the camera towards the active stop.</summary>
+    private static void BuildSystems(Camera camera, LevelMaterials materials)
+    {
+        var holder = new SceneNode("Navigation Camera Holder", camera.Node);
+        var arrow = new SceneNode("Navigation Arrow", holder);
+        arrow.Transform.LocalPosition = new Vector3(0, -2.6f, 9f);
+        arrow.Transform.LocalScale = new Vector3(0.55f);
+        var renderer = arrow.AddComponent<MeshRenderer>();
+        renderer.Mesh = ModelMeshes.NavigationArrow;
+        renderer.SharedMaterial = materials.Plain;
+
+        var systems = new SceneNode("Systems", active: false);
+        systems.AddComponent<ESPlayerVehicle>().SharedPoolName = SharedPoolName;
+        var stops = systems.AddComponent<ESCheckPoint>();
+        stops.NavigationArrow = arrow.Transform;
+        stops.NavigationCameraHolder = holder.Transform;
+        stops.MainCamera = camera.Transform;
+        systems.AddComponent<ESPassenger>();
+        systems.SetActive(true);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Quillon.Gui;
+using Quillon.Utils;
+using Veltro.Content.Art;
+using Veltro.Content.Art.Sprites;
+using Veltro.Engine.Rendering;
+using Veltro.Engine.Scene;
+using Veltro.Engine.UI;
+
+namespace Veltro.Content.Screens.Flow;
+
+/// <summary>Layouts of the lobby, the top panel and the win and fail screens.</summary>
+public static class FlowScreenViews
+{
+    public static void Register()
+    {
+        GuiTemplates.Register<LobbyScreen>(BuildLobby);
+        GuiTemplates.Register<TopPanel>(BuildTopPanel);
+        GuiTemplates.Register<WinScreen>(BuildWin);
+        GuiTemplates.Register<FailScreen>(BuildFail);
+    }
+
+    private static SceneNode BuildLobby()
+    {
+        var root = Ui.ScreenRoot(nameof(LobbyScreen));
+        var lobby = root.AddComponent<LobbyScreen>();
+        Ui.Label("Title", root, Ui.Top, new Vector2(0, -330), new Vector2(1000, 200), "VELTRO", 150, Color.White).Node.AddComponent<Shadow>();
+        var hint = Ui.Panel("Hint", root, Ui.Top, new Vector2(0, -530), new Vector2(900, 110), Palette.Text.WithAlpha(0.5f));
+        Ui.Label("Text", hint.Node, Ui.Center, Vector2.Zero, new Vector2(880, 100), "Pick up everyone. Mind the cones!", 50, Color.White, bold: false);
+        var play = Ui.Button<SpecialButton>(UiNames.PlayButton, root, Ui.Bottom, new Vector2(0, 420), new Vector2(620, 230), Palette.Primary, "PLAY", fontSize: 110);
+        play.Node.AddComponent<Pulse>();
+        lobby.playBtn = play;
+        lobby.playBtnText = play.Node.Find("Face/Content/Label")!.GetComponent<Text>();
+        lobby.collectionButton = Ui.Button<SpecialButton>(UiNames.CollectionButton, root, Ui.BottomLeft, new Vector2(50, 120), new Vector2(400, 170), Palette.Secondary, "BUSES", GameSprites.Star, 60);
+        return root;
+    }
+
+    private static SceneNode BuildTopPanel()
+    {
+        var root = Ui.ScreenRoot(nameof(TopPanel));
+        var panel = root.AddComponent<TopPanel>();
+        var bar = Ui.Rect("Bar", root, Ui.Top, new Vector2(0, -30), new Vector2(1020, 150));
+        var level = Ui.Image(Ui.Rect("Level", bar, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(330, 120)), GameSprites.Panel, Palette.Text.WithAlpha(0.55f));
+        panel.levelText = Ui.Label("Text", level.Node, Ui.Center, Vector2.Zero, new Vector2(310, 110), "LEVEL 1", 60, Color.White);
+        var money = Ui.Image(Ui.Rect("Money", bar, new Vector2(1, 0.5f), new Vector2(0, 0), new Vector2(330, 120)), GameSprites.Panel, Palette.Text.WithAlpha(0.55f));
+        Ui.Icon("Coin", money.Node, new Vector2(0, 0.5f), new Vector2(16, 0), 92, GameSprites.Coin);
+        panel.moneyText = Ui.Label("Amount", money.Node, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(200, 110), "0", 64, Color.White, alignment: TextAnchor.MiddleRight);
+        panel._restartButton = Ui.Button<SpecialButton>(UiNames.RestartButton, bar, Ui.Center, new Vector2(-70, 0), new Vector2(130, 130), Palette.Secondary, icon: GameSprites.Restart);
+        var settings = Ui.Rect("Settings", bar, Ui.Center, new Vector2(70, 0), new Vector2(130, 130));
+        panel._settings = settings.RectTransform;
+        return root;
+    }
+
+    private static SceneNode BuildWin()
+    {
+        var root = Ui.ScreenRoot(nameof(WinScreen));
+        Ui.Image(Ui.Fill("Shade", root), null, new Color(0.1f, 0.12f, 0.2f, 0.45f), raycast: true);
+        var win = root.AddComponent<WinScreen>();
+        var card = Ui.Panel("Card", root, Ui.Center, new Vector2(0, 120), new Vector2(900, 760));
+        Ui.Icon("Star", card.Node, Ui.Top, new Vector2(0, 90), 240, GameSprites.Star, Palette.Coin);
+        Ui.Label("Title", card.Node, Ui.Top, new Vector2(0, -170), new Vector2(860, 140), "LEVEL COMPLETE", 92, Palette.Text);
+        var reward = Ui.Rect("Reward", card.Node, Ui.Center, new Vector2(0, -40), new Vector2(520, 160));
+        Ui.Icon("Coin", reward, new Vector2(0, 0.5f), new Vector2(30, 0), 130, GameSprites.Coin);
+        win.rewardText = Ui.Label("Amount", reward, new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(330, 150), "+0", 110, Palette.Text, alignment: TextAnchor.MiddleRight);
+        Ui.Rect("Burst", card.Node, Ui.Center, new Vector2(-120, -40), Vector2.Zero).AddComponent<CoinBurst>();
+        var (button, group) = Continue(root, UiNames.ContinueButton, "CONTINUE", Palette.Primary);
+        win.continueBtn = button;
+        win.continueBtnCanvasGroup = group;
+        return root;
+    }
+
+    private static SceneNode BuildFail()
+    {
+        var root = Ui.ScreenRoot(nameof(FailScreen));
+        Ui.Image(Ui.Fill("Shade", root), null, new Color(0.25f, 0.05f, 0.08f, 0.45f), raycast: true);
+        var fail = root.AddComponent<FailScreen>();
+        var card = Ui.Panel("Card", root, Ui.Center, new Vector2(0, 120), new Vector2(900, 600));
+        var title = Ui.Label("Title", card.Node, Ui.Top, new Vector2(0, -110), new Vector2(860, 160), "CRASHED", 120, Palette.Danger);
+        title.Node.AddComponent<FailReasonLabel>();
+        Ui.Label("Text", card.Node, Ui.Center, new Vector2(0, -60), new Vector2(820, 140), "The passengers are still waiting.\nGive it another go!", 52, Palette.Text, bold: false);
+        var (button, group) = Continue(root, UiNames.RetryButton, "RETRY", Palette.Secondary);
+        fail.continueBtn = button;
+        fail.continueBtnCanvasGroup = group;
+        return root;
+    }
+
+    private static (SpecialButton, CanvasGroup) Continue(SceneNode root, string name, string label, Color color)
+    {
+        var button = Ui.Button<SpecialButton>(name, root, Ui.Bottom, new Vector2(0, 330), new Vector2(620, 210), color, label, fontSize: 90);
+        var group = button.Node.AddComponent<CanvasGroup>();
+        return (button, group);
+    }
+}

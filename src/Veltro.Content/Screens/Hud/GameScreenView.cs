@@ -1,0 +1,86 @@
+using System.Numerics;
+using Quillon.Gui;
+using Quillon.HyperCasualTemplate;
+using Veltro.Content.Art;
+using Veltro.Content.Art.Sprites;
+using Veltro.Engine.Rendering;
+using Veltro.Engine.Scene;
+using Veltro.Engine.UI;
+
+namespace Veltro.Content.Screens.Hud;
+
+/// <summary>
+/// The driving HUD: steering wheel bottom centre, the D/R lever bottom right, hearts top left, the
+/// hold hint over the wheel, the brake hint, and the floating stop text.
+/// </summary>
+public static class GameScreenView
+{
+    public static void Register() => GuiTemplates.Register<GameScreen>(Build);
+
+    private static SceneNode Build()
+    {
+        var root = Ui.ScreenRoot(nameof(GameScreen));
+        var screen = root.AddComponent<GameScreen>();
+
+        var wheel = Ui.Rect(UiNames.SteeringWheel, root, Ui.Bottom, new Vector2(0, 110), new Vector2(470, 470));
+        Ui.Image(wheel, GameSprites.SteeringWheel, Color.White, raycast: true);
+        screen._steeringWheel = wheel.RectTransform;
+
+        screen._hearts = new Image[3];
+        for (var i = 0; i < 3; i++)
+            screen._hearts[i] = Ui.Icon($"Heart {i + 1}", root, Ui.TopLeft, new Vector2(40 + i * 96, -250), 84, GameSprites.Heart, Palette.Danger);
+
+        BuildLever(root, screen);
+        BuildHints(root, screen);
+
+        var fx = Ui.Label("Stop Text", root, Ui.Center, new Vector2(0, 260), new Vector2(1000, 140), "", 96, Color.White);
+        fx.Node.AddComponent<Shadow>();
+        fx.Node.SetActive(false);
+        screen._fxUiText = fx;
+        screen._fxText = ["Bus stop!", "Nice stop!", "All aboard!", "Perfect!"];
+        root.AddComponent<KeyboardDriving>().Screen = screen;
+        return root;
+    }
+
+    private static void BuildLever(SceneNode root, GameScreen screen)
+    {
+        var lever = Ui.Rect(UiNames.GearLever, root, Ui.BottomRight, new Vector2(-70, 120), new Vector2(150, 420));
+        Ui.Image(Ui.Fill("Plate", lever), GameSprites.Panel, Palette.Shade(Palette.Text, 1f).WithAlpha(0.75f), raycast: true);
+        var track = Ui.Rect("Track", lever, Ui.Center, Vector2.Zero, new Vector2(26, 250));
+        Ui.Image(track, GameSprites.Button, Palette.Shade(Palette.Text, 0.6f));
+        var handleArea = Ui.Fill("Handle Area", track);
+        var handle = Ui.Rect("Knob", handleArea, Ui.Center, Vector2.Zero, new Vector2(110, 110));
+        Ui.Image(handle, GameSprites.LeverKnob, Color.White);
+        var slider = lever.AddComponent<Slider>();
+        slider.Direction = SliderDirection.TopToBottom;
+        slider.MinValue = 0;
+        slider.MaxValue = 1;
+        slider.HandleRect = handle.RectTransform;
+        slider.SetValueWithoutNotify(0);
+        slider.ValueChanged += screen.OnGearValueChanged;
+        screen._driveGearText = Ui.Label("D", lever, Ui.Top, new Vector2(0, -8), new Vector2(150, 70), "D", 56, Color.White);
+        screen._reverseGearText = Ui.Label("R", lever, Ui.Bottom, new Vector2(0, 8), new Vector2(150, 70), "R", 56, Color.White);
+        screen._activeGearColor = Palette.Coin;
+        screen._disabledGearColor = Palette.Shade(Color.White, 0.6f).WithAlpha(0.7f);
+        root.AddComponent<GearLeverSync>().Lever = slider;
+    }
+
+    private static void BuildHints(SceneNode root, GameScreen screen)
+    {
+        var hold = Ui.Rect("Hold Hint", root, Ui.Bottom, new Vector2(0, 600), new Vector2(900, 260));
+        var hand = Ui.Icon("Hand", hold, Ui.Bottom, new Vector2(0, -40), 160, GameSprites.Hand);
+        hand.Node.AddComponent<Shadow>();
+        Ui.Label("Text", hold, Ui.Top, Vector2.Zero, new Vector2(900, 100), "Hold the wheel to drive", 60, Color.White)
+            .Node.AddComponent<Outline>();
+        hold.SetActive(false);
+        screen._holdTutor = hold;
+        screen._holdTutorHand = hand.Node.Transform;
+
+        var brake = Ui.Rect("Brake Hint", root, Ui.Center, new Vector2(0, 120), new Vector2(960, 300));
+        Ui.Image(Ui.Fill("Panel", brake), GameSprites.Panel, Palette.Danger.WithAlpha(0.9f));
+        Ui.Label("Title", brake, Ui.Top, new Vector2(0, -30), new Vector2(940, 130), "Let go to brake!", 84, Color.White);
+        Ui.Label("Text", brake, Ui.Bottom, new Vector2(0, 30), new Vector2(940, 100), "Release the wheel before the stop", 48, Color.White, bold: false);
+        brake.SetActive(false);
+        screen._breakTutor = brake;
+    }
+}

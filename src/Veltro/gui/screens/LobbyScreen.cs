@@ -1,0 +1,55 @@
+using Hollin.Common;
+using Quillon.HyperCasualTemplate;
+using Quillon.Utils;
+using R3;
+using Veltro.Engine.Loop;
+using Veltro.Engine.UI;
+
+namespace Quillon.Gui;
+
+/// <summary>
+/// Before a level: the play button starts driving (its first click after each show only, so a second
+/// tap during the transition starts nothing more) and the collection button opens the skin collection.
+/// </summary>
+public sealed class LobbyScreen : GuiController
+{
+    /// <summary>Designer-set.</summary>
+    public SpecialButton? playBtn;
+    public Text? playBtnText;
+
+    /// <summary>Designer-set; the lobby leaves it to the developer panel.</summary>
+    public Button? devButton;
+
+    public Button? collectionButton;
+
+    private CGame? _game;
+    private CGUI? _gui;
+    private CSound? _sound;
+    private CVibrationsManager? _vibro;
+
+    protected override void Init()
+    {
+        base.Init();
+        ScreenContracts.Resolve(this, Bind).Forget("[LobbyScreen] Init");
+    }
+
+    private async Task Bind(CancellationToken cancellation)
+    {
+        _game = await App.Common.ResolveAsync<CGame>().FirstAsync(cancellation);
+        _gui = await Modules.All.ResolveAsync<CGUI>().FirstAsync(cancellation);
+        _sound = await App.Common.ResolveAsync<CSound>().FirstAsync(cancellation);
+        _vibro = await Modules.All.ResolveAsync<CVibrationsManager>().FirstAsync(cancellation);
+        collectionButton?.OnClick.Subscribe(this, static (_, self) => self.OpenCollection()).AddTo(ButtonBindings);
+        playBtn?.OnClick.Take(1).Subscribe(this, static (_, self) => self.Play()).AddTo(ButtonBindings);
+        _game.UpdateLight.Execute(Unit.Default);
+    }
+
+    private void Play()
+    {
+        _game!.StartGameplay.Execute(Unit.Default);
+        _vibro!.PlayVibration.Execute(0);
+        _sound!.PlaySound.Execute(SoundType.ButtonClick);
+    }
+
+    private void OpenCollection() => _gui!.GuiManager.Value?.Show<CollectionScreen>(DisplayMode.DialogHideScreen);
+}

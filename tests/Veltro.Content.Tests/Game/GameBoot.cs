@@ -1,0 +1,55 @@
+using Hollin.Common;
+using Quillon.Gui;
+using Veltro.Content;
+using Veltro.Engine.Hosting;
+using Veltro.Engine.Storage;
+
+namespace Veltro.Content.Tests.Game;
+
+/// <summary>The shipped game in a headless host over a memory store, booted up to the lobby.</summary>
+public static class GameBoot
+{
+    private static GameContent? _content;
+
+    public static GameContent Content => _content ??= GameContent.Load();
+
+    public static HeadlessHost Start(KeyValueStore? store = null)
+    {
+        var host = new HeadlessHost(Content.Catalog());
+        if (store is not null)
+            host.Loop.Module<StorageSystem>().Store = store;
+        Content.Install(host);
+        host.Boot();
+        return host;
+    }
+
+    public static IGuiManager Gui => Modules.All.Resolve<CGUI>()?.GuiManager.Value
+                                     ?? throw new InvalidOperationException("The screen manager is not registered.");
+
+    /// <summary>Ticks until the lobby is the top screen and the start-up fade has cleared.</summary>
+    public static void UntilLobby(this HeadlessHost host) =>
+        host.TickUntil(() => Modules.All.Resolve<CGUI>()?.GuiManager.Value?.TryGet<LobbyScreen>() is { IsActiveAndEnabled: true }
+                             && Quillon.Gui.StaticCanvas.Instance?.FadeCanvasGroup?.Alpha == 0f,
+            "the lobby is shown and the fade cleared", maxFrames: 60 * 30);
+
+    /// <summary>The screen centre of the first active node with that name (screen pixels, origin top-left).</summary>
+    public static System.Numerics.Vector2 ScreenCentre(string nodeName)
+    {
+        foreach (var rect in Veltro.Engine.Scene.SceneManager.FindAll<Veltro.Engine.UI.Image>())
+        {
+            for (var node = rect.Node; node is not null; node = node.Parent)
+            {
+                if (node.Name == nodeName && node.ActiveInHierarchy && node.RectTransform is { } found)
+                    return Veltro.Engine.UI.ScreenSpace.ScreenRect(found).Center;
+            }
+        }
+        throw new InvalidOperationException($"No active node named '{nodeName}' on screen.");
+    }
+
+    /// <summary>Clicks the centre of the named node.</summary>
+    public static void ClickNode(this HeadlessHost host, string nodeName)
+    {
+        var at = ScreenCentre(nodeName);
+        host.Click(at.X, at.Y);
+    }
+}

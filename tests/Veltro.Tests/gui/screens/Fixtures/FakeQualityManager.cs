@@ -1,0 +1,26 @@
+using Hollin.Common;
+
+namespace Veltro.Tests.Gui.Screens;
+
+/// <summary>A quality manager that only remembers the levels it was given.</summary>
+internal sealed class FakeQualityManager : IQualityManager
+{
+    public Quality Quality { get; private set; }
+
+    public QualityData CurrentQualityData { get; } = new();
+
+    public List<Quality> Selections { get; } = new();
+
+    public event Action? OnQualityChanged;
+
+    public void InitManager()
+    {
+    }
+
+    public void SetQuality(Quality quality)
+    {
+        Quality = quality;
+        Selections.Add(quality);
+        OnQualityChanged?.Invoke();
+    }
+}

@@ -1,0 +1,19 @@
+using Hollin.Common;
+
+namespace Veltro.Tests.Template.Flow;
+
+/// <summary>A quality manager that only counts its initialisations.</summary>
+internal sealed class CountingQualityManager : IQualityManager
+{
+    public int Inits { get; private set; }
+
+    public Quality Quality => Quality.High;
+
+    public QualityData? CurrentQualityData => null;
+
+    public event Action? OnQualityChanged;
+
+    public void InitManager() => Inits++;
+
+    public void SetQuality(Quality quality) => OnQualityChanged?.Invoke();
+}
