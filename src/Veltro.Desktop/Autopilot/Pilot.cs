@@ -64,7 +64,8 @@ public sealed class Pilot
     {
         Locate(view.Position);
         var steer = SteerFor(view);
-        if (view.Paused)
+        // Paused by the brake lesson, or every stop done: the bus has nowhere to go.
+        if (view.Paused || view.NextStop < 0)
             return Command(false, steer);
         if (view.NextStop >= 0 && view.NextStop == _arrivedAt)
             return Command(_holding && MathF.Abs(view.Speed) >= StandingSpeed, steer);
