@@ -1,3 +1,4 @@
+using Quillon.Gui;
 using Quillon.Utils;
 using Veltro.Content;
 using Veltro.Content.Validation;
@@ -41,6 +42,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         }
         EngineLog.AddSink(new StderrLogSink { MinimumType = options.Log ? LogType.Log : LogType.Warning });
         QuillonLog.GateOpen = options.Log;
+        DevelopmentMode.Enabled = options.Dev;
         if (options.Seed is { } seed)
             GameRandom.SetSeed(seed);
         GameContent content;
