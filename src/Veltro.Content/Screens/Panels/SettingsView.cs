@@ -33,9 +33,10 @@ public static class SettingsView
         Ui.Label("Name", row, new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(220, 90), name, 48, Palette.Text, bold: false, alignment: TextAnchor.MiddleLeft);
         var track = Ui.Rect("Switch", row, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(150, 80));
         var back = Ui.Image(track, GameSprites.Button, Palette.Shade(Palette.Text, 1.8f), raycast: true);
+        // The "on" face covers the resting knob, so only one knob shows either way.
+        Ui.Image(Ui.Rect("Knob Off", track, new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(68, 68)), GameSprites.Dot, Color.White);
         var on = Ui.Image(Ui.Fill("On", track), GameSprites.Button, Palette.Secondary);
         Ui.Image(Ui.Rect("Knob", on.Node, new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(68, 68)), GameSprites.Dot, Color.White);
-        Ui.Image(Ui.Rect("Knob Off", track, new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(68, 68)), GameSprites.Dot, Color.White);
         var toggle = track.AddComponent<Toggle>();
         toggle.TargetGraphic = back;
         toggle.Graphic = on;
