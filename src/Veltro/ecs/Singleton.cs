@@ -43,6 +43,16 @@ public abstract class Singleton<T> : SceneComponent where T : Singleton<T>, new(
         }
     }
 
+    /// <summary>True once the instance of this engine run has gone (quit or destroyed); <see cref="Instance"/> would then warn.</summary>
+    public static bool IsShutDown
+    {
+        get
+        {
+            lock (m_Lock)
+                return m_ShuttingDown && m_Loop == EngineLoop.Current;
+        }
+    }
+
     private static T Create()
     {
         var node = new SceneNode(typeof(T).Name);
