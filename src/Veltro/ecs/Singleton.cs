@@ -1,3 +1,4 @@
+using System.Reflection;
 using Veltro.Engine.Logging;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Scene;
@@ -55,7 +56,8 @@ public abstract class Singleton<T> : SceneComponent where T : Singleton<T>, new(
 
     private static T Create()
     {
-        var node = new SceneNode(typeof(T).Name);
+        var suffix = typeof(T).GetCustomAttribute<SingletonNodeNameAttribute>(inherit: true)?.Suffix;
+        var node = new SceneNode(suffix is null ? typeof(T).Name : typeof(T).FullName + suffix);
         var instance = node.AddComponent<T>();
         SceneManager.DontDestroyOnLoad(node);
         return instance;
