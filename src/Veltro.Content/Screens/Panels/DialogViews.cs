@@ -27,10 +27,10 @@ public static class DialogViews
         var card = Ui.Panel("Card", root, Ui.Center, Vector2.Zero, new Vector2(880, 720));
         for (var i = 0; i < 5; i++)
             Ui.Icon($"Star {i + 1}", card.Node, Ui.Top, new Vector2((i - 2) * 130, -60), 110, GameSprites.Star, Palette.Coin);
-        Ui.Label("Title", card.Node, Ui.Top, new Vector2(0, -210), new Vector2(840, 110), "Enjoying the ride?", 72, Palette.Text);
-        Ui.Label("Text", card.Node, Ui.Top, new Vector2(0, -320), new Vector2(800, 90), "Tell other drivers what you think.", 48, Palette.Text, bold: false);
-        screen.rateUsButton = Ui.Button("Rate Now Button", card.Node, Ui.Bottom, new Vector2(0, 170), new Vector2(560, 150), Palette.Primary, "RATE NOW", fontSize: 64);
-        screen.backButton = Ui.Button("Later Button", card.Node, Ui.Bottom, new Vector2(0, 40), new Vector2(360, 110), Palette.Shade(Palette.Text, 1.6f), "LATER", fontSize: 48);
+        Ui.Label("Title", card.Node, Ui.Top, new Vector2(0, -210), new Vector2(840, 110), "STR_RATE_TITLE", 72, Palette.Text);
+        Ui.Label("Text", card.Node, Ui.Top, new Vector2(0, -320), new Vector2(800, 90), "STR_RATE_TEXT", 48, Palette.Text, bold: false);
+        screen.rateUsButton = Ui.Button("Rate Now Button", card.Node, Ui.Bottom, new Vector2(0, 170), new Vector2(560, 150), Palette.Primary, "STR_RATE_NOW", fontSize: 64);
+        screen.backButton = Ui.Button("Later Button", card.Node, Ui.Bottom, new Vector2(0, 40), new Vector2(360, 110), Palette.Shade(Palette.Text, 1.6f), "STR_LATER", fontSize: 48);
         return root;
     }
 
@@ -85,7 +85,7 @@ public static class DialogViews
         var connection = Ui.Rect("Connection", root, Ui.Bottom, new Vector2(0, 640), new Vector2(600, 110));
         Ui.Image(connection, GameSprites.Panel, Palette.Text.WithAlpha(0.8f));
         var element = connection.AddComponent<ConnectionElement>();
-        element._label = Ui.Label("Text", connection, Ui.Center, new Vector2(40, 0), new Vector2(460, 100), "Connecting...", 44, Color.White, bold: false);
+        element._label = Ui.Label("Text", connection, Ui.Center, new Vector2(40, 0), new Vector2(460, 100), "STR_CONNECTING", 44, Color.White, bold: false);
         var icon = Ui.Rect("Icon", connection, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(80, 80));
         var connecting = icon.AddComponent<ConnectingIcon>();
         var radio = Ui.Icon("Radio", icon, Ui.Center, Vector2.Zero, 30, GameSprites.Dot);

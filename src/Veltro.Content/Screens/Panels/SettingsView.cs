@@ -17,10 +17,10 @@ public static class SettingsView
         menu.settingsButton = Ui.Button(UiNames.SettingsButton, area, Ui.Center, Vector2.Zero, new Vector2(130, 130), Palette.Primary, icon: GameSprites.Settings);
 
         var fold = Ui.Panel("Menu", area, Ui.Top, new Vector2(0, -150), new Vector2(520, 470));
-        Ui.Label("Title", fold.Node, Ui.Top, new Vector2(0, -20), new Vector2(500, 80), "SETTINGS", 56, Palette.Text);
-        menu.soundToggle = Switch(fold.Node, "Sound", new Vector2(0, -120), GameSprites.SoundOn);
-        menu.vibroToggle = Switch(fold.Node, "Vibration", new Vector2(0, -230), GameSprites.Vibration);
-        menu.rateUsButton = Ui.Button("Rate Button", fold.Node, Ui.Bottom, new Vector2(0, 30), new Vector2(440, 110), Palette.Secondary, "RATE US", GameSprites.Star, 48);
+        Ui.Label("Title", fold.Node, Ui.Top, new Vector2(0, -20), new Vector2(500, 80), "STR_SETTINGS", 56, Palette.Text);
+        menu.soundToggle = Switch(fold.Node, "STR_SOUND", new Vector2(0, -120), GameSprites.SoundOn);
+        menu.vibroToggle = Switch(fold.Node, "STR_VIBRATION", new Vector2(0, -230), GameSprites.Vibration);
+        menu.rateUsButton = Ui.Button("Rate Button", fold.Node, Ui.Bottom, new Vector2(0, 30), new Vector2(440, 110), Palette.Secondary, "STR_RATE_NOW", GameSprites.Star, 48);
         fold.Node.SetActive(false);
         menu.settingsMenu = fold.Node;
     }
