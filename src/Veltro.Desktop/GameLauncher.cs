@@ -1,3 +1,4 @@
+using Quillon.Gui;
 using Quillon.Utils;
 using Veltro.Content;
 using Veltro.Content.Validation;
@@ -60,6 +61,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
     private int Run(Options options)
     {
         QuillonLog.GateOpen = options.Log;
+        DevelopmentMode.Enabled = options.Dev;
         if (options.Seed is { } seed)
             GameRandom.SetSeed(seed);
         GameContent content;
