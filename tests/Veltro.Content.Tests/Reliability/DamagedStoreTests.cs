@@ -47,7 +47,7 @@ public sealed class DamagedStoreTests
         Assert.True(run.ExitCode == 0, run.Error);
         Assert.Empty(run.Errors);
         // Found once the game is up, where its log gate keeps warnings off the terminal: the log has it once.
-        Assert.Contains(PrefsNames.SKIN_ITEMS, Assert.Single(run.Log, m => m.Type == LogType.Warning && !m.Text.StartsWith("[Singleton]", StringComparison.Ordinal)).Text);
+        Assert.Contains(PrefsNames.SKIN_ITEMS, Assert.Single(run.Log, m => m.Type == LogType.Warning).Text);
         var saved = StoreFile.Ints(store);
         Assert.Equal(4, saved[PrefsNames.CURRENT_LEVEL]);
         Assert.Equal(250, saved[PrefsNames.MONEY]);
