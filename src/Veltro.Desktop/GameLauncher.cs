@@ -1,3 +1,4 @@
+using Quillon.Gui;
 using Quillon.Utils;
 using Veltro.Content;
 using Veltro.Content.Validation;
@@ -21,6 +22,12 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
     /// <summary>Frames a headless run lasts when no <c>--frames</c> is given.</summary>
     public const int DefaultHeadlessFrames = 120;
 
+    private readonly string? _contentFolder;
+
+    /// <summary>A launcher that reads the game's content from <paramref name="contentFolder"/> instead of the shipped one.</summary>
+    internal GameLauncher(TextWriter output, TextWriter error, string contentFolder) : this(output, error) =>
+        _contentFolder = contentFolder;
+
     /// <summary>Runs the game for <paramref name="args"/> and returns the process exit code.</summary>
     public int Run(IReadOnlyList<string> args)
     {
@@ -40,14 +47,28 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             output.WriteLine(Options.Usage);
             return ExitOk;
         }
-        EngineLog.AddSink(new StderrLogSink { MinimumType = options.Log ? LogType.Log : LogType.Warning });
+        var sink = new StderrLogSink { MinimumType = options.Log ? LogType.Log : LogType.Warning };
+        EngineLog.AddSink(sink);
+        try
+        {
+            return Run(options);
+        }
+        finally
+        {
+            EngineLog.RemoveSink(sink);
+        }
+    }
+
+    private int Run(Options options)
+    {
         QuillonLog.GateOpen = options.Log;
+        DevelopmentMode.Enabled = options.Dev;
         if (options.Seed is { } seed)
             GameRandom.SetSeed(seed);
         GameContent content;
         try
         {
-            content = GameContent.Load();
+            content = GameContent.Load(_contentFolder);
         }
         catch (ContentException exception)
         {
@@ -62,7 +83,10 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         var application = host.Loop.Module<ApplicationState>();
         if (options.DataDir is { } folder)
             application.DataFolder = folder;
-        host.Loop.Module<StorageSystem>().Store = new FileKeyValueStore(application.DataFolder);
+        var store = new FileKeyValueStore(application.DataFolder);
+        // Now, while warnings still reach the terminal: once the game is up its log gate keeps them in.
+        store.CheckWritable();
+        host.Loop.Module<StorageSystem>().Store = store;
         content.Install(host);
         host.Boot();
     }
