@@ -5,6 +5,7 @@ using Veltro.Content.Config;
 using Veltro.Content.Levels;
 using Veltro.Content.Scenes;
 using Veltro.Content.Sounds;
+using Veltro.Content.Terms;
 using Veltro.Content.Validation;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Localization;
@@ -19,13 +20,14 @@ namespace Veltro.Content;
 /// </summary>
 public sealed class GameContent
 {
-    private GameContent(string folder, LevelSet levels, ConfigAssets config, LevelMaterials materials, IReadOnlyList<ObjectTemplate> levelTemplates)
+    private GameContent(string folder, LevelSet levels, ConfigAssets config, LevelMaterials materials, IReadOnlyList<ObjectTemplate> levelTemplates, GameTerms terms)
     {
         Folder = folder;
         Levels = levels;
         Config = config;
         Materials = materials;
         LevelTemplates = levelTemplates;
+        Terms = terms;
     }
 
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Data");
@@ -35,6 +37,7 @@ public sealed class GameContent
     public ConfigAssets Config { get; }
     public LevelMaterials Materials { get; }
     public IReadOnlyList<ObjectTemplate> LevelTemplates { get; }
+    public GameTerms Terms { get; }
 
     /// <summary>The content the running game uses (set by <see cref="Install"/>); scene builders read it.</summary>
     public static GameContent? Current { get; private set; }
@@ -47,14 +50,12 @@ public sealed class GameContent
         var configPath = Path.Combine(folder, "config", "game.json");
         var file = ContentJson.Load<GameConfigFile>(configPath);
         GameConfigValidator.Validate(file, levels.Levels.Count, SoundLibrary.Names, Path.GetFileName(configPath));
-        var termsPath = Path.Combine(folder, "terms", "terms.json");
-        if (!System.IO.File.Exists(termsPath))
-            throw new ContentException($"{termsPath}: the terms file is missing; reinstall the game's content.");
+        var terms = GameTerms.Load(Path.Combine(folder, "terms", "terms.json"));
 
         var materials = new LevelMaterials(file.ColorSchemes);
         var templates = levels.Levels.Select((level, i) => new LevelBuilder(level, i, materials).Template()).ToList();
         var config = ConfigAssets.Build(file, templates, materials.Ground);
-        return new GameContent(folder, levels, config, materials, templates);
+        return new GameContent(folder, levels, config, materials, templates, terms);
     }
 
     /// <summary>The start-up scene at build index 0 and the production scene.</summary>
@@ -70,7 +71,7 @@ public sealed class GameContent
         {
             QuillonLog.Init();
             PhysicsLayers.Configure();
-            Localization.LoadFile(Path.Combine(Folder, "terms", "terms.json"));
+            Localization.LoadJson(Terms.Json, Terms.Source);
             BusSkin.Skins = Config.Skins;
         });
         host.AfterFirstScene.Add(() => RoutineManager.Init());

@@ -1,6 +1,8 @@
+using Quillon.Gui;
 using Quillon.Utils;
 using Veltro.Content;
 using Veltro.Content.Validation;
+using Veltro.Desktop.Autopilot;
 using Veltro.Engine.Device;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Logging;
@@ -19,6 +21,12 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
 
     /// <summary>Frames a headless run lasts when no <c>--frames</c> is given.</summary>
     public const int DefaultHeadlessFrames = 120;
+
+    private readonly string? _contentFolder;
+
+    /// <summary>A launcher that reads the game's content from <paramref name="contentFolder"/> instead of the shipped one.</summary>
+    internal GameLauncher(TextWriter output, TextWriter error, string contentFolder) : this(output, error) =>
+        _contentFolder = contentFolder;
 
     /// <summary>Runs the game for <paramref name="args"/> and returns the process exit code.</summary>
     public int Run(IReadOnlyList<string> args)
@@ -39,14 +47,28 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             output.WriteLine(Options.Usage);
             return ExitOk;
         }
-        EngineLog.AddSink(new StderrLogSink { MinimumType = options.Log ? LogType.Log : LogType.Warning });
+        var sink = new StderrLogSink { MinimumType = options.Log ? LogType.Log : LogType.Warning };
+        EngineLog.AddSink(sink);
+        try
+        {
+            return Run(options);
+        }
+        finally
+        {
+            EngineLog.RemoveSink(sink);
+        }
+    }
+
+    private int Run(Options options)
+    {
         QuillonLog.GateOpen = options.Log;
+        DevelopmentMode.Enabled = options.Dev;
         if (options.Seed is { } seed)
             GameRandom.SetSeed(seed);
         GameContent content;
         try
         {
-            content = GameContent.Load();
+            content = GameContent.Load(_contentFolder);
         }
         catch (ContentException exception)
         {
@@ -61,7 +83,10 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         var application = host.Loop.Module<ApplicationState>();
         if (options.DataDir is { } folder)
             application.DataFolder = folder;
-        host.Loop.Module<StorageSystem>().Store = new FileKeyValueStore(application.DataFolder);
+        var store = new FileKeyValueStore(application.DataFolder);
+        // Now, while warnings still reach the terminal: once the game is up its log gate keeps them in.
+        store.CheckWritable();
+        host.Loop.Module<StorageSystem>().Store = store;
         content.Install(host);
         host.Boot();
     }
@@ -71,6 +96,8 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         var frames = options.Frames ?? DefaultHeadlessFrames;
         using var host = new HeadlessHost(content.Catalog(), options.Width, options.Height);
         Boot(host, options, content);
+        if (options.Autopilot)
+            return AutopilotMode.RunHeadless(host, content, options.Levels, options.Frames, output, error);
         for (var i = 0; i < frames && !host.QuitRequested && !Application.QuitRequested; i++)
             host.Tick();
         output.WriteLine($"veltro: ran {frames} frames headless");
@@ -99,10 +126,14 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         using (host)
         {
             Boot(host, options, content);
+            using var autopilot = options.Autopilot ? AutopilotMode.StartDemo(host, content, options.Levels, output) : null;
             // The screenshot shows the last frame: ask for it just before that frame runs.
             var lastFrame = options.Frames ?? long.MaxValue;
-            while (!host.CloseRequested && host.FrameCount < lastFrame - 1)
+            while (!host.CloseRequested && host.FrameCount < lastFrame - 1 && autopilot is not { IsFinished: true })
+            {
+                autopilot?.BeforeFrame();
                 host.RunFrame();
+            }
             if (options.ScreenshotPath is { } path)
                 host.RequestScreenshot(path);
             if (options.ScreenshotPath is not null || !host.CloseRequested)
@@ -112,6 +143,8 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
                 error.WriteLine($"veltro: the screenshot '{options.ScreenshotPath}' could not be written.");
                 return ExitFailed;
             }
+            if (autopilot is not null)
+                return AutopilotMode.Finish(autopilot, output, error, host.FrameCount);
         }
         return ExitOk;
     }

@@ -3,11 +3,29 @@ using static Raylib_cs.Raylib;
 
 namespace Veltro.Engine.Raylib;
 
-/// <summary>Writes what has been drawn so far this frame to a PNG file.</summary>
+/// <summary>Writes what has been drawn so far this frame, or a render target, to a PNG file.</summary>
 internal static class ScreenshotWriter
 {
     /// <summary>Call before the frame is presented; false, with <paramref name="error"/> saying why, when the file could not be written.</summary>
     public static bool Write(string path, out string? error)
+    {
+        Rlgl.DrawRenderBatchActive();
+        return Export(path, LoadImageFromScreen, out error);
+    }
+
+    /// <summary>Writes a render target's colour (stored upside down, so flipped back) to a PNG file.</summary>
+    public static bool WriteTexture(string path, Texture2D texture, out string? error)
+    {
+        Rlgl.DrawRenderBatchActive();
+        return Export(path, () =>
+        {
+            var image = LoadImageFromTexture(texture);
+            ImageFlipVertical(ref image);
+            return image;
+        }, out error);
+    }
+
+    private static bool Export(string path, Func<Image> load, out string? error)
     {
         error = null;
         try
@@ -16,8 +34,7 @@ internal static class ScreenshotWriter
             var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
-            Rlgl.DrawRenderBatchActive();
-            var image = LoadImageFromScreen();
+            var image = load();
             try
             {
                 if (ExportImage(image, full))

@@ -96,7 +96,14 @@ internal sealed class WindowRenderer : IDisposable
         }
         while (ScreenCapture.TryTake(out var request))
         {
-            var written = ScreenshotWriter.Write(request.Path, out var error);
+            string? error;
+            bool written;
+            if (request.Source is null)
+                written = ScreenshotWriter.Write(request.Path, out error);
+            else if (_targets.TryGet(request.Source, out var target))
+                written = ScreenshotWriter.WriteTexture(request.Path, target.Texture, out error);
+            else
+                (written, error) = (false, $"render texture '{request.Source.Name}' was released");
             request.Complete(written, error);
         }
     }

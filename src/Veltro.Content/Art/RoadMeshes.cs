@@ -10,6 +10,7 @@ public sealed class RoadMeshes
     public const float SlabThickness = 0.5f;
     public const float GroundDrop = 0.03f;
     public const float CliffDepth = 4f;
+    public const float RunUpLength = 30f;
 
     private RoadMeshes(Mesh surface, Mesh markings, Mesh ground)
     {
@@ -33,6 +34,7 @@ public sealed class RoadMeshes
         var surface = new MeshBuilder { Color = Palette.Road };
         var markings = new MeshBuilder();
         var ground = new MeshBuilder { Color = Color.White };
+        RunUp(samples[0], surface, ground, groundWidth);
         for (var i = 0; i + 1 < samples.Count; i++)
         {
             var a = samples[i];
@@ -74,6 +76,18 @@ public sealed class RoadMeshes
             }
         }
         return new RoadMeshes(surface.Build("RoadSurface"), markings.Build("RoadMarkings"), ground.Build("Ground"));
+    }
+
+    /// <summary>Road and ground behind the start, so the chase camera never looks past the road's beginning.</summary>
+    private static void RunUp(RoadPose start, MeshBuilder surface, MeshBuilder ground, float groundWidth)
+    {
+        var back = start with { Position = start.Position - start.Forward * RunUpLength };
+        var half = start.Width / 2;
+        surface.Color = Palette.Road;
+        surface.AddQuad(back.Beside(-half), start.Beside(-half), start.Beside(half), back.Beside(half));
+        var width = Math.Max(groundWidth, 12f);
+        GroundStrip(ground, back, start, -half - width, -half);
+        GroundStrip(ground, back, start, half, half + width);
     }
 
     /// <summary>A raised band between two offsets from the centre line, with its outer sides.</summary>

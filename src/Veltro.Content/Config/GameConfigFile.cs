@@ -59,6 +59,9 @@ public sealed class CoreFile
     public List<int> LevelRewards { get; set; } = new();
     public float ContinueButtonDelayTime { get; set; } = 1.5f;
     public int RateUsFrequency { get; set; } = 5;
+
+    /// <summary>The store page the rate-us dialog opens: an https address with {0} for the application identifier.</summary>
+    public string StorePageAddress { get; set; } = "";
     public PlayerFile Player { get; set; } = new();
 }
 

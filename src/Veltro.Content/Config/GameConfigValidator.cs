@@ -20,6 +20,8 @@ public static class GameConfigValidator
             $"{core.CyclingLevel} must be a level index below the {levelCount} levels");
         p.Check(core.RateUsFrequency >= 1, "core.rateUsFrequency", $"{core.RateUsFrequency} must be at least 1");
         p.Check(core.ContinueButtonDelayTime is >= 0 and <= 10, "core.continueButtonDelayTime", $"{core.ContinueButtonDelayTime} s is outside 0–10 s");
+        p.Check(Uri.TryCreate(core.StorePageAddress.Replace("{0}", "id"), UriKind.Absolute, out var store) && store.Scheme == Uri.UriSchemeHttps
+                && core.StorePageAddress.Contains("{0}"), "core.storePageAddress", $"'{core.StorePageAddress}' must be an https address with {{0}} for the application identifier");
         p.Check(core.NavigationArrowSpeed > 0, "core.navigationArrowSpeed", "must be positive");
         var player = core.Player;
         p.Check(player.UiDriveGear > 0 && player.UiDriveGear < player.UiReverseGear && player.UiReverseGear < 1,

@@ -15,7 +15,7 @@ public static partial class ProductionScene
     public const int FadeCanvasOrder = 1000;
 
     /// <summary>The screen manager with its two root canvases; the fade overlay sits in a canvas above every dialog.</summary>
-    private static void BuildGui()
+    private static void BuildGui(GameContent content)
     {
         var staticNode = CanvasNode("StaticCanvas", StaticCanvasOrder);
         staticNode.AddComponent<CanvasGroup>();
@@ -46,7 +46,8 @@ public static partial class ProductionScene
         managerNode.SetActive(true);
         managerNode.AddComponent<GuiEffect>().desaturateMaterial = UIMaterials.CreateDesaturate();
         GuiTemplates.RegisterModal(ModalView.Build);
-        ScreenViews.RegisterAll();
+        ScreenViews.RegisterAll(content.Config.File.Core.StorePageAddress);
+        managerNode.AddComponent<Screens.Panels.DevPanelHotkey>();
     }
 
     private static SceneNode CanvasNode(string name, int sortingOrder)

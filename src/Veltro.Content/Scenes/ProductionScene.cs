@@ -16,7 +16,7 @@ public static partial class ProductionScene
         var camera = BuildCamera();
         BuildManagers(content);
         BuildModules(content);
-        BuildGui();
+        BuildGui(content);
         BuildInput();
         BuildSystems(camera, content.Materials);
     }

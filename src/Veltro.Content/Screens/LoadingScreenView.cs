@@ -29,7 +29,7 @@ public static class LoadingScreenView
         Ui.Image(Ui.Rect("Line", road, Ui.Center, Vector2.Zero, new Vector2(2400, 14)), null, Palette.Line);
 
         Ui.Label("Title", background, Ui.Top, new Vector2(0, -380), new Vector2(1000, 220), "VELTRO", 180, Palette.Text);
-        Ui.Label("Tagline", background, Ui.Top, new Vector2(0, -580), new Vector2(1000, 90), "Next stop: everywhere", 56, Palette.Shade(Palette.Text, 1.6f), bold: false);
+        Ui.Label("Tagline", background, Ui.Top, new Vector2(0, -580), new Vector2(1000, 90), "STR_TAGLINE", 56, Palette.Shade(Palette.Text, 1.6f), bold: false);
         Ui.Icon("Bus", background, Ui.Bottom, new Vector2(0, 525), 420, BusPreview.Draw("Loading Bus", Palette.BusBody, Palette.Line, Palette.BusWindows));
 
         var bar = Ui.Rect("Bar", background, Ui.Bottom, new Vector2(0, 260), new Vector2(760, 64));

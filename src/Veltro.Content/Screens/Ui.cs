@@ -1,6 +1,7 @@
 using System.Numerics;
 using Veltro.Content.Art;
 using Veltro.Content.Art.Sprites;
+using Veltro.Engine.Localization;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
 using Veltro.Engine.UI;
@@ -71,7 +72,7 @@ public static class Ui
         int fontSize = 56, Color? color = null, bool bold = true, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var label = Rect(name, parent, anchor, position, size).AddComponent<Text>();
-        label.Value = text;
+        label.Value = Localized(text);
         label.FontSize = fontSize;
         label.Bold = bold;
         label.Color = color ?? Palette.Text;
@@ -79,6 +80,9 @@ public static class Ui
         label.RaycastTarget = false;
         return label;
     }
+
+    /// <summary>A term ("STR_…") in the player's language; any other text as it is.</summary>
+    public static string Localized(string text) => text.StartsWith("STR_", StringComparison.Ordinal) ? Localization.Get(text) : text;
 
     public static Image Icon(string name, SceneNode parent, Vector2 anchor, Vector2 position, float size, Sprite sprite, Color? color = null) =>
         Image(Rect(name, parent, anchor, position, new Vector2(size, size)), sprite, color ?? Color.White);
@@ -101,7 +105,7 @@ public static class Ui
         if (icon is not null && label is not null)
         {
             Icon("Icon", content, new Vector2(0, 0.5f), new Vector2(size.Y * 0.2f, 0), size.Y * 0.6f, icon);
-            Label("Label", content, new Vector2(0.5f, 0.5f), new Vector2(size.Y * 0.25f, 0), new Vector2(size.X - size.Y, size.Y), label, fontSize, Color.White);
+            Label("Label", content, new Vector2(1, 0.5f), new Vector2(-size.Y * 0.15f, 0), new Vector2(size.X - size.Y * 0.95f, size.Y), label, fontSize, Color.White);
         }
         else if (icon is not null)
         {

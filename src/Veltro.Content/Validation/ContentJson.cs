@@ -27,10 +27,29 @@ public static class ContentJson
         catch (JsonException exception)
         {
             var field = string.IsNullOrEmpty(exception.Path) || exception.Path == "$" ? "(top level)" : exception.Path.TrimStart('$', '.');
-            var why = exception.Message.Split(". Path:", 2)[0];
-            throw new ContentException($"{file}: {field}: {why}. Fix the JSON (line {exception.LineNumber + 1}).");
+            throw new ContentException($"{file}: {field}: {Why(exception)}. Fix the JSON (line {exception.LineNumber + 1}).");
         }
     }
+
+    // The serializer speaks of .NET members and types; a designer needs the field and the kind of value.
+    private static string Why(JsonException exception)
+    {
+        var why = exception.Message.Split(". Path:", 2)[0].TrimEnd('.');
+        if (why.Contains("could not be mapped to any .NET member", StringComparison.Ordinal))
+            return "is not a known field; check its spelling, or remove it";
+        if (why.StartsWith("The JSON value could not be converted to ", StringComparison.Ordinal))
+            return $"has the wrong kind of value: it must be {Kind(why["The JSON value could not be converted to ".Length..])}";
+        return why;
+    }
+
+    private static string Kind(string type) => type switch
+    {
+        "System.Single" or "System.Double" or "System.Int32" or "System.Nullable`1[System.Single]" => "a number",
+        "System.String" => "a text in quotes",
+        "System.Boolean" => "true or false",
+        _ when type.StartsWith("System.Collections.Generic.List", StringComparison.Ordinal) => "a list in [ ]",
+        _ => "an object in { }",
+    };
 
     public static T Load<T>(string path) where T : class
     {

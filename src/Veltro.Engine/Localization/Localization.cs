@@ -33,6 +33,13 @@ public static class Localization
         LoadJson(File.ReadAllText(path), path);
     }
 
+    /// <summary>Checks a term table without loading it (no loop needed); throws <see cref="InvalidDataException"/> naming <paramref name="source"/> and the fault.</summary>
+    public static void Validate(string json, string source)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        TermTableReader.Read(json, source);
+    }
+
     /// <summary>Loads a term table from text; <paramref name="source"/> names it in errors.</summary>
     public static void LoadJson(string json, string source)
     {

@@ -60,6 +60,9 @@ public sealed class Routine
                 Stop();
                 throw;
             }
+            // The step may have stopped this very routine (it deactivated or destroyed its own node).
+            if (IsDone)
+                return;
             if (!moved)
             {
                 _stack.Pop();

@@ -2,18 +2,22 @@ using Veltro.Engine.Logging;
 
 namespace Veltro.Engine.Rendering;
 
-/// <summary>One queued screenshot: the backend writes the next drawn frame to <see cref="Path"/> as PNG and completes it.</summary>
+/// <summary>One queued screenshot: the backend writes the next drawn frame (or <see cref="Source"/>) to <see cref="Path"/> as PNG and completes it.</summary>
 public sealed class ScreenCaptureRequest
 {
     private readonly Action<ScreenCaptureRequest>? _completed;
 
-    internal ScreenCaptureRequest(string path, Action<ScreenCaptureRequest>? completed)
+    internal ScreenCaptureRequest(string path, RenderTexture? source, Action<ScreenCaptureRequest>? completed)
     {
         Path = path;
+        Source = source;
         _completed = completed;
     }
 
     public string Path { get; }
+
+    /// <summary>The render texture to save, or null for the screen.</summary>
+    public RenderTexture? Source { get; }
 
     public bool IsDone { get; private set; }
 

@@ -36,6 +36,30 @@ public sealed class FileKeyValueStore : KeyValueStore
     /// <summary>Where an unreadable store file was moved at start, or null.</summary>
     public string? KeptAsidePath { get; private set; }
 
+    /// <summary>
+    /// Tries the folder now (creating it), so that one that takes no writes is reported at start rather than at
+    /// the first change; false, after the store's one warning, when it cannot be written.
+    /// </summary>
+    public bool CheckWritable()
+    {
+        if (_protectUnreadableFile)
+            return false;
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+            }
+            File.Delete(TemporaryPath);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            WriteFailed(exception);
+            return false;
+        }
+    }
+
     private protected override bool Write(IReadOnlyDictionary<string, StoredValue> values, bool explicitRequest)
     {
         // After a failed write only an explicit Save tries again, so a read-only folder costs nothing per frame.
@@ -55,15 +79,19 @@ public sealed class FileKeyValueStore : KeyValueStore
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            _writeFailed = true;
-            TryDelete(TemporaryPath);
-            if (!_warnedWrite)
-            {
-                _warnedWrite = true;
-                EngineLog.Warning($"Cannot save game data to '{FilePath}': {exception.Message} Progress is kept in memory for this session only; make the folder writable or start with --data-dir <folder>.");
-            }
+            WriteFailed(exception);
             return false;
         }
+    }
+
+    private void WriteFailed(Exception exception)
+    {
+        _writeFailed = true;
+        TryDelete(TemporaryPath);
+        if (_warnedWrite)
+            return;
+        _warnedWrite = true;
+        EngineLog.Warning($"Cannot save game data to '{FilePath}': {exception.Message} Progress is kept in memory for this session only; make the folder writable or start with --data-dir <folder>.");
     }
 
     private void LoadFile()
@@ -80,9 +108,10 @@ public sealed class FileKeyValueStore : KeyValueStore
             KeepAside($"it could not be read ({exception.Message})");
             return;
         }
+        // We never leave an empty file behind, so an empty one means the saved progress was lost elsewhere.
         if (IsBlank(bytes))
-            return;
-        if (StoreFileFormat.TryParse(bytes, out var values, out var error))
+            KeepAside("it is empty");
+        else if (StoreFileFormat.TryParse(bytes, out var values, out var error))
             Load(values);
         else
             KeepAside(error);

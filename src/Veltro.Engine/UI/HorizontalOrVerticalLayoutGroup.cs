@@ -65,7 +65,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             {
                 var child = children[i];
                 var (min, preferred, flexible) = ChildSizes(child, axis);
-                var space = Math.Clamp(inner, min, flexible > 0f ? size : preferred);
+                var space = Math.Clamp(inner, min, Math.Max(min, flexible > 0f ? size : preferred));
                 var start = StartOffset(axis, space);
                 if (control)
                     Place(child, axis, start, space);

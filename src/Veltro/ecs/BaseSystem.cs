@@ -48,7 +48,12 @@ public abstract partial class BaseSystem : MBWithLog
 
     protected sealed override void OnDisable() => RunDisableStep();
 
-    protected sealed override void OnDestroy() => SystemsContainer.Instance?.RemoveSystemFromCatalog(GetType());
+    protected sealed override void OnDestroy()
+    {
+        // At quit the container may go first; there is then no catalogue left to leave.
+        if (!SystemsContainer.IsShutDown)
+            SystemsContainer.Instance?.RemoveSystemFromCatalog(GetType());
+    }
 
     protected sealed override void Update()
     {

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Veltro.Engine.Logging;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Scene;
@@ -43,9 +44,20 @@ public abstract class Singleton<T> : SceneComponent where T : Singleton<T>, new(
         }
     }
 
+    /// <summary>True once the instance of this engine run has gone (quit or destroyed); <see cref="Instance"/> would then warn.</summary>
+    public static bool IsShutDown
+    {
+        get
+        {
+            lock (m_Lock)
+                return m_ShuttingDown && m_Loop == EngineLoop.Current;
+        }
+    }
+
     private static T Create()
     {
-        var node = new SceneNode(typeof(T).Name);
+        var suffix = typeof(T).GetCustomAttribute<SingletonNodeNameAttribute>(inherit: true)?.Suffix;
+        var node = new SceneNode(suffix is null ? typeof(T).Name : typeof(T).FullName + suffix);
         var instance = node.AddComponent<T>();
         SceneManager.DontDestroyOnLoad(node);
         return instance;

@@ -1,63 +1,7 @@
-using Veltro.Engine.Logging;
-using Veltro.Engine.Loop;
-using Veltro.Engine.Scene;
+using RxECS;
 
 namespace Hollin.Common.InfoSystems;
 
-/// <summary>
-/// A scene component with one process-wide instance, found in the loaded scenes or created on a node of
-/// its own ("Full.Type.Name (Singleton)") that survives scene unloads.
-/// </summary>
-public abstract class Singleton<T> : SceneComponent where T : Singleton<T>, new()
-{
-    private static bool m_ShuttingDown;
-    private static readonly Lock m_Lock = new();
-    private static T? m_Instance;
-
-    // The state belongs to one engine run: a fresh engine (a new loop) starts with a fresh singleton.
-    private static EngineLoop? m_Loop;
-
-    /// <summary>The instance, created on first use; null (with a warning) once the application quits or the instance was destroyed.</summary>
-    public static T? Instance
-    {
-        get
-        {
-            lock (m_Lock)
-            {
-                var loop = EngineLoop.RequireCurrent();
-                if (m_Loop != loop)
-                {
-                    m_Loop = loop;
-                    m_ShuttingDown = false;
-                    m_Instance = null;
-                }
-                if (m_ShuttingDown)
-                {
-                    EngineLog.Warning("[Singleton] Instance '" + typeof(T).FullName + "' already destroyed. Returning null.");
-                    return null;
-                }
-                if (m_Instance is null || m_Instance.IsDestroyed)
-                    m_Instance = SceneManager.FindFirst<T>() ?? Create();
-                return m_Instance;
-            }
-        }
-    }
-
-    private static T Create()
-    {
-        var node = new SceneNode(typeof(T).FullName + " (Singleton)");
-        var instance = node.AddComponent<T>();
-        SceneManager.DontDestroyOnLoad(node);
-        return instance;
-    }
-
-    protected override void OnApplicationQuit() => ShutDown();
-
-    protected override void OnDestroy() => ShutDown();
-
-    private static void ShutDown()
-    {
-        lock (m_Lock)
-            m_ShuttingDown = true;
-    }
-}
+/// <summary>The info framework's self-creating singleton: the runtime's, with its node named "Full.Type.Name (Singleton)".</summary>
+[SingletonNodeName(" (Singleton)")]
+public abstract class Singleton<T> : RxECS.Singleton<T> where T : Singleton<T>, new();

@@ -16,4 +16,13 @@ public class BootTests
         Assert.Null(Veltro.Engine.Scene.SceneManager.GetSceneByName(Scenes.StartupScene.Name));
         Assert.Empty(log.Errors);
     }
+
+    [Fact]
+    public void PlayingFromTheLobbyShowsTheHud()
+    {
+        using var host = GameBoot.Start(new MemoryKeyValueStore());
+        host.UntilLobby();
+        host.ClickNode(Screens.UiNames.PlayButton);
+        host.TickUntil(() => GameBoot.Gui.TryGet<Quillon.HyperCasualTemplate.GameScreen>() is { IsActiveAndEnabled: true }, "the HUD is shown", 120);
+    }
 }

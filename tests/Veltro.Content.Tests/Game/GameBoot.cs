@@ -31,4 +31,25 @@ public static class GameBoot
         host.TickUntil(() => Modules.All.Resolve<CGUI>()?.GuiManager.Value?.TryGet<LobbyScreen>() is { IsActiveAndEnabled: true }
                              && Quillon.Gui.StaticCanvas.Instance?.FadeCanvasGroup?.Alpha == 0f,
             "the lobby is shown and the fade cleared", maxFrames: 60 * 30);
+
+    /// <summary>The screen centre of the first active node with that name (screen pixels, origin top-left).</summary>
+    public static System.Numerics.Vector2 ScreenCentre(string nodeName)
+    {
+        foreach (var rect in Veltro.Engine.Scene.SceneManager.FindAll<Veltro.Engine.UI.Image>())
+        {
+            for (var node = rect.Node; node is not null; node = node.Parent)
+            {
+                if (node.Name == nodeName && node.ActiveInHierarchy && node.RectTransform is { } found)
+                    return Veltro.Engine.UI.ScreenSpace.ScreenRect(found).Center;
+            }
+        }
+        throw new InvalidOperationException($"No active node named '{nodeName}' on screen.");
+    }
+
+    /// <summary>Clicks the centre of the named node.</summary>
+    public static void ClickNode(this HeadlessHost host, string nodeName)
+    {
+        var at = ScreenCentre(nodeName);
+        host.Click(at.X, at.Y);
+    }
 }

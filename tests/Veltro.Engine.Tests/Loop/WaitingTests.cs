@@ -124,6 +124,32 @@ public class WaitingTests
         Assert.True(routine.IsDone);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARoutineThatDeactivatesItsOwnNodeStopsWithoutAFault(bool nested)
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        var owner = new SceneNode("o").AddComponent<Owner>();
+        var after = false;
+        IEnumerator Close()
+        {
+            yield return null;
+            owner.Node.SetActive(false);
+            after = true;
+        }
+        IEnumerator Outer()
+        {
+            yield return Close();
+        }
+        var routine = owner.StartRoutine(nested ? Outer() : Close());
+        host.RunFrames(3);
+        Assert.True(after, "the routine runs on to its end in the step that deactivates it");
+        Assert.True(routine.IsDone);
+        Assert.Empty(log.Errors);
+    }
+
     [Fact]
     public void FaultOfFireAndForgetTaskIsLogged()
     {

@@ -41,6 +41,8 @@ public class FileKeyValueStoreTests
     [InlineData("{\"ints\": {\"a\": 1}, \"strings\": {\"a\": \"b\"}}")]
     [InlineData("{\"settings\": {}}")]
     [InlineData("\u00ff\u00fe garbage")]
+    [InlineData("")]
+    [InlineData(" \n")]
     public void AnUnusableFileIsMovedAsideWithAWarningAndTheGameStartsFromDefaults(string content)
     {
         using var folder = new TempDataFolder();
@@ -79,25 +81,6 @@ public class FileKeyValueStoreTests
         Assert.Equal("second {", File.ReadAllText(path + ".corrupt-2"));
     }
 
-    [Theory]
-    [InlineData("")]
-    [InlineData(" \n")]
-    public void AnEmptyFileStartsFromDefaultsWithoutComplaint(string content)
-    {
-        using var folder = new TempDataFolder();
-        File.WriteAllText(folder.File(FileKeyValueStore.DefaultFileName), content);
-        using var log = new LogCapture();
-
-        var store = new FileKeyValueStore(folder.Path);
-
-        Assert.False(store.HasKey("Money"));
-        Assert.Null(store.KeptAsidePath);
-        Assert.Empty(log.Warnings);
-        store.SetInt("Money", 3);
-        store.Save();
-        Assert.Equal(3, new FileKeyValueStore(folder.Path).GetInt("Money"));
-    }
-
     [Fact]
     public void AWriteInterruptedBeforeTheRenameLeavesThePreviousFileLoadable()
     {
@@ -128,6 +111,7 @@ public class FileKeyValueStoreTests
         using var log = new LogCapture();
         var store = new FileKeyValueStore(Path.Combine(blocked, "veltro"));
 
+        Assert.False(store.CheckWritable());
         store.SetInt("Money", 40);
         store.FlushIfDirty();
         store.SetInt("Money", 41);
@@ -140,5 +124,17 @@ public class FileKeyValueStoreTests
         var warning = Assert.Single(log.Warnings);
         Assert.Contains(store.FilePath, warning);
         Assert.Contains("--data-dir", warning);
+    }
+
+    [Fact]
+    public void AWritableFolderIsCreatedByTheCheckAndKeepsNoTraceOfIt()
+    {
+        using var folder = new TempDataFolder();
+        var store = new FileKeyValueStore(Path.Combine(folder.Path, "new", "veltro"));
+
+        Assert.True(store.CheckWritable());
+
+        Assert.Empty(Directory.GetFileSystemEntries(store.Folder));
+        Assert.Equal(0, store.WriteCount);
     }
 }

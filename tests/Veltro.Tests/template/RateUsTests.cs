@@ -5,8 +5,6 @@ namespace Veltro.Tests.Template;
 
 public sealed class RateUsTests
 {
-    private const string Prompted = "[MRateUs] The rate-us dialog";
-
     [Theory]
     [InlineData(0, 5, false)]
     [InlineData(4, 5, false)]
@@ -32,21 +30,22 @@ public sealed class RateUsTests
     {
         using var scene = new ManagerScene();
         var data = scene.StartDataAndCollection().Data;
-        scene.Add<MRateUs>("RateUs");
+        var manager = scene.Add<MRateUs>("RateUs");
+        var prompts = 0;
+        manager.Prompted += () => prompts++;
         scene.Host.Tick();
         var rateUs = ManagerScene.Resolve<CRateUs>(App.Common);
-        using var log = new LogCapture();
 
         foreach (var level in new[] { 0, 4, 5, 6, 10 })
         {
             data.CurrentLevelNumber.Value = level;
             rateUs.RateUsCheck.Execute(Unit.Default);
         }
-        Assert.Equal(2, log.Errors.Count(e => e.StartsWith(Prompted)));
+        Assert.Equal(2, prompts);
 
         data.CurrentLevelNumber.Value = 3;
         rateUs.RateUs.Execute(Unit.Default);
         rateUs.RateUs.Execute(Unit.Default);
-        Assert.Equal(4, log.Errors.Count(e => e.StartsWith(Prompted)));
+        Assert.Equal(4, prompts);
     }
 }

@@ -10,7 +10,7 @@ public static class BusPreview
 {
     public static Sprite Draw(string name, Color body, Color stripe, Color windows)
     {
-        var painter = new IconPainter(192)
+        var painter = new IconPainter(160)
             .Add(RoundedBox(new Vector2(0.06f, 0.22f), new Vector2(0.94f, 0.74f), 0.08f), Palette.Shade(body, 0.8f))
             .Add(RoundedBox(new Vector2(0.06f, 0.2f), new Vector2(0.94f, 0.7f), 0.08f), body)
             .Add(Box(new Vector2(0.06f, 0.52f), new Vector2(0.94f, 0.58f)), stripe);

@@ -22,39 +22,64 @@ internal sealed class IconPainter(int size)
     public Sprite Build(string name)
     {
         var pixels = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
+        // Rows are independent; each pixel is only supersampled where its corners disagree (an edge).
+        Parallel.For(0, size, y =>
         {
             for (var x = 0; x < size; x++)
+                Shade(pixels, x, y);
+        });
+        return new Sprite(name, size, size, pixels);
+    }
+
+    private void Shade(byte[] pixels, int x, int y)
+    {
+        var o = (y * size + x) * 4;
+        var corner = Top(new Vector2(x / (float)size, y / (float)size));
+        if (corner == Top(new Vector2((x + 1f) / size, y / (float)size))
+            && corner == Top(new Vector2(x / (float)size, (y + 1f) / size))
+            && corner == Top(new Vector2((x + 1f) / size, (y + 1f) / size))
+            && corner == Top(new Vector2((x + 0.5f) / size, (y + 0.5f) / size)))
+        {
+            var c = corner < 0 ? Color.Clear : _layers[corner].Color;
+            Write(pixels, o, c.R, c.G, c.B, c.A);
+            return;
+        }
+        float r = 0, g = 0, b = 0, a = 0;
+        for (var sy = 0; sy < Samples; sy++)
+        {
+            for (var sx = 0; sx < Samples; sx++)
             {
-                float r = 0, g = 0, b = 0, a = 0;
-                for (var sy = 0; sy < Samples; sy++)
-                {
-                    for (var sx = 0; sx < Samples; sx++)
-                    {
-                        var p = new Vector2((x + (sx + 0.5f) / Samples) / size, (y + (sy + 0.5f) / Samples) / size);
-                        for (var i = _layers.Count - 1; i >= 0; i--)
-                        {
-                            if (!_layers[i].Inside(p))
-                                continue;
-                            var c = _layers[i].Color;
-                            r += c.R * c.A;
-                            g += c.G * c.A;
-                            b += c.B * c.A;
-                            a += c.A;
-                            break;
-                        }
-                    }
-                }
-                var n = Samples * Samples;
-                var o = (y * size + x) * 4;
-                // Straight (not premultiplied) colour, averaged over the covered samples.
-                pixels[o] = ToByte(a > 0 ? r / a : 0);
-                pixels[o + 1] = ToByte(a > 0 ? g / a : 0);
-                pixels[o + 2] = ToByte(a > 0 ? b / a : 0);
-                pixels[o + 3] = ToByte(a / n);
+                var layer = Top(new Vector2((x + (sx + 0.5f) / Samples) / size, (y + (sy + 0.5f) / Samples) / size));
+                if (layer < 0)
+                    continue;
+                var c = _layers[layer].Color;
+                r += c.R * c.A;
+                g += c.G * c.A;
+                b += c.B * c.A;
+                a += c.A;
             }
         }
-        return new Sprite(name, size, size, pixels);
+        // Straight (not premultiplied) colour, averaged over the covered samples.
+        Write(pixels, o, a > 0 ? r / a : 0, a > 0 ? g / a : 0, a > 0 ? b / a : 0, a / (Samples * Samples));
+    }
+
+    /// <summary>Index of the topmost layer covering the point, or -1.</summary>
+    private int Top(Vector2 p)
+    {
+        for (var i = _layers.Count - 1; i >= 0; i--)
+        {
+            if (_layers[i].Inside(p))
+                return i;
+        }
+        return -1;
+    }
+
+    private static void Write(byte[] pixels, int o, float r, float g, float b, float a)
+    {
+        pixels[o] = ToByte(r);
+        pixels[o + 1] = ToByte(g);
+        pixels[o + 2] = ToByte(b);
+        pixels[o + 3] = ToByte(a);
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

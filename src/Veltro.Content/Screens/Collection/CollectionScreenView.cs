@@ -23,7 +23,7 @@ public static class CollectionScreenView
         Ui.Image(Ui.Fill("Backdrop", root), null, Palette.Shade(Palette.Secondary, 0.55f).WithAlpha(0.96f), raycast: true);
         var screen = root.AddComponent<CollectionScreen>();
 
-        Ui.Label("Title", root, Ui.Top, new Vector2(0, -150), new Vector2(900, 140), "BUSES", 110, Color.White).Node.AddComponent<Shadow>();
+        Ui.Label("Title", root, Ui.Top, new Vector2(0, -150), new Vector2(900, 140), "STR_COLLECTION", 110, Color.White).Node.AddComponent<Shadow>();
         screen.closeButton = Ui.Button(UiNames.CloseButton, root, Ui.TopLeft, new Vector2(40, -120), new Vector2(150, 150), Palette.Danger, icon: GameSprites.Close);
         var money = Ui.Panel("Money", root, Ui.TopRight, new Vector2(-40, -130), new Vector2(330, 120), Palette.Shade(Palette.Text, 1f).WithAlpha(0.5f));
         Ui.Icon("Coin", money.Node, new Vector2(0, 0.5f), new Vector2(20, 0), 90, GameSprites.Coin);
@@ -49,7 +49,7 @@ public static class CollectionScreenView
         screen.paginationParent = dots.RectTransform;
 
         var buy = Ui.Button(UiNames.BuyButton, root, Ui.Bottom, new Vector2(0, 170), new Vector2(600, 190), Palette.Primary);
-        Ui.Label("Label", buy.Node.Find("Face/Content")!, new Vector2(0.5f, 0.5f), new Vector2(-90, 0), new Vector2(300, 120), "BUY", 72, Color.White);
+        Ui.Label("Label", buy.Node.Find("Face/Content")!, new Vector2(0.5f, 0.5f), new Vector2(-90, 0), new Vector2(300, 120), "STR_BUY", 72, Color.White);
         var price = Ui.Rect("Price", buy.Node.Find("Face/Content")!, new Vector2(0.5f, 0.5f), new Vector2(130, 0), new Vector2(240, 110));
         Ui.Icon("Coin", price, new Vector2(0, 0.5f), Vector2.Zero, 70, GameSprites.Coin);
         screen.priceText = Ui.Label("Amount", price, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(160, 100), "0", 60, Color.White, alignment: TextAnchor.MiddleRight);

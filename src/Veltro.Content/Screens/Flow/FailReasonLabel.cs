@@ -1,6 +1,7 @@
 using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using R3;
+using Veltro.Engine.Localization;
 using Veltro.Engine.Scene;
 using Veltro.Engine.UI;
 
@@ -18,6 +19,6 @@ public sealed class FailReasonLabel : SceneComponent
         var text = GetComponent<Text>();
         if (text is null || game?.CurrentLevel.Value?.PlayerVehicle is not { } bus)
             return;
-        text.Value = bus.Transform.Position.Y < FallHeight ? "FELL OFF" : "CRASHED";
+        text.Value = bus.Transform.Position.Y < FallHeight ? "FELL OFF" : "STR_CRASHED";
     }
 }

@@ -25,13 +25,13 @@ public static class FlowScreenViews
         var root = Ui.ScreenRoot(nameof(LobbyScreen));
         var lobby = root.AddComponent<LobbyScreen>();
         Ui.Label("Title", root, Ui.Top, new Vector2(0, -330), new Vector2(1000, 200), "VELTRO", 150, Color.White).Node.AddComponent<Shadow>();
-        Ui.Label("Hint", root, Ui.Top, new Vector2(0, -520), new Vector2(1000, 90), "Pick up everyone. Mind the cones!", 52, Color.White, bold: false)
-            .Node.AddComponent<Shadow>();
-        var play = Ui.Button<SpecialButton>(UiNames.PlayButton, root, Ui.Bottom, new Vector2(0, 420), new Vector2(620, 230), Palette.Primary, "PLAY", fontSize: 110);
+        var hint = Ui.Panel("Hint", root, Ui.Top, new Vector2(0, -530), new Vector2(900, 110), Palette.Text.WithAlpha(0.5f));
+        Ui.Label("Text", hint.Node, Ui.Center, Vector2.Zero, new Vector2(880, 100), "STR_LOBBY_HINT", 50, Color.White, bold: false);
+        var play = Ui.Button<SpecialButton>(UiNames.PlayButton, root, Ui.Bottom, new Vector2(0, 420), new Vector2(620, 230), Palette.Primary, "STR_PLAY", fontSize: 110);
         play.Node.AddComponent<Pulse>();
         lobby.playBtn = play;
         lobby.playBtnText = play.Node.Find("Face/Content/Label")!.GetComponent<Text>();
-        lobby.collectionButton = Ui.Button<SpecialButton>(UiNames.CollectionButton, root, Ui.BottomLeft, new Vector2(50, 120), new Vector2(330, 170), Palette.Secondary, "BUSES", GameSprites.Star, 56);
+        lobby.collectionButton = Ui.Button<SpecialButton>(UiNames.CollectionButton, root, Ui.BottomLeft, new Vector2(50, 120), new Vector2(400, 170), Palette.Secondary, "STR_COLLECTION", GameSprites.Star, 60);
         return root;
     }
 
@@ -48,6 +48,7 @@ public static class FlowScreenViews
         panel._restartButton = Ui.Button<SpecialButton>(UiNames.RestartButton, bar, Ui.Center, new Vector2(-70, 0), new Vector2(130, 130), Palette.Secondary, icon: GameSprites.Restart);
         var settings = Ui.Rect("Settings", bar, Ui.Center, new Vector2(70, 0), new Vector2(130, 130));
         panel._settings = settings.RectTransform;
+        Panels.SettingsView.Build(settings);
         return root;
     }
 
@@ -58,12 +59,12 @@ public static class FlowScreenViews
         var win = root.AddComponent<WinScreen>();
         var card = Ui.Panel("Card", root, Ui.Center, new Vector2(0, 120), new Vector2(900, 760));
         Ui.Icon("Star", card.Node, Ui.Top, new Vector2(0, 90), 240, GameSprites.Star, Palette.Coin);
-        Ui.Label("Title", card.Node, Ui.Top, new Vector2(0, -170), new Vector2(860, 140), "LEVEL COMPLETE", 92, Palette.Text);
+        Ui.Label("Title", card.Node, Ui.Top, new Vector2(0, -170), new Vector2(860, 140), "STR_LEVEL_COMPLETE", 92, Palette.Text);
         var reward = Ui.Rect("Reward", card.Node, Ui.Center, new Vector2(0, -40), new Vector2(520, 160));
         Ui.Icon("Coin", reward, new Vector2(0, 0.5f), new Vector2(30, 0), 130, GameSprites.Coin);
         win.rewardText = Ui.Label("Amount", reward, new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(330, 150), "+0", 110, Palette.Text, alignment: TextAnchor.MiddleRight);
         Ui.Rect("Burst", card.Node, Ui.Center, new Vector2(-120, -40), Vector2.Zero).AddComponent<CoinBurst>();
-        var (button, group) = Continue(root, UiNames.ContinueButton, "CONTINUE", Palette.Primary);
+        var (button, group) = Continue(root, UiNames.ContinueButton, "STR_CONTINUE", Palette.Primary);
         win.continueBtn = button;
         win.continueBtnCanvasGroup = group;
         return root;
@@ -75,10 +76,10 @@ public static class FlowScreenViews
         Ui.Image(Ui.Fill("Shade", root), null, new Color(0.25f, 0.05f, 0.08f, 0.45f), raycast: true);
         var fail = root.AddComponent<FailScreen>();
         var card = Ui.Panel("Card", root, Ui.Center, new Vector2(0, 120), new Vector2(900, 600));
-        var title = Ui.Label("Title", card.Node, Ui.Top, new Vector2(0, -110), new Vector2(860, 160), "CRASHED", 120, Palette.Danger);
+        var title = Ui.Label("Title", card.Node, Ui.Top, new Vector2(0, -110), new Vector2(860, 160), "STR_CRASHED", 120, Palette.Danger);
         title.Node.AddComponent<FailReasonLabel>();
-        Ui.Label("Text", card.Node, Ui.Center, new Vector2(0, -60), new Vector2(820, 140), "The passengers are still waiting.\nGive it another go!", 52, Palette.Text, bold: false);
-        var (button, group) = Continue(root, UiNames.RetryButton, "RETRY", Palette.Secondary);
+        Ui.Label("Text", card.Node, Ui.Center, new Vector2(0, -60), new Vector2(820, 140), "STR_FAIL_TEXT", 52, Palette.Text, bold: false);
+        var (button, group) = Continue(root, UiNames.RetryButton, "STR_RETRY", Palette.Secondary);
         fail.continueBtn = button;
         fail.continueBtnCanvasGroup = group;
         return root;

@@ -70,7 +70,7 @@ public static class GameScreenView
         var hold = Ui.Rect("Hold Hint", root, Ui.Bottom, new Vector2(0, 600), new Vector2(900, 260));
         var hand = Ui.Icon("Hand", hold, Ui.Bottom, new Vector2(0, -40), 160, GameSprites.Hand);
         hand.Node.AddComponent<Shadow>();
-        Ui.Label("Text", hold, Ui.Top, Vector2.Zero, new Vector2(900, 100), "Hold the wheel to drive", 60, Color.White)
+        Ui.Label("Text", hold, Ui.Top, Vector2.Zero, new Vector2(900, 100), "STR_HOLD_TO_DRIVE", 60, Color.White)
             .Node.AddComponent<Outline>();
         hold.SetActive(false);
         screen._holdTutor = hold;
@@ -78,8 +78,8 @@ public static class GameScreenView
 
         var brake = Ui.Rect("Brake Hint", root, Ui.Center, new Vector2(0, 120), new Vector2(960, 300));
         Ui.Image(Ui.Fill("Panel", brake), GameSprites.Panel, Palette.Danger.WithAlpha(0.9f));
-        Ui.Label("Title", brake, Ui.Top, new Vector2(0, -30), new Vector2(940, 130), "Let go to brake!", 84, Color.White);
-        Ui.Label("Text", brake, Ui.Bottom, new Vector2(0, 30), new Vector2(940, 100), "Release the wheel before the stop", 48, Color.White, bold: false);
+        Ui.Label("Title", brake, Ui.Top, new Vector2(0, -30), new Vector2(940, 130), "STR_RELEASE_TO_BRAKE", 84, Color.White);
+        Ui.Label("Text", brake, Ui.Bottom, new Vector2(0, 30), new Vector2(940, 100), "STR_BRAKE_HINT", 48, Color.White, bold: false);
         brake.SetActive(false);
         screen._breakTutor = brake;
     }

@@ -14,9 +14,13 @@ namespace Quillon.HyperCasualTemplate;
 public sealed class MRateUs : SceneComponent
 {
     private readonly CompositeDisposable _lifetimeDisposables = new();
+
+    /// <summary>Raised each time the rate-us dialog is asked for.</summary>
+    public event Action? Prompted;
     private CRateUs? _contract;
     private CData? _data;
     private CConfig? _config;
+    private CGUI? _gui;
     private CancellationTokenSource? _enabled;
 
     protected override void OnEnable()
@@ -38,7 +42,7 @@ public sealed class MRateUs : SceneComponent
         _data = await App.Common.ResolveAsync<CData>().FirstAsync(cancellation);
         _config = await App.Common.ResolveAsync<CConfig>().FirstAsync(cancellation);
         // The dialog is shown through the screen manager, so the prompt waits for it too.
-        await Modules.All.ResolveAsync<CGUI>().FirstAsync(cancellation);
+        _gui = await Modules.All.ResolveAsync<CGUI>().FirstAsync(cancellation);
         _contract.RateUs.Subscribe(_ => RateUs()).AddTo(_lifetimeDisposables);
         _contract.RateUsCheck.Subscribe(_ => CheckForRateUs()).AddTo(_lifetimeDisposables);
         App.Common.Register(_contract).AddTo(_lifetimeDisposables);
@@ -65,7 +69,7 @@ public sealed class MRateUs : SceneComponent
     /// <summary>Shows the rate-us dialog over the open screens, whatever the level number.</summary>
     public void RateUs()
     {
-        // The dialog's screen class comes with the settings screens; until it is in the build there is nothing to show.
-        EngineLog.Error("[MRateUs] The rate-us dialog is not part of this build yet; nothing is shown.");
+        Prompted?.Invoke();
+        _gui?.GuiManager.Value?.Show<RateUsScreen>(DisplayMode.DialogHideScreen);
     }
 }

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Quillon.Gui;
+using Veltro.Content.Art;
+using Veltro.Content.Art.Sprites;
+using Veltro.Engine.Rendering;
+using Veltro.Engine.Scene;
+using Veltro.Engine.UI;
+
+namespace Veltro.Content.Screens.Panels;
+
+/// <summary>The settings fold-out of the top panel: a gear button that opens sound, vibration and rate-us.</summary>
+public static class SettingsView
+{
+    public static void Build(SceneNode area)
+    {
+        var menu = area.AddComponent<SettingsMenu>();
+        menu.settingsButton = Ui.Button(UiNames.SettingsButton, area, Ui.Center, Vector2.Zero, new Vector2(130, 130), Palette.Primary, icon: GameSprites.Settings);
+
+        var fold = Ui.Panel("Menu", area, Ui.Top, new Vector2(0, -150), new Vector2(520, 470));
+        Ui.Label("Title", fold.Node, Ui.Top, new Vector2(0, -20), new Vector2(500, 80), "STR_SETTINGS", 56, Palette.Text);
+        menu.soundToggle = Switch(fold.Node, "STR_SOUND", new Vector2(0, -120), GameSprites.SoundOn);
+        menu.vibroToggle = Switch(fold.Node, "STR_VIBRATION", new Vector2(0, -230), GameSprites.Vibration);
+        menu.rateUsButton = Ui.Button("Rate Button", fold.Node, Ui.Bottom, new Vector2(0, 30), new Vector2(440, 110), Palette.Secondary, "STR_RATE_NOW", GameSprites.Star, 48);
+        fold.Node.SetActive(false);
+        menu.settingsMenu = fold.Node;
+    }
+
+    /// <summary>A row with an icon, a name and an on/off switch (a <see cref="Toggle"/>).</summary>
+    private static Toggle Switch(SceneNode parent, string name, Vector2 at, Sprite icon)
+    {
+        var row = Ui.Rect(name, parent, Ui.Top, at, new Vector2(460, 100));
+        Ui.Icon("Icon", row, new Vector2(0, 0.5f), Vector2.Zero, 80, icon, Palette.Text);
+        Ui.Label("Name", row, new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(220, 90), name, 48, Palette.Text, bold: false, alignment: TextAnchor.MiddleLeft);
+        var track = Ui.Rect("Switch", row, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(150, 80));
+        var back = Ui.Image(track, GameSprites.Button, Palette.Shade(Palette.Text, 1.8f), raycast: true);
+        // The "on" face covers the resting knob, so only one knob shows either way.
+        Ui.Image(Ui.Rect("Knob Off", track, new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(68, 68)), GameSprites.Dot, Color.White);
+        var on = Ui.Image(Ui.Fill("On", track), GameSprites.Button, Palette.Secondary);
+        Ui.Image(Ui.Rect("Knob", on.Node, new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(68, 68)), GameSprites.Dot, Color.White);
+        var toggle = track.AddComponent<Toggle>();
+        toggle.TargetGraphic = back;
+        toggle.Graphic = on;
+        toggle.SetIsOnWithoutNotify(true);
+        return toggle;
+    }
+}
