@@ -4,7 +4,7 @@ using Veltro.Engine.Raylib;
 namespace Veltro.Bench;
 
 /// <summary>
-/// Frames per second of the whole game in a window while the driver plays level 5 with its HUD, against
+/// Frames per second of the whole game in a window while the autopilot plays level 5 with its HUD, against
 /// the window library's own calls drawing what the game drew (the same meshes, matrices, colours and UI
 /// triangles, captured from its last frame) in the same window and run. Needs a display (xvfb-run).
 /// </summary>
@@ -22,12 +22,9 @@ public static class GameRenderBenchmarks
         }
         using var host = new RaylibHost(GameSession.Content.Catalog(), new WindowSettings { VSync = false });
         GameSession.Boot(host);
-        var driver = GameSession.StartDriving(host, host.RunFrame);
-        void Frame()
-        {
-            driver.Step();
-            host.RunFrame();
-        }
+        using var drive = new AutopilotDrive(host, host.RunFrame);
+        drive.UntilDriving();
+        void Frame() => drive.Frame();
         for (var i = 0; i < 120; i++)
             Frame();
 

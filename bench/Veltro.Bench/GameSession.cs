@@ -1,11 +1,7 @@
-using System.Numerics;
 using Hollin.Common;
 using Quillon.Gui;
 using Quillon.HyperCasualTemplate;
-using Quillon.veltro;
 using Veltro.Content;
-using Veltro.Content.Levels;
-using Veltro.Engine.Device;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Storage;
 using Veltro.Engine.UI;
@@ -43,10 +39,6 @@ public static class GameSession
 
     public static CGame Game => App.Common.Resolve<CGame>() ?? throw new InvalidOperationException("CGame is not registered.");
 
-    public static CData Data => App.Common.Resolve<CData>() ?? throw new InvalidOperationException("CData is not registered.");
-
-    public static RoadPath Road(int levelIndex = BenchLevelIndex) => Content.Levels.Levels[levelIndex].Road;
-
     /// <summary>True when the lobby is up and a tap on its play button would reach the button (no fade or dialog over it).</summary>
     public static bool LobbyInteractive()
     {
@@ -57,33 +49,6 @@ public static class GameSession
             return false;
         var centre = ScreenSpace.ScreenRect(rect).Center;
         return CanvasSystem.Current.RaycastTop(centre) is { } hit && IsWithin(hit.Node, play.Node);
-    }
-
-    /// <summary>The lobby's play button centre, in screen pixels.</summary>
-    public static Vector2 PlayButtonCentre() =>
-        Gui?.TryGet<LobbyScreen>()?.playBtn?.Node.RectTransform is { } rect
-            ? ScreenSpace.ScreenRect(rect).Center
-            : throw new InvalidOperationException("The lobby has no play button.");
-
-    /// <summary>From the lobby, taps play as a player would and waits for the driving HUD; returns a driver for the level.</summary>
-    public static BusDriver StartDriving(EngineHost host, Action tick, int levelIndex = BenchLevelIndex)
-    {
-        TickUntil(tick, LobbyInteractive, "the lobby becoming interactive");
-        var play = PlayButtonCentre();
-        host.Input.QueuePointer(PointerEventKind.Down, 0, play);
-        tick();
-        host.Input.QueuePointer(PointerEventKind.Up, 0, play);
-        tick();
-        TickUntil(tick, () => Gui?.TryGet<GameScreen>() is { IsActiveAndEnabled: true, IsReady: true }, "the driving HUD showing");
-        var level = Game.CurrentLevel.Value ?? throw new InvalidOperationException("bench: no level is loaded.");
-        return new BusDriver(host.Input, Road(levelIndex), Content.Levels.Levels[levelIndex].File.Stops, Gui!.TryGet<GameScreen>()!, level);
-    }
-
-    /// <summary>True once the win or the fail screen shows.</summary>
-    public static bool LevelEnded(out bool won)
-    {
-        won = Gui?.TryGet<WinScreen>() is { IsActiveAndEnabled: true };
-        return won || Gui?.TryGet<FailScreen>() is { IsActiveAndEnabled: true };
     }
 
     /// <summary>Ticks until <paramref name="condition"/> holds and returns the frames it took; throws after <paramref name="maxFrames"/>.</summary>

@@ -50,16 +50,17 @@ public static class Probes
         using (var host = new RaylibHost(GameSession.Content.Catalog(), new WindowSettings()))
         {
             GameSession.Boot(host);
-            var driver = GameSession.StartDriving(host, host.RunFrame);
+            using var drive = new AutopilotDrive(host, host.RunFrame);
+            drive.UntilDriving();
             var recorder = new SceneSnapshot.Recorder();
             var end = Time.GameTime + MaxLevelSeconds;
-            for (var frame = 0; Time.GameTime < end && !GameSession.LevelEnded(out won); frame++)
+            for (var frame = 0; Time.GameTime < end && drive.Driving; frame++)
             {
-                driver.Step();
-                host.RunFrame();
+                drive.Frame();
                 if (frame == CaptureFrame)
                     SnapshotFile.Save(recorder.Capture(), snapshotPath);
             }
+            won = drive.Won;
             Console.WriteLine($"won {(won ? 1 : 0)}");
             Console.WriteLine($"peak_rss_bytes {PeakResidentBytes()}");
         }
