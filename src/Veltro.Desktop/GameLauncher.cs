@@ -2,6 +2,7 @@ using Quillon.Gui;
 using Quillon.Utils;
 using Veltro.Content;
 using Veltro.Content.Validation;
+using Veltro.Desktop.Autopilot;
 using Veltro.Engine.Device;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Logging;
@@ -95,6 +96,8 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         var frames = options.Frames ?? DefaultHeadlessFrames;
         using var host = new HeadlessHost(content.Catalog(), options.Width, options.Height);
         Boot(host, options, content);
+        if (options.Autopilot)
+            return AutopilotMode.RunHeadless(host, content, options.Levels, options.Frames, output, error);
         for (var i = 0; i < frames && !host.QuitRequested && !Application.QuitRequested; i++)
             host.Tick();
         output.WriteLine($"veltro: ran {frames} frames headless");
@@ -123,10 +126,14 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         using (host)
         {
             Boot(host, options, content);
+            using var autopilot = options.Autopilot ? AutopilotMode.StartDemo(host, content, options.Levels, output) : null;
             // The screenshot shows the last frame: ask for it just before that frame runs.
             var lastFrame = options.Frames ?? long.MaxValue;
-            while (!host.CloseRequested && host.FrameCount < lastFrame - 1)
+            while (!host.CloseRequested && host.FrameCount < lastFrame - 1 && autopilot is not { IsFinished: true })
+            {
+                autopilot?.BeforeFrame();
                 host.RunFrame();
+            }
             if (options.ScreenshotPath is { } path)
                 host.RequestScreenshot(path);
             if (options.ScreenshotPath is not null || !host.CloseRequested)
@@ -136,6 +143,8 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
                 error.WriteLine($"veltro: the screenshot '{options.ScreenshotPath}' could not be written.");
                 return ExitFailed;
             }
+            if (autopilot is not null)
+                return AutopilotMode.Finish(autopilot, output, error, host.FrameCount);
         }
         return ExitOk;
     }

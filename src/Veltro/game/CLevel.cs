@@ -13,7 +13,7 @@ public sealed class CLevel : EntityComponent<CLevel>
     /// <summary>The bus the player drives; the navigation arrow follows it.</summary>
     public CVehicle? PlayerVehicle { get; set; }
 
-    /// <summary>The level's stops, for counting; the stop order comes from the stop system, not from this list.</summary>
+    /// <summary>The level's stops in the order they are driven to.</summary>
     public List<CCheckPoint> CheckPoints { get; set; } = new();
 
     public int TotalCheckPoints => CheckPoints.Count;

@@ -34,11 +34,35 @@ public sealed partial class ESCheckPoint
     private void ActivateFirstCheckPoint()
     {
         var first = true;
-        foreach (var entity in AffectedEntities)
+        foreach (var stop in StopsInOrder())
         {
-            ActivateCheckPoint(entity.EComponent<CCheckPoint>()!, first);
+            ActivateCheckPoint(stop, first);
             first = false;
         }
+    }
+
+    /// <summary>
+    /// The tracked stops in the level's order, then any the level does not list. The tracked set alone
+    /// would not do: a level loaded after another refills freed positions, which reverses its stops.
+    /// </summary>
+    private List<CCheckPoint> StopsInOrder()
+    {
+        _orderedStops.Clear();
+        if (_currentLevel is { IsDestroyed: false } level)
+        {
+            foreach (var stop in level.CheckPoints)
+            {
+                if (stop.Entity is { } entity && AffectedEntities.Contains(entity))
+                    _orderedStops.Add(stop);
+            }
+        }
+        foreach (var entity in AffectedEntities)
+        {
+            var stop = entity.EComponent<CCheckPoint>()!;
+            if (!_orderedStops.Contains(stop))
+                _orderedStops.Add(stop);
+        }
+        return _orderedStops;
     }
 
     private void CompleteCheckPoint(CCheckPoint stop, CVehicle vehicle)
@@ -49,9 +73,8 @@ public sealed partial class ESCheckPoint
 
         var completed = 0;
         CCheckPoint? next = null;
-        foreach (var entity in AffectedEntities)
+        foreach (var other in StopsInOrder())
         {
-            var other = entity.EComponent<CCheckPoint>()!;
             if (other.IsComplete)
                 completed++;
             else

@@ -36,6 +36,7 @@ public sealed partial class ESCheckPoint : OnEntitySystem
     private CConfig? _config;
     private VirtualCamera? _vehicleCamera;
     private readonly List<VirtualCamera> _cameraSearch = new();
+    private readonly List<CCheckPoint> _orderedStops = new();
 
     protected override async Task OnSystemEnable()
     {

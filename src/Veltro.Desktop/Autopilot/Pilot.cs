@@ -1,0 +1,118 @@
+using System.Numerics;
+using Veltro.Content.Levels;
+
+namespace Veltro.Desktop.Autopilot;
+
+/// <summary>
+/// Drives one level: follows the planned line by pure pursuit, lets go of the wheel to slow down before
+/// curves and stops, lets the bus brake by itself once it is in a stop's bay, lets go once it stands, and
+/// holds again when the stop is done. A paused game (the brake lesson) is answered by letting go.
+/// </summary>
+/// <remarks>
+/// Touching the wheel again after the bus has entered a stop ends the stop's braking; a bus already at rest
+/// then never opens its door. So from entering a stop until it is done the wheel is only ever let go.
+/// </remarks>
+public sealed class Pilot
+{
+    /// <summary>Look-ahead of the pursuit: this many metres plus this many seconds of travel.</summary>
+    public const float LookAheadBase = 3f;
+    public const float LookAheadSeconds = 0.45f;
+
+    /// <summary>
+    /// The aim moves sideways by this many times the bus's distance from its line, plus this share of that
+    /// distance summed per metre driven: the bus slides outwards in curves, and pursuit alone leaves it there.
+    /// </summary>
+    public const float OffsetGain = 1f;
+    public const float DriftGain = 0.08f;
+
+    /// <summary>Metres the summed correction may move the aim at most.</summary>
+    public const float MaxDriftCorrection = 1.2f;
+
+    /// <summary>m/s over the limit before letting go; below the limit the wheel is held again.</summary>
+    public const float SpeedSlack = 1f;
+
+    /// <summary>m/s under which the bus counts as standing in a stop.</summary>
+    public const float StandingSpeed = 0.25f;
+
+    /// <summary>Metres behind and ahead of the last known place where the bus is looked for on the road.</summary>
+    private const float SearchBack = 10f;
+    private const float SearchAhead = 25f;
+
+    private readonly RoutePlan _plan;
+    private readonly BusGeometry _bus;
+    private bool _holding;
+    private bool _located;
+    private int _arrivedAt = -1;
+    private float _drift;
+
+    public Pilot(RoutePlan plan, BusGeometry bus)
+    {
+        _plan = plan;
+        _bus = bus;
+    }
+
+    /// <summary>Metres along the road of the bus's middle, as last seen.</summary>
+    public float Distance { get; private set; }
+
+    /// <summary>The point on the planned line the pilot steers at, as last chosen.</summary>
+    public Vector3 Target { get; private set; }
+
+    /// <summary>Metres the bus stands right of its planned line, as last seen.</summary>
+    public float LateralError { get; private set; }
+
+    public WheelCommand Decide(in PilotView view)
+    {
+        Locate(view.Position);
+        var steer = SteerFor(view);
+        // Paused by the brake lesson, or every stop done: the bus has nowhere to go.
+        if (view.Paused || view.NextStop < 0)
+            return Command(false, steer);
+        if (view.NextStop >= 0 && view.NextStop == _arrivedAt)
+            return Command(_holding && MathF.Abs(view.Speed) >= StandingSpeed, steer);
+        if (view.StopOccupied)
+        {
+            _arrivedAt = view.NextStop;
+            return Command(_holding, steer);
+        }
+        var limit = _plan.SpeedLimitAt(Distance);
+        var hold = _holding ? view.Speed <= limit + SpeedSlack : view.Speed < limit;
+        return Command(hold, steer);
+    }
+
+    private WheelCommand Command(bool hold, float steer)
+    {
+        _holding = hold;
+        return new WheelCommand(hold, steer);
+    }
+
+    private void Locate(Vector3 position)
+    {
+        var road = _plan.Road;
+        var previous = Distance;
+        var sample = _located
+            ? road.ClosestDistance(position, Distance - SearchBack, Distance + SearchAhead)
+            : road.ClosestDistance(position);
+        var pose = road.PoseAt(sample);
+        var along = Math.Clamp(Vector3.Dot(position - pose.Position, pose.Forward), -RoadPath.Step, RoadPath.Step);
+        Distance = Math.Clamp(sample + along, 0, road.Length);
+        pose = road.PoseAt(Distance);
+        LateralError = Vector3.Dot(position - pose.Position, pose.Right) - _plan.OffsetAt(Distance);
+        if (_located)
+            _drift = Math.Clamp(_drift + LateralError * MathF.Abs(Distance - previous), -MaxDriftCorrection / DriftGain, MaxDriftCorrection / DriftGain);
+        _located = true;
+    }
+
+    private float SteerFor(in PilotView view)
+    {
+        var forward = new Vector3(view.Forward.X, 0, view.Forward.Z);
+        if (forward.LengthSquared() < 1e-6f)
+            return 0f;
+        forward = Vector3.Normalize(forward);
+        var rear = view.Position + forward * _bus.RearAxle;
+        var ahead = LookAheadBase + LookAheadSeconds * MathF.Max(0f, view.Speed);
+        var at = Distance + _bus.RearAxle + ahead;
+        var correction = -OffsetGain * LateralError - DriftGain * _drift;
+        Target = _plan.Road.PoseAt(at).Beside(_plan.OffsetAt(at) + correction);
+        return PurePursuit.Steer(rear, forward, Target, _bus.Wheelbase, _bus.MaxWheelDegrees);
+    }
+}

@@ -1,0 +1,55 @@
+using Veltro.Engine.Scene;
+using Veltro.Engine.UI;
+
+namespace Veltro.Desktop.Autopilot;
+
+/// <summary>Finds the screen controls a player can see and press, by node name, in the loaded scenes' canvases.</summary>
+public static class ScreenNodes
+{
+    /// <summary>Combined canvas-group alpha from which a control counts as shown.</summary>
+    public const float ShownAlpha = 0.99f;
+
+    /// <summary>The first node named <paramref name="name"/> that is active, fully faded in and open to presses; null if none.</summary>
+    public static RectTransform? FindShown(string name)
+    {
+        foreach (var scene in SceneManager.LoadedScenes)
+        {
+            if (FindIn(scene, name) is { } found)
+                return found;
+        }
+        return FindIn(SceneManager.PersistentScene, name);
+    }
+
+    private static RectTransform? FindIn(Scene scene, string name)
+    {
+        foreach (var root in scene.RootNodes)
+        {
+            // Only canvases hold screen controls; the levels' large node trees are skipped.
+            if (root.RectTransform is not null && Find(root.Transform, name) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    private static RectTransform? Find(Transform transform, string name)
+    {
+        var node = transform.Node;
+        if (!node.ActiveInHierarchy || node.IsDestroying)
+            return null;
+        if (node.Name == name && node.RectTransform is { } rect && IsShown(node))
+            return rect;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            if (Find(transform.GetChild(i), name) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    private static bool IsShown(SceneNode node)
+    {
+        if (CanvasGroup.CombinedAlpha(node) < ShownAlpha || !CanvasGroup.AllowsInteraction(node))
+            return false;
+        return node.GetComponent<Selectable>() is not { } button || (button.IsActiveAndEnabled && button.IsInteractable());
+    }
+}

@@ -1,0 +1,31 @@
+using Veltro.Content.Tests.Game;
+using Veltro.Desktop.Autopilot;
+using Veltro.Engine.Hosting;
+using Veltro.Engine.Storage;
+
+namespace Veltro.Content.Tests.Autopilot;
+
+/// <summary>The game booted headless over a store, with the autopilot playing until its run is over.</summary>
+internal static class AutopilotGame
+{
+    /// <summary>Frames a level may take at most: its game-time limit at 60 frames a second, and the lobby and fades around it.</summary>
+    private const int FramesPerLevel = (int)(AutopilotRun.LevelTimeLimit * 60) + 600;
+
+    /// <summary>Plays <paramref name="levels"/> levels of <paramref name="content"/> (the shipped game by default) from the store's level on.</summary>
+    public static AutopilotRun Play(KeyValueStore store, int levels, GameContent? content = null, List<string>? log = null)
+    {
+        content ??= GameBoot.Content;
+        using var host = new HeadlessHost(content.Catalog());
+        host.Loop.Module<StorageSystem>().Store = store;
+        content.Install(host);
+        host.Boot();
+        var run = new AutopilotRun(host.Input, content, levels, stopOnLoss: true, log is null ? null : log.Add);
+        for (var frame = 0; frame < FramesPerLevel * levels && !run.IsFinished; frame++)
+        {
+            run.BeforeFrame();
+            host.Tick();
+        }
+        run.Dispose();
+        return run;
+    }
+}

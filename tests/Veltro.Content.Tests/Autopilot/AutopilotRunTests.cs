@@ -1,0 +1,55 @@
+using Veltro.Content.Tests.Desktop;
+using Veltro.Content.Tests.Game;
+using Veltro.Desktop.Autopilot;
+using Veltro.Engine.Storage;
+
+namespace Veltro.Content.Tests.Autopilot;
+
+public class AutopilotRunTests
+{
+    public static TheoryData<int> ShippedLevels()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < GameBoot.Content.Levels.Levels.Count; i++)
+            data.Add(i);
+        return data;
+    }
+
+    [Fact]
+    public void TheExecutableWinsLevelsOneToThree_AndTheNextRunGoesOnFromLevelFourWithTheirRewards()
+    {
+        using var folder = new TempDataFolder();
+        var rewards = GameBoot.Content.Config.Core.levelRewards;
+
+        var first = GameProcess.RunGame(["--headless", "--autopilot", "--levels", "3", "--data-dir", folder.Path]);
+        Assert.True(first.ExitCode == 0, first.Output + first.Error);
+        var lines = first.Output.TrimEnd().Split('\n');
+        Assert.Equal("autopilot: won 3 of 3 levels", lines[^1]);
+        for (var level = 1; level <= 3; level++)
+            Assert.Contains(lines, line => line.StartsWith($"autopilot: level {level} (level0{level}.json", StringComparison.Ordinal) && line.Contains(" won in "));
+        var saved = new FileKeyValueStore(folder.Path);
+        Assert.Equal(3, saved.GetInt("CurrentLevelNumber"));
+        Assert.Equal(rewards[0] + rewards[1] + rewards[2], saved.GetInt("Money"));
+
+        var second = GameProcess.RunGame(["--headless", "--autopilot", "--levels", "1", "--data-dir", folder.Path]);
+        Assert.True(second.ExitCode == 0, second.Output + second.Error);
+        Assert.StartsWith("autopilot: level 4 (level04.json", second.Output);
+        Assert.EndsWith("autopilot: won 1 of 1 levels", second.Output.TrimEnd());
+        Assert.Equal(rewards[0] + rewards[1] + rewards[2] + rewards[3], new FileKeyValueStore(folder.Path).GetInt("Money"));
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void TheAutopilotWinsEveryShippedLevel(int index)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("CurrentLevelNumber", index);
+        var log = new List<string>();
+
+        var run = AutopilotGame.Play(store, levels: 1, log: log);
+
+        var level = GameBoot.Content.Levels.Levels[index];
+        Assert.True(run.Succeeded, $"The autopilot could not win {level.FileName} \"{level.File.Name}\": {string.Join(" | ", log)}");
+        Assert.Equal(level.FileName, run.Attempts[0].FileName);
+    }
+}
