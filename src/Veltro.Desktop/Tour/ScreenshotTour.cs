@@ -40,7 +40,7 @@ public sealed class ScreenshotTour(RaylibHost host, GameContent content, string 
     private int _wait;
     private AutopilotRun? _autopilot;
     private (float X, float Y)? _release;
-    private bool _settled;
+    private (string Name, Stage Next)? _pendingShot;
 
     public bool IsDone => _stage == Stage.Done;
 
@@ -52,10 +52,17 @@ public sealed class ScreenshotTour(RaylibHost host, GameContent content, string 
             host.Input.QueuePointer(PointerEventKind.Up, TapPointer, new(up.X, up.Y));
             _release = null;
         }
-        _autopilot?.BeforeFrame();
+        // While the win screen is photographed the autopilot waits, so it does not press continue first.
+        if (_pendingShot is not { Next: Stage.NextLobby })
+            _autopilot?.BeforeFrame();
         if (_wait > 0)
         {
             _wait--;
+            return;
+        }
+        if (_pendingShot is { } pending)
+        {
+            TakeShot(pending.Name, pending.Next);
             return;
         }
         var gui = Modules.All.Resolve<CGUI>()?.GuiManager.Value;
@@ -65,38 +72,40 @@ public sealed class ScreenshotTour(RaylibHost host, GameContent content, string 
                 Shot("01-loading", Stage.Lobby);
                 break;
             case Stage.Lobby when gui?.TryGet<LobbyScreen>() is { IsActiveAndEnabled: true } && Faded():
-                Shot("02-lobby", Stage.Settings, 30);
+                Shot("02-lobby", Stage.Settings, settle: 30);
                 break;
             case Stage.Settings when Tap(UiNames.SettingsButton):
-                Shot("03-settings", Stage.CloseSettings, 25);
+                Shot("03-settings", Stage.CloseSettings, settle: 25);
                 break;
             case Stage.CloseSettings when Tap(UiNames.SettingsButton):
                 Next(Stage.Collection, 20);
                 break;
             case Stage.Collection when Tap(UiNames.CollectionButton):
-                Shot("04-collection", Stage.CloseCollection, 40);
+                Shot("04-collection", Stage.CloseCollection, settle: 40);
                 break;
             case Stage.CloseCollection when Tap(UiNames.CloseButton):
-                _autopilot = new AutopilotRun(host.Input, content, levels: 1, stopOnLoss: true);
                 Next(Stage.Driving, 30);
                 break;
+            case Stage.Driving when _autopilot is null:
+                _autopilot = new AutopilotRun(host.Input, content, levels: 1, stopOnLoss: true);
+                break;
             case Stage.Driving when gui?.TryGet<GameScreen>() is { IsActiveAndEnabled: true }:
-                Shot("05-driving", Stage.Boarding, 150);
+                Shot("05-driving", Stage.Boarding, settle: 240);
                 break;
             case Stage.Boarding when PassengersWalking():
-                Shot("06-boarding", Stage.Win, 45);
+                Shot("06-boarding", Stage.Win, settle: 12);
                 break;
             case Stage.Win when gui?.TryGet<WinScreen>() is { IsActiveAndEnabled: true }:
-                Shot("07-win", Stage.NextLobby, 150);
+                Shot("07-win", Stage.NextLobby, settle: 130);
                 break;
             case Stage.NextLobby when _autopilot!.IsFinished && gui?.TryGet<LobbyScreen>() is { IsActiveAndEnabled: true } && Faded():
                 _autopilot.Dispose();
                 _autopilot = null;
                 if (Tap(UiNames.PlayButton))
-                    Next(Stage.Fail, 90);
+                    Next(Stage.Fail, 120);
                 break;
             case Stage.Fail when gui?.TryGet<FailScreen>() is { IsActiveAndEnabled: true }:
-                Shot("08-fail", Stage.Done, 150);
+                Shot("08-fail", Stage.Done, settle: 150);
                 break;
             case Stage.Fail when gui?.TryGet<GameScreen>() is { IsActiveAndEnabled: true }:
                 App.Common.Resolve<CGame>()?.OnLevelCompleted.Execute(false);
@@ -111,16 +120,16 @@ public sealed class ScreenshotTour(RaylibHost host, GameContent content, string 
         _wait = wait;
     }
 
-    /// <summary>Lets the stage settle for <paramref name="settle"/> frames once it is reached, then photographs it.</summary>
+    /// <summary>Photographs the stage once it has settled for <paramref name="settle"/> frames.</summary>
     private void Shot(string name, Stage next, int settle = 0)
     {
-        if (!_settled && settle > 0)
-        {
-            _settled = true;
-            _wait = settle;
-            return;
-        }
-        _settled = false;
+        _pendingShot = (name, next);
+        _wait = settle;
+    }
+
+    private void TakeShot(string name, Stage next)
+    {
+        _pendingShot = null;
         var path = Path.Combine(folder, name + ".png");
         host.RequestScreenshot(path);
         output.WriteLine($"tour: {path}");
