@@ -115,13 +115,17 @@ public sealed record Options
 
     private static string WritableFolder(string name, string text)
     {
+        if (string.IsNullOrWhiteSpace(text))
+            throw new OptionsException($"{name} needs a folder, not an empty name.");
         try
         {
             var folder = Path.GetFullPath(text);
             Directory.CreateDirectory(folder);
-            var probe = Path.Combine(folder, ".veltro-write-test-" + Environment.ProcessId);
-            File.WriteAllBytes(probe, []);
-            File.Delete(probe);
+            // A new file of a name nobody can guess, so the test never writes through anything already there.
+            var probe = Path.Combine(folder, ".veltro-write-test-" + Path.GetRandomFileName());
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
             return folder;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -46,8 +46,7 @@ public sealed class FileKeyValueStore : KeyValueStore
             return false;
         try
         {
-            Directory.CreateDirectory(Folder);
-            using (new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (OpenTemporary())
             {
             }
             File.Delete(TemporaryPath);
@@ -67,8 +66,7 @@ public sealed class FileKeyValueStore : KeyValueStore
             return false;
         try
         {
-            Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = OpenTemporary())
             {
                 StoreFileFormat.Write(stream, values);
                 stream.Flush(flushToDisk: true);
@@ -82,6 +80,15 @@ public sealed class FileKeyValueStore : KeyValueStore
             WriteFailed(exception);
             return false;
         }
+    }
+
+    // A fresh file, never one found there: whatever sits at the temporary path (a leftover of a crash, or a link
+    // someone planted in a shared folder) is removed, and a new one is created without following links.
+    private FileStream OpenTemporary()
+    {
+        Directory.CreateDirectory(Folder);
+        File.Delete(TemporaryPath);
+        return new FileStream(TemporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
     }
 
     private void WriteFailed(Exception exception)

@@ -63,6 +63,17 @@ public sealed class OptionsTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--frames", "1", "--frames", "2" }, "--frames is given more than once")]
     [InlineData(new[] { "extra" }, "'extra'")]
+    [InlineData(new[] { "-x" }, "unknown option '-x'")]
+    [InlineData(new[] { "--WIDTH", "500" }, "unknown option '--WIDTH'")]
+    [InlineData(new[] { "--frames", "-5" }, "--frames -5 is out of range")]
+    [InlineData(new[] { "--frames=1.5" }, "--frames '1.5' is not a whole number")]
+    [InlineData(new[] { "--levels", "abc" }, "--levels 'abc' is not a whole number")]
+    [InlineData(new[] { "--levels", "99999999999" }, "--levels 99999999999 is out of range")]
+    [InlineData(new[] { "--seed", "0x10" }, "--seed '0x10' is not a whole number")]
+    [InlineData(new[] { "--screenshot" }, "--screenshot needs a value")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--data-dir=" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a folder")]
     public void BadOptionsAreRefusedNamingTheOptionAndValue(string[] args, string expected)
     {
         var error = Assert.Throws<OptionsException>(() => Options.Parse(args));
@@ -70,22 +81,36 @@ public sealed class OptionsTests
         Assert.Contains(expected, error.Message);
     }
 
-    [Fact]
-    public void ADataDirThatCannotBeCreatedIsRefused()
+    [Theory]
+    [InlineData("{file}/save", "not-a-folder")]
+    [InlineData("{file}", "not-a-folder")]
+    [InlineData("/proc/veltro", "/proc/veltro")]
+    [InlineData("{folder}/{long}", "too long")]
+    public void ADataDirThatCannotBeUsedIsRefusedAndLeavesNothingBehind(string given, string expected)
     {
         using var folder = new TempDataFolder();
         var file = folder.File("not-a-folder");
         File.WriteAllText(file, "x");
+        var path = given.Replace("{file}", file).Replace("{folder}", folder.Path).Replace("{long}", new string('a', 300));
 
-        var error = Assert.Throws<OptionsException>(() => Options.Parse(["--data-dir", Path.Combine(file, "save")]));
+        var error = Assert.Throws<OptionsException>(() => Options.Parse(["--data-dir", path]));
 
         Assert.Contains("--data-dir", error.Message);
-        Assert.Contains("not-a-folder", error.Message);
+        Assert.Contains(expected, error.Message);
+        Assert.Contains("Give a folder you can write to", error.Message);
+        Assert.Equal([file], Directory.GetFileSystemEntries(folder.Path));
+        Assert.Equal("x", File.ReadAllText(file));
     }
 
     [Theory]
     [InlineData(new[] { "--width", "5" }, 2, "--width 5")]
     [InlineData(new[] { "--nope" }, 2, "'--nope'")]
+    [InlineData(new[] { "-x", "--headless" }, 2, "'-x'")]
+    [InlineData(new[] { "--headless", "--levels", "abc" }, 2, "--levels 'abc'")]
+    [InlineData(new[] { "--headless", "--frames=1.5" }, 2, "--frames '1.5'")]
+    [InlineData(new[] { "--screenshot" }, 2, "--screenshot needs a value")]
+    [InlineData(new[] { "--headless", "--data-dir=" }, 2, "--data-dir needs a folder")]
+    [InlineData(new[] { "--headless", "--data-dir", "/proc/veltro" }, 2, "--data-dir '/proc/veltro' cannot be used")]
     public void TheLauncherPrintsTheProblemAndUsageAndExitsWithTwo(string[] args, int exitCode, string expected)
     {
         var output = new StringWriter();

@@ -22,6 +22,8 @@ public sealed class DamagedContentTests
     [InlineData("config/game.json", "core.rateUsFrequncy", "4", "game.json", "rateUsFrequncy")]
     [InlineData("config/game.json", "collection[0].skins[2].body", "\"teal\"", "game.json", "collection[0].skins[2].body")]
     [InlineData("config/game.json", Removed, null, "game.json", "reinstall")]
+    [InlineData("config/game.json", "core.storePageAddress", "\"http://veltro.games/rate?app={0}\"", "game.json", "core.storePageAddress")]
+    [InlineData("config/game.json", "core.storePageAddress", "\"file:///etc/passwd#{0}\"", "game.json", "core.storePageAddress")]
     [InlineData("terms/terms.json", "de.STR_PLAY", "5", "terms.json", "STR_PLAY")]
     [InlineData("terms/terms.json", Cut, null, "terms.json", "line")]
     public void ADamagedFileStopsStartUpBeforeAnyWindowWithOneMessageNamingFileAndField(string file, string field, string? value, string named, string where)

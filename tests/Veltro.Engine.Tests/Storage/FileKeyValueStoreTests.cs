@@ -137,4 +137,21 @@ public class FileKeyValueStoreTests
         Assert.Empty(Directory.GetFileSystemEntries(store.Folder));
         Assert.Equal(0, store.WriteCount);
     }
+
+    [Fact]
+    public void ALinkPlantedAtTheTemporaryPathIsReplacedNotWrittenThrough()
+    {
+        using var folder = new TempDataFolder();
+        var victim = folder.File("victim.txt");
+        File.WriteAllText(victim, "keep me");
+        var store = new FileKeyValueStore(folder.File("save"));
+        Directory.CreateDirectory(store.Folder);
+        File.CreateSymbolicLink(store.TemporaryPath, victim);
+
+        store.SetInt("Money", 5);
+        store.Save();
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal(5, new FileKeyValueStore(store.Folder).GetInt("Money"));
+    }
 }

@@ -3,13 +3,13 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Veltro.Engine.Tests.Device;
+namespace Veltro.Testing;
 
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 for web tests. The handler maps a request path to a raw response
 /// (status line, headers, body) or to null to leave the request unanswered.
 /// </summary>
-internal sealed class LoopbackHttpServer : IDisposable
+public sealed class LoopbackHttpServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly Func<string, string?> _handler;

@@ -1,0 +1,112 @@
+using System.Net;
+using System.Net.Sockets;
+using Hollin.Common;
+using Quillon.Gui;
+using Quillon.HyperCasualTemplate;
+using Veltro.Content.Tests.Game;
+using Veltro.Engine.Device;
+using Veltro.Engine.Hosting;
+using Veltro.Engine.Scene;
+using Veltro.Engine.Storage;
+using static Hollin.Common.NetworkManager;
+
+namespace Veltro.Content.Tests.Reliability;
+
+/// <summary>What the shipped game lets out: the pages it opens and how it probes the network.</summary>
+public sealed class SecurityTests
+{
+    [Fact]
+    public void TheOnlyPageTheGameOpensIsItsStorePageOverHttps()
+    {
+        using var host = GameBoot.Start(new MemoryKeyValueStore());
+        var opened = new List<string>();
+        host.Loop.Module<ApplicationState>().UrlLauncher = opened.Add;
+        host.UntilLobby();
+        var rateUs = App.Common.Resolve<CRateUs>()!;
+
+        rateUs.RateUs.Execute(R3.Unit.Default);
+        UntilDialog(host);
+        host.ClickNode("Later Button");
+        host.RunSeconds(1);
+        Assert.Empty(opened);
+
+        rateUs.RateUs.Execute(R3.Unit.Default);
+        UntilDialog(host);
+        host.ClickNode("Rate Now Button");
+        host.RunSeconds(1);
+
+        var url = new Uri(Assert.Single(opened));
+        Assert.Equal(Uri.UriSchemeHttps, url.Scheme);
+        var configured = new Uri(GameBoot.Content.Config.File.Core.StorePageAddress.Replace("{0}", Application.Identifier));
+        Assert.Equal(configured, url);
+    }
+
+    [Fact]
+    public void TheShippedProbesAreHttpsWithATimeLimit()
+    {
+        using var host = GameBoot.Start(new MemoryKeyValueStore());
+        host.UntilLobby();
+        var probe = SceneManager.FindFirst<NetworkManager>()!;
+
+        Assert.Equal(Uri.UriSchemeHttps, new Uri(probe._probeUrl).Scheme);
+        Assert.Equal(Uri.UriSchemeHttps, new Uri(probe._alternativeProbeUrl).Scheme);
+        Assert.InRange(probe._timeout, 0.5f, 30f);
+    }
+
+    [Fact]
+    public void AProbeThatGetsNoAnswerGivesUpWithinItsTimeLimit()
+    {
+        using var server = new LoopbackHttpServer(_ => null);
+        using var host = GameBoot.Start(new MemoryKeyValueStore());
+        host.UntilLobby();
+        var probe = SceneManager.FindFirst<NetworkManager>()!;
+        probe._probeUrl = server.Url("/probe");
+
+        var frames = Check(host);
+
+        Assert.Equal(InternetStatus.NotReachable, probe.Contract!.InternetStatus!.CurrentValue);
+        Assert.Contains("/probe", server.Requests);
+        Assert.InRange(frames * host.FrameDelta, probe._timeout - 0.1f, probe._timeout + 0.5f);
+    }
+
+    [Fact]
+    public void AProbeRedirectedToAnotherSchemeIsNotFollowed()
+    {
+        var secure = new TcpListener(IPAddress.Loopback, 0);
+        secure.Start();
+        try
+        {
+            var port = ((IPEndPoint)secure.LocalEndpoint).Port;
+            using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Response(302, "Found", "", $"Location: https://127.0.0.1:{port}/elsewhere\r\n"));
+            using var host = GameBoot.Start(new MemoryKeyValueStore());
+            host.UntilLobby();
+            var probe = SceneManager.FindFirst<NetworkManager>()!;
+            probe._probeUrl = server.Url("/probe");
+
+            Check(host);
+
+            Assert.Equal(InternetStatus.NotReachable, probe.Contract!.InternetStatus!.CurrentValue);
+            Assert.NotEmpty(server.Requests);
+            Assert.All(server.Requests, path => Assert.Equal("/probe", path));
+            Assert.False(secure.Pending(), "the redirect's https address was contacted");
+        }
+        finally
+        {
+            secure.Stop();
+        }
+    }
+
+    // Asks for a check and ticks until the verdict; the frames it took.
+    private static int Check(HeadlessHost host)
+    {
+        var contract = Modules.All.Resolve<CNetworkManager>()!;
+        contract.UpdateConnectionStatus.Execute(R3.Unit.Default);
+        return host.TickUntil(() => contract.InternetStatus!.CurrentValue != InternetStatus.None, "the probe's verdict", maxFrames: 60 * 60);
+    }
+
+    private static void UntilDialog(HeadlessHost host)
+    {
+        host.TickUntil(() => GameBoot.Gui.TryGet<RateUsScreen>() is { IsActiveAndEnabled: true }, "the rate-us dialog is shown", 120);
+        host.RunSeconds(1);
+    }
+}
