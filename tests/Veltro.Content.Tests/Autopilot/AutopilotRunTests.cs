@@ -2,6 +2,7 @@ using Veltro.Content.Tests.Desktop;
 using Veltro.Content.Tests.Game;
 using Veltro.Content.Tests.Reliability;
 using Veltro.Desktop.Autopilot;
+using Veltro.Content.Levels;
 using Veltro.Engine.Storage;
 
 namespace Veltro.Content.Tests.Autopilot;
@@ -55,10 +56,10 @@ public class AutopilotRunTests
     }
 
     [Fact]
-    public void ALevelThatCannotBeWonEndsTheRunWithExitCodeOne_NamingTheLevelWhatItHitAndThatItTimedOut()
+    public void ABlockedRoadEndsTheRunWithExitCodeOne_NamingTheLevelAndWhatTheBusHit()
     {
         using var content = new ContentCopy();
-        // Two road barriers across the whole road before the first stop.
+        // Two road barriers across the whole road before the first stop: the bus backs up and tries again, three times.
         content.SetField("levels/level01.json", "obstacles",
             """[{ "kind": "barrier", "at": 40, "offset": -2 }, { "kind": "barrier", "at": 40, "offset": 2 }]""");
         using var data = new TempDataFolder();
@@ -67,7 +68,21 @@ public class AutopilotRunTests
 
         Assert.Equal(1, outcome.ExitCode);
         Assert.Equal("autopilot: won 0 of 2 levels", outcome.Output.TrimEnd().Split('\n')[^1]);
-        Assert.Contains("level 1 (level01.json \"First Ride\"): timed out: not won after 300", outcome.Error);
-        Assert.Contains("0 of 2 stops done; hit Barrier", outcome.Error);
+        Assert.Contains("level 1 (level01.json \"First Ride\"): lost: three hits, 0 of 2 stops done; hit Barrier", outcome.Error);
+        Assert.Equal(AutopilotRun.HitPoints, outcome.Error.Split("Barrier").Length - 1);
+    }
+
+    [Fact]
+    public void ALevelNotWonInTimeCountsAsLost_NamingWhereTheBusWas()
+    {
+        var run = AutopilotGame.Play(new MemoryKeyValueStore(), levels: 1, timeLimit: 10);
+
+        Assert.False(run.Succeeded);
+        var failure = Assert.IsType<LevelAttempt>(run.Failure);
+        Assert.Equal(LevelOutcome.TimedOut, failure.Outcome);
+        Assert.InRange(failure.Seconds, 10, 10.1f);
+        Assert.InRange(failure.Distance, LevelBuilder.StartDistance + 1, GameBoot.Content.Levels.Levels[0].File.Stops[^1].At);
+        Assert.StartsWith("level 1 (level01.json \"First Ride\") timed out: not won after 10.0 s of game time; the bus stood at ", failure.Describe());
+        Assert.Equal("autopilot: won 0 of 1 levels", run.Summary);
     }
 }
