@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
+using Veltro.Engine.Logging;
 
 namespace Veltro.Bench;
 
@@ -9,6 +11,9 @@ namespace Veltro.Bench;
 /// </summary>
 public static class Program
 {
+    /// <summary>Makes this executable the trivial program start-up is measured against: it exits at once.</summary>
+    public const string ExitProbe = "--probe-exit";
+
     private static readonly Dictionary<string, Func<IEnumerable<(string Name, double Value)>>> Benchmarks = new()
     {
         ["loop"] = LoopBenchmarks.Run,
@@ -16,10 +21,26 @@ public static class Program
         ["animation"] = AnimationBenchmarks.Run,
         ["render"] = RenderBenchmarks.Run,
         ["physics"] = PhysicsBenchmarks.Run,
+        ["game"] = GameBenchmarks.Run,
+        ["startup"] = StartupBenchmarks.Run,
+        ["game-render"] = GameRenderBenchmarks.Run,
+        ["memory"] = MemoryBenchmarks.Run,
     };
 
     public static int Main(string[] args)
     {
+        if (args is [ExitProbe])
+            return 0;
+        return RunBenchmarks(args);
+    }
+
+    // Kept out of Main so the exit probe loads nothing of the engine.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int RunBenchmarks(string[] args)
+    {
+        EngineLog.AddSink(new StderrLogSink { MinimumType = LogType.Warning });
+        if (Probes.Run(args) is { } exitCode)
+            return exitCode;
         var names = args.Length == 0 ? ["all"] : args;
         var selected = names.Contains("all") ? Benchmarks.Keys.ToList() : names.ToList();
         var unknown = selected.Where(n => !Benchmarks.ContainsKey(n)).ToList();

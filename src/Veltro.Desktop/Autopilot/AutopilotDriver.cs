@@ -28,8 +28,9 @@ public sealed class AutopilotDriver
     /// <summary>Fade alpha above which the screen counts as covered (a level loading).</summary>
     public const float CoveredAlpha = 0.5f;
 
-    /// <summary>The buttons tapped when shown, most urgent first.</summary>
-    private static readonly string[] Buttons = [UiNames.CloseButton, UiNames.ContinueButton, UiNames.RetryButton, UiNames.PlayButton];
+    /// <summary>The buttons tapped when shown, most urgent first: dialogs are put away (the rating prompt for later).</summary>
+    private static readonly string[] Buttons =
+        [UiNames.LaterButton, UiNames.CloseButton, UiNames.ContinueButton, UiNames.RetryButton, UiNames.PlayButton];
 
     private readonly GameContent _content;
     private readonly Finger _tap;

@@ -1,5 +1,6 @@
 using Veltro.Content.Tests.Desktop;
 using Veltro.Content.Tests.Game;
+using Veltro.Content.Tests.Reliability;
 using Veltro.Desktop.Autopilot;
 using Veltro.Engine.Storage;
 
@@ -51,5 +52,22 @@ public class AutopilotRunTests
         var level = GameBoot.Content.Levels.Levels[index];
         Assert.True(run.Succeeded, $"The autopilot could not win {level.FileName} \"{level.File.Name}\": {string.Join(" | ", log)}");
         Assert.Equal(level.FileName, run.Attempts[0].FileName);
+    }
+
+    [Fact]
+    public void ALevelThatCannotBeWonEndsTheRunWithExitCodeOne_NamingTheLevelWhatItHitAndThatItTimedOut()
+    {
+        using var content = new ContentCopy();
+        // Two road barriers across the whole road before the first stop.
+        content.SetField("levels/level01.json", "obstacles",
+            """[{ "kind": "barrier", "at": 40, "offset": -2 }, { "kind": "barrier", "at": 40, "offset": 2 }]""");
+        using var data = new TempDataFolder();
+
+        var outcome = Launch.Run(["--headless", "--autopilot", "--levels", "2", "--data-dir", data.Path], content.Path);
+
+        Assert.Equal(1, outcome.ExitCode);
+        Assert.Equal("autopilot: won 0 of 2 levels", outcome.Output.TrimEnd().Split('\n')[^1]);
+        Assert.Contains("level 1 (level01.json \"First Ride\"): timed out: not won after 300", outcome.Error);
+        Assert.Contains("0 of 2 stops done; hit Barrier", outcome.Error);
     }
 }

@@ -1,0 +1,39 @@
+using Quillon.HyperCasualTemplate;
+using Veltro.Desktop.Autopilot;
+using Veltro.Engine.Hosting;
+
+namespace Veltro.Bench;
+
+/// <summary>
+/// The game's own autopilot playing one level of a booted game through the on-screen controls: the
+/// benchmarks' workload. Measured frames leave out the autopilot's step; it is no part of the game.
+/// </summary>
+public sealed class AutopilotDrive(EngineHost host, Action tick) : IDisposable
+{
+    private readonly AutopilotRun _run = new(host.Input, GameSession.Content, levels: 1, stopOnLoss: true);
+
+    /// <summary>True while the level is being played with the driving HUD up.</summary>
+    public bool Driving =>
+        _run.Attempts.Count > 0 && _run.Attempts[^1].Outcome == LevelOutcome.Playing
+        && GameSession.Gui?.TryGet<GameScreen>() is { IsActiveAndEnabled: true };
+
+    public bool Won => _run.Won > 0;
+
+    /// <summary>Metres along the road the bus got, as the autopilot last saw it.</summary>
+    public float Distance => _run.Driver.Pilot?.Distance ?? 0f;
+
+    /// <summary>The autopilot's touches for the next frame; run the frame after it.</summary>
+    public void BeforeFrame() => _run.BeforeFrame();
+
+    /// <summary>The autopilot's touches and the frame.</summary>
+    public void Frame()
+    {
+        _run.BeforeFrame();
+        tick();
+    }
+
+    /// <summary>Frames until the autopilot has tapped play and the HUD is up.</summary>
+    public void UntilDriving() => GameSession.TickUntil(Frame, () => Driving, "the autopilot driving the level");
+
+    public void Dispose() => _run.Dispose();
+}
