@@ -1,4 +1,5 @@
 using Hollin.Common;
+using Quillon.Gui;
 using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
 using R3;
@@ -15,7 +16,7 @@ namespace Veltro.Content.Tests.Reliability;
 /// </summary>
 internal static class Soak
 {
-    /// <summary>What was alive just after a level had loaded.</summary>
+    /// <summary>What was alive once a level had loaded and its driving began.</summary>
     public sealed record LevelLoad(int Index, int LevelNumber, string File, int Nodes, int Subscriptions, long ManagedBytes);
 
     public sealed record Report(IReadOnlyList<LevelLoad> Loads, AutopilotRun Run, IReadOnlyList<string> Errors);
@@ -40,14 +41,15 @@ internal static class Soak
             host.Boot();
             using var run = new AutopilotRun(host.Input, content, levels, stopOnLoss: false, log);
             var loads = new List<LevelLoad>();
-            CLevel? seen = null;
+            CLevel? measured = null;
             for (var frame = 0L; frame < (long)FramesPerLevel * levels && !run.IsFinished; frame++)
             {
                 run.BeforeFrame();
                 host.Tick();
-                if (App.Common.Resolve<CGame>()?.CurrentLevel.Value is { IsDestroyed: false } level && level != seen)
+                // Each level once it is loaded and being driven: the lobby and any dialog over it are gone by then.
+                if (App.Common.Resolve<CGame>()?.CurrentLevel.Value is { IsDestroyed: false } level && level != measured && Driving())
                 {
-                    seen = level;
+                    measured = level;
                     loads.Add(Measure(loads.Count, content));
                 }
             }
@@ -58,6 +60,9 @@ internal static class Soak
             ObservableTracker.EnableTracking = tracking;
         }
     }
+
+    private static bool Driving() =>
+        Modules.All.Resolve<CGUI>()?.GuiManager.Value?.TryGet<GameScreen>() is { IsActiveAndEnabled: true };
 
     private static LevelLoad Measure(int index, GameContent content)
     {

@@ -30,7 +30,7 @@ public sealed class SoakTests(ITestOutputHelper output)
             using var content = new ContentCopy();
             content.KeepOnlyLevel("level02.json");
             warmUp = 2;
-            report = Soak.Play(GameContent.Load(content.Path), levels: 4, startLevelNumber: 3, seed: 18, output.WriteLine);
+            report = Soak.Play(GameContent.Load(content.Path), levels: 6, startLevelNumber: 3, seed: 18, output.WriteLine);
         }
 
         output.WriteLine("load  level  file          nodes  subscriptions  managed MB");
