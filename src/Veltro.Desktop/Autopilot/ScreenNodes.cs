@@ -16,9 +16,11 @@ public static class ScreenNodes
     /// <summary>The first node named <paramref name="name"/> that is active, fully faded in and open to presses; null if none.</summary>
     public static RectTransform? FindShown(string name)
     {
-        foreach (var scene in SceneManager.LoadedScenes)
+        // Indexed loops: this runs several times a frame and must not allocate enumerators.
+        var scenes = SceneManager.LoadedScenes;
+        for (var i = 0; i < scenes.Count; i++)
         {
-            if (FindIn(scene, name) is { } found)
+            if (FindIn(scenes[i], name) is { } found)
                 return found;
         }
         return FindIn(SceneManager.PersistentScene, name);
@@ -26,10 +28,11 @@ public static class ScreenNodes
 
     private static RectTransform? FindIn(Scene scene, string name)
     {
-        foreach (var root in scene.RootNodes)
+        var roots = scene.RootNodes;
+        for (var i = 0; i < roots.Count; i++)
         {
             // Only canvases hold screen controls; the levels' large node trees are skipped.
-            if (root.RectTransform is not null && Find(root.Transform, name) is { } found)
+            if (roots[i].RectTransform is not null && Find(roots[i].Transform, name) is { } found)
                 return found;
         }
         return null;
