@@ -26,7 +26,7 @@ public sealed class SecurityTests
 
         rateUs.RateUs.Execute(R3.Unit.Default);
         UntilDialog(host);
-        host.ClickNode("Later Button");
+        host.ClickNode(Screens.UiNames.LaterButton);
         host.RunSeconds(1);
         Assert.Empty(opened);
 
