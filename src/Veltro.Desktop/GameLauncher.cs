@@ -3,6 +3,7 @@ using Quillon.Utils;
 using Veltro.Content;
 using Veltro.Content.Validation;
 using Veltro.Desktop.Autopilot;
+using Veltro.Desktop.Tour;
 using Veltro.Engine.Device;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Logging;
@@ -127,11 +128,13 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         {
             Boot(host, options, content);
             using var autopilot = options.Autopilot ? AutopilotMode.StartDemo(host, content, options.Levels, output) : null;
+            var tour = options.TourDir is { } folder ? new ScreenshotTour(host, content, folder, output) : null;
             // The screenshot shows the last frame: ask for it just before that frame runs.
             var lastFrame = options.Frames ?? long.MaxValue;
-            while (!host.CloseRequested && host.FrameCount < lastFrame - 1 && autopilot is not { IsFinished: true })
+            while (!host.CloseRequested && host.FrameCount < lastFrame - 1 && autopilot is not { IsFinished: true } && tour is not { IsDone: true })
             {
                 autopilot?.BeforeFrame();
+                tour?.BeforeFrame();
                 host.RunFrame();
             }
             if (options.ScreenshotPath is { } path)

@@ -23,6 +23,7 @@ public sealed record Options
           --dev              developer mode
           --autopilot        let the autopilot drive
           --levels N         number of levels to play (N >= 1)
+          --tour DIR         play through the game in the window and save screenshots of each screen in DIR
           --help             print this help
         Values may also be given as --option=value.
         """;
@@ -39,6 +40,7 @@ public sealed record Options
     public bool Dev { get; init; }
     public bool Autopilot { get; init; }
     public int? Levels { get; init; }
+    public string? TourDir { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="OptionsException"/> naming the option and value at fault.</summary>
@@ -71,12 +73,15 @@ public sealed record Options
                 "--dev" => options with { Dev = true },
                 "--autopilot" => options with { Autopilot = true },
                 "--levels" => options with { Levels = Integer(name, Value(), 1, int.MaxValue) },
+                "--tour" => options with { TourDir = WritableFolder(name, Value()) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new OptionsException($"unknown option '{args[i]}'."),
             };
         }
         if (options.Headless && options.ScreenshotPath is not null)
             throw new OptionsException("--screenshot needs a window: leave out --headless.");
+        if (options.Headless && options.TourDir is not null)
+            throw new OptionsException("--tour needs a window: leave out --headless.");
         return options;
     }
 
@@ -87,7 +92,7 @@ public sealed record Options
     }
 
     private static bool TakesValue(string name) =>
-        name is "--frames" or "--data-dir" or "--width" or "--height" or "--screenshot" or "--seed" or "--levels";
+        name is "--frames" or "--data-dir" or "--width" or "--height" or "--screenshot" or "--seed" or "--levels" or "--tour";
 
     private static int Integer(string name, string text, int min, int max)
     {

@@ -12,5 +12,6 @@ public static class UiNames
     public const string SettingsButton = "Settings Button";
     public const string RestartButton = "Restart Button";
     public const string CloseButton = "Close Button";
+    public const string LaterButton = "Later Button";
     public const string BuyButton = "Buy Button";
 }

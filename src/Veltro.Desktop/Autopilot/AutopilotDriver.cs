@@ -2,6 +2,7 @@ using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Quillon.Gui;
 using Quillon.veltro;
+using System.Numerics;
 using Veltro.Content;
 using Veltro.Content.Screens;
 using Veltro.Engine.Device;
@@ -25,11 +26,15 @@ public sealed class AutopilotDriver
     /// <summary>Real seconds between two taps: a button that did not react is tapped again.</summary>
     public const float TapInterval = 0.5f;
 
+    /// <summary>Share of the lever's height from its bottom (reverse) or top (drive) end where it is tapped.</summary>
+    public const float LeverEnd = 0.9f;
+
     /// <summary>Fade alpha above which the screen counts as covered (a level loading).</summary>
     public const float CoveredAlpha = 0.5f;
 
-    /// <summary>The buttons tapped when shown, most urgent first.</summary>
-    private static readonly string[] Buttons = [UiNames.CloseButton, UiNames.ContinueButton, UiNames.RetryButton, UiNames.PlayButton];
+    /// <summary>The buttons tapped when shown, most urgent first: dialogs are put away (the rating prompt for later).</summary>
+    private static readonly string[] Buttons =
+        [UiNames.LaterButton, UiNames.CloseButton, UiNames.ContinueButton, UiNames.RetryButton, UiNames.PlayButton];
 
     private readonly GameContent _content;
     private readonly Finger _tap;
@@ -92,7 +97,12 @@ public sealed class AutopilotDriver
     private void Tap(RectTransform button, string name)
     {
         _wheel.Release();
-        _tap.Down(ScreenSpace.ScreenRect(button).Center);
+        TapAt(ScreenSpace.ScreenRect(button).Center, name);
+    }
+
+    private void TapAt(Vector2 point, string name)
+    {
+        _tap.Down(point);
         _nextTap = Time.UnscaledTime + TapInterval;
         LastTapped = name;
     }
@@ -118,11 +128,25 @@ public sealed class AutopilotDriver
         }
         var lesson = wheel.Node.GetComponentInParent<GameScreen>() is { BreakTutorActive: true };
         var command = Pilot!.Decide(Sight.View(lesson));
+        SetLever(command.Reverse);
         if (!command.Hold)
             return false;
         var maxWheel = _content.Config.Core.Player?.MaxSteerAngle ?? 135f;
         // A positive wheel angle turns counter-clockwise, which steers left.
         _wheel.Hold(wheel, -command.Steer * maxWheel);
         return true;
+    }
+
+    /// <summary>Taps the lever's top (drive) or bottom (reverse) with a second finger when its knob stands elsewhere.</summary>
+    private void SetLever(bool reverse)
+    {
+        if (Time.UnscaledTime < _nextTap || ScreenNodes.FindShown(UiNames.GearLever) is not { } lever || lever.Node.GetComponent<Slider>() is not { } knob)
+            return;
+        var player = _content.Config.Core.Player ?? new PlayerConfig();
+        var shown = knob.Value > player.UIReverseGear ? Gear.Reverse : knob.Value <= player.UIDriveGear ? Gear.Drive : Gear.Neutral;
+        if (shown == (reverse ? Gear.Reverse : Gear.Drive))
+            return;
+        var box = ScreenSpace.ScreenRect(lever);
+        TapAt(new Vector2(box.Center.X, box.Y + box.Height * (reverse ? LeverEnd : 1f - LeverEnd)), UiNames.GearLever);
     }
 }

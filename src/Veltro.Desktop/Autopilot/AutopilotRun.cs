@@ -13,13 +13,16 @@ namespace Veltro.Desktop.Autopilot;
 
 /// <summary>
 /// Lets the autopilot play a number of levels from the saved level on and keeps the score: each level
-/// must be won within <see cref="LevelTimeLimit"/> seconds of game time. After the last win it presses
+/// must be won within <see cref="TimeLimit"/> seconds of game time. After the last win it presses
 /// continue and waits for the next level, so the reward and the level number are saved.
 /// Call <see cref="BeforeFrame"/> once before every frame.
 /// </summary>
 public sealed class AutopilotRun : IDisposable
 {
     public const float LevelTimeLimit = 300f;
+
+    /// <summary>Hits that lose a level.</summary>
+    public const int HitPoints = 3;
 
     /// <summary>A level also ends after this many real seconds per second of the limit (a game paused for good).</summary>
     public const float RealTimeAllowance = 2f;
@@ -33,6 +36,8 @@ public sealed class AutopilotRun : IDisposable
     private CLevel? _level;
     private float _unscaledStart;
     private bool _lastWon;
+    private LevelOutcome _ended;
+    private float _endedAt;
 
     /// <summary>
     /// Plays <paramref name="levels"/> levels (null: on and on) in <paramref name="input"/>'s game. With
@@ -49,6 +54,9 @@ public sealed class AutopilotRun : IDisposable
         StopOnLoss = stopOnLoss;
         Driver = new AutopilotDriver(input, content);
     }
+
+    /// <summary>Seconds of game time a level may take before it counts as lost.</summary>
+    public float TimeLimit { get; init; } = LevelTimeLimit;
 
     public AutopilotDriver Driver { get; }
     /// <summary>Levels to win; null for a demo that goes on until it is stopped.</summary>
@@ -85,10 +93,18 @@ public sealed class AutopilotRun : IDisposable
             _resultWatch?.Dispose();
             _resultWatch = game.OnLevelCompleted.Subscribe(this, static (won, run) => run.OnLevelEnded(won));
         }
+        // Settled a frame late, so that the hit that ended a level is counted with it.
+        if (_ended != LevelOutcome.Playing && Current is { } ended)
+        {
+            End(ended, _ended, _endedAt);
+            _ended = LevelOutcome.Playing;
+            if (IsFinished)
+                return;
+        }
         if (game.CurrentLevel.Value is { IsDestroyed: false } level && level != _level)
             OnLevelShown(game, level);
-        if (Current is { Outcome: LevelOutcome.Playing } attempt && OutOfTime(attempt))
-            End(attempt, LevelOutcome.TimedOut);
+        if (Current is { Outcome: LevelOutcome.Playing } attempt && _ended == LevelOutcome.Playing && OutOfTime(attempt))
+            End(attempt, LevelOutcome.TimedOut, Time.GameTime);
     }
 
     private LevelAttempt? Current => _attempts.Count > 0 ? _attempts[^1] : null;
@@ -118,31 +134,31 @@ public sealed class AutopilotRun : IDisposable
 
     private void OnBusHit(Collision collision, CVehicle bus)
     {
-        if (collision.Node.Layer == Layers.Obstacles && bus.CanTakeDamage && Current is { Outcome: LevelOutcome.Playing } attempt)
-            attempt.Hits.Add((collision.Node.Name, Driver.Pilot?.Distance ?? 0));
+        if (collision.Node.Layer != Layers.Obstacles || !bus.CanTakeDamage || Current is not { Outcome: LevelOutcome.Playing } attempt)
+            return;
+        // Touches after the killing hit cost nothing; whether the game counted this one first or not, three are kept.
+        if (bus.IsDead && attempt.Hits.Count >= HitPoints)
+            return;
+        attempt.Hits.Add((collision.Node.Name, Driver.Pilot?.Distance ?? 0));
     }
 
     private void OnLevelEnded(bool won)
     {
-        if (Current is not { Outcome: LevelOutcome.Playing } attempt)
+        if (Current is not { Outcome: LevelOutcome.Playing } || _ended != LevelOutcome.Playing)
             return;
-        if (won)
-        {
-            End(attempt, LevelOutcome.Won);
-            return;
-        }
         var fell = _level?.PlayerVehicle is { } bus && bus.Transform.Position.Y < FailReasonLabel.FallHeight;
-        End(attempt, fell ? LevelOutcome.FellOff : LevelOutcome.ThreeHits);
+        _ended = won ? LevelOutcome.Won : fell ? LevelOutcome.FellOff : LevelOutcome.ThreeHits;
+        _endedAt = Time.GameTime;
     }
 
     private bool OutOfTime(LevelAttempt attempt) =>
-        Time.GameTime - attempt.StartTime > LevelTimeLimit
-        || Time.UnscaledTime - _unscaledStart > LevelTimeLimit * RealTimeAllowance;
+        Time.GameTime - attempt.StartTime > TimeLimit
+        || Time.UnscaledTime - _unscaledStart > TimeLimit * RealTimeAllowance;
 
-    private void End(LevelAttempt attempt, LevelOutcome outcome)
+    private void End(LevelAttempt attempt, LevelOutcome outcome, float endedAt)
     {
         attempt.Outcome = outcome;
-        attempt.Seconds = Time.GameTime - attempt.StartTime;
+        attempt.Seconds = endedAt - attempt.StartTime;
         attempt.Distance = Driver.Pilot?.Distance ?? 0;
         attempt.StopsDone = 0;
         foreach (var stop in _level?.CheckPoints ?? [])

@@ -64,7 +64,7 @@ public sealed class LevelSight
         }
         var body = _bus.Body;
         var forward = Vector3.Transform(Vector3.UnitZ, body.Rotation);
-        return new PilotView(body.Position, forward, _bus.ForwardSpeed, next, occupied, brakeLessonShown && Time.TimeScale == 0f);
+        return new PilotView(body.Position, forward, _bus.ForwardSpeed, next, occupied, brakeLessonShown && Time.TimeScale == 0f, Time.GameTime);
     }
 
     private static Footprint FootprintOf(BoxCollider box, RoadPath road)

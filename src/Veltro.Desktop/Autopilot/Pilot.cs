@@ -6,7 +6,8 @@ namespace Veltro.Desktop.Autopilot;
 /// <summary>
 /// Drives one level: follows the planned line by pure pursuit, lets go of the wheel to slow down before
 /// curves and stops, lets the bus brake by itself once it is in a stop's bay, lets go once it stands, and
-/// holds again when the stop is done. A paused game (the brake lesson) is answered by letting go.
+/// holds again when the stop is done. A paused game (the brake lesson) is answered by letting go. A bus that
+/// got stuck (against an obstacle) backs up a few metres in reverse and tries again.
 /// </summary>
 /// <remarks>
 /// Touching the wheel again after the bus has entered a stop ends the stop's braking; a bus already at rest
@@ -34,6 +35,14 @@ public sealed class Pilot
     /// <summary>m/s under which the bus counts as standing in a stop.</summary>
     public const float StandingSpeed = 0.25f;
 
+    /// <summary>A held bus that has moved but stands (under this speed, m/s) for this many seconds is stuck.</summary>
+    public const float StuckSpeed = 0.3f;
+    public const float StuckSeconds = 2f;
+
+    /// <summary>A stuck bus backs up this many metres, or for at most this many seconds.</summary>
+    public const float BackUpDistance = 6f;
+    public const float MaxBackUpSeconds = 5f;
+
     /// <summary>Metres behind and ahead of the last known place where the bus is looked for on the road.</summary>
     private const float SearchBack = 10f;
     private const float SearchAhead = 25f;
@@ -44,6 +53,11 @@ public sealed class Pilot
     private bool _located;
     private int _arrivedAt = -1;
     private float _drift;
+    private bool _movedWhileHeld;
+    private float _movingAt;
+    private bool _backing;
+    private float _backingSince;
+    private float _backFrom;
 
     public Pilot(RoutePlan plan, BusGeometry bus)
     {
@@ -74,6 +88,8 @@ public sealed class Pilot
             _arrivedAt = view.NextStop;
             return Command(_holding, steer);
         }
+        if (_backing || IsStuck(view))
+            return BackUp(view, steer);
         var limit = _plan.SpeedLimitAt(Distance);
         var hold = _holding ? view.Speed <= limit + SpeedSlack : view.Speed < limit;
         return Command(hold, steer);
@@ -81,8 +97,42 @@ public sealed class Pilot
 
     private WheelCommand Command(bool hold, float steer)
     {
+        if (!hold)
+            _movedWhileHeld = false;
         _holding = hold;
         return new WheelCommand(hold, steer);
+    }
+
+    /// <summary>True once a held bus that was moving has stood still for <see cref="StuckSeconds"/>; a bus waiting to start is not stuck.</summary>
+    private bool IsStuck(in PilotView view)
+    {
+        if (!_holding || MathF.Abs(view.Speed) >= StuckSpeed)
+        {
+            _movedWhileHeld |= _holding;
+            _movingAt = view.Time;
+            return false;
+        }
+        return _movedWhileHeld && view.Time - _movingAt > StuckSeconds;
+    }
+
+    /// <summary>Backs up straight with the lever in reverse, then lets the bus drive on from there.</summary>
+    private WheelCommand BackUp(in PilotView view, float steer)
+    {
+        if (!_backing)
+        {
+            _backing = true;
+            _backingSince = view.Time;
+            _backFrom = Distance;
+        }
+        if (Distance > _backFrom - BackUpDistance && view.Time - _backingSince < MaxBackUpSeconds)
+        {
+            _holding = true;
+            return new WheelCommand(true, 0f, Reverse: true);
+        }
+        _backing = false;
+        _movedWhileHeld = false;
+        _movingAt = view.Time;
+        return Command(true, steer);
     }
 
     private void Locate(Vector3 position)

@@ -131,16 +131,20 @@ public sealed class RoutePlan
     }
 
     /// <summary>
-    /// Per sample: the curve (or stop) speed over the bus's length and the next <see cref="BrakeLead"/> metres,
+    /// Per sample: the curve (or stop) speed there and over the next <see cref="BrakeLead"/> metres,
     /// lowered ahead of slower stretches by the braking the bus manages.
     /// </summary>
     private static float[] SpeedLimits(RoadPath road, IReadOnlyList<float> stops)
     {
-        var count = road.Samples.Count;
+        var samples = road.Samples;
+        var count = samples.Count;
         var curveLimits = new float[count];
         for (var i = 0; i < count; i++)
         {
-            var curvature = CurvatureAt(road, i * RoadPath.Step);
+            var before = samples[Math.Max(0, i - 1)];
+            var after = samples[Math.Min(count - 1, i + 1)];
+            var span = (Math.Min(count - 1, i + 1) - Math.Max(0, i - 1)) * RoadPath.Step;
+            var curvature = span > 0 ? MathF.Abs(after.Heading - before.Heading) * (MathF.PI / 180f) / span : 0f;
             curveLimits[i] = curvature < 1e-4f ? float.MaxValue : MathF.Sqrt(CurveAcceleration / curvature);
         }
         foreach (var stop in stops)

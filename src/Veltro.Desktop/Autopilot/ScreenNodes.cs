@@ -1,9 +1,13 @@
+using Veltro.Engine.Loop;
 using Veltro.Engine.Scene;
 using Veltro.Engine.UI;
 
 namespace Veltro.Desktop.Autopilot;
 
-/// <summary>Finds the screen controls a player can see and press, by node name, in the loaded scenes' canvases.</summary>
+/// <summary>
+/// Finds the screen controls a player can see and press, by node name, in the loaded scenes' canvases:
+/// active, fully faded in, open to presses, and not covered (a tap on their middle would reach them).
+/// </summary>
 public static class ScreenNodes
 {
     /// <summary>Combined canvas-group alpha from which a control counts as shown.</summary>
@@ -12,7 +16,7 @@ public static class ScreenNodes
     /// <summary>The first node named <paramref name="name"/> that is active, fully faded in and open to presses; null if none.</summary>
     public static RectTransform? FindShown(string name)
     {
-        // Indexed: the autopilot looks every frame, and enumerating the lists through their interface allocates.
+        // Indexed loops: this runs several times a frame and must not allocate enumerators.
         var scenes = SceneManager.LoadedScenes;
         for (var i = 0; i < scenes.Count; i++)
         {
@@ -39,7 +43,7 @@ public static class ScreenNodes
         var node = transform.Node;
         if (!node.ActiveInHierarchy || node.IsDestroying)
             return null;
-        if (node.Name == name && node.RectTransform is { } rect && IsShown(node))
+        if (node.Name == name && node.RectTransform is { } rect && IsShown(rect))
             return rect;
         for (var i = 0; i < transform.ChildCount; i++)
         {
@@ -49,10 +53,14 @@ public static class ScreenNodes
         return null;
     }
 
-    private static bool IsShown(SceneNode node)
+    private static bool IsShown(RectTransform rect)
     {
+        var node = rect.Node;
         if (CanvasGroup.CombinedAlpha(node) < ShownAlpha || !CanvasGroup.AllowsInteraction(node))
             return false;
-        return node.GetComponent<Selectable>() is not { } button || (button.IsActiveAndEnabled && button.IsInteractable());
+        if (node.GetComponent<Selectable>() is { } button && !(button.IsActiveAndEnabled && button.IsInteractable()))
+            return false;
+        var top = EngineLoop.RequireCurrent().Module<CanvasSystem>().RaycastTop(ScreenSpace.ScreenRect(rect).Center);
+        return top is not null && top.Transform.IsChildOf(rect);
     }
 }

@@ -11,15 +11,15 @@ internal static class AutopilotGame
     /// <summary>Frames a level may take at most: its game-time limit at 60 frames a second, and the lobby and fades around it.</summary>
     private const int FramesPerLevel = (int)(AutopilotRun.LevelTimeLimit * 60) + 600;
 
-    /// <summary>Plays <paramref name="levels"/> levels of <paramref name="content"/> (the shipped game by default) from the store's level on.</summary>
-    public static AutopilotRun Play(KeyValueStore store, int levels, GameContent? content = null, List<string>? log = null)
+    /// <summary>Plays <paramref name="levels"/> levels of the shipped game from the store's level on, each within <paramref name="timeLimit"/> seconds.</summary>
+    public static AutopilotRun Play(KeyValueStore store, int levels, List<string>? log = null, float timeLimit = AutopilotRun.LevelTimeLimit)
     {
-        content ??= GameBoot.Content;
+        var content = GameBoot.Content;
         using var host = new HeadlessHost(content.Catalog());
         host.Loop.Module<StorageSystem>().Store = store;
         content.Install(host);
         host.Boot();
-        var run = new AutopilotRun(host.Input, content, levels, stopOnLoss: true, log is null ? null : log.Add);
+        var run = new AutopilotRun(host.Input, content, levels, stopOnLoss: true, log is null ? null : log.Add) { TimeLimit = timeLimit };
         for (var frame = 0; frame < FramesPerLevel * levels && !run.IsFinished; frame++)
         {
             run.BeforeFrame();

@@ -1,6 +1,8 @@
 using Veltro.Content.Tests.Desktop;
 using Veltro.Content.Tests.Game;
+using Veltro.Content.Tests.Reliability;
 using Veltro.Desktop.Autopilot;
+using Veltro.Content.Levels;
 using Veltro.Engine.Storage;
 
 namespace Veltro.Content.Tests.Autopilot;
@@ -51,5 +53,36 @@ public class AutopilotRunTests
         var level = GameBoot.Content.Levels.Levels[index];
         Assert.True(run.Succeeded, $"The autopilot could not win {level.FileName} \"{level.File.Name}\": {string.Join(" | ", log)}");
         Assert.Equal(level.FileName, run.Attempts[0].FileName);
+    }
+
+    [Fact]
+    public void ABlockedRoadEndsTheRunWithExitCodeOne_NamingTheLevelAndWhatTheBusHit()
+    {
+        using var content = new ContentCopy();
+        // Two road barriers across the whole road before the first stop: the bus backs up and tries again, three times.
+        content.SetField("levels/level01.json", "obstacles",
+            """[{ "kind": "barrier", "at": 40, "offset": -2 }, { "kind": "barrier", "at": 40, "offset": 2 }]""");
+        using var data = new TempDataFolder();
+
+        var outcome = Launch.Run(["--headless", "--autopilot", "--levels", "2", "--data-dir", data.Path], content.Path);
+
+        Assert.Equal(1, outcome.ExitCode);
+        Assert.Equal("autopilot: won 0 of 2 levels", outcome.Output.TrimEnd().Split('\n')[^1]);
+        Assert.Contains("level 1 (level01.json \"First Ride\"): lost: three hits, 0 of 2 stops done; hit Barrier", outcome.Error);
+        Assert.Equal(AutopilotRun.HitPoints, outcome.Error.Split("Barrier").Length - 1);
+    }
+
+    [Fact]
+    public void ALevelNotWonInTimeCountsAsLost_NamingWhereTheBusWas()
+    {
+        var run = AutopilotGame.Play(new MemoryKeyValueStore(), levels: 1, timeLimit: 10);
+
+        Assert.False(run.Succeeded);
+        var failure = Assert.IsType<LevelAttempt>(run.Failure);
+        Assert.Equal(LevelOutcome.TimedOut, failure.Outcome);
+        Assert.InRange(failure.Seconds, 10, 10.1f);
+        Assert.InRange(failure.Distance, LevelBuilder.StartDistance + 1, GameBoot.Content.Levels.Levels[0].File.Stops[^1].At);
+        Assert.StartsWith("level 1 (level01.json \"First Ride\") timed out: not won after 10.0 s of game time; the bus stood at ", failure.Describe());
+        Assert.Equal("autopilot: won 0 of 1 levels", run.Summary);
     }
 }

@@ -55,6 +55,17 @@ internal sealed class ContentCopy : IDisposable
 
     public void Delete(string relativePath) => System.IO.File.Delete(File(relativePath));
 
+    /// <summary>Leaves <paramref name="levelFile"/> the only level, so that every level the game loads is that one.</summary>
+    public void KeepOnlyLevel(string levelFile)
+    {
+        foreach (var level in Directory.GetFiles(File("levels"), "level*.json"))
+        {
+            if (System.IO.Path.GetFileName(level) != levelFile)
+                System.IO.File.Delete(level);
+        }
+        SetField("config/game.json", "core.cyclingLevel", "0");
+    }
+
     public void Dispose() => _folder.Dispose();
 
     private static JsonNode Step(JsonNode node, string part)

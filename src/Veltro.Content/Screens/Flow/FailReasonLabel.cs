@@ -19,6 +19,6 @@ public sealed class FailReasonLabel : SceneComponent
         var text = GetComponent<Text>();
         if (text is null || game?.CurrentLevel.Value?.PlayerVehicle is not { } bus)
             return;
-        text.Value = bus.Transform.Position.Y < FallHeight ? "FELL OFF" : "STR_CRASHED";
+        text.Value = Localization.Get(bus.Transform.Position.Y < FallHeight ? "STR_FELL_OFF" : "STR_CRASHED");
     }
 }

@@ -30,7 +30,7 @@ public static class DialogViews
         Ui.Label("Title", card.Node, Ui.Top, new Vector2(0, -210), new Vector2(840, 110), "STR_RATE_TITLE", 72, Palette.Text);
         Ui.Label("Text", card.Node, Ui.Top, new Vector2(0, -320), new Vector2(800, 90), "STR_RATE_TEXT", 48, Palette.Text, bold: false);
         screen.rateUsButton = Ui.Button("Rate Now Button", card.Node, Ui.Bottom, new Vector2(0, 170), new Vector2(560, 150), Palette.Primary, "STR_RATE_NOW", fontSize: 64);
-        screen.backButton = Ui.Button("Later Button", card.Node, Ui.Bottom, new Vector2(0, 40), new Vector2(360, 110), Palette.Shade(Palette.Text, 1.6f), "STR_LATER", fontSize: 48);
+        screen.backButton = Ui.Button(UiNames.LaterButton, card.Node, Ui.Bottom, new Vector2(0, 40), new Vector2(360, 110), Palette.Shade(Palette.Text, 1.6f), "STR_LATER", fontSize: 48);
         return root;
     }
 
