@@ -55,6 +55,7 @@ public static class GameBenchmarks
         }
         collections = GC.CollectionCount(0) - collections;
         Array.Sort(times, 0, frames);
+        GameSession.TickUntil(drive.Frame, () => drive.Settled, "the autopilot settling the level's end");
 
         yield return ("frame_budget_ratio", times[frames / 2] / Measure.FrameBudgetSeconds);
         yield return ("alloc_bytes_per_frame", allocated / (double)frames);
