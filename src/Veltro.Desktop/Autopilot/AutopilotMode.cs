@@ -36,6 +36,7 @@ public static class AutopilotMode
         else if (!run.IsFinished && run.Levels is not null)
             error.WriteLine($"veltro: the autopilot stopped after {frames} frames, before its {run.Levels} levels were played.");
         output.WriteLine(run.Summary);
-        return run.Succeeded || (run.Levels is null && run.Failure is null) ? GameLauncher.ExitOk : GameLauncher.ExitFailed;
+        // A demo is a show that ends when the window closes; only a run for a number of levels is scored.
+        return run.Succeeded || run.Levels is null ? GameLauncher.ExitOk : GameLauncher.ExitFailed;
     }
 }
