@@ -13,6 +13,7 @@ public static class Probes
 {
     public const string Lobby = "--probe-lobby";
     public const string WindowGame = "--probe-window-game";
+    public const string WindowCapture = "--probe-window-capture";
     public const string WindowRaw = "--probe-window-raw";
 
     /// <summary>Frames the raw drawer draws the captured scene.</summary>
@@ -28,7 +29,8 @@ public static class Probes
     public static int? Run(string[] args) => args switch
     {
         [Lobby] => LobbyProbe(),
-        [WindowGame, var snapshot] => WindowGameProbe(snapshot),
+        [WindowGame] => WindowGameProbe(),
+        [WindowCapture, var snapshot] => WindowCaptureProbe(snapshot),
         [WindowRaw, var snapshot] => WindowRawProbe(snapshot),
         _ => null,
     };
@@ -43,28 +45,37 @@ public static class Probes
         return 0;
     }
 
-    /// <summary>Plays level 5 in a window to its end, saving one driving frame for the raw drawer; reports peak memory.</summary>
-    private static int WindowGameProbe(string snapshotPath)
+    /// <summary>Plays level 5 in a window to its end; reports peak memory.</summary>
+    private static int WindowGameProbe()
     {
-        var won = false;
         using (var host = new RaylibHost(GameSession.Content.Catalog(), new WindowSettings()))
         {
             GameSession.Boot(host);
             using var drive = new AutopilotDrive(host, host.RunFrame);
             drive.UntilDriving();
-            var recorder = new SceneSnapshot.Recorder();
             var end = Time.GameTime + MaxLevelSeconds;
-            for (var frame = 0; Time.GameTime < end && drive.Driving; frame++)
-            {
+            while (Time.GameTime < end && drive.Driving)
                 drive.Frame();
-                if (frame == CaptureFrame)
-                    SnapshotFile.Save(recorder.Capture(), snapshotPath);
-            }
             GameSession.TickUntil(drive.Frame, () => drive.Settled, "the autopilot settling the level's end");
-            won = drive.Won;
-            Console.WriteLine($"won {(won ? 1 : 0)}");
+            Console.WriteLine($"won {(drive.Won ? 1 : 0)}");
             Console.WriteLine($"peak_rss_bytes {PeakResidentBytes()}");
         }
+        return 0;
+    }
+
+    /// <summary>
+    /// Saves one frame of level 5 being driven in a window, for the raw drawer. A run of its own: reading
+    /// the textures back from the GPU takes memory the game itself never does.
+    /// </summary>
+    private static int WindowCaptureProbe(string snapshotPath)
+    {
+        using var host = new RaylibHost(GameSession.Content.Catalog(), new WindowSettings());
+        GameSession.Boot(host);
+        using var drive = new AutopilotDrive(host, host.RunFrame);
+        drive.UntilDriving();
+        for (var frame = 0; frame < CaptureFrame; frame++)
+            drive.Frame();
+        SnapshotFile.Save(new SceneSnapshot.Recorder().Capture(), snapshotPath);
         return 0;
     }
 
