@@ -16,6 +16,10 @@ public abstract partial class BaseSystem
             return;
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
+            // Listing every type of the runtime's own assemblies costs a good part of the start-up; only an
+            // assembly that can see BaseSystem can hold a system.
+            if (!CanHoldSystems(assembly))
+                continue;
             foreach (var type in LoadableTypes(assembly))
             {
                 if (type.IsAbstract || type.ContainsGenericParameters || !type.IsSubclassOf(typeof(BaseSystem))
@@ -27,6 +31,20 @@ public abstract partial class BaseSystem
                     container.Node.AddComponent(type);
             }
         }
+    }
+
+    private static bool CanHoldSystems(Assembly assembly)
+    {
+        var home = typeof(BaseSystem).Assembly;
+        if (assembly == home)
+            return true;
+        var name = home.GetName().Name;
+        foreach (var reference in assembly.GetReferencedAssemblies())
+        {
+            if (reference.Name == name)
+                return true;
+        }
+        return false;
     }
 
     private static IEnumerable<Type> LoadableTypes(Assembly assembly)
