@@ -2,7 +2,7 @@ using Veltro.Engine.Audio;
 
 namespace Veltro.Content.Sounds;
 
-/// <summary>The synthesised clips by the names config files use; each is made once, on first use.</summary>
+/// <summary>The synthesised clips by the names config files use; each is made once, from its first use on.</summary>
 public static class SoundLibrary
 {
     private static readonly Dictionary<string, Func<float[]>> Makers = new()
@@ -27,7 +27,8 @@ public static class SoundLibrary
             return clip;
         if (!Makers.TryGetValue(name, out var make))
             throw new KeyNotFoundException($"No sound named '{name}'; known: {string.Join(", ", Makers.Keys)}.");
-        clip = AudioClip.FromSamples(name, make(), Synth.SampleRate);
+        // Made on a worker thread: the music alone takes a noticeable part of the start-up.
+        clip = AudioClip.Synthesized(name, make, Synth.SampleRate);
         Clips[name] = clip;
         return clip;
     }

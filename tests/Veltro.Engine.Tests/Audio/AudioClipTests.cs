@@ -26,4 +26,30 @@ public class AudioClipTests
         var error = Assert.ThrowsAny<ArgumentException>(() => AudioClip.FromSamples(name, [0f, second], rate));
         Assert.Contains(expected, error.Message);
     }
+
+    [Fact]
+    public void ASynthesizedClipWaitsForItsSamplesWhenRead()
+    {
+        using var release = new ManualResetEventSlim();
+        var clip = AudioClip.Synthesized("jingle", () =>
+        {
+            release.Wait();
+            return [0.5f, -0.5f, 0.25f, 0f];
+        }, 4);
+
+        Assert.Equal("jingle", clip.Name);
+        release.Set();
+        Assert.Equal(1f, clip.Length);
+        Assert.Equal(-0.5f, clip.Samples[1]);
+    }
+
+    [Fact]
+    public void ASynthesizedClipWithABadSampleThrowsWhenRead()
+    {
+        var clip = AudioClip.Synthesized("broken", () => [0f, float.NaN], 8000);
+
+        var error = Assert.ThrowsAny<ArgumentException>(() => clip.SampleCount);
+        Assert.Contains("sample 1", error.Message);
+        Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.Synthesized("tone", () => [], 0));
+    }
 }
