@@ -116,9 +116,12 @@ public static class SpriteFactory
         return body || shackle || legs;
     }
 
-    private static Sprite Draw(string name, int width, int height, Color? color, Func<Vector2, bool> inside)
+    // Painted on a worker thread (see Sprite.Painted): start-up goes on while the shapes are sampled.
+    private static Sprite Draw(string name, int width, int height, Color? color, Func<Vector2, bool> inside) =>
+        Sprite.Painted(name, width, height, () => Paint(width, height, color ?? Color.White, inside));
+
+    private static byte[] Paint(int width, int height, Color c, Func<Vector2, bool> inside)
     {
-        var c = color ?? Color.White;
         var pixels = new byte[width * height * 4];
         var r = ToByte(c.R);
         var g = ToByte(c.G);
@@ -146,7 +149,7 @@ public static class SpriteFactory
                 pixels[index + 3] = ToByte(c.A * hits / (Samples * Samples));
             }
         }
-        return new Sprite(name, width, height, pixels);
+        return pixels;
     }
 
     private static float RoundedBoxDistance(Vector2 p, Vector2 half, float radius)
