@@ -19,6 +19,9 @@ public sealed class AutopilotDrive(EngineHost host, Action tick) : IDisposable
 
     public bool Won => _run.Won > 0;
 
+    /// <summary>True once the autopilot has settled how the level ended.</summary>
+    public bool Settled => _run.Attempts.Count > 0 && _run.Attempts[^1].Outcome != LevelOutcome.Playing;
+
     /// <summary>Metres along the road the bus got, as the autopilot last saw it.</summary>
     public float Distance => _run.Driver.Pilot?.Distance ?? 0f;
 

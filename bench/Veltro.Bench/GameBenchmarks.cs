@@ -37,6 +37,7 @@ public static class GameBenchmarks
         var times = new double[MaxDrivingFrames];
         var frames = 0;
         long allocated = 0, autopilot = 0;
+        var allocatingFrames = 0;
         var collections = GC.CollectionCount(0);
         while (frames < times.Length && drive.Driving)
         {
@@ -47,13 +48,18 @@ public static class GameBenchmarks
             var start = ThreadCpuClock.Now();
             host.Tick();
             times[frames++] = ThreadCpuClock.Now() - start;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            allocated += bytes;
+            if (bytes > 0)
+                allocatingFrames++;
         }
         collections = GC.CollectionCount(0) - collections;
         Array.Sort(times, 0, frames);
+        GameSession.TickUntil(drive.Frame, () => drive.Settled, "the autopilot settling the level's end");
 
         yield return ("frame_budget_ratio", times[frames / 2] / Measure.FrameBudgetSeconds);
         yield return ("alloc_bytes_per_frame", allocated / (double)frames);
+        yield return ("alloc_frames_allocating", allocatingFrames);
         yield return ("gc_gen0_per_minute", collections / (frames / 60.0 / 60.0));
         yield return ("autopilot_alloc_bytes_per_frame", autopilot / (double)frames);
         yield return ("drive_frames", frames);

@@ -60,6 +60,7 @@ public static class Probes
                 if (frame == CaptureFrame)
                     SnapshotFile.Save(recorder.Capture(), snapshotPath);
             }
+            GameSession.TickUntil(drive.Frame, () => drive.Settled, "the autopilot settling the level's end");
             won = drive.Won;
             Console.WriteLine($"won {(won ? 1 : 0)}");
             Console.WriteLine($"peak_rss_bytes {PeakResidentBytes()}");

@@ -9,19 +9,37 @@ namespace Veltro.Engine.UI;
 public sealed class Sprite
 {
     private Vector4 _border;
+    private byte[]? _pixels;
+    private Task<byte[]>? _painting;
 
     /// <summary>Wraps <paramref name="pixels"/> (width × height × 4 bytes, RGBA, top row first); the sprite keeps the array.</summary>
     public Sprite(string name, int width, int height, byte[] pixels)
     {
-        if (width <= 0 || height <= 0)
-            throw new ArgumentOutOfRangeException(nameof(width), $"Sprite '{name}' needs a positive size, got {width}×{height}.");
         ArgumentNullException.ThrowIfNull(pixels);
-        if (pixels.Length != width * height * 4)
-            throw new ArgumentException($"Sprite '{name}' is {width}×{height} and needs {width * height * 4} bytes of RGBA, got {pixels.Length}.", nameof(pixels));
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels;
+        CheckSize();
+        _pixels = CheckPixels(pixels);
+    }
+
+    private Sprite(string name, int width, int height, Func<byte[]> paint)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        CheckSize();
+        _painting = Task.Run(paint);
+    }
+
+    /// <summary>
+    /// A sprite whose pixels <paramref name="paint"/> makes on a worker thread, starting now, so start-up
+    /// need not wait for pictures it does not show yet; the first read of <see cref="Pixels"/> waits for them.
+    /// </summary>
+    public static Sprite Painted(string name, int width, int height, Func<byte[]> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        return new Sprite(name, width, height, paint);
     }
 
     public string Name { get; }
@@ -29,7 +47,7 @@ public sealed class Sprite
     public int Height { get; }
 
     /// <summary>RGBA8 pixels, row 0 at the top. After writing to them call <see cref="MarkPixelsChanged"/>.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels => _pixels ??= CheckPixels(_painting!.GetAwaiter().GetResult());
 
     /// <summary>Bumped when the pixels change, so the backend re-uploads its texture.</summary>
     public int PixelsVersion { get; private set; }
@@ -59,6 +77,19 @@ public sealed class Sprite
     {
         PixelsVersion++;
         UIChanges.Bump();
+    }
+
+    private void CheckSize()
+    {
+        if (Width <= 0 || Height <= 0)
+            throw new ArgumentOutOfRangeException("width", $"Sprite '{Name}' needs a positive size, got {Width}×{Height}.");
+    }
+
+    private byte[] CheckPixels(byte[] pixels)
+    {
+        if (pixels.Length != Width * Height * 4)
+            throw new ArgumentException($"Sprite '{Name}' is {Width}×{Height} and needs {Width * Height * 4} bytes of RGBA, got {pixels.Length}.", "pixels");
+        return pixels;
     }
 
     public override string ToString() => $"{Name} ({Width}×{Height})";

@@ -84,13 +84,13 @@ public sealed partial class WheelCollider : SceneComponent
     public WheelFrictionCurve ForwardFriction
     {
         get => _forwardFriction;
-        set => _forwardFriction = value.Validated($"Forward friction of wheel '{Name}'");
+        set => _forwardFriction = value.Validated("Forward", Name);
     }
 
     public WheelFrictionCurve SidewaysFriction
     {
         get => _sidewaysFriction;
-        set => _sidewaysFriction = value.Validated($"Sideways friction of wheel '{Name}'");
+        set => _sidewaysFriction = value.Validated("Sideways", Name);
     }
 
     /// <summary>Height above the contact, in metres, at which tyre forces push the body; higher rolls and pitches it less.</summary>

@@ -40,13 +40,14 @@ public readonly record struct WheelFrictionCurve(float ExtremumSlip, float Extre
         return shape * ExtremumValue * Stiffness;
     }
 
-    /// <summary>Throws naming <paramref name="what"/> when a value is negative or the slips are out of order.</summary>
-    internal WheelFrictionCurve Validated(string what)
+    /// <summary>Throws naming the <paramref name="side"/> curve of <paramref name="wheel"/> when a value is negative or the slips are out of order.</summary>
+    // The message is built only on failure: the game sets the curves while driving.
+    internal WheelFrictionCurve Validated(string side, string wheel)
     {
         if (!(ExtremumSlip > 0) || !(AsymptoteSlip > ExtremumSlip))
-            throw new ArgumentException($"{what}: the slips must satisfy 0 < extremum slip ({ExtremumSlip}) < asymptote slip ({AsymptoteSlip}).");
+            throw new ArgumentException($"{side} friction of wheel '{wheel}': the slips must satisfy 0 < extremum slip ({ExtremumSlip}) < asymptote slip ({AsymptoteSlip}).");
         if (!(ExtremumValue >= 0) || !(AsymptoteShare >= 0) || !(Stiffness >= 0))
-            throw new ArgumentException($"{what}: extremum value, asymptote share and stiffness must be 0 or more.");
+            throw new ArgumentException($"{side} friction of wheel '{wheel}': extremum value, asymptote share and stiffness must be 0 or more.");
         return this;
     }
 }

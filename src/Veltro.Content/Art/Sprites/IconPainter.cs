@@ -19,7 +19,10 @@ internal sealed class IconPainter(int size)
         return this;
     }
 
-    public Sprite Build(string name)
+    /// <summary>The icon, painted on a worker thread: start-up goes on while the pictures are made.</summary>
+    public Sprite Build(string name) => Sprite.Painted(name, size, size, Paint);
+
+    private byte[] Paint()
     {
         var pixels = new byte[size * size * 4];
         // Rows are independent; each pixel is only supersampled where its corners disagree (an edge).
@@ -28,7 +31,7 @@ internal sealed class IconPainter(int size)
             for (var x = 0; x < size; x++)
                 Shade(pixels, x, y);
         });
-        return new Sprite(name, size, size, pixels);
+        return pixels;
     }
 
     private void Shade(byte[] pixels, int x, int y)
