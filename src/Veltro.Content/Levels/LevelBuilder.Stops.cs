@@ -55,9 +55,13 @@ public sealed partial class LevelBuilder
         if (file.Barriers)
         {
             var blocks = new List<Transform>();
+            // On the road itself 9 m on, which may climb, fall or turn away from the stop's own pose.
+            var ahead = Road.PoseAt(file.At + BarrierDistance);
             foreach (var x in new[] { -half / 2, half / 2 })
             {
-                var barrier = Model("Barrier", node, ModelMeshes.Barrier, _materials.Plain, new Vector3(x, 0, BarrierDistance), 0);
+                var barrier = Model("Barrier", node, ModelMeshes.Barrier, _materials.Plain, Vector3.Zero, 0);
+                barrier.Transform.Position = ahead.Beside(x);
+                barrier.Transform.Rotation = MathUtil.Euler(0, ahead.Heading, 0);
                 var box = barrier.AddComponent<BoxCollider>();
                 box.Size = new Vector3(3.4f, 1.2f, 0.4f);
                 box.Center = new Vector3(0, 0.6f, 0);

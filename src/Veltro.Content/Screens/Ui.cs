@@ -36,6 +36,16 @@ public static class Ui
         return node;
     }
 
+    /// <summary>Moves the pivot to the centre, keeping the rectangle where it is: for things that turn or scale about their middle.</summary>
+    public static SceneNode Centred(SceneNode node)
+    {
+        var rect = node.RectTransform!;
+        var shift = (new System.Numerics.Vector2(0.5f) - rect.Pivot) * rect.SizeDelta;
+        rect.Pivot = new System.Numerics.Vector2(0.5f);
+        rect.AnchoredPosition += shift;
+        return node;
+    }
+
     /// <summary>A rectangle filling its parent.</summary>
     public static SceneNode Fill(string name, SceneNode parent)
     {

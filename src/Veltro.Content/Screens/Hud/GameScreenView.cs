@@ -22,7 +22,8 @@ public static class GameScreenView
         var root = Ui.ScreenRoot(nameof(GameScreen));
         var screen = root.AddComponent<GameScreen>();
 
-        var wheel = Ui.Rect(UiNames.SteeringWheel, root, Ui.Bottom, new Vector2(0, 110), new Vector2(470, 470));
+        // The wheel turns about its centre, and the HUD measures the drag around its pivot.
+        var wheel = Ui.Centred(Ui.Rect(UiNames.SteeringWheel, root, Ui.Bottom, new Vector2(0, 110), new Vector2(470, 470)));
         Ui.Image(wheel, GameSprites.SteeringWheel, Color.White, raycast: true);
         screen._steeringWheel = wheel.RectTransform;
 
