@@ -38,6 +38,9 @@ public static class GameBenchmarks
         var frames = 0;
         long allocated = 0, autopilot = 0;
         var allocatingFrames = 0;
+        // The frame the level ends in builds the result screen: that is no longer driving.
+        var ended = false;
+        using var endWatch = GameSession.Game.OnLevelCompleted.Subscribe(_ => ended = true);
         var collections = GC.CollectionCount(0);
         while (frames < times.Length && drive.Driving)
         {
@@ -47,8 +50,11 @@ public static class GameBenchmarks
             bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = ThreadCpuClock.Now();
             host.Tick();
-            times[frames++] = ThreadCpuClock.Now() - start;
+            var seconds = ThreadCpuClock.Now() - start;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (ended)
+                break;
+            times[frames++] = seconds;
             allocated += bytes;
             if (bytes > 0)
                 allocatingFrames++;
