@@ -8,8 +8,18 @@ namespace Veltro.Bench;
 public static class ChildProcess
 {
     /// <summary>A process start for this executable with <paramref name="args"/>, standard output piped.</summary>
-    public static ProcessStartInfo StartInfo(params string[] args)
+    public static ProcessStartInfo StartInfo(params string[] args) => StartInfo(null, args);
+
+    /// <summary>Like <see cref="StartInfo(string[])"/>, but of this benchmark's executable in <paramref name="folder"/> when given.</summary>
+    public static ProcessStartInfo StartInfo(string? folder, params string[] args)
     {
+        if (folder is not null)
+        {
+            var published = new ProcessStartInfo(Path.Combine(folder, "Veltro.Bench")) { RedirectStandardOutput = true, UseShellExecute = false };
+            foreach (var arg in args)
+                published.ArgumentList.Add(arg);
+            return published;
+        }
         var path = Environment.ProcessPath ?? throw new InvalidOperationException("bench: cannot tell which executable is running.");
         var info = new ProcessStartInfo(path) { RedirectStandardOutput = true, UseShellExecute = false };
         // Under the dotnet driver the assembly is the first argument.
