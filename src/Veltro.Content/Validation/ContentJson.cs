@@ -14,6 +14,7 @@ public static class ContentJson
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         NumberHandling = JsonNumberHandling.Strict,
+        TypeInfoResolver = ContentJsonContext.Default,
     };
 
     /// <summary>Parses <paramref name="json"/> as <typeparamref name="T"/> or throws a <see cref="ContentException"/> naming the file and field.</summary>
