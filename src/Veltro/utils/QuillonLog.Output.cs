@@ -4,27 +4,73 @@ namespace Quillon.Utils;
 
 public sealed partial class QuillonLog
 {
-    public static void Log(object message) => CheckLog(() => EngineLog.Log(message.ToString() ?? ""));
+    // Each write tests the gate itself: going through CheckLog would build a closure per call even while the gate is closed.
 
-    public static void Log(string message) => CheckLog(() => EngineLog.Log(message));
+    public static void Log(object message)
+    {
+        if (GateOpen)
+            EngineLog.Log(message.ToString() ?? "");
+    }
 
-    public static void Log(string message, object context) => CheckLog(() => EngineLog.Log(message, context));
+    public static void Log(string message)
+    {
+        if (GateOpen)
+            EngineLog.Log(message);
+    }
 
-    public static void LogWarning(string message) => CheckLog(() => EngineLog.Warning(message));
+    public static void Log(string message, object context)
+    {
+        if (GateOpen)
+            EngineLog.Log(message, context);
+    }
 
-    public static void LogWarning(string message, object context) => CheckLog(() => EngineLog.Warning(message, context));
+    public static void LogWarning(string message)
+    {
+        if (GateOpen)
+            EngineLog.Warning(message);
+    }
 
-    public static void LogError(string message) => CheckLog(() => EngineLog.Error(message));
+    public static void LogWarning(string message, object context)
+    {
+        if (GateOpen)
+            EngineLog.Warning(message, context);
+    }
 
-    public static void LogError(string message, object context) => CheckLog(() => EngineLog.Error(message, context));
+    public static void LogError(string message)
+    {
+        if (GateOpen)
+            EngineLog.Error(message);
+    }
 
-    public static void LogFormat(string format, params object?[] args) => CheckLog(() => EngineLog.Log(string.Format(format, args)));
+    public static void LogError(string message, object context)
+    {
+        if (GateOpen)
+            EngineLog.Error(message, context);
+    }
 
-    public static void LogWarningFormat(string format, params object?[] args) => CheckLog(() => EngineLog.Warning(string.Format(format, args)));
+    public static void LogFormat(string format, params object?[] args)
+    {
+        if (GateOpen)
+            EngineLog.Log(string.Format(format, args));
+    }
 
-    public static void LogErrorFormat(string format, params object?[] args) => CheckLog(() => EngineLog.Error(string.Format(format, args)));
+    public static void LogWarningFormat(string format, params object?[] args)
+    {
+        if (GateOpen)
+            EngineLog.Warning(string.Format(format, args));
+    }
 
-    public static void LogException(Exception exception) => CheckLog(() => EngineLog.Exception(exception));
+    public static void LogErrorFormat(string format, params object?[] args)
+    {
+        if (GateOpen)
+            EngineLog.Error(string.Format(format, args));
+    }
+
+    public static void LogException(Exception exception)
+    {
+        if (GateOpen)
+            EngineLog.Exception(exception);
+    }
 
     /// <summary>The one gate of all output above: runs the write only while <see cref="GateOpen"/>.</summary>
     public static void CheckLog(Action write)
