@@ -1,3 +1,4 @@
+using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
 using Veltro.Engine.Device;
@@ -57,7 +58,8 @@ public sealed class KeyboardDriving : SceneComponent
 
         var dt = Time.UnscaledDeltaTime;
         var turn = (Input.GetKey(Key.A) || Input.GetKey(Key.Left) ? 1f : 0f) - (Input.GetKey(Key.D) || Input.GetKey(Key.Right) ? 1f : 0f);
-        const float limit = 135f;
+        // The same limit the on-screen wheel is clamped to.
+        var limit = App.Common.Resolve<CConfig>()?.CoreConfig.Value?.Player?.MaxSteerAngle ?? 0f;
         if (_held)
         {
             // Positive angles turn the wheel counter-clockwise: left.
