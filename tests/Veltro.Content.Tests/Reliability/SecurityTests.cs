@@ -82,8 +82,17 @@ public sealed class SecurityTests
             host.UntilLobby();
             var probe = SceneManager.FindFirst<NetworkManager>()!;
             probe._probeUrl = server.Url("/probe");
+            probe._timeout = 30f;
 
-            Check(host);
+            StartCheck();
+            // Headless frames outrun the network: pace them by the clock until the first request has landed.
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (server.Requests.IsEmpty && clock.Elapsed < TimeSpan.FromSeconds(20))
+            {
+                host.Tick();
+                Thread.Sleep(2);
+            }
+            host.TickUntil(() => probe.Contract!.InternetStatus!.CurrentValue != InternetStatus.None, "the probe's verdict", maxFrames: 60 * 60);
 
             Assert.Equal(InternetStatus.NotReachable, probe.Contract!.InternetStatus!.CurrentValue);
             Assert.NotEmpty(server.Requests);
@@ -99,9 +108,15 @@ public sealed class SecurityTests
     // Asks for a check and ticks until the verdict; the frames it took.
     private static int Check(HeadlessHost host)
     {
+        var contract = StartCheck();
+        return host.TickUntil(() => contract.InternetStatus!.CurrentValue != InternetStatus.None, "the probe's verdict", maxFrames: 60 * 60);
+    }
+
+    private static CNetworkManager StartCheck()
+    {
         var contract = Modules.All.Resolve<CNetworkManager>()!;
         contract.UpdateConnectionStatus.Execute(R3.Unit.Default);
-        return host.TickUntil(() => contract.InternetStatus!.CurrentValue != InternetStatus.None, "the probe's verdict", maxFrames: 60 * 60);
+        return contract;
     }
 
     private static void UntilDialog(HeadlessHost host)
