@@ -39,13 +39,28 @@ public abstract partial class BaseSystem
         if (assembly == home)
             return true;
         var name = home.GetName().Name;
-        foreach (var reference in assembly.GetReferencedAssemblies())
+        AssemblyName[] references;
+        try
+        {
+            references = assembly.GetReferencedAssemblies();
+        }
+        catch (PlatformNotSupportedException)
+        {
+            // A natively compiled game keeps no reference lists: look inside any that is not the runtime's own.
+            return !IsRuntimeAssembly(assembly.GetName().Name ?? "");
+        }
+        foreach (var reference in references)
         {
             if (reference.Name == name)
                 return true;
         }
         return false;
     }
+
+    private static bool IsRuntimeAssembly(string name) =>
+        name is "System" or "mscorlib" or "netstandard"
+        || name.StartsWith("System.", StringComparison.Ordinal)
+        || name.StartsWith("Microsoft.", StringComparison.Ordinal);
 
     private static IEnumerable<Type> LoadableTypes(Assembly assembly)
     {

@@ -11,10 +11,8 @@ namespace Quillon.HyperCasualTemplate;
 /// </summary>
 internal static class StoredJsonList
 {
-    private static readonly JsonSerializerOptions ReadOptions = new() { PropertyNameCaseInsensitive = true };
-
     /// <summary>Compact JSON (no white space) of <paramref name="items"/>.</summary>
-    public static string Write<T>(IEnumerable<T> items) => JsonSerializer.Serialize(items);
+    public static string Write<T>(IEnumerable<T> items) => JsonSerializer.Serialize(items, typeof(IEnumerable<T>), SaveDataJson.Default);
 
     /// <summary>The entries of a JSON array text, or null when it is not an array of <typeparamref name="T"/> without nulls.</summary>
     public static List<T>? Parse<T>(string text, out string? problem)
@@ -22,7 +20,7 @@ internal static class StoredJsonList
         List<T?>? parsed;
         try
         {
-            parsed = JsonSerializer.Deserialize<List<T?>>(text, ReadOptions);
+            parsed = (List<T?>?)JsonSerializer.Deserialize(text, typeof(List<T>), SaveDataJson.Default);
         }
         catch (JsonException exception)
         {
