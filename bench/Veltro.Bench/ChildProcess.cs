@@ -24,7 +24,7 @@ public static class ChildProcess
         var info = new ProcessStartInfo(path) { RedirectStandardOutput = true, UseShellExecute = false };
         // Under the dotnet driver the assembly is the first argument.
         if (Path.GetFileNameWithoutExtension(path) == "dotnet")
-            info.ArgumentList.Add(Assembly.GetExecutingAssembly().Location);
+            info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(ChildProcess).Assembly.GetName().Name + ".dll"));
         foreach (var arg in args)
             info.ArgumentList.Add(arg);
         return info;

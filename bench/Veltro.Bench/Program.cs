@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Veltro.Engine.Logging;
 
@@ -11,9 +10,6 @@ namespace Veltro.Bench;
 /// </summary>
 public static class Program
 {
-    /// <summary>Makes this executable the trivial program start-up is measured against: it exits at once.</summary>
-    public const string ExitProbe = "--probe-exit";
-
     private static readonly Dictionary<string, Func<IEnumerable<(string Name, double Value)>>> Benchmarks = new()
     {
         ["loop"] = LoopBenchmarks.Run,
@@ -28,15 +24,6 @@ public static class Program
     };
 
     public static int Main(string[] args)
-    {
-        if (args is [ExitProbe])
-            return 0;
-        return RunBenchmarks(args);
-    }
-
-    // Kept out of Main so the exit probe loads nothing of the engine.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunBenchmarks(string[] args)
     {
         EngineLog.AddSink(new StderrLogSink { MinimumType = LogType.Warning });
         if (Probes.Run(args) is { } exitCode)

@@ -5,79 +5,89 @@ namespace Veltro.Bench;
 
 /// <summary>
 /// Start-up: from starting the process to the lobby being tappable, headless, against the start-to-exit
-/// time of a trivial program on the same runtime (this executable asked to exit at once), medians of
-/// runs taken in turn in the same run. <c>startup_ratio</c> is the game as published for a platform
-/// (precompiled, like the shipped game: this project is published to a temporary folder first);
-/// <c>startup_ratio_jit</c> the plain build that <c>dotnet run</c> starts.
+/// time of a trivial console program (bench/Veltro.Bench.Trivial, as <c>dotnet new console</c> builds it),
+/// medians of runs taken in turn in the same run. <c>startup_ratio</c> is the game as published for a
+/// platform (compiled to native code like the shipped game: this project is published to a temporary
+/// folder first); <c>startup_ratio_jit</c> the plain build that <c>dotnet run</c> starts.
 /// </summary>
 public static class StartupBenchmarks
 {
-    private const int Runs = 7;
+    private const int Runs = 9;
 
     public static IEnumerable<(string, double)> Run()
     {
-        var published = Publish();
-        yield return ("startup_ratio", Ratio(published));
-        yield return ("startup_ratio_jit", Ratio(null));
+        var trivial = Path.Combine(Publish("Veltro.Bench.Trivial", forPlatform: false), "Veltro.Bench.Trivial");
+        var published = ChildProcess.StartInfo(Publish("Veltro.Bench", forPlatform: true), Probes.Lobby);
+        yield return ("startup_ratio", Ratio(trivial, published));
+        yield return ("startup_ratio_jit", Ratio(trivial, ChildProcess.StartInfo(folder: null, Probes.Lobby)));
     }
 
-    private static double Ratio(string? folder)
+    private static double Ratio(string trivialProgram, ProcessStartInfo lobbyProbe)
     {
         // One of each first, so both find their files in the cache.
-        TimeToExit(folder);
-        TimeToLobby(folder);
+        TimeToExit(trivialProgram);
+        TimeToLobby(lobbyProbe);
         var trivial = new double[Runs];
         var game = new double[Runs];
         for (var i = 0; i < Runs; i++)
         {
-            trivial[i] = TimeToExit(folder);
-            game[i] = TimeToLobby(folder);
+            trivial[i] = TimeToExit(trivialProgram);
+            game[i] = TimeToLobby(lobbyProbe);
         }
         Array.Sort(trivial);
         Array.Sort(game);
         return game[Runs / 2] / trivial[Runs / 2];
     }
 
-    /// <summary>Publishes this project for the running platform into a temporary folder; returns the folder.</summary>
-    private static string Publish()
+    /// <summary>
+    /// Publishes the bench project <paramref name="name"/> into a temporary folder, for the running platform
+    /// (natively compiled) or framework-dependent; returns the folder.
+    /// </summary>
+    private static string Publish(string name, bool forPlatform)
     {
-        var project = FindProject();
-        var folder = Path.Combine(Path.GetTempPath(), "veltro-bench-published");
+        var project = FindProject(name);
+        var folder = Path.Combine(Path.GetTempPath(), $"veltro-bench-{name}");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in (string[])["publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "--self-contained", "false", "-o", folder, "-v", "q"])
+        foreach (var arg in (string[])["publish", project, "-c", "Release", "-o", folder, "-v", "q"])
             info.ArgumentList.Add(arg);
+        if (forPlatform)
+        {
+            info.ArgumentList.Add("-r");
+            info.ArgumentList.Add(RuntimeInformation.RuntimeIdentifier);
+        }
         using var process = Process.Start(info) ?? throw new InvalidOperationException("bench: dotnet publish did not start.");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEnd();
         process.WaitForExit();
         if (process.ExitCode != 0)
-            throw new InvalidOperationException($"bench: publishing {project} failed (exit code {process.ExitCode}): {output.Result}{errors}");
+            throw new InvalidOperationException($"bench: publishing {project} failed (exit code {process.ExitCode}); native compilation needs clang or gcc on the PATH: {output.Result}{errors}");
         return folder;
     }
 
-    private static string FindProject()
+    /// <summary>The project file of the bench project <paramref name="name"/>, found beside this one.</summary>
+    private static string FindProject(string name)
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
-            var project = Path.Combine(folder.FullName, "Veltro.Bench.csproj");
+            var project = Path.Combine(folder.FullName, name, name + ".csproj");
             if (File.Exists(project))
                 return project;
         }
-        throw new InvalidOperationException($"bench: Veltro.Bench.csproj not found above {AppContext.BaseDirectory}; run the benchmark from its build folder.");
+        throw new InvalidOperationException($"bench: {name}/{name}.csproj not found above {AppContext.BaseDirectory}; run the benchmark from its build folder.");
     }
 
-    private static double TimeToExit(string? folder)
+    private static double TimeToExit(string program)
     {
         var start = Stopwatch.GetTimestamp();
-        using var process = Process.Start(ChildProcess.StartInfo(folder, Program.ExitProbe))!;
+        using var process = Process.Start(new ProcessStartInfo(program) { UseShellExecute = false })!;
         process.WaitForExit();
         return Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
-    private static double TimeToLobby(string? folder)
+    private static double TimeToLobby(ProcessStartInfo probe)
     {
         var start = Stopwatch.GetTimestamp();
-        using var process = Process.Start(ChildProcess.StartInfo(folder, Probes.Lobby))!;
+        using var process = Process.Start(probe)!;
         while (process.StandardOutput.ReadLine() is { } line)
         {
             if (line.StartsWith("lobby", StringComparison.Ordinal))
