@@ -31,9 +31,10 @@ public sealed class RoadMeshes
     public static RoadMeshes Build(RoadPath road, float groundWidth)
     {
         var samples = road.Samples;
-        var surface = new MeshBuilder { Color = Palette.Road };
-        var markings = new MeshBuilder();
-        var ground = new MeshBuilder { Color = Color.White };
+        // Quads per piece of road: four of slab; up to nine of markings; two of ground on each side.
+        var surface = new MeshBuilder(samples.Count * 4 + 1) { Color = Palette.Road };
+        var markings = new MeshBuilder(samples.Count * 9);
+        var ground = new MeshBuilder(groundWidth > 0 ? samples.Count * 4 + 4 : 4) { Color = Color.White };
         RunUp(samples[0], surface, ground, groundWidth);
         for (var i = 0; i + 1 < samples.Count; i++)
         {

@@ -11,10 +11,13 @@ public sealed partial class LevelBuilder
     /// <summary>Metres of road per collider box: short enough that boxes follow curves and ramps.</summary>
     private const float ColliderChunk = 4f;
 
+    // The road never changes: built once, its meshes are shared by every instance of the level.
+    private RoadMeshes? _roadMeshes;
+
     private void BuildRoad(SceneNode root)
     {
         var node = new SceneNode("Road", root) { Layer = Layers.Road };
-        var meshes = RoadMeshes.Build(Road, File.GroundWidth);
+        var meshes = _roadMeshes ??= RoadMeshes.Build(Road, File.GroundWidth);
         Model("Surface", node, meshes.Surface, _materials.Plain, Vector3.Zero, 0);
         Model("Markings", node, meshes.Markings, _materials.Plain, Vector3.Zero, 0);
         if (meshes.Ground.VertexCount > 0)

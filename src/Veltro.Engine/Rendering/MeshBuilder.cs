@@ -10,11 +10,27 @@ public sealed class MeshBuilder
 {
     private const float DegenerateArea = 1e-12f;
 
-    private readonly List<Vector3> _positions = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Color> _colors = new();
-    private readonly List<Vector2> _uvs = new();
-    private readonly List<int> _indices = new();
+    private readonly List<Vector3> _positions;
+    private readonly List<Vector3> _normals;
+    private readonly List<Color> _colors;
+    private readonly List<Vector2> _uvs;
+    private readonly List<int> _indices;
+
+    public MeshBuilder()
+        : this(0)
+    {
+    }
+
+    /// <summary>A builder with room for about <paramref name="quads"/> quads before it has to grow.</summary>
+    public MeshBuilder(int quads)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(quads);
+        _positions = new List<Vector3>(quads * 4);
+        _normals = new List<Vector3>(quads * 4);
+        _colors = new List<Color>(quads * 4);
+        _uvs = new List<Vector2>(quads * 4);
+        _indices = new List<int>(quads * 6);
+    }
 
     /// <summary>Vertex colour of the faces added next.</summary>
     public Color Color { get; set; } = Color.White;

@@ -48,4 +48,24 @@ public class LevelBuilderTests
         var road = loaded.Road.PoseAt(LevelBuilder.StartDistance).Position.Y;
         Assert.InRange(y, road - 0.3f, road + 0.6f);
     }
+
+    [Fact]
+    public void ALevelBuiltAgainSharesItsRoadMeshesAndTheyKeepTheirData()
+    {
+        using var host = new HeadlessHost();
+        PhysicsLayers.Configure();
+        var template = new LevelBuilder(LevelSet.Load().Levels[0], 0, SchemeMaterials()).Template();
+        static Veltro.Engine.Rendering.Mesh Surface(SceneNode level) => level.Find("Road")!.Find("Surface")!.GetComponent<Veltro.Engine.Rendering.MeshRenderer>()!.Mesh!;
+
+        var first = template.Instantiate();
+        var mesh = Surface(first);
+        var (version, triangles) = (mesh.Version, mesh.TriangleCount);
+        first.Destroy();
+        host.Tick();
+        var second = template.Instantiate();
+
+        Assert.Same(mesh, Surface(second));
+        Assert.Equal((version, triangles), (mesh.Version, mesh.TriangleCount));
+        Assert.True(triangles > 0);
+    }
 }
