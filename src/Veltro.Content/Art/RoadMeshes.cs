@@ -28,29 +28,39 @@ public sealed class RoadMeshes
     /// <summary>Ground strips in white, to be tinted by the colour scheme's ground material; none over the void.</summary>
     public Mesh Ground { get; }
 
-    public static RoadMeshes Build(RoadPath road, float groundWidth)
+    public static RoadMeshes Build(RoadPath road, float groundWidth) =>
+        new(BuildSurface(road.Samples), BuildMarkings(road.Samples), BuildGround(road.Samples, groundWidth));
+
+    private static Mesh BuildSurface(IReadOnlyList<RoadPose> samples)
     {
-        var samples = road.Samples;
-        // Quads per piece of road: four of slab; up to nine of markings; two of ground on each side.
-        var surface = new MeshBuilder(samples.Count * 4 + 1) { Color = Palette.Road };
-        var markings = new MeshBuilder(samples.Count * 9);
-        var ground = new MeshBuilder(groundWidth > 0 ? samples.Count * 4 + 4 : 4) { Color = Color.White };
-        RunUp(samples[0], surface, ground, groundWidth);
+        // Four quads of slab per piece of road, and the run-up.
+        var surface = new MeshBuilder(samples.Count * 4 + 1);
+        RunUp(samples[0], surface);
+        var down = new Vector3(0, -SlabThickness, 0);
         for (var i = 0; i + 1 < samples.Count; i++)
         {
-            var a = samples[i];
-            var b = samples[i + 1];
+            var (a, b) = (samples[i], samples[i + 1]);
             // One width per quad so joins between pieces of different width stay closed.
             var half = b.Width / 2;
             Vector3 la = a.Beside(-half), ra = a.Beside(half), lb = b.Beside(-half), rb = b.Beside(half);
-            var down = new Vector3(0, -SlabThickness, 0);
             surface.Color = Palette.Road;
             surface.AddQuad(la, lb, rb, ra);
             surface.Color = Palette.Shade(Palette.Road, 0.75f);
             surface.AddQuad(ra, rb, rb + down, ra + down);
             surface.AddQuad(lb, la, la + down, lb + down);
             surface.AddQuad(la + down, ra + down, rb + down, lb + down);
+        }
+        return surface.Build("RoadSurface");
+    }
 
+    private static Mesh BuildMarkings(IReadOnlyList<RoadPose> samples)
+    {
+        // At most nine quads per piece: a dash and two kerbs, or two rails.
+        var markings = new MeshBuilder(samples.Count * 9);
+        for (var i = 0; i + 1 < samples.Count; i++)
+        {
+            var (a, b) = (samples[i], samples[i + 1]);
+            var half = b.Width / 2;
             var distance = i * RoadPath.Step;
             if (distance % 6f < 3f)
                 Strip(markings, Palette.Line, a, b, -0.1f, 0.1f, 0.01f);
@@ -69,27 +79,48 @@ public sealed class RoadMeshes
                 var kerb = (int)(distance / 1f) % 2 == 0 ? Palette.KerbRed : Palette.KerbWhite;
                 Strip(markings, kerb, a, b, -half, -half + 0.35f, 0.12f);
                 Strip(markings, kerb, a, b, half - 0.35f, half, 0.12f);
-                if (groundWidth > 0)
-                {
-                    GroundStrip(ground, a, b, -half - groundWidth, -half);
-                    GroundStrip(ground, a, b, half, half + groundWidth);
-                }
             }
         }
-        return new RoadMeshes(surface.Build("RoadSurface"), markings.Build("RoadMarkings"), ground.Build("Ground"));
+        return markings.Build("RoadMarkings");
     }
 
-    /// <summary>Road and ground behind the start, so the chase camera never looks past the road's beginning.</summary>
-    private static void RunUp(RoadPose start, MeshBuilder surface, MeshBuilder ground, float groundWidth)
+    private static Mesh BuildGround(IReadOnlyList<RoadPose> samples, float groundWidth)
     {
-        var back = start with { Position = start.Position - start.Forward * RunUpLength };
+        // Two quads on each side per piece beside the road, and the run-up's.
+        var ground = new MeshBuilder(groundWidth > 0 ? samples.Count * 4 + 4 : 4);
+        RunUpGround(samples[0], ground, groundWidth);
+        for (var i = 0; groundWidth > 0 && i + 1 < samples.Count; i++)
+        {
+            var (a, b) = (samples[i], samples[i + 1]);
+            if (b.OverVoid)
+                continue;
+            var half = b.Width / 2;
+            GroundStrip(ground, a, b, -half - groundWidth, -half);
+            GroundStrip(ground, a, b, half, half + groundWidth);
+        }
+        return ground.Build("Ground");
+    }
+
+    /// <summary>Road behind the start, so the chase camera never looks past the road's beginning.</summary>
+    private static void RunUp(RoadPose start, MeshBuilder surface)
+    {
+        var back = RunUpStart(start);
         var half = start.Width / 2;
         surface.Color = Palette.Road;
         surface.AddQuad(back.Beside(-half), start.Beside(-half), start.Beside(half), back.Beside(half));
+    }
+
+    /// <summary>Ground beside the run-up, at least twelve metres wide.</summary>
+    private static void RunUpGround(RoadPose start, MeshBuilder ground, float groundWidth)
+    {
+        var back = RunUpStart(start);
+        var half = start.Width / 2;
         var width = Math.Max(groundWidth, 12f);
         GroundStrip(ground, back, start, -half - width, -half);
         GroundStrip(ground, back, start, half, half + width);
     }
+
+    private static RoadPose RunUpStart(RoadPose start) => start with { Position = start.Position - start.Forward * RunUpLength };
 
     /// <summary>A raised band between two offsets from the centre line, with its outer sides.</summary>
     private static void Strip(MeshBuilder builder, Color color, RoadPose a, RoadPose b, float from, float to, float height)

@@ -23,29 +23,31 @@ internal static class ComponentHookTable
 
     public static ComponentHooks Of(Type type) => Cache.GetOrAdd(type, Find);
 
+    // One look at each class's own methods (reflection is the slow part of start-up in a native build).
     private static ComponentHooks Find(Type type)
     {
         var hooks = ComponentHooks.None;
-        if (Overrides(type, "Update")) hooks |= ComponentHooks.Update;
-        if (Overrides(type, "FixedUpdate")) hooks |= ComponentHooks.FixedUpdate;
-        if (Overrides(type, "LateUpdate")) hooks |= ComponentHooks.LateUpdate;
-        if (Overrides(type, "OnApplicationQuit")) hooks |= ComponentHooks.ApplicationQuit;
-        if (Overrides(type, "OnPreRender")) hooks |= ComponentHooks.PreRender;
-        if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerExit")) hooks |= ComponentHooks.Trigger;
-        if (Overrides(type, "OnCollisionEnter")) hooks |= ComponentHooks.Collision;
-        return hooks;
-    }
-
-    private static bool Overrides(Type type, string name)
-    {
         for (var t = type; t is not null && t != typeof(SceneComponent); t = t.BaseType)
         {
             foreach (var method in t.GetMethods(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly))
             {
-                if (method.Name == name && method.GetBaseDefinition().DeclaringType == typeof(SceneComponent))
-                    return true;
+                var hook = HookNamed(method.Name);
+                if (hook != ComponentHooks.None && method.GetBaseDefinition().DeclaringType == typeof(SceneComponent))
+                    hooks |= hook;
             }
         }
-        return false;
+        return hooks;
     }
+
+    private static ComponentHooks HookNamed(string name) => name switch
+    {
+        "Update" => ComponentHooks.Update,
+        "FixedUpdate" => ComponentHooks.FixedUpdate,
+        "LateUpdate" => ComponentHooks.LateUpdate,
+        "OnApplicationQuit" => ComponentHooks.ApplicationQuit,
+        "OnPreRender" => ComponentHooks.PreRender,
+        "OnTriggerEnter" or "OnTriggerExit" => ComponentHooks.Trigger,
+        "OnCollisionEnter" => ComponentHooks.Collision,
+        _ => ComponentHooks.None,
+    };
 }

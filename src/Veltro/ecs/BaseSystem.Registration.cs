@@ -46,12 +46,23 @@ public abstract partial class BaseSystem
         }
         catch (PlatformNotSupportedException)
         {
-            // A natively compiled game keeps no reference lists: look inside any that is not the runtime's own.
-            return !IsRuntimeAssembly(assembly.GetName().Name ?? "");
+            // A natively compiled game keeps no reference lists: look inside any that is not the runtime's
+            // own, nor one that BaseSystem itself builds on (references never go in a circle).
+            return !IsRuntimeAssembly(assembly.GetName().Name ?? "") && !IsBeneathBaseSystem(assembly);
         }
         foreach (var reference in references)
         {
             if (reference.Name == name)
+                return true;
+        }
+        return false;
+    }
+
+    private static bool IsBeneathBaseSystem(Assembly assembly)
+    {
+        for (var type = typeof(BaseSystem).BaseType; type is not null; type = type.BaseType)
+        {
+            if (type.Assembly == assembly)
                 return true;
         }
         return false;

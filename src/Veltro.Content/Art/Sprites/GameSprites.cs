@@ -96,7 +96,7 @@ public static class GameSprites
     private static Sprite BuildSettings()
     {
         var c = new Vector2(0.5f);
-        var teeth = new List<Func<Vector2, bool>> { Circle(c, 0.33f) };
+        var teeth = new List<Shape> { Circle(c, 0.33f) };
         for (var i = 0; i < 8; i++)
         {
             var a = i * MathF.Tau / 8;

@@ -11,59 +11,58 @@ namespace Veltro.Content.Art.Sprites;
 internal sealed class IconPainter(int size)
 {
     private const int Samples = 4;
-    private readonly List<(Func<Vector2, bool> Inside, Color Color)> _layers = new();
+    private const int MaxLayers = sbyte.MaxValue;
+    private readonly List<(Shape Shape, Color Color)> _layers = new();
 
-    public IconPainter Add(Func<Vector2, bool> inside, Color color)
+    /// <summary>Adds a layer of a shape the helpers below made.</summary>
+    public IconPainter Add(Shape shape, Color color)
     {
-        _layers.Add((inside, color));
+        if (_layers.Count == MaxLayers)
+            throw new InvalidOperationException($"An icon holds at most {MaxLayers} layers.");
+        _layers.Add((shape, color));
         return this;
     }
 
-    /// <summary>The icon, painted on a worker thread: start-up goes on while the pictures are made.</summary>
-    public Sprite Build(string name) => Sprite.Painted(name, size, size, Paint);
+    /// <summary>Adds a layer of a free-form shape; it is asked about every pixel.</summary>
+    public IconPainter Add(Func<Vector2, bool> inside, Color color) => Add(new Shape(inside, new Vector2(float.NegativeInfinity), new Vector2(float.PositiveInfinity)), color);
 
-    private byte[] Paint()
+    /// <summary>The icon, painted on a worker thread: start-up goes on while the pictures are made.</summary>
+    public Sprite Build(string name)
     {
-        var pixels = new byte[size * size * 4];
-        // Rows are independent; each pixel is only supersampled where its corners disagree (an edge).
-        Parallel.For(0, size, y =>
-        {
-            for (var x = 0; x < size; x++)
-                Shade(pixels, x, y);
-        });
-        return pixels;
+        var colors = _layers.Select(l => l.Color).ToArray();
+        return Sprite.Painted(name, size, size, () => Trace().Paint(colors));
     }
 
-    private void Shade(byte[] pixels, int x, int y)
+    /// <summary>Which layer covers each pixel (each sample, on edges): the icon's shapes, to be coloured any number of times.</summary>
+    public IconCoverage Trace()
     {
-        var o = (y * size + x) * 4;
+        var top = new int[size * size];
+        var edgeSamples = new List<sbyte>();
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+                top[y * size + x] = TracePixel(x, y, edgeSamples);
+        }
+        return new IconCoverage(size, _layers.Count, top, edgeSamples.ToArray());
+    }
+
+    // The pixel's one layer (-1 for none) where its corners and centre agree; otherwise its 4×4 samples'
+    // layers go to edgeSamples and the pixel holds where they start, encoded below -1.
+    private int TracePixel(int x, int y, List<sbyte> edgeSamples)
+    {
         var corner = Top(new Vector2(x / (float)size, y / (float)size));
         if (corner == Top(new Vector2((x + 1f) / size, y / (float)size))
             && corner == Top(new Vector2(x / (float)size, (y + 1f) / size))
             && corner == Top(new Vector2((x + 1f) / size, (y + 1f) / size))
             && corner == Top(new Vector2((x + 0.5f) / size, (y + 0.5f) / size)))
-        {
-            var c = corner < 0 ? Color.Clear : _layers[corner].Color;
-            Write(pixels, o, c.R, c.G, c.B, c.A);
-            return;
-        }
-        float r = 0, g = 0, b = 0, a = 0;
+            return corner;
+        var start = edgeSamples.Count;
         for (var sy = 0; sy < Samples; sy++)
         {
             for (var sx = 0; sx < Samples; sx++)
-            {
-                var layer = Top(new Vector2((x + (sx + 0.5f) / Samples) / size, (y + (sy + 0.5f) / Samples) / size));
-                if (layer < 0)
-                    continue;
-                var c = _layers[layer].Color;
-                r += c.R * c.A;
-                g += c.G * c.A;
-                b += c.B * c.A;
-                a += c.A;
-            }
+                edgeSamples.Add((sbyte)Top(new Vector2((x + (sx + 0.5f) / Samples) / size, (y + (sy + 0.5f) / Samples) / size)));
         }
-        // Straight (not premultiplied) colour, averaged over the covered samples.
-        Write(pixels, o, a > 0 ? r / a : 0, a > 0 ? g / a : 0, a > 0 ? b / a : 0, a / (Samples * Samples));
+        return IconCoverage.EdgeAt(start);
     }
 
     /// <summary>Index of the topmost layer covering the point, or -1.</summary>
@@ -71,56 +70,77 @@ internal sealed class IconPainter(int size)
     {
         for (var i = _layers.Count - 1; i >= 0; i--)
         {
-            if (_layers[i].Inside(p))
+            if (_layers[i].Shape.Covers(p))
                 return i;
         }
         return -1;
     }
 
-    private static void Write(byte[] pixels, int o, float r, float g, float b, float a)
-    {
-        pixels[o] = ToByte(r);
-        pixels[o + 1] = ToByte(g);
-        pixels[o + 2] = ToByte(b);
-        pixels[o + 3] = ToByte(a);
-    }
+    public static Shape Circle(Vector2 centre, float radius) =>
+        new(p => Vector2.DistanceSquared(p, centre) <= radius * radius, centre - new Vector2(radius), centre + new Vector2(radius));
 
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-
-    public static Func<Vector2, bool> Circle(Vector2 centre, float radius) => p => Vector2.DistanceSquared(p, centre) <= radius * radius;
-
-    public static Func<Vector2, bool> Ring(Vector2 centre, float outer, float inner) => p =>
+    public static Shape Ring(Vector2 centre, float outer, float inner) => new(p =>
     {
         var d = Vector2.DistanceSquared(p, centre);
         return d <= outer * outer && d >= inner * inner;
-    };
+    }, centre - new Vector2(outer), centre + new Vector2(outer));
 
-    public static Func<Vector2, bool> Segment(Vector2 a, Vector2 b, float halfWidth) => p => SegmentDistance(p, a, b) <= halfWidth;
+    public static Shape Segment(Vector2 a, Vector2 b, float halfWidth) =>
+        new(p => SegmentDistance(p, a, b) <= halfWidth, Vector2.Min(a, b) - new Vector2(halfWidth), Vector2.Max(a, b) + new Vector2(halfWidth));
 
-    public static Func<Vector2, bool> Box(Vector2 min, Vector2 max) => p => p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y;
+    public static Shape Box(Vector2 min, Vector2 max) => new(static _ => true, min, max);
 
-    public static Func<Vector2, bool> RoundedBox(Vector2 min, Vector2 max, float radius) => p =>
+    public static Shape RoundedBox(Vector2 min, Vector2 max, float radius)
     {
         var centre = (min + max) / 2;
         var half = (max - min) / 2 - new Vector2(radius);
-        var q = Vector2.Abs(p - centre) - half;
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) <= radius;
-    };
-
-    public static Func<Vector2, bool> Polygon(params Vector2[] points) => p =>
-    {
-        var inside = false;
-        for (int i = 0, j = points.Length - 1; i < points.Length; j = i++)
+        return new(p =>
         {
-            var a = points[i];
-            var b = points[j];
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X)
-                inside = !inside;
-        }
-        return inside;
-    };
+            var q = Vector2.Abs(p - centre) - half;
+            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) <= radius;
+        }, min, max);
+    }
 
-    public static Func<Vector2, bool> Any(params Func<Vector2, bool>[] shapes) => p => shapes.Any(s => s(p));
+    public static Shape Polygon(params Vector2[] points)
+    {
+        Vector2 min = points[0], max = points[0];
+        foreach (var point in points)
+        {
+            min = Vector2.Min(min, point);
+            max = Vector2.Max(max, point);
+        }
+        return new(p =>
+        {
+            var inside = false;
+            for (int i = 0, j = points.Length - 1; i < points.Length; j = i++)
+            {
+                var a = points[i];
+                var b = points[j];
+                if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X)
+                    inside = !inside;
+            }
+            return inside;
+        }, min, max);
+    }
+
+    public static Shape Any(params Shape[] shapes)
+    {
+        Vector2 min = shapes[0].Min, max = shapes[0].Max;
+        foreach (var shape in shapes)
+        {
+            min = Vector2.Min(min, shape.Min);
+            max = Vector2.Max(max, shape.Max);
+        }
+        return new(p =>
+        {
+            foreach (var shape in shapes)
+            {
+                if (shape.Covers(p))
+                    return true;
+            }
+            return false;
+        }, min, max);
+    }
 
     private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
@@ -128,4 +148,10 @@ internal sealed class IconPainter(int size)
         var t = Math.Clamp(Vector2.Dot(p - a, ab) / Math.Max(ab.LengthSquared(), 1e-9f), 0, 1);
         return Vector2.Distance(p, a + ab * t);
     }
+}
+
+/// <summary>A shape in unit coordinates and the box it lies within: pixels outside the box never ask the shape.</summary>
+internal readonly record struct Shape(Func<Vector2, bool> Inside, Vector2 Min, Vector2 Max)
+{
+    public bool Covers(Vector2 p) => p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && Inside(p);
 }
