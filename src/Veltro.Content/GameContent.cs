@@ -46,6 +46,7 @@ public sealed class GameContent
     public static GameContent Load(string? folder = null)
     {
         folder ??= DefaultFolder;
+        BaseSystem.BeginSystemScan();
         var levels = LevelSet.Load(Path.Combine(folder, "levels"));
         var configPath = Path.Combine(folder, "config", "game.json");
         var file = ContentJson.Load<GameConfigFile>(configPath);

@@ -5,6 +5,14 @@ namespace RxECS;
 
 public abstract partial class BaseSystem
 {
+    private static Task<SystemScan>? _earlyScan;
+
+    /// <summary>
+    /// Starts looking for the classes <see cref="RegisterAutomatically"/> creates on a worker thread, so the
+    /// reflection (slow in a natively compiled game) overlaps the rest of the start-up. Optional.
+    /// </summary>
+    public static void BeginSystemScan() => _earlyScan ??= Task.Run(() => SystemScan.Of(AppDomain.CurrentDomain.GetAssemblies()));
+
     /// <summary>
     /// Creates, on the systems container's node, every concrete system class declared
     /// <see cref="RegisterAutomaticallyAttribute"/> that is not catalogued yet. Run once after the first scene has loaded.
@@ -14,22 +22,40 @@ public abstract partial class BaseSystem
         var container = SystemsContainer.Instance;
         if (container is null)
             return;
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        var early = _earlyScan?.GetAwaiter().GetResult();
+        _earlyScan = null;
+        // Assemblies loaded since the early scan are looked at now.
+        var assemblies = AppDomain.CurrentDomain.GetAssemblies();
+        var late = SystemScan.Of(early is null ? assemblies : Array.FindAll(assemblies, a => !early.Assemblies.Contains(a)));
+        foreach (var type in early is null ? late.Systems : early.Systems.Concat(late.Systems))
         {
-            // Listing every type of the runtime's own assemblies costs a good part of the start-up; only an
-            // assembly that can see BaseSystem can hold a system.
-            if (!CanHoldSystems(assembly))
-                continue;
-            foreach (var type in LoadableTypes(assembly))
+            if (container.CheckIfSystemCataloged(type))
+                EngineLog.Log($"System {type.FullName} is already registered.");
+            else
+                container.Node.AddComponent(type);
+        }
+    }
+
+    /// <summary>The automatic system classes found in some assemblies.</summary>
+    private sealed record SystemScan(HashSet<Assembly> Assemblies, List<Type> Systems)
+    {
+        public static SystemScan Of(Assembly[] assemblies)
+        {
+            var systems = new List<Type>();
+            foreach (var assembly in assemblies)
             {
-                if (type.IsAbstract || type.ContainsGenericParameters || !type.IsSubclassOf(typeof(BaseSystem))
-                    || !type.IsDefined(typeof(RegisterAutomaticallyAttribute), inherit: true))
+                // Listing every type of the runtime's own assemblies costs a good part of the start-up; only an
+                // assembly that can see BaseSystem can hold a system.
+                if (!CanHoldSystems(assembly))
                     continue;
-                if (container.CheckIfSystemCataloged(type))
-                    EngineLog.Log($"System {type.FullName} is already registered.");
-                else
-                    container.Node.AddComponent(type);
+                foreach (var type in LoadableTypes(assembly))
+                {
+                    if (!type.IsAbstract && !type.ContainsGenericParameters && type.IsSubclassOf(typeof(BaseSystem))
+                        && type.IsDefined(typeof(RegisterAutomaticallyAttribute), inherit: true))
+                        systems.Add(type);
+                }
             }
+            return new SystemScan(assemblies.ToHashSet(), systems);
         }
     }
 

@@ -20,9 +20,13 @@ public class BaseSystemTests
     {
     }
 
-    [Fact]
-    public void RegisterAutomaticallyCreatesTheDeclaredConcreteSystemsOnTheContainerOnce()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RegisterAutomaticallyCreatesTheDeclaredConcreteSystemsOnTheContainerOnce(bool scannedEarly)
     {
+        if (scannedEarly)
+            BaseSystem.BeginSystemScan();
         using var host = new HeadlessHost();
         using var log = new LogCapture();
         BaseSystem.RegisterAutomatically();
@@ -33,6 +37,7 @@ public class BaseSystemTests
 
         BaseSystem.RegisterAutomatically();
         Assert.Single(container.Node.GetComponents<AutomaticSystem>());
+        Assert.Single(container.Node.GetComponents<InheritsAutomatic>());
         Assert.Contains("System " + typeof(AutomaticSystem).FullName + " is already registered.", log.Messages.Select(m => m.Text));
     }
 }
