@@ -36,8 +36,9 @@ public sealed partial class MGame
             // Unscaled, like the fade: a paused game (the brake hint) must not hold the load for ever.
             await EngineTasks.Delay(FadeSeconds, unscaled: true, cancellation);
         }
-        // Between levels, behind the fade, where a pause goes unseen.
-        GC.Collect();
+        // Between levels, behind the fade, where a pause goes unseen (the first load has nothing to collect yet).
+        if (faded)
+            GC.Collect();
         if (Contract.CurrentLevel.Value is { IsDestroyed: false } previous)
             previous.Node.Destroy();
         if (changeLvlNum)
