@@ -68,15 +68,15 @@ public static class SpriteFactory
         var s = (float)size;
         Func<Vector2, bool> inside = shape switch
         {
-            IconShape.Check => p => SegmentDistance(p / s, new(0.15f, 0.5f), new(0.4f, 0.25f)) <= 0.08f
-                                    || SegmentDistance(p / s, new(0.4f, 0.25f), new(0.85f, 0.75f)) <= 0.08f,
-            IconShape.Cross => p => SegmentDistance(p / s, new(0.2f, 0.2f), new(0.8f, 0.8f)) <= 0.08f
-                                    || SegmentDistance(p / s, new(0.2f, 0.8f), new(0.8f, 0.2f)) <= 0.08f,
-            IconShape.Plus => p => SegmentDistance(p / s, new(0.5f, 0.15f), new(0.5f, 0.85f)) <= 0.09f
-                                   || SegmentDistance(p / s, new(0.15f, 0.5f), new(0.85f, 0.5f)) <= 0.09f,
+            IconShape.Check => p => Geometry2D.SegmentDistance(p / s, new(0.15f, 0.5f), new(0.4f, 0.25f)) <= 0.08f
+                                    || Geometry2D.SegmentDistance(p / s, new(0.4f, 0.25f), new(0.85f, 0.75f)) <= 0.08f,
+            IconShape.Cross => p => Geometry2D.SegmentDistance(p / s, new(0.2f, 0.2f), new(0.8f, 0.8f)) <= 0.08f
+                                    || Geometry2D.SegmentDistance(p / s, new(0.2f, 0.8f), new(0.8f, 0.2f)) <= 0.08f,
+            IconShape.Plus => p => Geometry2D.SegmentDistance(p / s, new(0.5f, 0.15f), new(0.5f, 0.85f)) <= 0.09f
+                                   || Geometry2D.SegmentDistance(p / s, new(0.15f, 0.5f), new(0.85f, 0.5f)) <= 0.09f,
             IconShape.Heart => p => InHeart(p / s),
-            IconShape.Star => p => InPolygon(p / s, StarPoints),
-            IconShape.Arrow => p => InPolygon(p / s, ArrowPoints),
+            IconShape.Star => p => Geometry2D.InPolygon(p / s, StarPoints),
+            IconShape.Arrow => p => Geometry2D.InPolygon(p / s, ArrowPoints),
             _ => p => InLock(p / s),
         };
         return Draw(shape.ToString(), size, size, color, inside);
@@ -156,26 +156,6 @@ public static class SpriteFactory
     {
         var q = Vector2.Abs(p) - half + new Vector2(radius);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + ab * t);
-    }
-
-    private static bool InPolygon(Vector2 p, Vector2[] polygon)
-    {
-        var inside = false;
-        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
-        {
-            var a = polygon[i];
-            var b = polygon[j];
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X)
-                inside = !inside;
-        }
-        return inside;
     }
 
     private static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);

@@ -86,7 +86,7 @@ internal sealed class IconPainter(int size)
     }, centre - new Vector2(outer), centre + new Vector2(outer));
 
     public static Shape Segment(Vector2 a, Vector2 b, float halfWidth) =>
-        new(p => SegmentDistance(p, a, b) <= halfWidth, Vector2.Min(a, b) - new Vector2(halfWidth), Vector2.Max(a, b) + new Vector2(halfWidth));
+        new(p => Geometry2D.SegmentDistance(p, a, b) <= halfWidth, Vector2.Min(a, b) - new Vector2(halfWidth), Vector2.Max(a, b) + new Vector2(halfWidth));
 
     public static Shape Box(Vector2 min, Vector2 max) => new(static _ => true, min, max);
 
@@ -109,18 +109,7 @@ internal sealed class IconPainter(int size)
             min = Vector2.Min(min, point);
             max = Vector2.Max(max, point);
         }
-        return new(p =>
-        {
-            var inside = false;
-            for (int i = 0, j = points.Length - 1; i < points.Length; j = i++)
-            {
-                var a = points[i];
-                var b = points[j];
-                if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X)
-                    inside = !inside;
-            }
-            return inside;
-        }, min, max);
+        return new(p => Geometry2D.InPolygon(p, points), min, max);
     }
 
     public static Shape Any(params Shape[] shapes)
@@ -140,13 +129,6 @@ internal sealed class IconPainter(int size)
             }
             return false;
         }, min, max);
-    }
-
-    private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var t = Math.Clamp(Vector2.Dot(p - a, ab) / Math.Max(ab.LengthSquared(), 1e-9f), 0, 1);
-        return Vector2.Distance(p, a + ab * t);
     }
 }
 
