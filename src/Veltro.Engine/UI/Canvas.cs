@@ -20,26 +20,14 @@ public sealed class Canvas : SceneComponent
     public int SortingOrder
     {
         get => _sortingOrder;
-        set
-        {
-            if (_sortingOrder == value)
-                return;
-            _sortingOrder = value;
-            UIChanges.Bump();
-        }
+        set => UIChanges.Set(ref _sortingOrder, value);
     }
 
     /// <summary>For a nested canvas: sort by its own <see cref="SortingOrder"/> instead of drawing with its parent.</summary>
     public bool OverrideSorting
     {
         get => _overrideSorting;
-        set
-        {
-            if (_overrideSorting == value)
-                return;
-            _overrideSorting = value;
-            UIChanges.Bump();
-        }
+        set => UIChanges.Set(ref _overrideSorting, value);
     }
 
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;

@@ -18,14 +18,7 @@ public sealed class CanvasGroup : SceneComponent
     public float Alpha
     {
         get => _alpha;
-        set
-        {
-            value = Math.Clamp(value, 0f, 1f);
-            if (_alpha == value)
-                return;
-            _alpha = value;
-            UIChanges.Bump();
-        }
+        set => UIChanges.Set(ref _alpha, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>When false, widgets below ignore presses (they still catch pointers) and show their disabled tint.</summary>
@@ -34,11 +27,7 @@ public sealed class CanvasGroup : SceneComponent
         get => _interactable;
         set
         {
-            if (_interactable == value)
-                return;
-            _interactable = value;
-            UIChanges.Bump();
-            if (IsActiveAndEnabled)
+            if (UIChanges.Set(ref _interactable, value) && IsActiveAndEnabled)
                 RefreshSelectables();
         }
     }
@@ -47,26 +36,14 @@ public sealed class CanvasGroup : SceneComponent
     public bool BlocksRaycasts
     {
         get => _blocksRaycasts;
-        set
-        {
-            if (_blocksRaycasts == value)
-                return;
-            _blocksRaycasts = value;
-            UIChanges.Bump();
-        }
+        set => UIChanges.Set(ref _blocksRaycasts, value);
     }
 
     /// <summary>Stops the combination here: groups above this one no longer apply below it.</summary>
     public bool IgnoreParentGroups
     {
         get => _ignoreParentGroups;
-        set
-        {
-            if (_ignoreParentGroups == value)
-                return;
-            _ignoreParentGroups = value;
-            UIChanges.Bump();
-        }
+        set => UIChanges.Set(ref _ignoreParentGroups, value);
     }
 
     /// <summary>Whether the enabled groups on <paramref name="node"/> and above allow interaction.</summary>

@@ -18,13 +18,7 @@ public sealed class CanvasScaler : SceneComponent
     public CanvasScaleMode ScaleMode
     {
         get => _scaleMode;
-        set
-        {
-            if (_scaleMode == value)
-                return;
-            _scaleMode = value;
-            UIChanges.Bump();
-        }
+        set => UIChanges.Set(ref _scaleMode, value);
     }
 
     /// <summary>Screen pixels per canvas unit in constant-pixel-size mode; must be positive.</summary>
@@ -56,13 +50,7 @@ public sealed class CanvasScaler : SceneComponent
     public ScreenMatchMode ScreenMatchMode
     {
         get => _screenMatchMode;
-        set
-        {
-            if (_screenMatchMode == value)
-                return;
-            _screenMatchMode = value;
-            UIChanges.Bump();
-        }
+        set => UIChanges.Set(ref _screenMatchMode, value);
     }
 
     /// <summary>0 matches the width, 1 the height, in between blends them (logarithmically); clamped to 0..1.</summary>

@@ -37,13 +37,7 @@ public abstract class Graphic : SceneComponent
     public bool RaycastTarget
     {
         get => _raycastTarget;
-        set
-        {
-            if (_raycastTarget == value)
-                return;
-            _raycastTarget = value;
-            UIChanges.Bump();
-        }
+        set => UIChanges.Set(ref _raycastTarget, value);
     }
 
     /// <summary>The material drawn with; the shared default when none was set.</summary>

@@ -1,5 +1,6 @@
 using Quillon.Utils;
 using R3;
+using Veltro.Engine.Logging;
 using Veltro.Engine.Tweening;
 using Veltro.Engine.UI;
 
@@ -13,8 +14,14 @@ internal static class DelayedContinue
 {
     public const float FadeSeconds = 0.3f;
 
-    public static void Start(GuiController screen, SpecialButton button, CanvasGroup group, float delaySeconds, Action onFirstClick)
+    /// <summary>Starts the fade; a screen without its button or the button's group logs why the player is stuck, tagged <paramref name="logTag"/>.</summary>
+    public static void Start(GuiController screen, string logTag, SpecialButton? button, CanvasGroup? group, float delaySeconds, Action onFirstClick)
     {
+        if (button is null || group is null)
+        {
+            EngineLog.Error($"{logTag} '{screen.Name}' needs its continue button and that button's canvas group: the player cannot leave this screen.", screen);
+            return;
+        }
         button.Enabled = false;
         group.Alpha = 0f;
         var fade = Tween.To(() => group.Alpha, alpha => group.Alpha = alpha, 1f, FadeSeconds)

@@ -2,7 +2,6 @@ using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Quillon.Utils;
 using R3;
-using Veltro.Engine.Logging;
 using Veltro.Engine.Loop;
 using Veltro.Engine.UI;
 
@@ -35,10 +34,7 @@ public sealed class FailScreen : GuiController
         _config = await App.Common.ResolveAsync<CConfig>().FirstAsync(cancellation);
         _sound = await App.Common.ResolveAsync<CSound>().FirstAsync(cancellation);
         _vibro = await Modules.All.ResolveAsync<CVibrationsManager>().FirstAsync(cancellation);
-        if (continueBtn is not null && continueBtnCanvasGroup is not null)
-            DelayedContinue.Start(this, continueBtn, continueBtnCanvasGroup, _config.Core.continueButtonDelayTime, Retry);
-        else
-            EngineLog.Error($"[FailScreen] '{Name}' needs its continue button and that button's canvas group: the player cannot leave this screen.", this);
+        DelayedContinue.Start(this, "[FailScreen]", continueBtn, continueBtnCanvasGroup, _config.Core.continueButtonDelayTime, Retry);
         _sound.PlaySound.Execute(SoundType.LevelFailed);
     }
 

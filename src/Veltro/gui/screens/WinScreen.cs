@@ -38,10 +38,7 @@ public sealed class WinScreen : GuiController
         _vibro = await Modules.All.ResolveAsync<CVibrationsManager>().FirstAsync(cancellation);
         _sound = await App.Common.ResolveAsync<CSound>().FirstAsync(cancellation);
         var core = _config.Core;
-        if (continueBtn is not null && continueBtnCanvasGroup is not null)
-            DelayedContinue.Start(this, continueBtn, continueBtnCanvasGroup, core.continueButtonDelayTime, Continue);
-        else
-            EngineLog.Error($"[WinScreen] '{Name}' needs its continue button and that button's canvas group: the player cannot leave this screen.", this);
+        DelayedContinue.Start(this, "[WinScreen]", continueBtn, continueBtnCanvasGroup, core.continueButtonDelayTime, Continue);
         ShowReward(core);
         _sound.PlaySound.Execute(SoundType.LevelComplete);
     }
