@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 
 namespace Veltro.Bench;
 
@@ -8,23 +7,22 @@ namespace Veltro.Bench;
 public static class ChildProcess
 {
     /// <summary>A process start for this executable with <paramref name="args"/>, standard output piped.</summary>
-    public static ProcessStartInfo StartInfo(params string[] args) => StartInfo(null, args);
-
-    /// <summary>Like <see cref="StartInfo(string[])"/>, but of this benchmark's executable in <paramref name="folder"/> when given.</summary>
-    public static ProcessStartInfo StartInfo(string? folder, params string[] args)
+    public static ProcessStartInfo StartInfo(params string[] args)
     {
-        if (folder is not null)
-        {
-            var published = new ProcessStartInfo(Path.Combine(folder, "Veltro.Bench")) { RedirectStandardOutput = true, UseShellExecute = false };
-            foreach (var arg in args)
-                published.ArgumentList.Add(arg);
-            return published;
-        }
         var path = Environment.ProcessPath ?? throw new InvalidOperationException("bench: cannot tell which executable is running.");
-        var info = new ProcessStartInfo(path) { RedirectStandardOutput = true, UseShellExecute = false };
+        var info = Piped(path, args);
         // Under the dotnet driver the assembly is the first argument.
         if (Path.GetFileNameWithoutExtension(path) == "dotnet")
-            info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(ChildProcess).Assembly.GetName().Name + ".dll"));
+            info.ArgumentList.Insert(0, Path.Combine(AppContext.BaseDirectory, typeof(ChildProcess).Assembly.GetName().Name + ".dll"));
+        return info;
+    }
+
+    /// <summary>Like <see cref="StartInfo(string[])"/>, but of this benchmark as published into <paramref name="folder"/>.</summary>
+    public static ProcessStartInfo PublishedStartInfo(string folder, params string[] args) => Piped(Path.Combine(folder, "Veltro.Bench"), args);
+
+    private static ProcessStartInfo Piped(string program, string[] args)
+    {
+        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var arg in args)
             info.ArgumentList.Add(arg);
         return info;

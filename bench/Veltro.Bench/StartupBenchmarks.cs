@@ -17,9 +17,9 @@ public static class StartupBenchmarks
     public static IEnumerable<(string, double)> Run()
     {
         var trivial = Path.Combine(Publish("Veltro.Bench.Trivial", forPlatform: false), "Veltro.Bench.Trivial");
-        var published = ChildProcess.StartInfo(Publish("Veltro.Bench", forPlatform: true), Probes.Lobby);
+        var published = ChildProcess.PublishedStartInfo(Publish("Veltro.Bench", forPlatform: true), Probes.Lobby);
         yield return ("startup_ratio", Ratio(trivial, published));
-        yield return ("startup_ratio_jit", Ratio(trivial, ChildProcess.StartInfo(folder: null, Probes.Lobby)));
+        yield return ("startup_ratio_jit", Ratio(trivial, ChildProcess.StartInfo(Probes.Lobby)));
     }
 
     private static double Ratio(string trivialProgram, ProcessStartInfo lobbyProbe)
