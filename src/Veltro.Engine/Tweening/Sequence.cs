@@ -120,7 +120,7 @@ public sealed class Sequence : Tween
             else
             {
                 MoveTo(Duration);
-                Rewind();
+                RestartLoop();
             }
         }
         _loop = loop;
@@ -168,8 +168,19 @@ public sealed class Sequence : Tween
         _time = time;
     }
 
+    private protected override void OnRewind()
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            _entries[i].Fired = false;
+            _entries[i].Tween?.Rewind();
+        }
+        _time = 0;
+        _loop = -1;
+    }
+
     /// <summary>Puts every tween back to its start, last placed first, and re-arms the callbacks.</summary>
-    private void Rewind()
+    private void RestartLoop()
     {
         for (var i = _entries.Count - 1; i >= 0; i--)
         {

@@ -29,9 +29,7 @@ public abstract partial class Tween
 
     private protected Tween(float duration)
     {
-        if (!float.IsFinite(duration) || duration < 0)
-            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween's duration is a number of seconds, 0 or more.");
-        Duration = duration;
+        Duration = CheckDuration(duration);
     }
 
     /// <summary>Unique per loop unless set with <see cref="TweenSettings.SetId"/>; <see cref="Kill(int, bool)"/> stops by it.</summary>
@@ -84,6 +82,12 @@ public abstract partial class Tween
 
     internal bool HasStarted { get; private set; }
 
+    /// <summary>True while the runner's lists hold the tween (a restarted tween must not be listed twice).</summary>
+    internal bool IsListed { get; set; }
+
+    /// <summary>True for a tween the runner takes back into its pool once it stops (no handle was given out).</summary>
+    internal bool IsPooled { get; private set; }
+
     internal bool IsDead => _dead;
 
     internal bool IsPaused => _paused;
@@ -117,6 +121,21 @@ public abstract partial class Tween
         _delayElapsed = Delay;
         var end = Loops >= 0 ? TotalDuration : (CompletedLoops + 1.0) * Duration;
         Seek(end, forceEnd: true);
+    }
+
+    /// <summary>
+    /// Plays the tween again from its start in the next frame, as if just made: the delay and loops run
+    /// anew and start values are read again when it begins. A tween still running is first stopped as
+    /// by <see cref="Kill(bool)"/>. For a tween its owner keeps, so that replaying it allocates nothing.
+    /// </summary>
+    public void Restart()
+    {
+        ThrowIfNested(nameof(Restart));
+        if (IsPooled)
+            throw new InvalidOperationException("A pooled tween cannot be restarted: its handle was never given out.");
+        Kill();
+        Rewind();
+        Runner!.Relist(this);
     }
 
     /// <summary>Holds the tween where it is until <see cref="Play"/>.</summary>
@@ -184,6 +203,57 @@ public abstract partial class Tween
         TweenCallbacks.Invoke(_onKill, this);
     }
 
+    /// <summary>Back to the state of a tween just made, its settings kept.</summary>
+    internal void Rewind()
+    {
+        _dead = false;
+        _paused = false;
+        _endReached = false;
+        _delayElapsed = 0;
+        _position = 0;
+        HasStarted = false;
+        IsComplete = false;
+        OnRewind();
+    }
+
+    /// <summary>Back to the state of a tween just made with default settings, ready for its next use from the pool.</summary>
+    internal void ResetForPool(float duration)
+    {
+        Duration = CheckDuration(duration);
+        Rewind();
+        IsPooled = true;
+        Parent = null;
+        Id = 0;
+        SetEaseCore(Ease.Linear);
+        Delay = 0;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        IsUnscaled = false;
+    }
+
+    /// <summary>Drops what the tween holds on to while it waits in the pool.</summary>
+    internal virtual void ReleaseForPool()
+    {
+        SetTargetCore(null);
+        _onUpdate = _onComplete = _onKill = null;
+    }
+
+    private protected virtual void OnRewind()
+    {
+    }
+
+    /// <summary>Runs when the tween (not inside a sequence) reaches its end, before its completion callback.</summary>
+    private protected virtual void Completed()
+    {
+    }
+
+    private static float CheckDuration(float duration)
+    {
+        if (!float.IsFinite(duration) || duration < 0)
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween's duration is a number of seconds, 0 or more.");
+        return duration;
+    }
+
     /// <summary>Stops after a fault in its own update (already logged).</summary>
     internal void StopAfterFault() => _dead = true;
 
@@ -219,6 +289,7 @@ public abstract partial class Tween
         _endReached = true;
         _dead = true;
         IsComplete = true;
+        Completed();
         TweenCallbacks.Invoke(_onComplete, this);
         TweenCallbacks.Invoke(_onKill, this);
     }
@@ -330,6 +401,9 @@ public abstract partial class Tween
     }
 
     internal void SetUpdateCore(bool unscaled) => IsUnscaled = unscaled;
+
+    internal virtual void SetRelativeCore() =>
+        throw new InvalidOperationException($"{this} has no goal to make relative: only value tweens can be relative.");
 
     internal void SetTargetCore(object? target)
     {

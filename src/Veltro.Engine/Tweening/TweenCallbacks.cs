@@ -16,10 +16,29 @@ internal static class TweenCallbacks
         }
         catch (Exception exception)
         {
-            if (EngineLoop.Current is { } loop)
-                loop.Report(exception, tween);
-            else
-                EngineLog.Exception(exception, tween);
+            Report(exception, tween);
         }
+    }
+
+    public static void Invoke<TState>(Action<TState>? callback, TState state, Tween tween)
+    {
+        if (callback is null)
+            return;
+        try
+        {
+            callback(state);
+        }
+        catch (Exception exception)
+        {
+            Report(exception, tween);
+        }
+    }
+
+    private static void Report(Exception exception, Tween tween)
+    {
+        if (EngineLoop.Current is { } loop)
+            loop.Report(exception, tween);
+        else
+            EngineLog.Exception(exception, tween);
     }
 }

@@ -6,32 +6,57 @@ namespace Veltro.Engine.Tweening;
 /// <summary>Tweens of a transform's pose; each targets the transform, so killing its node's tweens stops them.</summary>
 public static class TweenExtensions
 {
+    private static readonly Func<Transform, Vector3> GetLocalPosition = static t => t.LocalPosition;
+    private static readonly Action<Transform, Vector3> SetLocalPosition = static (t, p) => t.LocalPosition = p;
+
     /// <summary>Moves to a world position in metres.</summary>
     public static Tween MoveTo(this Transform transform, Vector3 position, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Tween.To(() => transform.Position, p => transform.Position = p, position, duration).SetTarget(transform);
+        return Tween.To(transform, static t => t.Position, static (t, p) => t.Position = p, position, duration).SetTarget(transform);
     }
 
     /// <summary>Moves to a position in the parent's space.</summary>
     public static Tween LocalMoveTo(this Transform transform, Vector3 localPosition, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Tween.To(() => transform.LocalPosition, p => transform.LocalPosition = p, localPosition, duration).SetTarget(transform);
+        return Tween.To(transform, GetLocalPosition, SetLocalPosition, localPosition, duration).SetTarget(transform);
     }
+
+    /// <summary>
+    /// <see cref="LocalMoveTo"/> for moves nobody keeps a handle to: the tween comes from the runner's pool
+    /// and goes back when it stops, so it allocates nothing once the pool has grown. Stop it with
+    /// <see cref="Tween.KillAll"/> on the transform or its node.
+    /// </summary>
+    public static void LocalMoveToAndForget(this Transform transform, Vector3 localPosition, float duration, Action? onComplete = null)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        var runner = TweenRunner.Current;
+        var tween = runner.Rent<ValueTween<Transform, Vector3, Vector3Math>>(duration);
+        tween.Set(transform, GetLocalPosition, SetLocalPosition, localPosition);
+        tween.SetTargetCore(transform);
+        tween.SetOnComplete(onComplete);
+        runner.Add(tween);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="count"/> pooled local moves ready (see <see cref="LocalMoveToAndForget"/>), so that
+    /// that many can run at once without allocating. Call it while loading, not in play.
+    /// </summary>
+    public static void ReserveLocalMoves(int count) => TweenRunner.Current.Reserve<ValueTween<Transform, Vector3, Vector3Math>>(count);
 
     /// <summary>Moves a UI rectangle's anchored position (pixels of its canvas).</summary>
     public static Tween AnchoredMoveTo(this RectTransform transform, Vector2 anchoredPosition, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Tween.To(() => transform.AnchoredPosition, p => transform.AnchoredPosition = p, anchoredPosition, duration).SetTarget(transform);
+        return Tween.To(transform, static t => t.AnchoredPosition, static (t, p) => t.AnchoredPosition = p, anchoredPosition, duration).SetTarget(transform);
     }
 
     /// <summary>Scales the local scale to <paramref name="scale"/>.</summary>
     public static Tween ScaleTo(this Transform transform, Vector3 scale, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Tween.To(() => transform.LocalScale, s => transform.LocalScale = s, scale, duration).SetTarget(transform);
+        return Tween.To(transform, static t => t.LocalScale, static (t, s) => t.LocalScale = s, scale, duration).SetTarget(transform);
     }
 
     /// <summary>Scales the local scale to <paramref name="scale"/> on all three axes.</summary>
@@ -42,7 +67,7 @@ public static class TweenExtensions
     public static Tween RotateTo(this Transform transform, Quaternion rotation, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Tween.To(() => transform.Rotation, r => transform.Rotation = r, rotation, duration).SetTarget(transform);
+        return Tween.To(transform, static t => t.Rotation, static (t, r) => t.Rotation = r, rotation, duration).SetTarget(transform);
     }
 
     /// <summary>Turns to world Euler angles in degrees (applied Z, X, Y) along the shortest arc.</summary>
@@ -53,7 +78,7 @@ public static class TweenExtensions
     public static Tween LocalRotateTo(this Transform transform, Quaternion localRotation, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Tween.To(() => transform.LocalRotation, r => transform.LocalRotation = r, localRotation, duration).SetTarget(transform);
+        return Tween.To(transform, static t => t.LocalRotation, static (t, r) => t.LocalRotation = r, localRotation, duration).SetTarget(transform);
     }
 
     /// <summary>Turns to local Euler angles in degrees (applied Z, X, Y) along the shortest arc.</summary>

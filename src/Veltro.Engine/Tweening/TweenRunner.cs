@@ -10,6 +10,7 @@ public sealed class TweenRunner : EngineModule
 {
     private readonly List<Tween> _active = new();
     private readonly List<Tween> _added = new();
+    private readonly Dictionary<Type, Stack<Tween>> _pools = new();
     private EngineLoop? _loop;
     private int _nextId;
 
@@ -29,14 +30,44 @@ public sealed class TweenRunner : EngineModule
     {
         _active.Clear();
         _added.Clear();
+        _pools.Clear();
     }
 
     internal T Add<T>(T tween) where T : Tween
     {
         tween.Id = ++_nextId;
         tween.Runner = this;
+        Relist(tween);
+        return tween;
+    }
+
+    /// <summary>Plays <paramref name="tween"/> from the next frame on, listing it unless it still is.</summary>
+    internal void Relist(Tween tween)
+    {
         tween.StartFrame = _loop!.Clock.FrameCount;
+        if (tween.IsListed)
+            return;
+        tween.IsListed = true;
         _added.Add(tween);
+    }
+
+    /// <summary>Fills the pool of <typeparamref name="T"/> to <paramref name="count"/> idle tweens and makes room to run that many more.</summary>
+    internal void Reserve<T>(int count) where T : Tween, new()
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        if (!_pools.TryGetValue(typeof(T), out var pool))
+            _pools[typeof(T)] = pool = new Stack<Tween>(count);
+        while (pool.Count < count)
+            pool.Push(new T());
+        _active.EnsureCapacity(_active.Count + count);
+        _added.EnsureCapacity(_added.Count + count);
+    }
+
+    /// <summary>A tween from the pool (or a new one), reset to default settings; it goes back once it has stopped.</summary>
+    internal T Rent<T>(float duration) where T : Tween, new()
+    {
+        var tween = _pools.TryGetValue(typeof(T), out var pool) && pool.Count > 0 ? (T)pool.Pop() : new T();
+        tween.ResetForPool(duration);
         return tween;
     }
 
@@ -85,7 +116,34 @@ public sealed class TweenRunner : EngineModule
                 tween.StopAfterFault();
             }
         }
-        _active.RemoveAll(static t => t.IsDead || t.Parent is not null);
+        RemoveStopped();
+    }
+
+    /// <summary>Drops the tweens that stopped or went into a sequence, and takes pooled ones back.</summary>
+    private void RemoveStopped()
+    {
+        var kept = 0;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var tween = _active[i];
+            if (!tween.IsDead && tween.Parent is null)
+            {
+                _active[kept++] = tween;
+                continue;
+            }
+            tween.IsListed = false;
+            if (tween.IsPooled)
+                Recycle(tween);
+        }
+        _active.RemoveRange(kept, _active.Count - kept);
+    }
+
+    private void Recycle(Tween tween)
+    {
+        tween.ReleaseForPool();
+        if (!_pools.TryGetValue(tween.GetType(), out var pool))
+            _pools[tween.GetType()] = pool = new Stack<Tween>();
+        pool.Push(tween);
     }
 
     private static int KillMatching(List<Tween> tweens, int id, object? target, bool complete)

@@ -37,6 +37,13 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>Makes the goal an offset from the start value (read when the tween starts), for value tweens.</summary>
+    public static T SetRelative<T>(this T tween) where T : Tween
+    {
+        tween.SetRelativeCore();
+        return tween;
+    }
+
     /// <summary>Runs on unscaled time (unaffected by the time scale) or on game time.</summary>
     public static T SetUpdate<T>(this T tween, bool unscaled) where T : Tween
     {

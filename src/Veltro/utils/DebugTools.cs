@@ -27,7 +27,7 @@ public sealed class DebugTools : SceneComponent
             return;
         }
         _crashSignalImage?.Node.SetActive(false);
-        EngineLog.MessageReceived += OnMessage;
+        EngineLog.AddCapture(OnMessage, static type => type == LogType.Exception);
         _listening = true;
         _consoleRootObj?.SetActive(_console);
         _fpsRootObj?.SetActive(_fps);
@@ -37,14 +37,12 @@ public sealed class DebugTools : SceneComponent
     {
         if (!_listening)
             return;
-        EngineLog.MessageReceived -= OnMessage;
+        EngineLog.RemoveCapture(OnMessage);
         _listening = false;
     }
 
     private void OnMessage(string text, string stackTrace, LogType type)
     {
-        if (type != LogType.Exception)
-            return;
         if (_crashSignalImage is not null)
             _crashSignalImage.Node.SetActive(true);
         else

@@ -22,6 +22,8 @@ public abstract class MBWithLog : SceneComponent
 
     private void Write(LogType type, object message)
     {
+        if (!EngineLog.IsWanted(type))
+            return;
         var text = string.Format("{0}{1}", GetPrefix(), message);
         try
         {

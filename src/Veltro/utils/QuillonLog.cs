@@ -50,9 +50,9 @@ public sealed partial class QuillonLog : SceneComponent
     public static void SetHandlingEnabled(bool value)
     {
         HandlingEnabled = value;
-        EngineLog.MessageReceived -= HandleLog;
+        EngineLog.RemoveCapture(HandleLog);
         if (value)
-            EngineLog.MessageReceived += HandleLog;
+            EngineLog.AddCapture(HandleLog, Keeps);
     }
 
     public static void SetLogFilter(LogType type) => LogFilter = type;
@@ -60,10 +60,12 @@ public sealed partial class QuillonLog : SceneComponent
     /// <summary>The engine log callback: keeps messages at least as severe as <see cref="LogFilter"/>, and every exception.</summary>
     public static void HandleLog(string condition, string stackTrace, LogType type)
     {
-        if (type != LogType.Exception && Severity(LogFilter) < Severity(type))
+        if (!Keeps(type))
             return;
         _currentMessages.Push(new Message(type, condition, stackTrace));
     }
+
+    private static bool Keeps(LogType type) => type == LogType.Exception || Severity(LogFilter) >= Severity(type);
 
     public static void Clear() => _currentMessages.Clear();
 

@@ -105,17 +105,24 @@ public sealed partial class ESCheckPoint
             LogError($"Stop '{stop.Node.Name}' shows the next stop but has no next-stop camera: set NextCheckPointCamera or clear ShowNextCheckPoint.");
         SetCameraEnabled(_vehicleCamera, false);
         SetCameraEnabled(stop.NextCheckPointCamera, true);
-        Tween.DelayedCall(stop.NextCameraTransitionTime, () =>
-        {
-            SetCameraEnabled(_vehicleCamera, true);
-            SetCameraEnabled(stop.NextCheckPointCamera, false);
-            Tween.DelayedCall(stop.ReturnCameraTransitionTime, () =>
-            {
-                // A level unloaded during the show has nothing left to complete.
-                if (!stop.IsDestroyed && !vehicle.IsDestroyed)
-                    EventManager.TriggerEvent(Events.On_Checkpoint_Complete, stop, vehicle);
-            });
-        });
+        Tween.DelayedCallAndForget(stop.NextCameraTransitionTime, ReturnToVehicleCamera, new StopShow(this, stop, vehicle));
+    }
+
+    /// <summary>What a fly-over's two delayed calls need, passed to them instead of captured.</summary>
+    private readonly record struct StopShow(ESCheckPoint System, CCheckPoint Stop, CVehicle Vehicle);
+
+    private static void ReturnToVehicleCamera(StopShow show)
+    {
+        SetCameraEnabled(show.System._vehicleCamera, true);
+        SetCameraEnabled(show.Stop.NextCheckPointCamera, false);
+        Tween.DelayedCallAndForget(show.Stop.ReturnCameraTransitionTime, AnnounceShownStop, show);
+    }
+
+    private static void AnnounceShownStop(StopShow show)
+    {
+        // A level unloaded during the show has nothing left to complete.
+        if (!show.Stop.IsDestroyed && !show.Vehicle.IsDestroyed)
+            EventManager.TriggerEvent(Events.On_Checkpoint_Complete, show.Stop, show.Vehicle);
     }
 
     private void ActivateCheckPoint(CCheckPoint stop, bool activate)
@@ -136,7 +143,7 @@ public sealed partial class ESCheckPoint
     {
         var offset = new Vector3(0, hide ? stop.RoadBlockMoveHeight : -stop.RoadBlockMoveHeight, 0);
         foreach (var block in stop.RoadBlocks)
-            block.LocalMoveTo(block.LocalPosition + offset, stop.RoadBlockMoveTime);
+            block.LocalMoveToAndForget(block.LocalPosition + offset, stop.RoadBlockMoveTime);
     }
 
     // The level may have been unloaded during a fly-over: its cameras are then gone.

@@ -3,8 +3,10 @@ using Quillon.HyperCasualTemplate;
 using R3;
 using RxECS;
 using Veltro.Engine.Cameras;
+using Veltro.Engine.Logging;
 using Veltro.Engine.Physics;
 using Veltro.Engine.Scene;
+using Veltro.Engine.Tweening;
 
 namespace Quillon.veltro;
 
@@ -52,6 +54,8 @@ public sealed partial class ESCheckPoint : OnEntitySystem
 
         EventManager.StartListening<CCheckPoint, CVehicle>(Events.On_Vehicle_Ready, OnVehicleReady);
         EventManager.StartListening<CPassenger>(Events.On_Passenger_Enter, OnPassengerEnter);
+        // A fly-over's second call is made while the first is still being put away.
+        Tween.ReserveDelayedCalls<StopShow>(2);
     }
 
     protected override void OnSystemDisable()
@@ -79,7 +83,9 @@ public sealed partial class ESCheckPoint : OnEntitySystem
     {
         if (collider.Node.Layer != VehicleBodyLayer)
             return;
-        Log("Obj: " + collider.Node.Name + " ENTERED zone: " + zone.Node.Name + ", on checkPoint: " + stop.Node.Name);
+        // Checked first: zones are crossed all the time and the line is seldom read.
+        if (EngineLog.IsWanted(LogType.Log))
+            Log("Obj: " + collider.Node.Name + " ENTERED zone: " + zone.Node.Name + ", on checkPoint: " + stop.Node.Name);
         stop.ZonesEnteredCount.Value += 1;
         if (stop.ZonesEnteredCount.Value == 2 && !stop.IsOccupied)
         {
@@ -93,7 +99,9 @@ public sealed partial class ESCheckPoint : OnEntitySystem
     {
         if (collider.Node.Layer != VehicleBodyLayer)
             return;
-        Log("Obj: " + collider.Node.Name + " EXIT zone: " + zone.Node.Name + ", on checkPoint: " + stop.Node.Name);
+        // Checked first: zones are crossed all the time and the line is seldom read.
+        if (EngineLog.IsWanted(LogType.Log))
+            Log("Obj: " + collider.Node.Name + " EXIT zone: " + zone.Node.Name + ", on checkPoint: " + stop.Node.Name);
         stop.ZonesEnteredCount.Value -= 1;
         if (stop.ZonesEnteredCount.Value < 2)
             stop.IsOccupied = false;

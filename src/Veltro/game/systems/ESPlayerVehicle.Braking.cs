@@ -90,7 +90,18 @@ public sealed partial class ESPlayerVehicle
             EventManager.TriggerEvent(Events.On_Vehicle_Ready, stop, bus);
             return;
         }
-        door.LocalMoveTo(open.LocalPosition, Player.DoorOpenTime).OnComplete(_raiseVehicleReady ??= RaiseVehicleReady);
+        // Every braking step in the stop opens the door anew; each move tells the stop when it ends.
+        door.LocalMoveToAndForget(open.LocalPosition, Player.DoorOpenTime, _raiseVehicleReady ??= RaiseVehicleReady);
+    }
+
+    /// <summary>
+    /// Each braking step in a stop starts a door move, so up to one per step of the opening time run at
+    /// once (and the closing one): made ready here, so that stopping allocates nothing.
+    /// </summary>
+    private void ReserveDoorMoves()
+    {
+        if (Time.FixedDeltaTime > 0)
+            TweenExtensions.ReserveLocalMoves((int)MathF.Ceiling(Player.DoorOpenTime / Time.FixedDeltaTime) + 2);
     }
 
     // Raised with the stop and bus current when the door has finished opening.

@@ -5,6 +5,9 @@ namespace Quillon.veltro;
 
 public sealed partial class ESPlayerVehicle
 {
+    private CVehicle? _closingVehicle;
+    private Action? _releaseClosingVehicle;
+
     public void OnGearChanged(Gear gear) => _currentGear = gear;
 
     /// <summary>Holding the wheel drives: outside a stop it also puts the wheels back into their driving settings.</summary>
@@ -85,14 +88,22 @@ public sealed partial class ESPlayerVehicle
     {
         if (stop.Passengers.Length > 0 && vehicle.PassengerTarget is { } door)
         {
-            door.LocalMoveTo(vehicle.DoorClosePosition, Player.DoorOpenTime)
-                .OnComplete(() => ReleaseFromStop(vehicle));
+            // There is one player bus, so the bus whose door closes can wait in a field.
+            _closingVehicle = vehicle;
+            door.LocalMoveToAndForget(vehicle.DoorClosePosition, Player.DoorOpenTime, _releaseClosingVehicle ??= ReleaseClosingVehicle);
         }
         else
         {
             ReleaseFromStop(vehicle);
         }
         _inCheckPoint = false;
+    }
+
+    private void ReleaseClosingVehicle()
+    {
+        if (_closingVehicle is { } vehicle)
+            ReleaseFromStop(vehicle);
+        _closingVehicle = null;
     }
 
     private void ReleaseFromStop(CVehicle vehicle)

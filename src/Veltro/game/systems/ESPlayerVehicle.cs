@@ -69,6 +69,7 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
         EventManager.StartListening(Events.On_Wheel_Released, OnWheelReleased);
         EventManager.StartListening<Collider, CCheckPoint>(Events.On_Checkpoint_Enter, OnCheckPointEnter);
         EventManager.StartListening<CCheckPoint, CVehicle>(Events.On_Checkpoint_Complete, OnCheckPointComplete);
+        ReserveDoorMoves();
     }
 
     protected override void OnSystemDisable()

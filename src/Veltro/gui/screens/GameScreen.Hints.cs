@@ -3,6 +3,7 @@ using Quillon.veltro;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Physics;
 using Veltro.Engine.Tweening;
+using Veltro.Engine.UI;
 
 namespace Quillon.HyperCasualTemplate;
 
@@ -45,51 +46,68 @@ public sealed partial class GameScreen
             ShowBreakTutor(true);
     }
 
-    private void OnCheckPointEnter(Collider zone, CCheckPoint checkPoint)
-    {
-        _textDelayCall?.Kill();
-        _textDelayCall = Tween.DelayedCall(_textDelay, PlayStopText);
-    }
+    private void OnCheckPointEnter(Collider zone, CCheckPoint checkPoint) => StopTextDelay().Restart();
 
     /// <summary>Fades a random stop text in while it rises, holds it, then lets it rise further and fade out.</summary>
     private void PlayStopText()
     {
-        _textDelayCall = null;
         if (_fxUiText is not { } text || _fxText.Length == 0)
             return;
         StopStopText();
         text.Value = _fxText[GameRandom.Range(0, _fxText.Length)];
         text.Node.SetActive(true);
         text.Color = text.Color.WithAlpha(0f);
-        var transform = text.Transform;
-        var home = _textHome = transform.Position;
+        _textHome = text.Transform.Position;
+        StopTextSequence(text).Restart();
+    }
+
+    /// <summary>Makes the stop text's tweens ahead of play, so that showing a text allocates nothing.</summary>
+    private void PrepareStopText()
+    {
+        StopTextDelay();
+        if (_fxUiText is { } text)
+            StopTextSequence(text);
+    }
+
+    // One delayed call and one sequence serve every stop: made once, stopped, and restarted.
+    private Tween StopTextDelay() => _textDelayCall ??= Stopped(Tween.DelayedCall(_textDelay, PlayStopText));
+
+    private Sequence StopTextSequence(Text text)
+    {
+        if (_textSequence is not null)
+            return _textSequence;
         var rise = Vector3.UnitY * _textPosition;
-        _textSequence = Tween.Sequence()
+        return _textSequence = Stopped(Tween.Sequence()
             .Append(FadeText(text, 1f, _textAnimTime))
-            .Join(transform.MoveTo(home + rise, _textAnimTime))
+            .Join(text.Transform.MoveTo(rise, _textAnimTime).SetRelative())
             .AppendInterval(_textAnimTime + _textWaitTime)
             .Append(FadeText(text, 0f, 1f))
-            .Join(transform.MoveTo(home + 2 * rise, _textAnimTime));
-        _textSequence.OnComplete(() =>
-        {
-            transform.Position = home;
-            _textSequence = null;
-        });
+            .Join(text.Transform.MoveTo(rise, _textAnimTime).SetRelative())
+            .OnComplete(PutStopTextHome));
+    }
+
+    private static T Stopped<T>(T tween) where T : Tween
+    {
+        tween.Kill();
+        return tween;
     }
 
     /// <summary>Stops a stop text in flight and puts it back where it started, so that texts never drift.</summary>
     private void StopStopText()
     {
         _textDelayCall?.Kill();
-        _textDelayCall = null;
-        if (_textSequence is null)
+        if (_textSequence is not { IsActive: true } sequence)
             return;
-        _textSequence.Kill();
-        _textSequence = null;
+        sequence.Kill();
+        PutStopTextHome();
+    }
+
+    private void PutStopTextHome()
+    {
         if (_fxUiText is { IsDestroyed: false } text)
             text.Transform.Position = _textHome;
     }
 
-    private static Tween FadeText(Veltro.Engine.UI.Text text, float alpha, float duration) =>
-        Tween.To(() => text.Color.A, a => text.Color = text.Color.WithAlpha(a), alpha, duration).SetTarget(text);
+    private static Tween FadeText(Text text, float alpha, float duration) =>
+        Tween.To(text, static t => t.Color.A, static (t, a) => t.Color = t.Color.WithAlpha(a), alpha, duration).SetTarget(text);
 }

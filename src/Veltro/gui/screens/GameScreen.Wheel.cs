@@ -38,7 +38,6 @@ public sealed partial class GameScreen
         _pointerId = data.PointerId;
         _startInputPos = data.Position;
         _wheelResetAnim?.Kill();
-        _wheelResetAnim = null;
         _prevAngle = 0f;
         EventManager.TriggerEvent(Events.On_Wheel_Pressed);
     }
@@ -73,12 +72,21 @@ public sealed partial class GameScreen
         }
         _wheelReset = true;
         _wheelIsPressed = false;
-        _wheelResetAnim?.Kill();
-        _wheelResetAnim = Tween.To(() => _wheelAngle, a => _wheelAngle = a, 0f, Player?.WheelResetAngleTime ?? 0f)
-            .OnComplete(OnWheelReturned);
+        WheelReturn().Restart();
         SetWheelRotation(0f);
         _prevAngle = 0f;
         EventManager.TriggerEvent(Events.On_Wheel_Released);
+    }
+
+    /// <summary>The wheel lets go many times a level: one return tween is kept and restarted (made anew only if the time changed).</summary>
+    private Tween WheelReturn()
+    {
+        var duration = Player?.WheelResetAngleTime ?? 0f;
+        if (_wheelResetAnim is { } kept && kept.Duration == duration)
+            return kept;
+        _wheelResetAnim?.Kill();
+        return _wheelResetAnim = Stopped(Tween.To(this, static s => s._wheelAngle, static (s, a) => s._wheelAngle = a, 0f, duration)
+            .OnComplete(OnWheelReturned));
     }
 
     private void ReturnWheel()
@@ -90,7 +98,6 @@ public sealed partial class GameScreen
     // The frame's update runs before the tweens, so the last angle sent would be a little short of 0: send the 0.
     private void OnWheelReturned()
     {
-        _wheelResetAnim = null;
         if (!_wheelReset)
             return;
         _wheelReset = false;
@@ -100,7 +107,6 @@ public sealed partial class GameScreen
     private void ResetWheel()
     {
         _wheelResetAnim?.Kill();
-        _wheelResetAnim = null;
         _wheelAngle = 0f;
         _wheelIsPressed = false;
         _wheelReset = false;

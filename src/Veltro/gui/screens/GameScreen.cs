@@ -115,6 +115,8 @@ public sealed partial class GameScreen : GuiController
             image.OnPointerUpAsObservable().Subscribe(this, static (_, screen) => screen.OnInputEnd()).AddTo(LifetimeDisposables);
             image.OnPointerDownAsObservable().Subscribe(this, static (data, screen) => screen.OnWheelPressed(data)).AddTo(LifetimeDisposables);
         }
+        WheelReturn();
+        PrepareStopText();
         StopListeningToTheBus();
         EventManager.StartListening(Events.On_Checkpoint_Enter, _onCheckPointEnter);
         EventManager.StartListening(Events.On_Break_Tutorial_Enter, _onBreakTutorialEnter);
