@@ -28,7 +28,7 @@ public sealed partial class Animator : SceneComponent, IRunListMember
         {
             _controller = value;
             ResetParameters();
-            _bindings = value is null ? [] : new ClipBinding?[value.States.Count];
+            _bindings = [];
             _state = null;
             if (value is not null && IsActiveAndEnabled)
                 Enter(value.EntryState, 0);
@@ -99,6 +99,8 @@ public sealed partial class Animator : SceneComponent, IRunListMember
             return;
         }
         Enter(state, normalizedTime * state.Length);
+        if (_bindings.Length != _controller!.States.Count)
+            BindStates();
         Sample();
     }
 
@@ -117,6 +119,8 @@ public sealed partial class Animator : SceneComponent, IRunListMember
         if (_controller is not { States.Count: > 0 })
             return;
         _state ??= _controller.EntryState;
+        if (_bindings.Length != _controller.States.Count)
+            BindStates();
         _stateTime += seconds * Speed * _state.Speed;
         if (_state.Clip is { Events.Count: > 0 })
         {
@@ -149,8 +153,25 @@ public sealed partial class Animator : SceneComponent, IRunListMember
         Binding(_state).Sample(time);
     }
 
-    private ClipBinding Binding(AnimatorState state) =>
-        _bindings[state.Index] ??= new ClipBinding(state.Clip!, Node, LogWarnings);
+    private ClipBinding Binding(AnimatorState state) => _bindings[state.Index]!;
+
+    /// <summary>
+    /// Binds every state's clip before the first step (and again if the controller gained states), so that
+    /// entering a state later in play allocates nothing.
+    /// </summary>
+    private void BindStates()
+    {
+        var states = _controller!.States;
+        _bindings = new ClipBinding?[states.Count];
+        for (var i = 0; i < states.Count; i++)
+        {
+            if (states[i].Clip is not { } clip)
+                continue;
+            var binding = new ClipBinding(clip, Node, LogWarnings);
+            binding.Prepare();
+            _bindings[i] = binding;
+        }
+    }
 
     private AnimatorTransition? FindTransition()
     {

@@ -21,6 +21,8 @@ internal sealed partial class ClipBinding
     private int _hierarchyVersion = -1;
     private bool _targetsMissing;
     private bool _warned;
+    private bool _preparing;
+    private bool _preparedWithProblem;
 
     public ClipBinding(AnimationClip clip, SceneNode root, bool logWarnings)
     {
@@ -72,6 +74,28 @@ internal sealed partial class ClipBinding
                     Invoke(i);
             }
         }
+    }
+
+    /// <summary>
+    /// Binds now, ahead of the first sample, so that playing the clip later allocates nothing. A clip that
+    /// does not bind cleanly stays unbound: its first use binds it again and warns as usual.
+    /// </summary>
+    public void Prepare()
+    {
+        _preparing = true;
+        _preparedWithProblem = false;
+        try
+        {
+            EnsureBound();
+            if (!_preparedWithProblem && Clip.Events.Count > 0)
+                ResolveReceivers();
+        }
+        finally
+        {
+            _preparing = false;
+        }
+        if (_preparedWithProblem)
+            _clipVersion = -1;
     }
 
     private void EnsureBound()
@@ -129,6 +153,11 @@ internal sealed partial class ClipBinding
 
     internal void Warn(string message)
     {
+        if (_preparing)
+        {
+            _preparedWithProblem = true;
+            return;
+        }
         if (!LogWarnings || _warned)
             return;
         _warned = true;

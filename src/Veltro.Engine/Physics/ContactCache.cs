@@ -10,6 +10,9 @@ internal sealed class ContactCache
 {
     private const float MatchDistance = 0.05f;
 
+    // A resting box face gives four points; deeper piles grow the lists in play.
+    private const int ReservedPointsPerPair = 4;
+
     private List<(long Key, int Start, int Count)> _pairs = new();
     private List<(long Key, int Start, int Count)> _nextPairs = new();
     private List<(Vector3 Position, float Normal, Vector3 Friction)> _points = new();
@@ -51,6 +54,15 @@ internal sealed class ContactCache
             ref readonly var p = ref manifold.Points[i];
             _nextPoints.Add((p.Position, p.NormalImpulse, p.Tangent1 * p.TangentImpulse1 + p.Tangent2 * p.TangentImpulse2));
         }
+    }
+
+    /// <summary>Room for <paramref name="pairs"/> pairs of a few points each in both steps' lists.</summary>
+    public void Reserve(int pairs)
+    {
+        _pairs.EnsureCapacity(pairs);
+        _nextPairs.EnsureCapacity(pairs);
+        _points.EnsureCapacity(pairs * ReservedPointsPerPair);
+        _nextPoints.EnsureCapacity(pairs * ReservedPointsPerPair);
     }
 
     /// <summary>Makes what was stored this step the cache for the next.</summary>

@@ -5,7 +5,8 @@ namespace Veltro.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<PhysicsEvent> _events = new();
-    private readonly List<SceneComponent> _receivers = new();
+    // Sized for a node's components up front: a node's first physics event then allocates nothing.
+    private readonly List<SceneComponent> _receivers = new(16);
 
     private enum PhysicsEventKind
     {
@@ -14,7 +15,7 @@ public sealed partial class PhysicsWorld
         CollisionEnter,
     }
 
-    private readonly record struct PhysicsEvent(PhysicsEventKind Kind, PairRecord Pair, Collision? ForA, Collision? ForB);
+    private readonly record struct PhysicsEvent(PhysicsEventKind Kind, PairRecord Pair);
 
     /// <summary>
     /// Compares this step's pairs with the last step's (both sorted by key): new trigger pairs enter,
@@ -33,6 +34,9 @@ public sealed partial class PhysicsWorld
         _events.Clear();
     }
 
+    /// <summary>An enter and an exit per pair for <paramref name="colliders"/> pairs.</summary>
+    private void ReserveEvents(int colliders) => _events.EnsureCapacity(2 * colliders);
+
     private void Diff(List<PairRecord> previous, List<PairRecord> current, PhysicsEventKind enter, PhysicsEventKind? exit)
     {
         int i = 0, j = 0;
@@ -41,16 +45,12 @@ public sealed partial class PhysicsWorld
             if (j == current.Count || (i < previous.Count && previous[i].Key < current[j].Key))
             {
                 if (exit is { } exitKind)
-                    _events.Add(new PhysicsEvent(exitKind, previous[i], null, null));
+                    _events.Add(new PhysicsEvent(exitKind, previous[i]));
                 i++;
             }
             else if (i == previous.Count || current[j].Key < previous[i].Key)
             {
-                var pair = current[j];
-                if (enter == PhysicsEventKind.CollisionEnter)
-                    _events.Add(new PhysicsEvent(enter, pair, MakeCollision(pair, forA: true), MakeCollision(pair, forA: false)));
-                else
-                    _events.Add(new PhysicsEvent(enter, pair, null, null));
+                _events.Add(new PhysicsEvent(enter, current[j]));
                 j++;
             }
             else
@@ -80,24 +80,28 @@ public sealed partial class PhysicsWorld
 
     private void Deliver(in PhysicsEvent e)
     {
-        var a = e.Pair.A;
-        var b = e.Pair.B;
-        DeliverToSide(e.Kind, a, e.Pair.BodyA, b, e.ForA);
-        DeliverToSide(e.Kind, b, e.Pair.BodyB, a, e.ForB);
+        DeliverToSide(e, forA: true);
+        DeliverToSide(e, forA: false);
     }
 
     /// <summary>Components on the collider's node, then on its body's node when that is another node.</summary>
-    private void DeliverToSide(PhysicsEventKind kind, Collider self, Rigidbody? body, Collider other, Collision? collision)
+    private void DeliverToSide(in PhysicsEvent e, bool forA)
     {
-        DeliverToNode(self.Node, kind, other, collision);
+        var self = forA ? e.Pair.A : e.Pair.B;
+        var body = forA ? e.Pair.BodyA : e.Pair.BodyB;
+        // Made for the first component that listens, so a collision nobody hears allocates nothing.
+        Collision? collision = null;
+        DeliverToNode(self.Node, e, forA, ref collision);
         if (body is not null && body.Node != self.Node)
-            DeliverToNode(body.Node, kind, other, collision);
+            DeliverToNode(body.Node, e, forA, ref collision);
     }
 
-    private void DeliverToNode(SceneNode node, PhysicsEventKind kind, Collider other, Collision? collision)
+    private void DeliverToNode(SceneNode node, in PhysicsEvent e, bool forA, ref Collision? collision)
     {
         if (node.IsDestroyed)
             return;
+        var kind = e.Kind;
+        var other = forA ? e.Pair.B : e.Pair.A;
         var hook = kind == PhysicsEventKind.CollisionEnter ? ComponentHooks.Collision : ComponentHooks.Trigger;
         _receivers.Clear();
         _receivers.AddRange(node.Components);
@@ -117,7 +121,8 @@ public sealed partial class PhysicsWorld
                         component.CallTriggerExit(other);
                         break;
                     default:
-                        component.CallCollisionEnter(collision!);
+                        collision ??= MakeCollision(e.Pair, forA);
+                        component.CallCollisionEnter(collision);
                         break;
                 }
             }

@@ -23,6 +23,23 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Room for one touching and one overlapping pair per collider, made while colliders register (as a
+    /// scene loads): a first contact in play then allocates nothing. Only a pile where colliders touch
+    /// several others at once grows the lists further.
+    /// </summary>
+    private void ReservePairs(int colliders)
+    {
+        while (_manifolds.Count < colliders)
+            _manifolds.Add(new ContactManifold());
+        _currentTouches.EnsureCapacity(colliders);
+        _previousTouches.EnsureCapacity(colliders);
+        _currentTriggers.EnsureCapacity(colliders);
+        _previousTriggers.EnsureCapacity(colliders);
+        _contactCache.Reserve(colliders);
+        ReserveEvents(colliders);
+    }
+
     /// <summary>Sweep and prune along X, then the narrow phase on every pair the rules let through.</summary>
     private void FindContacts()
     {

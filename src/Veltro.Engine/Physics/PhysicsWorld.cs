@@ -47,6 +47,7 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         collider.Id = _nextColliderId++;
         _colliders.Add(collider);
+        ReservePairs(_colliders.Count);
         _attachmentsDirty = true;
     }
 

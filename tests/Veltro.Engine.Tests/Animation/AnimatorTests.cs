@@ -189,6 +189,48 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void EnteringAStateForTheFirstTimeAllocatesNothing()
+    {
+        using var host = new HeadlessHost();
+        var controller = Controller();
+        var step = controller.AddState("Step", Clips.Slide("step", 0.5f, AnimationWrapMode.Loop).AddEvent(0f, "Ping"));
+        controller.AddAnyStateTransition(step).When("Speed", AnimatorConditionMode.Greater, 0.5f);
+        var animator = Make(controller);
+        var recorder = animator.Node.AddComponent<Recorder>();
+        recorder.Calls.Capacity = 4;
+        host.RunFrames(3);
+
+        animator.SetFloat("Speed", 1f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.Advance(1f / 60);
+        animator.Advance(1f / 60);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(In(animator, "Step"));
+        Assert.Equal(["Ping"], recorder.Calls);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void AStateWithABrokenClipWarnsWhenItPlaysNotBefore()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        var controller = Controller();
+        var broken = controller.AddState("Broken", new AnimationClip("broken").SetCurve("Nope", AnimatedProperty.PositionX, AnimationCurve.Linear(0, 0, 1, 1)));
+        controller.AddAnyStateTransition(broken).When("Speed", AnimatorConditionMode.Greater, 0.5f);
+        var animator = Make(controller);
+
+        host.RunFrames(3);
+        Assert.Empty(log.Warnings);
+
+        animator.SetFloat("Speed", 1f);
+        host.RunFrames(2);
+        Assert.True(In(animator, "Broken"));
+        Assert.Single(log.Warnings, w => w.Contains("'Nope'"));
+    }
+
+    [Fact]
     public void BadControllerWiringIsRefusedWithTheNameInTheMessage()
     {
         var controller = new AnimatorController("Door");

@@ -168,4 +168,29 @@ public class CollisionTests
         Assert.Empty(aLog.Log);
         Assert.Equal(new Vector3(5, 0, 0), a.Position);
     }
+
+    [Fact]
+    public void A_first_contact_that_nobody_listens_to_allocates_nothing()
+    {
+        // The same landing once before, so that first-call costs of the runtime stay out of the count.
+        DropSphereOnFloor(out _);
+
+        var allocated = DropSphereOnFloor(out var body);
+
+        Assert.True(body.Position.Y < 0.55f, $"the sphere has not landed: {body.Position}");
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Bytes allocated while a sphere falls onto a floor and rests there.</summary>
+    private static long DropSphereOnFloor(out Rigidbody body)
+    {
+        using var host = PhysicsFixture.Host();
+        PhysicsFixture.Floor();
+        body = PhysicsFixture.Body("Ball", new Vector3(0, 1.5f, 0), BodyShape.Sphere);
+        host.RunFrames(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++)
+            host.Tick();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
 }
