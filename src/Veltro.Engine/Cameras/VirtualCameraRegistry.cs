@@ -1,3 +1,4 @@
+using Veltro.Engine.Collections;
 using Veltro.Engine.Loop;
 
 namespace Veltro.Engine.Cameras;
@@ -31,11 +32,11 @@ internal sealed class VirtualCameraRegistry : EngineModule
         return ++_enableSerial;
     }
 
-    public void Remove(VirtualCamera camera) => _cameras.Remove(camera);
+    public void Remove(VirtualCamera camera) => _cameras.RemoveReference(camera);
 
     public void Add(CameraBrain brain) => _brains.Add(brain);
 
-    public void Remove(CameraBrain brain) => _brains.Remove(brain);
+    public void Remove(CameraBrain brain) => _brains.RemoveReference(brain);
 
     /// <summary>The enabled camera of highest priority; among equals the one enabled last.</summary>
     public VirtualCamera? Live()

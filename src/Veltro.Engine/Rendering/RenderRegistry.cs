@@ -1,3 +1,4 @@
+using Veltro.Engine.Collections;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Particles;
 
@@ -43,21 +44,21 @@ public sealed class RenderRegistry : EngineModule
 
     internal void Remove(Camera camera)
     {
-        _cameras.Remove(camera);
-        _camerasByDepth.Remove(camera);
+        _cameras.RemoveReference(camera);
+        _camerasByDepth.RemoveReference(camera);
     }
 
     internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
 
-    internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
+    internal void Remove(MeshRenderer renderer) => _renderers.RemoveReference(renderer);
 
     internal void Add(Light light) => _lights.Add(light);
 
-    internal void Remove(Light light) => _lights.Remove(light);
+    internal void Remove(Light light) => _lights.RemoveReference(light);
 
     internal void Add(ParticleSystem system) => _particleSystems.Add(system);
 
-    internal void Remove(ParticleSystem system) => _particleSystems.Remove(system);
+    internal void Remove(ParticleSystem system) => _particleSystems.RemoveReference(system);
 
     private void RunPreRender()
     {

@@ -1,3 +1,5 @@
+using Veltro.Engine.Collections;
+
 namespace Veltro.Engine.Scene;
 
 /// <summary>A loaded scene: its root nodes, name and build index.</summary>
@@ -45,13 +47,13 @@ public sealed class Scene
         node.RefreshActive();
     }
 
-    internal void RemoveRoot(SceneNode node) => _roots.Remove(node);
+    internal void RemoveRoot(SceneNode node) => _roots.RemoveReference(node);
 
     internal int RootIndexOf(SceneNode node) => _roots.IndexOf(node);
 
     internal void MoveRoot(SceneNode node, int index)
     {
-        if (!_roots.Remove(node))
+        if (!_roots.RemoveReference(node))
             return;
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), node);
         node.NotifyHierarchyChanged();

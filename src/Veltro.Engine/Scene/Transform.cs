@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veltro.Engine.Collections;
 
 namespace Veltro.Engine.Scene;
 
@@ -147,7 +148,7 @@ public class Transform
             return;
         }
         var list = Parent._children;
-        list.Remove(this);
+        list.RemoveReference(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         Node.NotifyHierarchyChanged();
     }
@@ -177,7 +178,7 @@ public class Transform
         var scale = LossyScale;
         var oldScene = Node.Scene;
         if (Parent is not null)
-            Parent._children.Remove(this);
+            Parent._children.RemoveReference(this);
         else
             oldScene?.RemoveRoot(Node);
         Parent = parent;
@@ -205,7 +206,7 @@ public class Transform
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child) => _children.RemoveReference(child);
 
     private void MarkDirty()
     {

@@ -6,14 +6,25 @@ namespace Veltro.Engine.Tweening;
 /// <summary>Tweens of a transform's pose; each targets the transform, so killing its node's tweens stops them.</summary>
 public static class TweenExtensions
 {
+    // All made together when the class is first used, so no later first use in play allocates one.
+    private static readonly Func<Transform, Vector3> GetPosition = static t => t.Position;
+    private static readonly Action<Transform, Vector3> SetPosition = static (t, p) => t.Position = p;
     private static readonly Func<Transform, Vector3> GetLocalPosition = static t => t.LocalPosition;
     private static readonly Action<Transform, Vector3> SetLocalPosition = static (t, p) => t.LocalPosition = p;
+    private static readonly Func<RectTransform, Vector2> GetAnchoredPosition = static t => t.AnchoredPosition;
+    private static readonly Action<RectTransform, Vector2> SetAnchoredPosition = static (t, p) => t.AnchoredPosition = p;
+    private static readonly Func<Transform, Vector3> GetLocalScale = static t => t.LocalScale;
+    private static readonly Action<Transform, Vector3> SetLocalScale = static (t, s) => t.LocalScale = s;
+    private static readonly Func<Transform, Quaternion> GetRotation = static t => t.Rotation;
+    private static readonly Action<Transform, Quaternion> SetRotation = static (t, r) => t.Rotation = r;
+    private static readonly Func<Transform, Quaternion> GetLocalRotation = static t => t.LocalRotation;
+    private static readonly Action<Transform, Quaternion> SetLocalRotation = static (t, r) => t.LocalRotation = r;
 
     /// <summary>Moves to a world position in metres.</summary>
     public static Tween MoveTo(this Transform transform, Vector3 position, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Tween.To(transform, static t => t.Position, static (t, p) => t.Position = p, position, duration).SetTarget(transform);
+        return Tween.To(transform, GetPosition, SetPosition, position, duration).SetTarget(transform);
     }
 
     /// <summary>Moves to a position in the parent's space.</summary>
@@ -49,14 +60,14 @@ public static class TweenExtensions
     public static Tween AnchoredMoveTo(this RectTransform transform, Vector2 anchoredPosition, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Tween.To(transform, static t => t.AnchoredPosition, static (t, p) => t.AnchoredPosition = p, anchoredPosition, duration).SetTarget(transform);
+        return Tween.To(transform, GetAnchoredPosition, SetAnchoredPosition, anchoredPosition, duration).SetTarget(transform);
     }
 
     /// <summary>Scales the local scale to <paramref name="scale"/>.</summary>
     public static Tween ScaleTo(this Transform transform, Vector3 scale, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Tween.To(transform, static t => t.LocalScale, static (t, s) => t.LocalScale = s, scale, duration).SetTarget(transform);
+        return Tween.To(transform, GetLocalScale, SetLocalScale, scale, duration).SetTarget(transform);
     }
 
     /// <summary>Scales the local scale to <paramref name="scale"/> on all three axes.</summary>
@@ -67,7 +78,7 @@ public static class TweenExtensions
     public static Tween RotateTo(this Transform transform, Quaternion rotation, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Tween.To(transform, static t => t.Rotation, static (t, r) => t.Rotation = r, rotation, duration).SetTarget(transform);
+        return Tween.To(transform, GetRotation, SetRotation, rotation, duration).SetTarget(transform);
     }
 
     /// <summary>Turns to world Euler angles in degrees (applied Z, X, Y) along the shortest arc.</summary>
@@ -78,7 +89,7 @@ public static class TweenExtensions
     public static Tween LocalRotateTo(this Transform transform, Quaternion localRotation, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Tween.To(transform, static t => t.LocalRotation, static (t, r) => t.LocalRotation = r, localRotation, duration).SetTarget(transform);
+        return Tween.To(transform, GetLocalRotation, SetLocalRotation, localRotation, duration).SetTarget(transform);
     }
 
     /// <summary>Turns to local Euler angles in degrees (applied Z, X, Y) along the shortest arc.</summary>

@@ -1,3 +1,4 @@
+using Veltro.Engine.Collections;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Physics;
 
@@ -26,9 +27,9 @@ public sealed class VehicleSystem : EngineModule
     }
 
     internal void Add(VehicleController controller) => _controllers.Add(controller);
-    internal void Remove(VehicleController controller) => _controllers.Remove(controller);
+    internal void Remove(VehicleController controller) => _controllers.RemoveReference(controller);
     internal void Add(WheelCollider wheel) => _wheels.Add(wheel);
-    internal void Remove(WheelCollider wheel) => _wheels.Remove(wheel);
+    internal void Remove(WheelCollider wheel) => _wheels.RemoveReference(wheel);
 
     private void Step()
     {

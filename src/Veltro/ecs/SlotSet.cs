@@ -46,6 +46,8 @@ public sealed class SlotSet<T> : IReadOnlyCollection<T> where T : notnull
             slot = _slots.Count;
             _slots.Add(item);
             _used.Add(true);
+            // Room to free every slot, so that removing (done in play) never grows the stack.
+            _freed.EnsureCapacity(_slots.Count);
         }
         _slotOf.Add(item, slot);
         return true;

@@ -19,4 +19,19 @@ public class SlotSetTests
         Assert.Equal(5, set.Count);
         Assert.False(set.Remove("b"));
     }
+
+    [Fact]
+    public void RemovingWhatWasAddedAllocatesNothing()
+    {
+        var items = Enumerable.Range(0, 40).Select(i => "item" + i).ToArray();
+        var set = new SlotSet<string>(items);
+        set.Remove(items[0]);
+        set.Add(items[0]);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var item in items)
+            set.Remove(item);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(set);
+    }
 }

@@ -105,7 +105,7 @@ public sealed partial class ESCheckPoint
             LogError($"Stop '{stop.Node.Name}' shows the next stop but has no next-stop camera: set NextCheckPointCamera or clear ShowNextCheckPoint.");
         SetCameraEnabled(_vehicleCamera, false);
         SetCameraEnabled(stop.NextCheckPointCamera, true);
-        Tween.DelayedCallAndForget(stop.NextCameraTransitionTime, ReturnToVehicleCamera, new StopShow(this, stop, vehicle));
+        Tween.DelayedCallAndForget(stop.NextCameraTransitionTime, _returnToVehicleCamera, new StopShow(this, stop, vehicle));
     }
 
     /// <summary>What a fly-over's two delayed calls need, passed to them instead of captured.</summary>
@@ -115,7 +115,7 @@ public sealed partial class ESCheckPoint
     {
         SetCameraEnabled(show.System._vehicleCamera, true);
         SetCameraEnabled(show.Stop.NextCheckPointCamera, false);
-        Tween.DelayedCallAndForget(show.Stop.ReturnCameraTransitionTime, AnnounceShownStop, show);
+        Tween.DelayedCallAndForget(show.Stop.ReturnCameraTransitionTime, show.System._announceShownStop, show);
     }
 
     private static void AnnounceShownStop(StopShow show)

@@ -19,6 +19,10 @@ public sealed partial class ESCheckPoint : OnEntitySystem
 {
     private static readonly int VehicleBodyLayer = Layers.NameToLayer("VehicleBody");
 
+    // Made with the system, not on first use in play: making a delegate allocates.
+    private readonly Action<StopShow> _returnToVehicleCamera = ReturnToVehicleCamera;
+    private readonly Action<StopShow> _announceShownStop = AnnounceShownStop;
+
     /// <summary>Designer-set: the 3D arrow that turns towards the active stop.</summary>
     public Transform? NavigationArrow { get; set; }
 

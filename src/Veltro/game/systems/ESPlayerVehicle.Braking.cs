@@ -11,7 +11,7 @@ public sealed partial class ESPlayerVehicle
     private const float FallHeight = -90;
     private const float StandStillSpeed = 0.5f;
 
-    private Action? _raiseVehicleReady;
+    private readonly Action _raiseVehicleReady;
 
     /// <summary>
     /// Each physics step: the fall check, then the braking procedure: the wheel grip ramps up over the
@@ -91,17 +91,19 @@ public sealed partial class ESPlayerVehicle
             return;
         }
         // Every braking step in the stop opens the door anew; each move tells the stop when it ends.
-        door.LocalMoveToAndForget(open.LocalPosition, Player.DoorOpenTime, _raiseVehicleReady ??= RaiseVehicleReady);
+        door.LocalMoveToAndForget(open.LocalPosition, Player.DoorOpenTime, _raiseVehicleReady);
     }
 
     /// <summary>
     /// Each braking step in a stop starts a door move, so up to one per step of the opening time run at
-    /// once (and the closing one): made ready here, so that stopping allocates nothing.
+    /// once (and the closing one); a hit effect waits to go back to its pool, at most one per hit point.
+    /// Made ready here, so that play allocates nothing.
     /// </summary>
-    private void ReserveDoorMoves()
+    private void ReservePlayTweens()
     {
         if (Time.FixedDeltaTime > 0)
             TweenExtensions.ReserveLocalMoves((int)MathF.Ceiling(Player.DoorOpenTime / Time.FixedDeltaTime) + 2);
+        Tween.ReserveDelayedCalls<SpawnedEffect>(3);
     }
 
     // Raised with the stop and bus current when the door has finished opening.

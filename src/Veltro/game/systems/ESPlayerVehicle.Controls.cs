@@ -6,7 +6,7 @@ namespace Quillon.veltro;
 public sealed partial class ESPlayerVehicle
 {
     private CVehicle? _closingVehicle;
-    private Action? _releaseClosingVehicle;
+    private readonly Action _releaseClosingVehicle;
 
     public void OnGearChanged(Gear gear) => _currentGear = gear;
 
@@ -90,7 +90,7 @@ public sealed partial class ESPlayerVehicle
         {
             // There is one player bus, so the bus whose door closes can wait in a field.
             _closingVehicle = vehicle;
-            door.LocalMoveToAndForget(vehicle.DoorClosePosition, Player.DoorOpenTime, _releaseClosingVehicle ??= ReleaseClosingVehicle);
+            door.LocalMoveToAndForget(vehicle.DoorClosePosition, Player.DoorOpenTime, _releaseClosingVehicle);
         }
         else
         {

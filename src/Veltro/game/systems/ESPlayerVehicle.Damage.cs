@@ -38,11 +38,15 @@ public sealed partial class ESPlayerVehicle
             return;
         var pool = ObjectPools.GetOrCreate(SharedPoolName);
         var instance = pool.Spawn(effect, collision.GetContact(0).Point, GameRandom.Rotation);
-        Tween.DelayedCall(HitEffectSeconds, () =>
-        {
-            if (pool.IsSpawned(instance))
-                pool.Despawn(instance);
-        });
+        Tween.DelayedCallAndForget(HitEffectSeconds, DespawnHitEffect, new SpawnedEffect(pool, instance));
+    }
+
+    private readonly record struct SpawnedEffect(ObjectPool Pool, SceneNode Instance);
+
+    private static void DespawnHitEffect(SpawnedEffect effect)
+    {
+        if (effect.Pool.IsSpawned(effect.Instance))
+            effect.Pool.Despawn(effect.Instance);
     }
 
     /// <summary>One hit point less; the last one kills the bus and loses the level, once.</summary>

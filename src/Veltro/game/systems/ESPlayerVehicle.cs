@@ -46,6 +46,13 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
     // The level-end subscription outlives disabling; it is only replaced when the system is enabled again.
     private IDisposable? _levelEndSubscription;
 
+    public ESPlayerVehicle()
+    {
+        // Made with the system, not on first use in play: making a delegate allocates.
+        _raiseVehicleReady = RaiseVehicleReady;
+        _releaseClosingVehicle = ReleaseClosingVehicle;
+    }
+
     /// <summary><paramref name="val"/> mapped from from1..to1 onto from2..to2, clamped to the target range.</summary>
     public static float Remap(float val, float from1, float to1, float from2, float to2)
     {
@@ -69,7 +76,7 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
         EventManager.StartListening(Events.On_Wheel_Released, OnWheelReleased);
         EventManager.StartListening<Collider, CCheckPoint>(Events.On_Checkpoint_Enter, OnCheckPointEnter);
         EventManager.StartListening<CCheckPoint, CVehicle>(Events.On_Checkpoint_Complete, OnCheckPointComplete);
-        ReserveDoorMoves();
+        ReservePlayTweens();
     }
 
     protected override void OnSystemDisable()
