@@ -47,11 +47,12 @@ public static class GameBenchmarks
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             drive.BeforeFrame();
             autopilot += GC.GetAllocatedBytesForCurrentThread() - bytes;
-            bytes = GC.GetAllocatedBytesForCurrentThread();
+            // The clock reads lie outside the byte count: the first one allocates its interop stub.
             var start = ThreadCpuClock.Now();
+            bytes = GC.GetAllocatedBytesForCurrentThread();
             host.Tick();
-            var seconds = ThreadCpuClock.Now() - start;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            var seconds = ThreadCpuClock.Now() - start;
             if (ended)
                 break;
             times[frames++] = seconds;

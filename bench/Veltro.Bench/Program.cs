@@ -18,6 +18,7 @@ public static class Program
         ["render"] = RenderBenchmarks.Run,
         ["physics"] = PhysicsBenchmarks.Run,
         ["game"] = GameBenchmarks.Run,
+        ["levels"] = LevelsBenchmarks.Run,
         ["startup"] = StartupBenchmarks.Run,
         ["game-render"] = GameRenderBenchmarks.Run,
         ["memory"] = MemoryBenchmarks.Run,

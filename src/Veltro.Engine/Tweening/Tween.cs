@@ -355,7 +355,8 @@ public abstract partial class Tween
 
     internal void SetEaseCore(Ease ease)
     {
-        if (!Enum.IsDefined(ease))
+        // A range check: Enum.IsDefined was seen to allocate again after level loads, in play.
+        if ((uint)ease > (uint)Ease.InOutBounce)
             throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown ease.");
         _ease = ease;
         _easeCurve = null;
@@ -388,7 +389,7 @@ public abstract partial class Tween
     {
         if (count == 0 || count < -1)
             throw new ArgumentOutOfRangeException(nameof(count), count, "Loops are 1 or more, or -1 to loop for ever.");
-        if (!Enum.IsDefined(type))
+        if ((uint)type > (uint)LoopType.Incremental)
             throw new ArgumentOutOfRangeException(nameof(type), type, "Unknown loop type.");
         ThrowIfLaidOut("loops");
         ValidateLoopType(type);

@@ -34,11 +34,14 @@ public static class GameScreenView
         BuildLever(root, screen);
         BuildHints(root, screen);
 
-        var fx = Ui.Label("Stop Text", root, Ui.Center, new Vector2(0, 260), new Vector2(1000, 140), "", 96, Color.White);
+        string[] stopTexts = ["Bus stop!", "Nice stop!", "All aboard!", "Perfect!"];
+        // Laid out with the longest text while loading, invisible, so that its mesh has its full size
+        // before the first stop: the first show then allocates nothing.
+        var longest = stopTexts.MaxBy(text => text.Length)!;
+        var fx = Ui.Label("Stop Text", root, Ui.Center, new Vector2(0, 260), new Vector2(1000, 140), longest, 96, Color.White.WithAlpha(0f));
         fx.Node.AddComponent<Shadow>();
-        fx.Node.SetActive(false);
         screen._fxUiText = fx;
-        screen._fxText = ["Bus stop!", "Nice stop!", "All aboard!", "Perfect!"];
+        screen._fxText = stopTexts;
         root.AddComponent<KeyboardDriving>().Screen = screen;
         return root;
     }
