@@ -8,9 +8,9 @@ namespace Veltro.Bench;
 /// The game's own autopilot playing one level of a booted game through the on-screen controls: the
 /// benchmarks' workload. Measured frames leave out the autopilot's step; it is no part of the game.
 /// </summary>
-public sealed class AutopilotDrive(EngineHost host, Action tick) : IDisposable
+public sealed class AutopilotDrive(EngineHost host, Action tick, int levels = 1) : IDisposable
 {
-    private readonly AutopilotRun _run = new(host.Input, GameSession.Content, levels: 1, stopOnLoss: true);
+    private readonly AutopilotRun _run = new(host.Input, GameSession.Content, levels, stopOnLoss: true);
 
     /// <summary>True while the level is being played with the driving HUD up.</summary>
     public bool Driving =>
@@ -18,6 +18,9 @@ public sealed class AutopilotDrive(EngineHost host, Action tick) : IDisposable
         && GameSession.Gui?.TryGet<GameScreen>() is { IsActiveAndEnabled: true };
 
     public bool Won => _run.Won > 0;
+
+    /// <summary>Levels won so far.</summary>
+    public int LevelsWon => _run.Won;
 
     /// <summary>True once the autopilot has settled how the level ended.</summary>
     public bool Settled => _run.Attempts.Count > 0 && _run.Attempts[^1].Outcome != LevelOutcome.Playing;

@@ -3,8 +3,9 @@ using R3;
 namespace Veltro.Bench;
 
 /// <summary>
-/// Managed allocation while the autopilot drives every shipped level in turn, each in a freshly booted
-/// game in this process: the level-5 figure, widened to all the roads, stops and obstacles the game has.
+/// Managed allocation while the autopilot plays every shipped level in turn in one booted game, as a
+/// player would (the win screen's continue loads the next): the level-5 figure, widened to all the
+/// roads, stops and obstacles the game has.
 /// </summary>
 public static class LevelsBenchmarks
 {
@@ -15,15 +16,17 @@ public static class LevelsBenchmarks
         long allocated = 0;
         var frames = 0;
         var allocatingFrames = 0;
-        var won = 0;
         var levels = GameSession.Content.Levels.Levels.Count;
+        using var host = GameSession.StartHeadless(0);
+        using var drive = new AutopilotDrive(host, host.Tick, levels);
+        // The game registers its contracts while it boots: watch for level ends once the first one is up.
+        drive.UntilDriving();
+        var ended = false;
+        using var endWatch = GameSession.Game.OnLevelCompleted.Subscribe(_ => ended = true);
         for (var level = 0; level < levels; level++)
         {
-            using var host = GameSession.StartHeadless(level);
-            using var drive = new AutopilotDrive(host, host.Tick);
             drive.UntilDriving();
-            var ended = false;
-            using var endWatch = GameSession.Game.OnLevelCompleted.Subscribe(_ => ended = true);
+            ended = false;
             for (var frame = 0; frame < MaxDrivingFrames && drive.Driving; frame++)
             {
                 drive.BeforeFrame();
@@ -39,12 +42,10 @@ public static class LevelsBenchmarks
                     allocatingFrames++;
             }
             GameSession.TickUntil(drive.Frame, () => drive.Settled, "the autopilot settling the level's end");
-            if (drive.Won)
-                won++;
         }
         yield return ("levels_alloc_bytes_per_frame", allocated / (double)frames);
         yield return ("levels_alloc_frames_allocating", allocatingFrames);
         yield return ("levels_drive_frames", frames);
-        yield return ("levels_won", won);
+        yield return ("levels_won", drive.LevelsWon);
     }
 }
