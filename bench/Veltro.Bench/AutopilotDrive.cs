@@ -1,4 +1,5 @@
 using Quillon.HyperCasualTemplate;
+using R3;
 using Veltro.Desktop.Autopilot;
 using Veltro.Engine.Hosting;
 
@@ -30,6 +31,35 @@ public sealed class AutopilotDrive(EngineHost host, Action tick, int levels = 1)
 
     /// <summary>The autopilot's touches for the next frame; run the frame after it.</summary>
     public void BeforeFrame() => _run.BeforeFrame();
+
+    /// <summary>
+    /// Plays on while the level is driven, at most <paramref name="maxFrames"/> frames, handing each frame's
+    /// cost to <paramref name="record"/>. The frame the level ends in builds the result screen, which is no
+    /// longer driving: it is played but not handed on. Returns the frames handed on.
+    /// </summary>
+    public int MeasureDriving(int maxFrames, Action<FrameCost> record)
+    {
+        var ended = false;
+        using var endWatch = GameSession.Game.OnLevelCompleted.Subscribe(_ => ended = true);
+        var frames = 0;
+        while (frames < maxFrames && Driving)
+        {
+            var autopilot = GC.GetAllocatedBytesForCurrentThread();
+            _run.BeforeFrame();
+            autopilot = GC.GetAllocatedBytesForCurrentThread() - autopilot;
+            // The clock reads lie outside the byte count: the first one allocates its interop stub.
+            var start = ThreadCpuClock.Now();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            tick();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            var seconds = ThreadCpuClock.Now() - start;
+            if (ended)
+                break;
+            record(new FrameCost(bytes, seconds, autopilot));
+            frames++;
+        }
+        return frames;
+    }
 
     /// <summary>The autopilot's touches and the frame.</summary>
     public void Frame()

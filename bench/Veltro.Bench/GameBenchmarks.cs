@@ -35,31 +35,18 @@ public static class GameBenchmarks
         }
 
         var times = new double[MaxDrivingFrames];
-        var frames = 0;
+        var timed = 0;
         long allocated = 0, autopilot = 0;
         var allocatingFrames = 0;
-        // The frame the level ends in builds the result screen: that is no longer driving.
-        var ended = false;
-        using var endWatch = GameSession.Game.OnLevelCompleted.Subscribe(_ => ended = true);
         var collections = GC.CollectionCount(0);
-        while (frames < times.Length && drive.Driving)
+        var frames = drive.MeasureDriving(MaxDrivingFrames, cost =>
         {
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            drive.BeforeFrame();
-            autopilot += GC.GetAllocatedBytesForCurrentThread() - bytes;
-            // The clock reads lie outside the byte count: the first one allocates its interop stub.
-            var start = ThreadCpuClock.Now();
-            bytes = GC.GetAllocatedBytesForCurrentThread();
-            host.Tick();
-            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            var seconds = ThreadCpuClock.Now() - start;
-            if (ended)
-                break;
-            times[frames++] = seconds;
-            allocated += bytes;
-            if (bytes > 0)
+            times[timed++] = cost.CpuSeconds;
+            allocated += cost.Bytes;
+            autopilot += cost.AutopilotBytes;
+            if (cost.Bytes > 0)
                 allocatingFrames++;
-        }
+        });
         collections = GC.CollectionCount(0) - collections;
         Array.Sort(times, 0, frames);
         GameSession.TickUntil(drive.Frame, () => drive.Settled, "the autopilot settling the level's end");

@@ -1,5 +1,3 @@
-using R3;
-
 namespace Veltro.Bench;
 
 /// <summary>
@@ -19,28 +17,15 @@ public static class LevelsBenchmarks
         var levels = GameSession.Content.Levels.Levels.Count;
         using var host = GameSession.StartHeadless(0);
         using var drive = new AutopilotDrive(host, host.Tick, levels);
-        // The game registers its contracts while it boots: watch for level ends once the first one is up.
-        drive.UntilDriving();
-        var ended = false;
-        using var endWatch = GameSession.Game.OnLevelCompleted.Subscribe(_ => ended = true);
         for (var level = 0; level < levels; level++)
         {
             drive.UntilDriving();
-            ended = false;
-            for (var frame = 0; frame < MaxDrivingFrames && drive.Driving; frame++)
+            frames += drive.MeasureDriving(MaxDrivingFrames, cost =>
             {
-                drive.BeforeFrame();
-                var bytes = GC.GetAllocatedBytesForCurrentThread();
-                host.Tick();
-                bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-                // The frame a level ends in builds the result screen: that is no longer driving.
-                if (ended)
-                    break;
-                frames++;
-                allocated += bytes;
-                if (bytes > 0)
+                allocated += cost.Bytes;
+                if (cost.Bytes > 0)
                     allocatingFrames++;
-            }
+            });
             GameSession.TickUntil(drive.Frame, () => drive.Settled, "the autopilot settling the level's end");
         }
         yield return ("levels_alloc_bytes_per_frame", allocated / (double)frames);

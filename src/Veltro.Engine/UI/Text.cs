@@ -178,7 +178,7 @@ public sealed class Text : Graphic, ILayoutElement
         var blockHeight = lineCount * lineHeight;
         var top = rect.Y + rect.Height - (rect.Height - blockHeight) * (1f - align.Y);
         var ascent = metrics.GetAscent(_fontSize, _bold) + (lineHeight - metrics.GetLineHeight(_fontSize, _bold)) / 2f;
-        ReserveQuads(mesh, lineCount);
+        ReserveGlyphs(mesh, lineCount);
         for (var l = 0; l < lineCount; l++)
         {
             var line = Lines[l];
@@ -199,12 +199,12 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     /// <summary>Grows the vertex stream at most once, to a quad per character of the lines drawn.</summary>
-    private static void ReserveQuads(UIMesh mesh, int lineCount)
+    private static void ReserveGlyphs(UIMesh mesh, int lineCount)
     {
         var characters = 0;
         for (var l = 0; l < lineCount; l++)
             characters += Lines[l].Length;
-        mesh.Vertices.EnsureCapacity(characters * 6);
+        mesh.ReserveQuads(characters);
     }
 
     private void AddGlyph(UIMesh mesh, Vector2 pen, in GlyphMetrics glyph)

@@ -17,6 +17,9 @@ public sealed class UIMesh
 
     public void Clear() => _vertices.Clear();
 
+    /// <summary>Makes room for <paramref name="quads"/> more quads, so that adding them grows the vertices at most once.</summary>
+    public void ReserveQuads(int quads) => _vertices.EnsureCapacity(_vertices.Count + quads * 6);
+
     /// <summary>Adds a quad from its corners: bottom-left, top-left, top-right, bottom-right.</summary>
     public void AddQuad(in UIVertex bottomLeft, in UIVertex topLeft, in UIVertex topRight, in UIVertex bottomRight)
     {
