@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Veltro.Content;
 using Veltro.Content.Screens;
+using Veltro.Content.Screens.Hud;
 using Veltro.Desktop.Autopilot;
 using Veltro.Engine.Device;
 using Veltro.Engine.Loop;
