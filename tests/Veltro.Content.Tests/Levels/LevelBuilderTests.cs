@@ -27,7 +27,7 @@ public class LevelBuilderTests
         using var host = new HeadlessHost();
         PhysicsLayers.Configure();
         var loaded = LevelSet.Load().Levels[index];
-        var node = new LevelBuilder(loaded, index, SchemeMaterials()).Template().Instantiate();
+        var node = new LevelBuilder(loaded, index, SchemeMaterials(), new BusSkins([])).Template().Instantiate();
         var level = node.GetComponent<CLevel>()!;
 
         Assert.Equal(loaded.File.Stops.Count, level.CheckPoints.Count);
@@ -65,7 +65,7 @@ public class LevelBuilderTests
     {
         using var host = new HeadlessHost();
         PhysicsLayers.Configure();
-        var template = new LevelBuilder(LevelSet.Load().Levels[0], 0, SchemeMaterials()).Template();
+        var template = new LevelBuilder(LevelSet.Load().Levels[0], 0, SchemeMaterials(), new BusSkins([])).Template();
         static Veltro.Engine.Rendering.Mesh Surface(SceneNode level) => level.Find("Road")!.Find("Surface")!.GetComponent<Veltro.Engine.Rendering.MeshRenderer>()!.Mesh!;
 
         var first = template.Instantiate();
