@@ -24,7 +24,7 @@ public class GroundTests
         using var host = new HeadlessHost();
         PhysicsLayers.Configure();
         var loaded = LevelSet.Load().Levels[index];
-        var level = new LevelBuilder(loaded, index, SchemeMaterials()).Template().Instantiate();
+        var level = new LevelBuilder(loaded, index, SchemeMaterials(), new BusSkins([])).Template().Instantiate();
         host.Tick();
 
         var misses = new List<Vector3>();
@@ -55,7 +55,7 @@ public class GroundTests
         using var host = new HeadlessHost();
         PhysicsLayers.Configure();
         var loaded = LevelSet.Load().Levels[index];
-        new LevelBuilder(loaded, index, SchemeMaterials()).Template().Instantiate();
+        new LevelBuilder(loaded, index, SchemeMaterials(), new BusSkins([])).Template().Instantiate();
         host.Tick();
         var road = loaded.Road;
         var width = loaded.File.GroundWidth;
