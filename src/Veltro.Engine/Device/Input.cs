@@ -3,7 +3,7 @@ using Veltro.Engine.Loop;
 
 namespace Veltro.Engine.Device;
 
-/// <summary>The running loop's keys and pointers, as applied at the start of this frame.</summary>
+/// <summary>The running loop's keys, pointers and gamepad, as applied at the start of this frame.</summary>
 public static class Input
 {
     private static InputState State => EngineLoop.RequireCurrent().Input;
@@ -17,4 +17,9 @@ public static class Input
 
     public static Vector2 PointerPosition => State.PointerPosition;
     public static bool AnyPointerDown => State.AnyPointerDown;
+
+    public static bool GamepadConnected => State.GamepadConnected;
+
+    /// <summary>A gamepad axis this frame: sticks −1..1 after the dead zone, triggers 0..1; 0 without a pad.</summary>
+    public static float GetAxis(GamepadAxis axis) => State.GetAxis(axis);
 }
