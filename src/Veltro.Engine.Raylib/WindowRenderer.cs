@@ -37,6 +37,7 @@ internal sealed class WindowRenderer : IDisposable
         BeginDrawing();
         try
         {
+            _scene.BeginFrame();
             ClearBackground(Raylib_cs.Color.Black);
             DrawCameras();
             _ui.Draw(CanvasSystem.Current.DrawList);
