@@ -13,9 +13,9 @@ public static class GameBoot
 
     public static GameContent Content => _content ??= GameContent.Load();
 
-    public static HeadlessHost Start(KeyValueStore? store = null)
+    public static HeadlessHost Start(KeyValueStore? store = null, int width = 540, int height = 960)
     {
-        var host = new HeadlessHost(Content.Catalog());
+        var host = new HeadlessHost(Content.Catalog(), width, height);
         if (store is not null)
             host.Loop.Module<StorageSystem>().Store = store;
         Content.Install(host);
@@ -33,14 +33,17 @@ public static class GameBoot
             "the lobby is shown and the fade cleared", maxFrames: 60 * 30);
 
     /// <summary>The screen centre of the first active node with that name (screen pixels, origin top-left).</summary>
-    public static System.Numerics.Vector2 ScreenCentre(string nodeName)
+    public static System.Numerics.Vector2 ScreenCentre(string nodeName) => ScreenRect(nodeName).Center;
+
+    /// <summary>The screen rectangle of the first active node with that name that holds or contains an image (screen pixels, origin top-left).</summary>
+    public static Veltro.Engine.Scene.Rect ScreenRect(string nodeName)
     {
         foreach (var rect in Veltro.Engine.Scene.SceneManager.FindAll<Veltro.Engine.UI.Image>())
         {
             for (var node = rect.Node; node is not null; node = node.Parent)
             {
                 if (node.Name == nodeName && node.ActiveInHierarchy && node.RectTransform is { } found)
-                    return Veltro.Engine.UI.ScreenSpace.ScreenRect(found).Center;
+                    return Veltro.Engine.UI.ScreenSpace.ScreenRect(found);
             }
         }
         throw new InvalidOperationException($"No active node named '{nodeName}' on screen.");
