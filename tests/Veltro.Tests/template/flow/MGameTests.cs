@@ -199,5 +199,27 @@ public sealed class MGameTests : IDisposable
         Assert.NotSame(before, scene.Game.CurrentLevel.Value);
     }
 
+    [Fact]
+    public void ALevelLoadLeavesNothingOfItselfBehindOnceTheNextHasLoaded()
+    {
+        using var scene = new FlowScene();
+        scene.StartToLobby();
+        scene.Game.RestartLevel.Execute(false);
+        scene.RunThroughLoad();
+        var first = WeakPendingLoad(scene.Manager);
+
+        scene.Game.RestartLevel.Execute(false);
+        scene.RunThroughLoad();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(first.IsAlive, "the cancellation source of an earlier level load is still held");
+    }
+
+    // Apart, so that no local of the test keeps the source alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference WeakPendingLoad(MGame manager) => new(manager.PendingLoad ?? throw new InvalidOperationException("no level load was started"));
+
     private static int KeyValueStoreMoney() => Veltro.Engine.Storage.KeyValueStore.Current.GetInt(PrefsNames.MONEY);
 }
