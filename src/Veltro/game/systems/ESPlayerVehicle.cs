@@ -45,6 +45,7 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
     private bool _isBreaking;
     private float _wheelAngle;
     private bool _inCheckPoint;
+    private bool _stopCheckStarted;
     private CCheckPoint? _currentCheckPoint;
     private bool _wheelIsPressed;
     private float _breakTime = 2.5f;
