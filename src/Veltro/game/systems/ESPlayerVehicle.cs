@@ -26,6 +26,13 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
     /// <summary>Friction extremum at the end of the braking ramp.</summary>
     public const float Wheel_Stop_Extremum = 10;
 
+    /// <summary>
+    /// A bus nobody has driven yet stands like a parked vehicle: it settles on its springs but neither rolls
+    /// nor turns, on any slope, until the wheel is first pressed.
+    /// </summary>
+    public const RigidbodyConstraints Parked =
+        RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationY;
+
     /// <summary>Designer-set: the name of the shared object pool that hit effects come from.</summary>
     public string SharedPoolName { get; set; } = "SharedPool";
 
@@ -38,10 +45,14 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
     private bool _isBreaking;
     private float _wheelAngle;
     private bool _inCheckPoint;
+    private bool _stopCheckStarted;
     private CCheckPoint? _currentCheckPoint;
     private bool _wheelIsPressed;
     private float _breakTime = 2.5f;
     private float _breakTimer;
+
+    // Loose obstacles this level's bus has already paid for; reserved so that a hit adds without growing.
+    private readonly HashSet<Rigidbody> _knockedObstacles = new(64);
 
     // The level-end subscription outlives disabling; it is only replaced when the system is enabled again.
     private IDisposable? _levelEndSubscription;
@@ -97,12 +108,13 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
         _canDrive = true;
         _inCheckPoint = false;
         if (Controller(vehicle) is { } controller)
-            controller.Body.Constraints = RigidbodyConstraints.None;
+            controller.Body.Constraints = Parked;
         else
             LogError($"Bus '{vehicle.Node.Name}' has no vehicle controller: set CVehicle.CarController to the bus's VehicleController, or it will not drive.");
         _isAccelerating = false;
         _isBreaking = false;
         _playerVehicle = vehicle;
+        _knockedObstacles.Clear();
         vehicle.CurrentHP.Value = 3;
 
         vehicle.OnTriggerEnterAsObservable()
