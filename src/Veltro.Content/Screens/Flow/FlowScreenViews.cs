@@ -48,7 +48,7 @@ public static class FlowScreenViews
         panel._restartButton = Ui.Button<SpecialButton>(UiNames.RestartButton, bar, Ui.Center, new Vector2(-70, 0), new Vector2(130, 130), Palette.Secondary, icon: GameSprites.Restart);
         var settings = Ui.Rect("Settings", bar, Ui.Center, new Vector2(70, 0), new Vector2(130, 130));
         panel._settings = settings.RectTransform;
-        Panels.SettingsView.Build(settings);
+        panel.settingsMenu = Panels.SettingsView.Build(settings);
         return root;
     }
 

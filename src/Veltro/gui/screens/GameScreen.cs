@@ -148,6 +148,7 @@ public sealed partial class GameScreen : GuiController
 
     protected override void Update()
     {
+        PauseOnFocusLoss();
         if (_wheelIsPressed)
             TurnWheel();
         else if (_wheelReset)
