@@ -18,6 +18,8 @@ public static class PauseView
         var root = Ui.ScreenRoot(nameof(PauseScreen));
         Ui.Image(Ui.Fill("Shade", root), null, new Color(0.08f, 0.1f, 0.16f, 0.55f), raycast: true);
         var screen = root.AddComponent<PauseScreen>();
+        // A fade would run on the clock the overlay stops: it opens and closes at once.
+        screen.AnimationKind = GuiController.AnimationType.None;
         var card = Ui.Panel("Card", root, Ui.Center, Vector2.Zero, new Vector2(760, 900));
         Ui.Label("Title", card.Node, Ui.Top, new Vector2(0, -40), new Vector2(700, 130), "STR_PAUSED", 96, Palette.Text);
         var size = new Vector2(600, 140);
