@@ -39,14 +39,13 @@ public sealed class GameContent
     public IReadOnlyList<ObjectTemplate> LevelTemplates { get; }
     public GameTerms Terms { get; }
 
-    /// <summary>The content the running game uses (set by <see cref="Install"/>); scene builders read it.</summary>
-    public static GameContent? Current { get; private set; }
+    // No system of this game makes itself at start-up; a system that should goes in this list.
+    private static readonly AutomaticSystemEntry[] AutomaticSystems = [];
 
     /// <summary>Reads and validates the content; throws one <see cref="ContentException"/> naming the file and field at fault.</summary>
     public static GameContent Load(string? folder = null)
     {
         folder ??= DefaultFolder;
-        BaseSystem.BeginSystemScan();
         var levels = LevelSet.Load(Path.Combine(folder, "levels"));
         var configPath = Path.Combine(folder, "config", "game.json");
         var file = ContentJson.Load<GameConfigFile>(configPath);
@@ -54,28 +53,27 @@ public sealed class GameContent
         var terms = GameTerms.Load(Path.Combine(folder, "terms", "terms.json"));
 
         var materials = new LevelMaterials(file.ColorSchemes);
-        var templates = levels.Levels.Select((level, i) => new LevelBuilder(level, i, materials).Template()).ToList();
-        var config = ConfigAssets.Build(file, templates, materials.Ground);
+        var skins = BusSkins.From(file);
+        var templates = levels.Levels.Select((level, i) => new LevelBuilder(level, i, materials, skins).Template()).ToList();
+        var config = ConfigAssets.Build(file, templates, materials.Ground, skins);
         return new GameContent(folder, levels, config, materials, templates, terms);
     }
 
-    /// <summary>The start-up scene at build index 0 and the production scene.</summary>
+    /// <summary>The start-up scene at build index 0 and the production scene, built from this content.</summary>
     public SceneCatalog Catalog() => new SceneCatalog()
         .Add(StartupScene.Name, StartupScene.Build)
-        .Add(ProductionScene.Name, ProductionScene.Build);
+        .Add(ProductionScene.Name, scene => ProductionScene.Build(scene, this));
 
     /// <summary>Hooks the content's start-up steps into <paramref name="host"/>; call before <see cref="EngineHost.Boot"/>.</summary>
     public void Install(EngineHost host)
     {
-        Current = this;
         host.BeforeFirstScene.Add(() =>
         {
             QuillonLog.Init();
             PhysicsLayers.Configure();
             Localization.LoadJson(Terms.Json, Terms.Source);
-            BusSkin.Skins = Config.Skins;
         });
         host.AfterFirstScene.Add(() => RoutineManager.Init());
-        host.AfterFirstScene.Add(BaseSystem.RegisterAutomatically);
+        host.AfterFirstScene.Add(() => BaseSystem.RegisterAutomatically(AutomaticSystems));
     }
 }

@@ -7,6 +7,7 @@ public sealed record Options
 {
     public const int MinSize = 200;
     public const int MaxSize = 8192;
+    public const int MaxJobs = 256;
 
     public const string Usage =
         """
@@ -24,6 +25,8 @@ public sealed record Options
           --autopilot        let the autopilot drive
           --levels N         number of levels to play (N >= 1)
           --tour DIR         play through the game in the window and save screenshots of each screen in DIR
+          --monkey N         play N episodes of random play, each finished by the autopilot, headless; report traps
+          --jobs J           processes the monkey episodes are spread over, 1-256 (default: one per processor)
           --help             print this help
         Values may also be given as --option=value.
         """;
@@ -41,6 +44,8 @@ public sealed record Options
     public bool Autopilot { get; init; }
     public int? Levels { get; init; }
     public string? TourDir { get; init; }
+    public int? Monkey { get; init; }
+    public int Jobs { get; init; } = Math.Clamp(Environment.ProcessorCount, 1, MaxJobs);
     public bool Help { get; init; }
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="OptionsException"/> naming the option and value at fault.</summary>
@@ -74,6 +79,8 @@ public sealed record Options
                 "--autopilot" => options with { Autopilot = true },
                 "--levels" => options with { Levels = Integer(name, Value(), 1, int.MaxValue) },
                 "--tour" => options with { TourDir = WritableFolder(name, Value()) },
+                "--monkey" => options with { Monkey = Integer(name, Value(), 1, int.MaxValue) },
+                "--jobs" => options with { Jobs = Integer(name, Value(), 1, MaxJobs) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new OptionsException($"unknown option '{args[i]}'."),
             };
@@ -82,6 +89,8 @@ public sealed record Options
             throw new OptionsException("--screenshot needs a window: leave out --headless.");
         if (options.Headless && options.TourDir is not null)
             throw new OptionsException("--tour needs a window: leave out --headless.");
+        if (options.Monkey is not null && (options.Autopilot || options.TourDir is not null || options.ScreenshotPath is not null))
+            throw new OptionsException("--monkey plays headless with its own autopilot: leave out --autopilot, --tour and --screenshot.");
         return options;
     }
 
@@ -92,7 +101,7 @@ public sealed record Options
     }
 
     private static bool TakesValue(string name) =>
-        name is "--frames" or "--data-dir" or "--width" or "--height" or "--screenshot" or "--seed" or "--levels" or "--tour";
+        name is "--frames" or "--data-dir" or "--width" or "--height" or "--screenshot" or "--seed" or "--levels" or "--tour" or "--monkey" or "--jobs";
 
     private static int Integer(string name, string text, int min, int max)
     {

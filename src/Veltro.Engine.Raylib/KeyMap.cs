@@ -3,7 +3,7 @@ using Veltro.Engine.Device;
 
 namespace Veltro.Engine.Raylib;
 
-/// <summary>The engine's keys and the window library's key codes for them.</summary>
+/// <summary>The engine's keys and the window library's key codes and gamepad buttons for them.</summary>
 internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Code)[] All =
@@ -26,6 +26,24 @@ internal static class KeyMap
         (Key.F1, KeyboardKey.F1),
         (Key.F2, KeyboardKey.F2),
         (Key.F11, KeyboardKey.F11),
+        (Key.F3, KeyboardKey.F3),
+    ];
+
+    /// <summary>The engine's gamepad keys and the window library's buttons for them.</summary>
+    public static readonly (Key Key, GamepadButton Button)[] Pad =
+    [
+        (Key.PadA, GamepadButton.RightFaceDown),
+        (Key.PadB, GamepadButton.RightFaceRight),
+        (Key.PadX, GamepadButton.RightFaceLeft),
+        (Key.PadY, GamepadButton.RightFaceUp),
+        (Key.PadLeftShoulder, GamepadButton.LeftTrigger1),
+        (Key.PadRightShoulder, GamepadButton.RightTrigger1),
+        (Key.PadStart, GamepadButton.MiddleRight),
+        (Key.PadBack, GamepadButton.MiddleLeft),
+        (Key.PadUp, GamepadButton.LeftFaceUp),
+        (Key.PadDown, GamepadButton.LeftFaceDown),
+        (Key.PadLeft, GamepadButton.LeftFaceLeft),
+        (Key.PadRight, GamepadButton.LeftFaceRight),
     ];
 
     /// <summary>The engine key for a key code, or <see cref="Key.None"/> for keys the game does not read.</summary>

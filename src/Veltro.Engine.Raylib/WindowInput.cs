@@ -2,16 +2,23 @@ using System.Numerics;
 using Raylib_cs;
 using Veltro.Engine.Device;
 using static Raylib_cs.Raylib;
+using GamepadAxis = Veltro.Engine.Device.GamepadAxis;
+using PadAxis = Raylib_cs.GamepadAxis;
 
 namespace Veltro.Engine.Raylib;
 
 /// <summary>
 /// Turns the window's polled input into the engine's queued input: the left mouse button is pointer 0,
-/// touch points are pointers 1 and up, keys go down and up once each. Called once per frame, before the tick.
+/// touch points are pointers 1 and up, keys and gamepad buttons go down and up once each, the first plugged-in
+/// gamepad's sticks and triggers become axes. Called once per frame, before the tick.
 /// </summary>
 internal sealed class WindowInput
 {
     private const int NoTouch = -1;
+    private const int NoPad = -1;
+    private const int PadSlots = 4;
+    private const float StickDeadZone = 0.2f;
+    private const float TriggerDeadZone = 0.05f;
 
     private readonly InputState _input;
     private readonly X11ClickWatcher? _clicks;
@@ -21,6 +28,7 @@ internal sealed class WindowInput
     private readonly Vector2[] _touchPositionByPointer = new Vector2[InputState.MaxPointers];
     private readonly bool[] _touchSeen = new bool[InputState.MaxPointers];
     private bool _mouseDown;
+    private int _pad = NoPad;
     private Vector2 _mousePosition = new(float.NaN);
 
     public WindowInput(InputState input, X11ClickWatcher? clicks)
@@ -35,6 +43,7 @@ internal sealed class WindowInput
         PollMouse();
         PollTouches();
         PollKeys();
+        PollGamepad();
     }
 
     private void PollMouse()
@@ -152,6 +161,56 @@ internal sealed class WindowInput
             Press(key);
             _releaseNextFrame.Add(key);
         }
+    }
+
+    /// <summary>The first plugged-in pad drives the game; another one takes over when it is unplugged.</summary>
+    private void PollGamepad()
+    {
+        if (_pad == NoPad || !IsGamepadAvailable(_pad))
+            _pad = FirstAvailablePad();
+        _input.QueueGamepadConnected(_pad != NoPad);
+        foreach (var (key, button) in KeyMap.Pad)
+        {
+            var down = _pad != NoPad && IsGamepadButtonDown(_pad, button);
+            if (down && !_held[(int)key])
+                Press(key);
+            else if (!down && _held[(int)key])
+                Release(key);
+        }
+        if (_pad == NoPad)
+            return;
+        QueueStick(GamepadAxis.LeftX, PadAxis.LeftX);
+        QueueStick(GamepadAxis.LeftY, PadAxis.LeftY);
+        QueueStick(GamepadAxis.RightX, PadAxis.RightX);
+        QueueStick(GamepadAxis.RightY, PadAxis.RightY);
+        QueueTrigger(GamepadAxis.LeftTrigger, PadAxis.LeftTrigger);
+        QueueTrigger(GamepadAxis.RightTrigger, PadAxis.RightTrigger);
+    }
+
+    private static int FirstAvailablePad()
+    {
+        for (var pad = 0; pad < PadSlots; pad++)
+        {
+            if (IsGamepadAvailable(pad))
+                return pad;
+        }
+        return NoPad;
+    }
+
+    private void QueueStick(GamepadAxis axis, PadAxis source)
+    {
+        var value = GetGamepadAxisMovement(_pad, source);
+        var magnitude = MathF.Abs(value);
+        // Rescaled past the dead zone, so a stick just outside it starts from 0 instead of jumping.
+        var live = magnitude <= StickDeadZone ? 0f : MathF.Sign(value) * (magnitude - StickDeadZone) / (1f - StickDeadZone);
+        _input.QueueAxis(axis, live);
+    }
+
+    private void QueueTrigger(GamepadAxis axis, PadAxis source)
+    {
+        // The window library reports a released trigger as −1 and a fully pulled one as 1.
+        var pulled = (GetGamepadAxisMovement(_pad, source) + 1f) * 0.5f;
+        _input.QueueAxis(axis, pulled <= TriggerDeadZone ? 0f : pulled);
     }
 
     private void Press(Key key)

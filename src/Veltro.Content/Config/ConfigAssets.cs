@@ -2,6 +2,7 @@ using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
 using Veltro.Content.Art.Sprites;
+using Veltro.Content.Levels;
 using Veltro.Content.Sounds;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
@@ -22,9 +23,6 @@ public sealed class ConfigAssets
     public required VibrationsConfig Vibrations { get; init; }
     public required QualityConfig Quality { get; init; }
 
-    /// <summary>Colours of every skin, by id over all pages.</summary>
-    public required IReadOnlyList<(Color Body, Color Stripe, Color Windows)> Skins { get; init; }
-
     private static QualityConfig QualityFrom(QualityFile file)
     {
         var config = new QualityConfig();
@@ -41,17 +39,16 @@ public sealed class ConfigAssets
         return config;
     }
 
-    public static ConfigAssets Build(GameConfigFile file, IReadOnlyList<ObjectTemplate> levels, IReadOnlyList<Material> schemeMaterials)
+    public static ConfigAssets Build(GameConfigFile file, IReadOnlyList<ObjectTemplate> levels, IReadOnlyList<Material> schemeMaterials, BusSkins skins)
     {
-        var skins = new List<(Color, Color, Color)>();
+        var skinId = 0;
         var pages = new List<CollectionConfig>();
         foreach (var page in file.Collection)
         {
             var config = new CollectionConfig { skinPrices = new List<int>(page.Prices) };
             foreach (var skin in page.Skins)
             {
-                var colours = (Color.FromHex(skin.Body), Color.FromHex(skin.Stripe), Color.FromHex(skin.Windows));
-                skins.Add(colours);
+                var colours = skins.Colours[skinId++];
                 config.skinItemConfigs.Add(new SkinItemConfig
                 {
                     weight = skin.Weight,
@@ -113,7 +110,6 @@ public sealed class ConfigAssets
                 Vibrations = file.Vibrations.Select(v => new VibrationInfo(v.Description, v.Id, Enum.Parse<HapticKind>(v.Type))).ToArray(),
             },
             Quality = QualityFrom(file.Quality),
-            Skins = skins,
         };
     }
 }

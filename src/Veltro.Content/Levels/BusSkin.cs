@@ -10,8 +10,8 @@ namespace Veltro.Content.Levels;
 /// <summary>Paints the bus in the player's selected skin, and repaints it when the selection changes.</summary>
 public sealed class BusSkin : SceneComponent
 {
-    /// <summary>Colours of every skin by its id (its position over all collection pages).</summary>
-    public static IReadOnlyList<(Color Body, Color Stripe, Color Windows)> Skins { get; set; } = [];
+    /// <summary>Designer-set: the paint of every skin.</summary>
+    public BusSkins? Skins;
 
     private IDisposable? _subscription;
 
@@ -27,9 +27,9 @@ public sealed class BusSkin : SceneComponent
     private void Apply(int skinId)
     {
         var renderer = GetComponent<MeshRenderer>();
-        if (renderer is null || Skins.Count == 0)
+        if (renderer is null || Skins is not { Colours.Count: > 0 } skins)
             return;
-        var (body, stripe, windows) = Skins[Math.Clamp(skinId, 0, Skins.Count - 1)];
+        var (body, stripe, windows) = skins.Colours[Math.Clamp(skinId, 0, skins.Colours.Count - 1)];
         renderer.Mesh = ModelMeshes.Bus(body, stripe, windows);
     }
 }

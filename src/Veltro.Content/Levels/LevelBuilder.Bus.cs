@@ -30,7 +30,7 @@ public sealed partial class LevelBuilder
 
         var visuals = new SceneNode("Visuals", bus);
         var body = Model("Body Mesh", visuals, ModelMeshes.BusBody, _materials.Plain, Vector3.Zero, 0);
-        body.AddComponent<BusSkin>();
+        body.AddComponent<BusSkin>().Skins = _skins;
         var wheelVisuals = visuals.AddComponent<WheelVisuals>();
         foreach (var wheel in controller.Wheels)
         {

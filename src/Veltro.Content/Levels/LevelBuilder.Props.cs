@@ -13,6 +13,10 @@ public sealed partial class LevelBuilder
     /// <summary>Name part the vehicle system reads for the brake tutorial trigger.</summary>
     public const string BrakeTutorialZoneName = "Break Tutorial Zone";
 
+    /// <summary>Kilograms of a loose road cone and of a crate; barriers and parked cars stay put.</summary>
+    public const float ConeMass = 4f;
+    public const float CrateMass = 40f;
+
     private void BuildObstacles(SceneNode root)
     {
         var parent = new SceneNode("Obstacles", root);
@@ -20,19 +24,31 @@ public sealed partial class LevelBuilder
         {
             var obstacle = File.Obstacles[i];
             var pose = Road.PoseAt(obstacle.At);
-            var (mesh, size, name) = obstacle.Kind switch
+            var (mesh, size, name, mass) = obstacle.Kind switch
             {
-                "cone" => (ModelMeshes.RoadCone, new Vector3(0.6f, 0.75f, 0.6f), RoadConeName),
-                "crate" => (ModelMeshes.Crate, new Vector3(1.2f, 1.2f, 1.2f), "Crate"),
-                "barrier" => (ModelMeshes.Barrier, new Vector3(3.4f, 1.1f, 0.3f), "Barrier"),
-                _ => (ModelMeshes.Car, new Vector3(1.8f, 1.8f, 4.2f), "Parked Car"),
+                "cone" => (ModelMeshes.RoadCone, new Vector3(0.6f, 0.75f, 0.6f), RoadConeName, ConeMass),
+                "crate" => (ModelMeshes.Crate, new Vector3(1.2f, 1.2f, 1.2f), "Crate", CrateMass),
+                "barrier" => (ModelMeshes.Barrier, new Vector3(3.4f, 1.1f, 0.3f), "Barrier", 0f),
+                _ => (ModelMeshes.Car, new Vector3(1.8f, 1.8f, 4.2f), "Parked Car", 0f),
             };
             var node = Model($"{name} {i}", parent, mesh, _materials.Plain, pose.Beside(obstacle.Offset), pose.Heading);
             node.Layer = Layers.Obstacles;
             var box = node.AddComponent<BoxCollider>();
             box.Size = size;
             box.Center = new Vector3(0, size.Y / 2, 0);
+            if (mass > 0)
+                MakeLoose(node, mass);
         }
+    }
+
+    /// <summary>Cones and crates are light enough for the bus to knock aside: a hit costs a heart, not the way on.</summary>
+    private static void MakeLoose(SceneNode node, float mass)
+    {
+        var body = node.AddComponent<Rigidbody>();
+        body.Mass = mass;
+        body.Drag = 0.2f;
+        body.AngularDrag = 0.6f;
+        body.Interpolate = true;
     }
 
     private void BuildDecorations(SceneNode root)

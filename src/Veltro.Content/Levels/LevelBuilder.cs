@@ -16,13 +16,15 @@ public sealed partial class LevelBuilder
 {
     private readonly LoadedLevel _level;
     private readonly LevelMaterials _materials;
+    private readonly BusSkins _skins;
     private readonly int _index;
 
-    public LevelBuilder(LoadedLevel level, int index, LevelMaterials materials)
+    public LevelBuilder(LoadedLevel level, int index, LevelMaterials materials, BusSkins skins)
     {
         _level = level;
         _index = index;
         _materials = materials;
+        _skins = skins;
     }
 
     private RoadPath Road => _level.Road;

@@ -7,10 +7,8 @@ public static partial class ProductionScene
 {
     public const string Name = "Production";
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameContent content)
     {
-        var content = GameContent.Current
-                      ?? throw new InvalidOperationException("The production scene needs the game content: call GameContent.Install before booting.");
         BuildPools();
         BuildEventBus();
         var camera = BuildCamera();

@@ -5,6 +5,7 @@ using Quillon.veltro;
 using System.Numerics;
 using Veltro.Content;
 using Veltro.Content.Screens;
+using Veltro.Content.Screens.Hud;
 using Veltro.Engine.Device;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Scene;

@@ -31,6 +31,8 @@ public sealed class AutopilotRun : IDisposable
     private readonly Action<string> _log;
     private readonly List<LevelAttempt> _attempts = new();
     private readonly CompositeDisposable _levelWatch = new();
+    // Loose obstacles already hit this level: as in the game, a second touch costs nothing.
+    private readonly HashSet<Rigidbody> _knocked = new();
     private IDisposable? _resultWatch;
     private CGame? _game;
     private CLevel? _level;
@@ -113,6 +115,7 @@ public sealed class AutopilotRun : IDisposable
     {
         _level = level;
         _levelWatch.Clear();
+        _knocked.Clear();
         if (_lastWon && Won >= Levels)
         {
             // The continue that led here has paid the reward and moved the level number on.
@@ -138,6 +141,8 @@ public sealed class AutopilotRun : IDisposable
             return;
         // Touches after the killing hit cost nothing; whether the game counted this one first or not, three are kept.
         if (bus.IsDead && attempt.Hits.Count >= HitPoints)
+            return;
+        if (collision.Rigidbody is { } loose && !_knocked.Add(loose))
             return;
         attempt.Hits.Add((collision.Node.Name, Driver.Pilot?.Distance ?? 0));
     }

@@ -26,6 +26,36 @@ public static class ScreenNodes
         return FindIn(SceneManager.PersistentScene, name);
     }
 
+    /// <summary>Adds to <paramref name="into"/> every control (button, toggle, slider…) a player could press now.</summary>
+    public static void CollectPressable(List<RectTransform> into)
+    {
+        var scenes = SceneManager.LoadedScenes;
+        for (var i = 0; i < scenes.Count; i++)
+            CollectIn(scenes[i], into);
+        CollectIn(SceneManager.PersistentScene, into);
+    }
+
+    private static void CollectIn(Scene scene, List<RectTransform> into)
+    {
+        var roots = scene.RootNodes;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].RectTransform is not null)
+                Collect(roots[i].Transform, into);
+        }
+    }
+
+    private static void Collect(Transform transform, List<RectTransform> into)
+    {
+        var node = transform.Node;
+        if (!node.ActiveInHierarchy || node.IsDestroying)
+            return;
+        if (node.RectTransform is { } rect && node.GetComponent<Selectable>() is not null && IsShown(rect))
+            into.Add(rect);
+        for (var i = 0; i < transform.ChildCount; i++)
+            Collect(transform.GetChild(i), into);
+    }
+
     private static RectTransform? FindIn(Scene scene, string name)
     {
         var roots = scene.RootNodes;

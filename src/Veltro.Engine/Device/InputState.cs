@@ -10,6 +10,8 @@ public sealed class InputState
 {
     public const int MaxPointers = 10;
 
+    private static readonly int AxisCount = Enum.GetValues<GamepadAxis>().Length;
+
     private readonly List<PointerInput> _queuedPointers = new();
     private readonly List<PointerInput> _framePointers = new();
     private readonly HashSet<Key> _queuedPresses = new();
@@ -18,6 +20,9 @@ public sealed class InputState
     private readonly HashSet<Key> _released = new();
     private readonly HashSet<Key> _held = new();
     private readonly Pointer[] _pointers = new Pointer[MaxPointers];
+    private readonly float[] _queuedAxes = new float[AxisCount];
+    private readonly float[] _axes = new float[AxisCount];
+    private bool _queuedGamepadConnected;
 
     /// <summary>The pointer changes applied this frame, in order, for the UI event system.</summary>
     public IReadOnlyList<PointerInput> FramePointerEvents => _framePointers;
@@ -40,6 +45,21 @@ public sealed class InputState
     public bool GetKeyUp(Key key) => _released.Contains(key);
 
     public bool GetKey(Key key) => _held.Contains(key);
+
+    /// <summary>Whether a gamepad is plugged in this frame.</summary>
+    public bool GamepadConnected { get; private set; }
+
+    /// <summary>Sets a gamepad axis from the next frame on (clamped to the axis's range).</summary>
+    public void QueueAxis(GamepadAxis axis, float value)
+    {
+        var min = axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger ? 0f : -1f;
+        _queuedAxes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, min, 1f) : 0f;
+    }
+
+    /// <summary>Plugs or unplugs the gamepad from the next frame on; unplugged, every axis reads 0.</summary>
+    public void QueueGamepadConnected(bool connected) => _queuedGamepadConnected = connected;
+
+    public float GetAxis(GamepadAxis axis) => _axes[(int)axis];
 
     public ref readonly Pointer GetPointer(int id) => ref _pointers[id];
 
@@ -105,5 +125,11 @@ public sealed class InputState
         }
         _queuedPresses.Clear();
         _queuedReleases.Clear();
+
+        GamepadConnected = _queuedGamepadConnected;
+        if (GamepadConnected)
+            Array.Copy(_queuedAxes, _axes, AxisCount);
+        else
+            Array.Clear(_axes);
     }
 }

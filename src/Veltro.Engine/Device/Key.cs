@@ -1,6 +1,6 @@
 namespace Veltro.Engine.Device;
 
-/// <summary>The keys the game reads.</summary>
+/// <summary>The keys and gamepad buttons the game reads.</summary>
 public enum Key
 {
     None,
@@ -22,4 +22,18 @@ public enum Key
     F1,
     F2,
     F11,
+    F3,
+    // Gamepad buttons read like keys; the face buttons are named by their position on a common pad.
+    PadA,
+    PadB,
+    PadX,
+    PadY,
+    PadLeftShoulder,
+    PadRightShoulder,
+    PadStart,
+    PadBack,
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
 }

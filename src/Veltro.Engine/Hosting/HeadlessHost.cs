@@ -53,6 +53,16 @@ public class HeadlessHost : EngineHost
         Tick();
     }
 
+    /// <summary>Holds a key (or gamepad button) down from the next frame until <see cref="KeyUp"/>.</summary>
+    public void KeyDown(Key key) => Input.QueueKeyDown(key);
+
+    public void KeyUp(Key key) => Input.QueueKeyUp(key);
+
+    public void SetGamepadConnected(bool connected) => Input.QueueGamepadConnected(connected);
+
+    /// <summary>Sets a gamepad axis from the next frame on; the pad must be connected for it to read.</summary>
+    public void SetAxis(GamepadAxis axis, float value) => Input.QueueAxis(axis, value);
+
     /// <summary>Presses a key for one frame; it is released in the frame after.</summary>
     public void PressKey(Key key)
     {

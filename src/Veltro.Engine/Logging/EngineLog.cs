@@ -63,6 +63,10 @@ public static class EngineLog
     public static void Error(string message, object? context = null) =>
         Write(LogType.Error, message, Environment.StackTrace, context);
 
+    /// <summary>A broken assumption: less severe than an error, more than a warning.</summary>
+    public static void Assert(string message, object? context = null) =>
+        Write(LogType.Assert, message, Environment.StackTrace, context);
+
     public static void Exception(Exception exception, object? context = null) =>
         Write(LogType.Exception, exception.GetType().Name + ": " + exception.Message, exception.StackTrace ?? "", context);
 

@@ -7,11 +7,12 @@ public sealed class StderrLogSink : ILogSink
 
     public void Write(LogType type, string text, object? context)
     {
-        if (type < MinimumType)
+        if (!type.IsAtLeast(MinimumType))
             return;
         var prefix = type switch
         {
             LogType.Warning => "warning: ",
+            LogType.Assert => "assert: ",
             LogType.Error => "error: ",
             LogType.Exception => "exception: ",
             _ => "",

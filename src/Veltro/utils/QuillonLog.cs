@@ -65,20 +65,12 @@ public sealed partial class QuillonLog : SceneComponent
         _currentMessages.Push(new Message(type, condition, stackTrace));
     }
 
-    private static bool Keeps(LogType type) => type == LogType.Exception || Severity(LogFilter) >= Severity(type);
+    // A smaller number is more severe: the filter keeps its own type and every smaller one.
+    private static bool Keeps(LogType type) => type == LogType.Exception || type <= LogFilter;
 
     public static void Clear() => _currentMessages.Clear();
 
     public void RemoveAll(Func<Message, bool> predicate) => _currentMessages.RemoveAll(predicate);
 
     protected override void OnDestroy() => SetHandlingEnabled(false);
-
-    // The engine numbers types from least to most severe; a smaller rank here is more severe.
-    private static int Severity(LogType type) => type switch
-    {
-        LogType.Error => 0,
-        LogType.Warning => 2,
-        LogType.Log => 3,
-        _ => 4,
-    };
 }

@@ -6,17 +6,20 @@ namespace Veltro.Content.Tests.Desktop;
 public sealed class KeyMapTests
 {
     [Fact]
-    public void EveryEngineKeyHasItsOwnWindowKeyAndMapsBack()
+    public void EveryEngineKeyHasItsOwnWindowKeyOrPadButton()
     {
         foreach (var key in Enum.GetValues<Key>())
         {
             if (key == Key.None)
                 continue;
             var codes = KeyMap.All.Where(m => m.Key == key).Select(m => m.Code).ToList();
-            var code = Assert.Single(codes);
-            Assert.Equal(key, KeyMap.ToKey((int)code));
+            var buttons = KeyMap.Pad.Where(m => m.Key == key).Select(m => m.Button).ToList();
+            Assert.Equal(1, codes.Count + buttons.Count);
+            if (codes.Count == 1)
+                Assert.Equal(key, KeyMap.ToKey((int)codes[0]));
         }
         Assert.Equal(KeyMap.All.Length, KeyMap.All.Select(m => m.Code).Distinct().Count());
+        Assert.Equal(KeyMap.Pad.Length, KeyMap.Pad.Select(m => m.Button).Distinct().Count());
     }
 
     [Fact]

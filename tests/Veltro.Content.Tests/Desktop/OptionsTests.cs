@@ -36,6 +36,15 @@ public sealed class OptionsTests
         Assert.True(Directory.Exists(dataDir), "the data folder is created");
     }
 
+    [Fact]
+    public void TheMonkeyRunTakesItsEpisodesAndJobs()
+    {
+        var options = Options.Parse(["--monkey", "40", "--jobs=3", "--seed", "9"]);
+
+        Assert.Equal<(int?, int, int?)>((40, 3, 9), (options.Monkey, options.Jobs, options.Seed));
+        Assert.InRange(Options.Parse([]).Jobs, 1, Options.MaxJobs);
+    }
+
     [Theory]
     [InlineData(new[] { "--width", "200" }, 200, 960)]
     [InlineData(new[] { "--width", "8192", "--height", "8192" }, 8192, 8192)]
@@ -74,6 +83,9 @@ public sealed class OptionsTests
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
     [InlineData(new[] { "--data-dir=" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--monkey", "0" }, "--monkey 0 is out of range")]
+    [InlineData(new[] { "--jobs", "257" }, "--jobs 257 is out of range: it must be between 1 and 256")]
+    [InlineData(new[] { "--monkey", "5", "--autopilot" }, "--monkey plays headless with its own autopilot")]
     public void BadOptionsAreRefusedNamingTheOptionAndValue(string[] args, string expected)
     {
         var error = Assert.Throws<OptionsException>(() => Options.Parse(args));

@@ -26,6 +26,8 @@ internal static class ShippedGame
 
     public static CGame Game => App.Common.Resolve<CGame>() ?? throw new InvalidOperationException("CGame is not registered.");
 
+    public static CData Data => App.Common.Resolve<CData>() ?? throw new InvalidOperationException("CData is not registered.");
+
     public static System.Numerics.Vector3 BusPosition => Game.CurrentLevel.Value?.PlayerVehicle?.Transform.Position
                                                          ?? throw new InvalidOperationException("No bus in the level.");
 

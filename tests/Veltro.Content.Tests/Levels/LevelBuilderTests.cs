@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillon.veltro;
 using Veltro.Content.Levels;
 using Veltro.Engine.Hosting;
@@ -21,12 +22,12 @@ public class LevelBuilderTests
 
     [Theory]
     [MemberData(nameof(LevelIndexes))]
-    public void EveryLevelBuildsItsStopsAndTheBusRestsOnTheRoad(int index)
+    public void EveryLevelBuildsItsStopsAndTheBusAndLooseObstaclesRestOnTheRoad(int index)
     {
         using var host = new HeadlessHost();
         PhysicsLayers.Configure();
         var loaded = LevelSet.Load().Levels[index];
-        var node = new LevelBuilder(loaded, index, SchemeMaterials()).Template().Instantiate();
+        var node = new LevelBuilder(loaded, index, SchemeMaterials(), new BusSkins([])).Template().Instantiate();
         var level = node.GetComponent<CLevel>()!;
 
         Assert.Equal(loaded.File.Stops.Count, level.CheckPoints.Count);
@@ -43,10 +44,20 @@ public class LevelBuilderTests
         Assert.Equal(Layers.VehicleBody, bus.Node.Find("Body")!.Layer);
         Assert.NotNull(bus.CarController);
 
+        var loose = node.GetComponentsInChildren<Rigidbody>().Where(b => b.Node.Layer == Layers.Obstacles).ToList();
+        Assert.Equal(loaded.File.Obstacles.Count(o => o.Kind is "cone" or "crate"), loose.Count);
+        var placed = loose.Select(b => b.Position).ToList();
+
         host.RunSeconds(3);
         var y = bus.Transform.Position.Y;
         var road = loaded.Road.PoseAt(LevelBuilder.StartDistance).Position.Y;
         Assert.InRange(y, road - 0.3f, road + 0.6f);
+        for (var i = 0; i < loose.Count; i++)
+        {
+            var body = loose[i];
+            Assert.True(Vector3.Distance(body.Position, placed[i]) < 0.05f && body.Velocity.Length() < 0.05f && body.AngularVelocity.Length() < 0.05f,
+                $"{body.Node.Name} settles where it was put: moved {Vector3.Distance(body.Position, placed[i]):0.000} m, moving at {body.Velocity.Length():0.000} m/s");
+        }
     }
 
     [Fact]
@@ -54,7 +65,7 @@ public class LevelBuilderTests
     {
         using var host = new HeadlessHost();
         PhysicsLayers.Configure();
-        var template = new LevelBuilder(LevelSet.Load().Levels[0], 0, SchemeMaterials()).Template();
+        var template = new LevelBuilder(LevelSet.Load().Levels[0], 0, SchemeMaterials(), new BusSkins([])).Template();
         static Veltro.Engine.Rendering.Mesh Surface(SceneNode level) => level.Find("Road")!.Find("Surface")!.GetComponent<Veltro.Engine.Rendering.MeshRenderer>()!.Mesh!;
 
         var first = template.Instantiate();

@@ -42,7 +42,7 @@ internal static class Launch
 
         public void Write(LogType type, string text, object? context)
         {
-            if (type >= LogType.Warning)
+            if (type.IsAtLeast(LogType.Warning))
                 Lines.Add(text);
         }
     }

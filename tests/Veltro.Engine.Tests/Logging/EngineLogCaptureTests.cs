@@ -14,8 +14,8 @@ public class EngineLogCaptureTests
         try
         {
             EngineLog.OutputEnabled = false;
-            EngineLog.AddCapture(receive, static type => type >= LogType.Error);
-            EngineLog.AddCapture(receive, static type => type >= LogType.Error);
+            EngineLog.AddCapture(receive, static type => type.IsAtLeast(LogType.Error));
+            EngineLog.AddCapture(receive, static type => type.IsAtLeast(LogType.Error));
 
             Assert.False(EngineLog.IsWanted(LogType.Log));
             Assert.True(EngineLog.IsWanted(LogType.Error));

@@ -6,7 +6,6 @@ namespace Veltro.Tests.Ecs;
 
 public class BaseSystemTests
 {
-    [RegisterAutomatically]
     internal sealed class AutomaticSystem : BaseSystem
     {
     }
@@ -15,27 +14,24 @@ public class BaseSystemTests
     {
     }
 
-    [RegisterAutomatically]
     internal abstract class AutomaticSystemBase : BaseSystem
     {
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void RegisterAutomaticallyCreatesTheDeclaredConcreteSystemsOnTheContainerOnce(bool scannedEarly)
+    private static readonly AutomaticSystemEntry[] Listed = [AutomaticSystemEntry.Of<AutomaticSystem>(), AutomaticSystemEntry.Of<InheritsAutomatic>()];
+
+    [Fact]
+    public void RegisterAutomaticallyCreatesTheListedSystemsOnTheContainerOnce()
     {
-        if (scannedEarly)
-            BaseSystem.BeginSystemScan();
         using var host = new HeadlessHost();
         using var log = new LogCapture();
-        BaseSystem.RegisterAutomatically();
+        BaseSystem.RegisterAutomatically(Listed);
         var container = SystemsContainer.Instance!;
         Assert.NotNull(container.Node.GetComponent<AutomaticSystem>());
         Assert.NotNull(container.Node.GetComponent<InheritsAutomatic>());
         Assert.True(container.CheckIfSystemCataloged(typeof(InheritsAutomatic)));
 
-        BaseSystem.RegisterAutomatically();
+        BaseSystem.RegisterAutomatically(Listed);
         Assert.Single(container.Node.GetComponents<AutomaticSystem>());
         Assert.Single(container.Node.GetComponents<InheritsAutomatic>());
         Assert.Contains("System " + typeof(AutomaticSystem).FullName + " is already registered.", log.Messages.Select(m => m.Text));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillon.veltro;
+using Veltro.Engine.Physics;
 using Veltro.Engine.Pooling;
 
 namespace Veltro.Tests.Game;
@@ -48,6 +49,25 @@ public class HitsAndFallsTests
         Assert.Equal(2, scene.Bus.CurrentHP.Value);
         Assert.False(ObjectPools.TryGet(scene.Vehicles.SharedPoolName, out var pool) && pool.TemplatePools.Any(t => t.Spawned.Count > 0));
         Assert.Empty(scene.Game.Results);
+    }
+
+    [Fact]
+    public void ALooseObstacleCostsItsHeartOnceAndIsKnockedFlying_AFixedOneCostsOnEveryHit()
+    {
+        using var scene = GameplayScene.Start();
+        var cone = scene.Level.Node.Find("Roadcone")!.GetComponent<Collider>()!;
+        var crate = scene.Level.Node.Find("Crate")!.GetComponent<Collider>()!;
+        void Hit(Collider obstacle) =>
+            scene.Vehicles.OnVehicleCollisionEnter(new Collision(obstacle, [], Vector3.Zero, rigidbody: obstacle.AttachedRigidbody), scene.Bus);
+
+        Hit(cone);
+        Hit(cone);
+        Assert.Equal(2, scene.Bus.CurrentHP.Value);
+        Assert.True(cone.AttachedRigidbody!.Velocity.Y > 2, $"the cone flies up: {cone.AttachedRigidbody.Velocity}");
+
+        Hit(crate);
+        Hit(crate);
+        Assert.Equal(0, scene.Bus.CurrentHP.Value);
     }
 
     [Fact]

@@ -21,13 +21,15 @@ public sealed class QuillonLogTests : IDisposable
 
     [Theory]
     [InlineData(LogType.Error, "error,exception")]
-    [InlineData(LogType.Warning, "error,warning,exception")]
-    [InlineData(LogType.Log, "log,error,warning,exception")]
+    [InlineData(LogType.Assert, "error,assert,exception")]
+    [InlineData(LogType.Warning, "error,assert,warning,exception")]
+    [InlineData(LogType.Log, "log,error,assert,warning,exception")]
     public void TheFilterKeepsMessagesAtLeastAsSevereAndEveryException(LogType filter, string expected)
     {
         QuillonLog.SetLogFilter(filter);
         EngineLog.Log("log");
         EngineLog.Error("error");
+        EngineLog.Assert("assert");
         EngineLog.Warning("warning");
         EngineLog.Exception(new InvalidOperationException("boom"));
 
@@ -83,6 +85,7 @@ public sealed class QuillonLogTests : IDisposable
     [InlineData(LogType.Exception, "<color=red>[Exception] text : stack</color>")]
     [InlineData(LogType.Warning, "<color=yellow>[Warning] text : stack</color>")]
     [InlineData(LogType.Log, "<color=gray>[Log] text : stack</color>")]
+    [InlineData(LogType.Assert, "<color=gray>[Assert] text : stack</color>")]
     public void MessagesFormatWithTheirTypeAndColour(LogType type, string expected) =>
         Assert.Equal(expected, new QuillonLog.Message(type, "text", "stack").ToColoredString());
 }

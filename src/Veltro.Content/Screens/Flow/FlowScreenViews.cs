@@ -32,6 +32,7 @@ public static class FlowScreenViews
         var breathing = Ui.Centred(Ui.Rect("Play Pulse", root, Ui.Bottom, new Vector2(0, 420), playSize));
         breathing.AddComponent<Pulse>();
         var play = Ui.Button<SpecialButton>(UiNames.PlayButton, breathing, Ui.Center, Vector2.Zero, playSize, Palette.Primary, "STR_PLAY", fontSize: 110);
+        play.Node.AddComponent<Focus.MainButton>();
         lobby.playBtn = play;
         lobby.playBtnText = play.Node.Find("Face/Content/Label")!.GetComponent<Text>();
         lobby.collectionButton = Ui.Button<SpecialButton>(UiNames.CollectionButton, root, Ui.BottomLeft, new Vector2(50, 120), new Vector2(400, 170), Palette.Secondary, "STR_COLLECTION", GameSprites.Star, 60);
@@ -92,6 +93,7 @@ public static class FlowScreenViews
     {
         var button = Ui.Button<SpecialButton>(name, root, Ui.Bottom, new Vector2(0, 330), new Vector2(620, 210), color, label, fontSize: 90);
         var group = button.Node.AddComponent<CanvasGroup>();
+        button.Node.AddComponent<Focus.MainButton>();
         return (button, group);
     }
 }

@@ -66,7 +66,7 @@ public static class GameScreenView
         screen._reverseGearText = Ui.Label("R", lever, Ui.Bottom, new Vector2(0, 8), new Vector2(150, 70), "R", 56, Color.White);
         screen._activeGearColor = Palette.Coin;
         screen._disabledGearColor = Palette.Shade(Color.White, 0.6f).WithAlpha(0.7f);
-        root.AddComponent<GearLeverSync>().Lever = slider;
+        screen._gearLever = slider;
     }
 
     private static void BuildHints(SceneNode root, GameScreen screen)

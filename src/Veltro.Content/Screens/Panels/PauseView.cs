@@ -24,6 +24,7 @@ public static class PauseView
         Ui.Label("Title", card.Node, Ui.Top, new Vector2(0, -40), new Vector2(700, 130), "STR_PAUSED", 96, Palette.Text);
         var size = new Vector2(600, 140);
         screen.resumeButton = Ui.Button(UiNames.ResumeButton, card.Node, Ui.Top, new Vector2(0, -200), size, Palette.Primary, "STR_RESUME", fontSize: 64);
+        screen.resumeButton.Node.AddComponent<Focus.MainButton>();
         screen.restartButton = Ui.Button(UiNames.PauseRestartButton, card.Node, Ui.Top, new Vector2(0, -370), size, Palette.Secondary, "STR_RESTART", GameSprites.Restart, 56);
         var settingsButton = Ui.Button(UiNames.PauseSettingsButton, card.Node, Ui.Top, new Vector2(0, -540), size, Palette.Secondary, "STR_SETTINGS", GameSprites.Settings, 56);
         screen.lobbyButton = Ui.Button(UiNames.LobbyButton, card.Node, Ui.Top, new Vector2(0, -710), size, Palette.Shade(Palette.Text, 1.6f), "STR_LOBBY", fontSize: 56);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Physics;
 using Veltro.Engine.Pooling;
@@ -11,6 +12,8 @@ public sealed partial class ESPlayerVehicle
     private const string BreakTutorialZoneName = "Break Tutorial Zone";
     private const string RoadConeName = "Roadcone";
     private const float HitEffectSeconds = 3;
+    private const float KnockUpSpeed = 3.5f;
+    private const float KnockSpin = 6f;
 
     private static readonly int ObstaclesLayer = Layers.NameToLayer("Obstacles");
 
@@ -21,11 +24,20 @@ public sealed partial class ESPlayerVehicle
             EventManager.TriggerEvent(Events.On_Break_Tutorial_Enter, vehicle);
     }
 
-    /// <summary>An obstacle costs a hit point; every obstacle but a road cone also shows a hit effect.</summary>
+    /// <summary>
+    /// An obstacle costs a hit point; every obstacle but a road cone also shows a hit effect. A loose
+    /// obstacle (one with a body) is knocked flying and costs its point only the first time it is hit.
+    /// </summary>
     public void OnVehicleCollisionEnter(Collision collision, CVehicle vehicle)
     {
         if (collision.Node.Layer != ObstaclesLayer)
             return;
+        if (collision.Rigidbody is { } loose)
+        {
+            if (!_knockedObstacles.Add(loose))
+                return;
+            KnockAway(loose, vehicle);
+        }
         TakeDamage(vehicle);
         if (collision.Node.Name.Contains(RoadConeName, StringComparison.Ordinal))
             return;
@@ -39,6 +51,17 @@ public sealed partial class ESPlayerVehicle
         var pool = ObjectPools.GetOrCreate(SharedPoolName);
         var instance = pool.Spawn(effect, collision.GetContact(0).Point, GameRandom.Rotation);
         Tween.DelayedCallAndForget(HitEffectSeconds, DespawnHitEffect, new SpawnedEffect(pool, instance));
+    }
+
+    /// <summary>On top of the shove the contact gave it: a hit obstacle hops up and away from the bus, tumbling.</summary>
+    private static void KnockAway(Rigidbody obstacle, CVehicle vehicle)
+    {
+        var busSpeed = Controller(vehicle)?.Body.Velocity.Length() ?? 0;
+        var away = obstacle.Position - vehicle.Transform.Position;
+        away.Y = 0;
+        away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : vehicle.Transform.Forward;
+        obstacle.AddForce(away * (0.3f * MathF.Max(busSpeed, 2f)) + Vector3.UnitY * KnockUpSpeed, ForceMode.VelocityChange);
+        obstacle.AddTorque(Vector3.Cross(Vector3.UnitY, away) * KnockSpin, ForceMode.VelocityChange);
     }
 
     private readonly record struct SpawnedEffect(ObjectPool Pool, SceneNode Instance);

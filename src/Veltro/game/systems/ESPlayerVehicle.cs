@@ -43,6 +43,9 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
     private float _breakTime = 2.5f;
     private float _breakTimer;
 
+    // Loose obstacles this level's bus has already paid for; reserved so that a hit adds without growing.
+    private readonly HashSet<Rigidbody> _knockedObstacles = new(64);
+
     // The level-end subscription outlives disabling; it is only replaced when the system is enabled again.
     private IDisposable? _levelEndSubscription;
 
@@ -103,6 +106,7 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
         _isAccelerating = false;
         _isBreaking = false;
         _playerVehicle = vehicle;
+        _knockedObstacles.Clear();
         vehicle.CurrentHP.Value = 3;
 
         vehicle.OnTriggerEnterAsObservable()

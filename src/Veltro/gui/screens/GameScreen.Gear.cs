@@ -1,9 +1,18 @@
 using Quillon.veltro;
+using Veltro.Engine.UI;
 
 namespace Quillon.HyperCasualTemplate;
 
 public sealed partial class GameScreen
 {
+    /// <summary>Where the lever's knob stands in each gear (0 top, 1 bottom).</summary>
+    public const float LeverDriveValue = 0f;
+    public const float LeverNeutralValue = 0.55f;
+    public const float LeverReverseValue = 1f;
+
+    /// <summary>Designer-set: the lever; its knob always shows the gear selected, however it was selected.</summary>
+    public Slider? _gearLever;
+
     private Gear _currentGear = Gear.Drive;
 
     /// <summary>
@@ -39,7 +48,7 @@ public sealed partial class GameScreen
         }
     }
 
-    /// <summary>Colours the labels for <paramref name="gear"/>, selects it and tells the vehicle.</summary>
+    /// <summary>Colours the labels for <paramref name="gear"/>, puts the lever's knob on it, selects it and tells the vehicle.</summary>
     public void ChangeGear(Gear gear)
     {
         var (drive, reverse) = gear switch
@@ -52,6 +61,12 @@ public sealed partial class GameScreen
             _driveGearText.Color = drive;
         if (_reverseGearText is not null)
             _reverseGearText.Color = reverse;
+        _gearLever?.SetValueWithoutNotify(gear switch
+        {
+            Gear.Reverse => LeverReverseValue,
+            Gear.Neutral => LeverNeutralValue,
+            _ => LeverDriveValue,
+        });
         _currentGear = gear;
         EventManager.TriggerEvent<Gear>(Events.On_Gear_Changed, gear);
     }

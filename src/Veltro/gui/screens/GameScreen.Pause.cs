@@ -26,11 +26,11 @@ public sealed partial class GameScreen
             GuiManager?.Show<PauseScreen>(DisplayMode.Dialog);
     }
 
-    /// <summary>A window that loses the focus pauses the level being played.</summary>
-    private void PauseOnFocusLoss()
+    /// <summary>A gamepad's Start, or a window that loses the focus, pauses the level being played.</summary>
+    private void PauseOnRequest()
     {
         var focused = Application.Focused;
-        if (_hadFocus && !focused)
+        if ((_hadFocus && !focused) || Input.GetKeyDown(Key.PadStart))
             Pause();
         _hadFocus = focused;
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillon.veltro;
-using Veltro.Engine.Loop;
 using Veltro.Engine.Tweening;
 using Veltro.Engine.UI;
 
@@ -24,7 +23,8 @@ public sealed partial class GameScreen
     /// <summary>True while the released wheel turns back to 0.</summary>
     public bool WheelReturning => _wheelReset;
 
-    private float MaxSteerAngle => Player?.MaxSteerAngle ?? 0f;
+    /// <summary>Degrees either way the wheel turns at most.</summary>
+    public float MaxSteerAngle => Player?.MaxSteerAngle ?? 0f;
 
     private PlayerConfig? Player => _config?.CoreConfig.Value?.Player;
 
@@ -42,28 +42,35 @@ public sealed partial class GameScreen
         EventManager.TriggerEvent(Events.On_Wheel_Pressed);
     }
 
-    /// <summary>Adds this frame's turn of the finger around the centre to the wheel, within the steering limit.</summary>
-    private void TurnWheel()
+    /// <summary>Adds the finger's turn around the centre to the wheel, within the steering limit; only the finger holding the wheel turns it.</summary>
+    private void OnWheelDragged(PointerEventData data)
     {
-        if (_steeringWheel is not { } wheel)
+        if (!_wheelIsPressed || data.PointerId != _pointerId || _steeringWheel is not { } wheel)
             return;
         var centre = ScreenSpace.PivotToScreenPoint(wheel);
-        var finger = EngineLoop.RequireCurrent().Input.GetPointer(_pointerId).Position;
         // A finger on the very centre has no direction: the wheel holds still rather than jump.
-        if (SteeringWheelMath.SignedScreenAngle(centre, _startInputPos, finger) is { } angle)
+        if (SteeringWheelMath.SignedScreenAngle(centre, _startInputPos, data.Position) is { } angle)
         {
             _wheelAngle += SteeringWheelMath.Step(angle, _prevAngle);
             _prevAngle = angle;
         }
         _wheelAngle = SteeringWheelMath.Clamp(_wheelAngle, MaxSteerAngle);
+    }
+
+    /// <summary>Each frame the wheel is held: shows the angle and sends it to the vehicle.</summary>
+    private void HoldWheel()
+    {
         SetWheelRotation(_wheelAngle);
         EventManager.TriggerEvent<float>(Events.On_Wheel_Update, _wheelAngle);
     }
 
-    /// <summary>Lets go: closes the brake hint if it shows, and turns the wheel back to 0 over the configured time.</summary>
-    private void OnInputEnd()
+    /// <summary>
+    /// The holding finger lets go: closes the brake hint if it shows, and turns the wheel back to 0 over the
+    /// configured time. Another finger lifting off leaves the wheel held.
+    /// </summary>
+    private void OnInputEnd(PointerEventData data)
     {
-        if (!_wheelIsPressed)
+        if (!_wheelIsPressed || data.PointerId != _pointerId)
             return;
         if (_breakTutorActive)
         {
@@ -89,11 +96,6 @@ public sealed partial class GameScreen
             .OnComplete(OnWheelReturned));
     }
 
-    private void ReturnWheel()
-    {
-        SetWheelRotation(_wheelAngle);
-        EventManager.TriggerEvent<float>(Events.On_Wheel_Update, _wheelAngle);
-    }
 
     // The frame's update runs before the tweens, so the last angle sent would be a little short of 0: send the 0.
     private void OnWheelReturned()
@@ -101,7 +103,7 @@ public sealed partial class GameScreen
         if (!_wheelReset)
             return;
         _wheelReset = false;
-        ReturnWheel();
+        HoldWheel();
     }
 
     private void ResetWheel()

@@ -105,15 +105,16 @@ public sealed partial class GameScreen : GuiController
     {
         _game = await App.Common.ResolveAsync<CGame>().FirstAsync(cancellation);
         _config = await App.Common.ResolveAsync<CConfig>().FirstAsync(cancellation);
-        // Only a readiness condition: the wheel reads its pointer itself.
+        // Only a readiness condition: the wheel takes its pointers from the event system.
         _input = await Modules.All.ResolveAsync<CInput>().FirstAsync(cancellation);
 
         _game.CurrentLevel.Subscribe(this, static (level, screen) => screen.OnLevelLoaded(level)).AddTo(LifetimeDisposables);
         if (_steeringWheel is { } wheel)
         {
             var image = wheel.Node.GetComponent<Image>() ?? throw MissingWheelImage(wheel);
-            image.OnPointerUpAsObservable().Subscribe(this, static (_, screen) => screen.OnInputEnd()).AddTo(LifetimeDisposables);
+            image.OnPointerUpAsObservable().Subscribe(this, static (data, screen) => screen.OnInputEnd(data)).AddTo(LifetimeDisposables);
             image.OnPointerDownAsObservable().Subscribe(this, static (data, screen) => screen.OnWheelPressed(data)).AddTo(LifetimeDisposables);
+            image.OnDragAsObservable().Subscribe(this, static (data, screen) => screen.OnWheelDragged(data)).AddTo(LifetimeDisposables);
         }
         WheelReturn();
         PrepareStopText();
@@ -148,11 +149,9 @@ public sealed partial class GameScreen : GuiController
 
     protected override void Update()
     {
-        PauseOnFocusLoss();
-        if (_wheelIsPressed)
-            TurnWheel();
-        else if (_wheelReset)
-            ReturnWheel();
+        PauseOnRequest();
+        if (_wheelIsPressed || _wheelReset)
+            HoldWheel();
     }
 
     /// <summary>Resets the wheel and the hints for a newly loaded level and follows its bus's hit points.</summary>

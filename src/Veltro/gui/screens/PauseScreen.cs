@@ -1,5 +1,6 @@
 using Quillon.HyperCasualTemplate;
 using R3;
+using Veltro.Engine.Device;
 using Veltro.Engine.Loop;
 using Veltro.Engine.UI;
 
@@ -56,6 +57,13 @@ public sealed class PauseScreen : GuiController
             return true;
         Resume();
         return true;
+    }
+
+    // Start pauses, and Start again resumes.
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.PadStart) && settings?.IsMenuOpen != true)
+            Resume();
     }
 
     /// <summary>Closes the overlay; the clock runs on when it is gone.</summary>

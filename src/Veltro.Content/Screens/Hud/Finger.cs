@@ -1,7 +1,7 @@
 using System.Numerics;
 using Veltro.Engine.Device;
 
-namespace Veltro.Desktop.Autopilot;
+namespace Veltro.Content.Screens.Hud;
 
 /// <summary>
 /// One finger on the screen: presses, moves and lifts queued into the host's input, applied at the

@@ -2,13 +2,14 @@ using System.Numerics;
 using Veltro.Engine.Scene;
 using Veltro.Engine.UI;
 
-namespace Veltro.Desktop.Autopilot;
+namespace Veltro.Content.Screens.Hud;
 
 /// <summary>
 /// Turns the on-screen steering wheel with a finger: presses on the wheel as drawn, then moves around the
 /// point the wheel turns about until the wheel, as drawn, stands at the wanted angle (degrees, positive
 /// counter-clockwise). Looking at the drawn wheel matters: a wheel grabbed while still springing back
-/// keeps its angle.
+/// keeps its angle. A wheel covered where it would be gripped (a panel over the HUD) is not pressed, so
+/// that the hand never presses what lies on top.
 /// </summary>
 public sealed class WheelHand(Finger finger)
 {
@@ -65,8 +66,20 @@ public sealed class WheelHand(Finger finger)
         _gripRadius = offset.Length();
         // Counter-clockwise from straight up, with screen Y growing downwards.
         _gripAngle = MathF.Atan2(-offset.X, -offset.Y) * (180f / MathF.PI);
+        if (!IsTopmostAt(wheel, grip))
+            return;
         _fingerAngle = 0;
         finger.Down(grip);
+    }
+
+    private static bool IsTopmostAt(RectTransform wheel, Vector2 point)
+    {
+        for (var node = CanvasSystem.Current.RaycastTop(point)?.Node; node is not null; node = node.Parent)
+        {
+            if (node == wheel.Node)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>The point <paramref name="degrees"/> counter-clockwise from straight above <paramref name="centre"/>.</summary>

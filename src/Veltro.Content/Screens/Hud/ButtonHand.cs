@@ -1,0 +1,51 @@
+using Quillon.HyperCasualTemplate;
+using Veltro.Engine.Device;
+using Veltro.Engine.Scene;
+
+namespace Veltro.Content.Screens.Hud;
+
+/// <summary>
+/// A hand on the HUD's wheel for buttons rather than a finger: while the drive button is held it holds the
+/// wheel with a pointer of its own and turns it at a steady rate, straightening it when no turn is held;
+/// let go, it lifts off and the wheel springs back by itself. A wheel held by another finger is left alone.
+/// </summary>
+public sealed class ButtonHand(InputState input, int pointerId)
+{
+    /// <summary>Degrees per second the wheel turns while a turn is held, and straightens while none is.</summary>
+    public const float TurnRate = 270f;
+    public const float ReturnRate = 360f;
+
+    private readonly WheelHand _hand = new(new Finger(input, pointerId));
+    private float _angle;
+
+    public bool IsHolding => _hand.IsHolding;
+
+    /// <summary>
+    /// One frame: <paramref name="drive"/> is whether the drive button is held, <paramref name="turn"/> the
+    /// turn held (−1..1, positive left), <paramref name="seconds"/> real seconds since the last frame.
+    /// </summary>
+    public void Drive(GameScreen screen, bool drive, float turn, float seconds)
+    {
+        if (!drive || screen._steeringWheel is not { } wheel)
+        {
+            Release();
+            return;
+        }
+        if (!_hand.IsHolding && screen.WheelIsPressed)
+            return;
+        if (!_hand.IsHolding)
+            _angle = screen.WheelAngle;
+        // Positive angles turn the wheel counter-clockwise: left.
+        var limit = screen.MaxSteerAngle;
+        _angle = turn != 0
+            ? Math.Clamp(_angle + turn * TurnRate * seconds, -limit, limit)
+            : MathUtil.MoveTowards(_angle, 0, ReturnRate * seconds);
+        _hand.Hold(wheel, _angle);
+    }
+
+    public void Release()
+    {
+        _hand.Release();
+        _angle = 0;
+    }
+}

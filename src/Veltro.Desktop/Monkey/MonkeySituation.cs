@@ -1,0 +1,29 @@
+using System.Globalization;
+using Hollin.Common;
+using Quillon.Gui;
+using Quillon.HyperCasualTemplate;
+using Quillon.veltro;
+using Veltro.Engine.Loop;
+
+namespace Veltro.Desktop.Monkey;
+
+/// <summary>What the monkey left behind for the autopilot, in a few words, so that a trap can be told apart without a replay.</summary>
+public static class MonkeySituation
+{
+    public static string Describe()
+    {
+        var gui = Modules.All.Resolve<CGUI>()?.GuiManager.Value;
+        var screen = gui?.GetStackLast(DisplayMode.Screen)?.GetType().Name ?? "no screen";
+        var dialog = gui is { ModalWindowOpened: true } ? " under a dialog" : "";
+        var text = FormattableString.Invariant($"{screen}{dialog}, time scale {Time.TimeScale:0.##}");
+        if (gui?.TryGet<GameScreen>() is { IsActiveAndEnabled: true } hud)
+            text += $", gear {hud.CurrentGear}";
+        if (App.Common.Resolve<CGame>()?.CurrentLevel.Value is { IsDestroyed: false, PlayerVehicle: { } bus })
+        {
+            var at = bus.Transform.Position;
+            var speed = bus.CarController?.CurrentSpeed ?? 0;
+            text += string.Create(CultureInfo.InvariantCulture, $", bus at ({at.X:0.0}, {at.Y:0.0}, {at.Z:0.0}) doing {speed:0.0} mph");
+        }
+        return text;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Hollin.Common;
+using Quillon.HyperCasualTemplate;
+using Quillon.veltro;
+using Veltro.Engine.Device;
+using Veltro.Engine.Hosting;
+using Veltro.Engine.Physics;
+using Veltro.Engine.Scene;
+using Veltro.Engine.Storage;
+
+namespace Veltro.Content.Tests.Game;
+
+public class ObstacleHitTests
+{
+    private const int LevelWithConesAndCrate = 3;
+
+    [Theory]
+    [InlineData("Roadcone")]
+    [InlineData("Crate")]
+    public void TheBusDrivesThroughAShippedObstacleAtSpeed_LosingOneHeart(string kind)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("CurrentLevelNumber", LevelWithConesAndCrate);
+        using var host = GameBoot.Start(store);
+        host.UntilLobby();
+        host.ClickNode(Screens.UiNames.PlayButton);
+        var level = App.Common.Resolve<CGame>()!.CurrentLevel.Value!;
+        var bus = level.PlayerVehicle!;
+        var controller = bus.CarController!;
+        var obstacle = FirstObstacle(level, kind);
+        // The first stop and its barriers would pull the bus up right after the hit: out of the way with them.
+        level.CheckPoints[0].Node.SetActive(false);
+        // Put it in the lane ahead of the bus, far enough for the bus to be at speed when it gets there.
+        var lane = controller.Body.Position + controller.Transform.Forward * 25f;
+        obstacle.Position = new Vector3(lane.X, obstacle.Position.Y, lane.Z);
+        obstacle.Rotation = controller.Body.Rotation;
+
+        host.KeyDown(Key.Space);
+        host.TickUntil(() => bus.CurrentHP.Value < 3, $"the bus to hit the {kind}", 15 * 60);
+        var speedAtHit = controller.CurrentSpeed;
+        var hitAt = controller.Body.Position;
+        var obstacleAtHit = obstacle.Position;
+        host.RunSeconds(2);
+
+        Assert.True(speedAtHit > 8, $"the bus was at speed when it hit the {kind}: {speedAtHit:0.0} mph");
+        Assert.Equal(2, bus.CurrentHP.Value);
+        Assert.True(controller.CurrentSpeed > speedAtHit * 0.8f, $"the bus drives on at {controller.CurrentSpeed:0.0} mph after hitting at {speedAtHit:0.0}");
+        Assert.True(Vector3.Distance(controller.Body.Position, hitAt) > 12, "the bus went on past the obstacle");
+        Assert.True(Vector3.Distance(obstacle.Position, obstacleAtHit) > 3, $"the {kind} was knocked away, not left standing");
+        Assert.False(bus.IsDead);
+    }
+
+    private static Rigidbody FirstObstacle(CLevel level, string kind)
+    {
+        foreach (var body in level.Node.GetComponentsInChildren<Rigidbody>())
+        {
+            if (body.Node.Layer == Layers.Obstacles && body.Node.Name.StartsWith(kind, StringComparison.Ordinal))
+                return body;
+        }
+        throw new InvalidOperationException($"Level {LevelWithConesAndCrate + 1} has no loose {kind}.");
+    }
+}

@@ -1,0 +1,32 @@
+using Veltro.Content.Tests.Desktop;
+using Veltro.Content.Tests.Reliability;
+using Veltro.Desktop.Monkey;
+
+namespace Veltro.Content.Tests.Monkey;
+
+public class MonkeyRunTests
+{
+    [Fact]
+    public void AnEpisodeReplaysExactly_AloneInABatchOrOnAWorker()
+    {
+        var batch = Launch.Run(["--monkey", "3", "--seed", "40", "--jobs", "1"]);
+        var alone = Launch.Run(["--monkey", "1", "--seed", "41", "--jobs", "1"]);
+        var workers = GameProcess.RunGame(["--monkey", "3", "--seed", "40", "--jobs", "3"]);
+
+        var episodes = EpisodeLines(batch.Output);
+        Assert.Equal(3, episodes.Count);
+        Assert.Equal(episodes[1], Assert.Single(EpisodeLines(alone.Output)));
+        // Workers print only the traps; the count and each trap are the same as played here.
+        Assert.Equal(episodes.Where(line => line.StartsWith(MonkeyMode.TrapPrefix, StringComparison.Ordinal)), EpisodeLines(workers.Output));
+        Assert.Equal(LastLine(batch.Output), LastLine(workers.Output));
+        Assert.Equal(batch.ExitCode, workers.ExitCode);
+        Assert.Contains("wall time on 3 processes", workers.Output);
+    }
+
+    private static List<string> EpisodeLines(string output) => output.Split('\n')
+        .Where(line => line.StartsWith(MonkeyMode.TrapPrefix, StringComparison.Ordinal) || line.StartsWith(MonkeyMode.PassPrefix, StringComparison.Ordinal))
+        .Select(line => line.TrimEnd('\r'))
+        .ToList();
+
+    private static string LastLine(string output) => output.TrimEnd().Split('\n')[^1];
+}
