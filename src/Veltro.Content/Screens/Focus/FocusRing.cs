@@ -10,7 +10,7 @@ namespace Veltro.Content.Screens.Focus;
 internal sealed class FocusRing
 {
     private const float Margin = 12f;
-    private const float Thickness = 8f;
+    private const float Thickness = 10f;
 
     private readonly SceneNode _node;
 
