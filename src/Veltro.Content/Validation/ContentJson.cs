@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Veltro.Engine.Storage;
 
 namespace Veltro.Content.Validation;
 
@@ -20,6 +21,7 @@ public static class ContentJson
     /// <summary>Parses <paramref name="json"/> as <typeparamref name="T"/> or throws a <see cref="ContentException"/> naming the file and field.</summary>
     public static T Parse<T>(string json, string file) where T : class
     {
+        RejectNulls(json, file);
         try
         {
             return JsonSerializer.Deserialize<T>(json, Options)
@@ -30,6 +32,51 @@ public static class ContentJson
             var field = string.IsNullOrEmpty(exception.Path) || exception.Path == "$" ? "(top level)" : exception.Path.TrimStart('$', '.');
             throw new ContentException($"{file}: {field}: {Why(exception)}. Fix the JSON (line {exception.LineNumber + 1}).");
         }
+    }
+
+    // Content never needs null (a field left out takes its default), and the classes it fills expect none.
+    private static void RejectNulls(string json, string file)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException)
+        {
+            // Not JSON: the serializer says where, with the line.
+            return;
+        }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Null && FindNull(document.RootElement, "") is { } field)
+                throw new ContentException($"{file}: {field}: is null; give it a value, or leave the field out to use its default.");
+        }
+    }
+
+    private static string? FindNull(JsonElement element, string path)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Null:
+                return path;
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
+                {
+                    if (FindNull(property.Value, path.Length == 0 ? property.Name : path + "." + property.Name) is { } found)
+                        return found;
+                }
+                break;
+            case JsonValueKind.Array:
+                var index = 0;
+                foreach (var item in element.EnumerateArray())
+                {
+                    if (FindNull(item, $"{path}[{index++}]") is { } found)
+                        return found;
+                }
+                break;
+        }
+        return null;
     }
 
     // The serializer speaks of .NET members and types; a designer needs the field and the kind of value.
@@ -52,17 +99,21 @@ public static class ContentJson
         _ => "an object in { }",
     };
 
-    public static T Load<T>(string path) where T : class
+    public static T Load<T>(string path) where T : class => Parse<T>(ReadText(path), Path.GetFileName(path));
+
+    /// <summary>The text of the content file at <paramref name="path"/>; a pipe or a folder in its place is refused unopened.</summary>
+    public static string ReadText(string path)
     {
-        string json;
         try
         {
-            json = File.ReadAllText(path);
+            var kind = FileKinds.Of(path);
+            if (kind is FileKind.Directory or FileKind.Other)
+                throw new IOException($"it is {FileKinds.Describe(kind)}, not a file");
+            return File.ReadAllText(path);
         }
-        catch (IOException exception)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             throw new ContentException($"{path}: cannot be read ({exception.Message}); reinstall the game's content.");
         }
-        return Parse<T>(json, Path.GetFileName(path));
     }
 }

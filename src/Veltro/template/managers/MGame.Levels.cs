@@ -14,6 +14,9 @@ public sealed partial class MGame
     private CancellationTokenSource? _pendingLoad;
     private bool _playAfterLoad;
 
+    /// <summary>What cancels the level load under way (or the last one), for tests of its lifetime.</summary>
+    internal CancellationTokenSource? PendingLoad => _pendingLoad;
+
     /// <summary>
     /// Replaces the current level: behind a fade once start-up has finished (at once before that), with
     /// the index recomputed from the level number when <paramref name="changeLvlNum"/>, else the same one.
@@ -21,9 +24,17 @@ public sealed partial class MGame
     public void LoadLevel(bool changeLvlNum)
     {
         // A newer load wins over one still waiting behind its fade, so two quick restarts load one level.
-        _pendingLoad?.Cancel();
+        // Disposed too: a linked source stays registered on the manager's own token until then, one per load.
+        CancelPendingLoad();
         _pendingLoad = _enabled is null ? null : CancellationTokenSource.CreateLinkedTokenSource(_enabled.Token);
         LoadLevelAsync(changeLvlNum, _pendingLoad?.Token ?? new CancellationToken(canceled: true)).Forget("[MGame] LoadLevel");
+    }
+
+    private void CancelPendingLoad()
+    {
+        _pendingLoad?.Cancel();
+        _pendingLoad?.Dispose();
+        _pendingLoad = null;
     }
 
     private async Task LoadLevelAsync(bool changeLvlNum, CancellationToken cancellation)

@@ -54,10 +54,9 @@ public sealed partial class MGame : SceneComponent
 
     protected override void OnDisable()
     {
+        CancelPendingLoad();
         _enabled?.Cancel();
         _enabled = null;
-        _pendingLoad?.Cancel();
-        _pendingLoad = null;
         _lifetimeDisposables.Clear();
     }
 
