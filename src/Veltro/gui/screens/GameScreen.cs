@@ -149,6 +149,7 @@ public sealed partial class GameScreen : GuiController
 
     protected override void Update()
     {
+        PauseOnRequest();
         if (_wheelIsPressed || _wheelReset)
             HoldWheel();
     }
