@@ -49,6 +49,16 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             output.WriteLine(Options.Usage);
             return ExitOk;
         }
+        try
+        {
+            options.CheckPlaces();
+        }
+        catch (OptionsException exception)
+        {
+            error.WriteLine($"veltro: {exception.Message}");
+            error.WriteLine(Options.Usage);
+            return ExitUsage;
+        }
         var sink = new StderrLogSink { MinimumType = options.Log ? LogType.Log : LogType.Warning };
         EngineLog.AddSink(sink);
         try
@@ -79,27 +89,30 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         }
         if (options.Monkey is { } episodes)
             return MonkeyMode.Run(content, episodes, options.Seed ?? 1, options.Jobs, options.Log, output, error);
-        return options.Headless ? RunHeadless(options, content) : RunWindow(options, content);
+        var folder = options.DataDir ?? DataFolders.Resolve();
+        using var folderLock = SavedGame.Lock(folder, error, out var refused);
+        if (refused)
+            return ExitFailed;
+        var saved = SavedGame.Open(folder, error);
+        if (saved is null)
+            return ExitFailed;
+        var code = options.Headless ? RunHeadless(options, content, saved) : RunWindow(options, content, saved);
+        return SavedGame.Finish(saved, error, code);
     }
 
-    private static void Boot(EngineHost host, Options options, GameContent content)
+    private static void Boot(EngineHost host, SavedGame saved, GameContent content)
     {
-        var application = host.Loop.Module<ApplicationState>();
-        if (options.DataDir is { } folder)
-            application.DataFolder = folder;
-        var store = new FileKeyValueStore(application.DataFolder);
-        // Now, while warnings still reach the terminal: once the game is up its log gate keeps them in.
-        store.CheckWritable();
-        host.Loop.Module<StorageSystem>().Store = store;
+        host.Loop.Module<ApplicationState>().DataFolder = saved.Store.Folder;
+        host.Loop.Module<StorageSystem>().Store = saved.Store;
         content.Install(host);
         host.Boot();
     }
 
-    private int RunHeadless(Options options, GameContent content)
+    private int RunHeadless(Options options, GameContent content, SavedGame saved)
     {
         var frames = options.Frames ?? DefaultHeadlessFrames;
         using var host = new HeadlessHost(content.Catalog(), options.Width, options.Height);
-        Boot(host, options, content);
+        Boot(host, saved, content);
         if (options.Autopilot)
             return AutopilotMode.RunHeadless(host, content, options.Levels, options.Frames, output, error);
         for (var i = 0; i < frames && !host.QuitRequested && !Application.QuitRequested; i++)
@@ -108,7 +121,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         return ExitOk;
     }
 
-    private int RunWindow(Options options, GameContent content)
+    private int RunWindow(Options options, GameContent content, SavedGame saved)
     {
         var problem = DisplayCheck.FindProblem();
         if (problem is not null)
@@ -129,7 +142,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         }
         using (host)
         {
-            Boot(host, options, content);
+            Boot(host, saved, content);
             using var autopilot = options.Autopilot ? AutopilotMode.StartDemo(host, content, options.Levels, output) : null;
             var tour = options.TourDir is { } folder ? new ScreenshotTour(host, content, folder, output) : null;
             // The screenshot shows the last frame: ask for it just before that frame runs.

@@ -48,7 +48,13 @@ public sealed record Options
     public int Jobs { get; init; } = Math.Clamp(Environment.ProcessorCount, 1, MaxJobs);
     public bool Help { get; init; }
 
-    /// <summary>Parses <paramref name="args"/>; throws <see cref="OptionsException"/> naming the option and value at fault.</summary>
+    /// <summary>Longest part of a given value a message repeats.</summary>
+    public const int MaxShownValue = 80;
+
+    /// <summary>
+    /// Parses <paramref name="args"/>; throws <see cref="OptionsException"/> naming the option and value at fault.
+    /// Touches nothing on disk: <see cref="CheckPlaces"/> does, once the whole line is known to be good.
+    /// </summary>
     public static Options Parse(IReadOnlyList<string> args)
     {
         var options = new Options();
@@ -62,13 +68,13 @@ public sealed record Options
                 ? args[++i]
                 : throw new OptionsException($"{name} needs a value."));
             if (inlineValue is not null && !TakesValue(name))
-                throw new OptionsException($"{name} takes no value (got '{inlineValue}').");
+                throw new OptionsException($"{name} takes no value (got '{Shown(inlineValue)}').");
 
             options = name switch
             {
                 "--headless" => options with { Headless = true },
                 "--frames" => options with { Frames = Integer(name, Value(), 1, int.MaxValue) },
-                "--data-dir" => options with { DataDir = WritableFolder(name, Value()) },
+                "--data-dir" => options with { DataDir = FolderPath(name, Value()) },
                 "--width" => options with { Width = Integer(name, Value(), MinSize, MaxSize) },
                 "--height" => options with { Height = Integer(name, Value(), MinSize, MaxSize) },
                 "--fullscreen" => options with { FullScreen = true },
@@ -78,11 +84,11 @@ public sealed record Options
                 "--dev" => options with { Dev = true },
                 "--autopilot" => options with { Autopilot = true },
                 "--levels" => options with { Levels = Integer(name, Value(), 1, int.MaxValue) },
-                "--tour" => options with { TourDir = WritableFolder(name, Value()) },
+                "--tour" => options with { TourDir = FolderPath(name, Value()) },
                 "--monkey" => options with { Monkey = Integer(name, Value(), 1, int.MaxValue) },
                 "--jobs" => options with { Jobs = Integer(name, Value(), 1, MaxJobs) },
                 "--help" or "-h" => options with { Help = true },
-                _ => throw new OptionsException($"unknown option '{args[i]}'."),
+                _ => throw new OptionsException($"unknown option '{Shown(args[i])}'."),
             };
         }
         if (options.Headless && options.ScreenshotPath is not null)
@@ -93,6 +99,23 @@ public sealed record Options
             throw new OptionsException("--monkey plays headless with its own autopilot: leave out --autopilot, --tour and --screenshot.");
         return options;
     }
+
+    /// <summary>
+    /// Makes sure every place the run writes to can be written, creating the data and tour folders; throws
+    /// <see cref="OptionsException"/> naming the option when one cannot.
+    /// </summary>
+    public void CheckPlaces()
+    {
+        if (DataDir is { } data)
+            WritableFolder("--data-dir", data);
+        if (TourDir is { } tour)
+            WritableFolder("--tour", tour);
+        if (ScreenshotPath is { } shot)
+            WritableFile("--screenshot", shot);
+    }
+
+    /// <summary><paramref name="text"/> as a message repeats it: cut short when long.</summary>
+    private static string Shown(string text) => text.Length <= MaxShownValue ? text : text[..MaxShownValue] + $"… ({text.Length} characters)";
 
     private static (string Name, string? Value) Split(string arg)
     {
@@ -106,7 +129,7 @@ public sealed record Options
     private static int Integer(string name, string text, int min, int max)
     {
         if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
-            throw new OptionsException($"{name} '{text}' is not a whole number.");
+            throw new OptionsException($"{name} '{Shown(text)}' is not a whole number.");
         if (value < min || value > max)
         {
             var range = max == int.MaxValue ? $"at least {min}" : $"between {min} and {max}";
@@ -118,28 +141,66 @@ public sealed record Options
     private static string PngPath(string name, string text)
     {
         if (!text.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            throw new OptionsException($"{name} '{text}' must name a .png file.");
-        return Path.GetFullPath(text);
+            throw new OptionsException($"{name} '{Shown(text)}' must name a .png file.");
+        return FullPath(name, text);
     }
 
-    private static string WritableFolder(string name, string text)
+    private static string FolderPath(string name, string text)
     {
         if (string.IsNullOrWhiteSpace(text))
             throw new OptionsException($"{name} needs a folder, not an empty name.");
+        return FullPath(name, text);
+    }
+
+    private static string FullPath(string name, string text)
+    {
         try
         {
-            var folder = Path.GetFullPath(text);
+            return Path.GetFullPath(text);
+        }
+        catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new OptionsException($"{name} '{Shown(text)}' is not a usable path: {exception.Message}");
+        }
+    }
+
+    private static void WritableFolder(string name, string folder)
+    {
+        try
+        {
             Directory.CreateDirectory(folder);
-            // A new file of a name nobody can guess, so the test never writes through anything already there.
-            var probe = Path.Combine(folder, ".veltro-write-test-" + Path.GetRandomFileName());
-            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
-            {
-            }
-            return folder;
+            Probe(folder);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new OptionsException($"{name} '{text}' cannot be used: {exception.Message} Give a folder you can write to.");
+            throw new OptionsException($"{name} '{Shown(folder)}' cannot be used: {exception.Message} Give a folder you can write to.");
+        }
+    }
+
+    // The picture replaces whatever file or link is there, but never a folder, and its folder must take files.
+    private static void WritableFile(string name, string path)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        try
+        {
+            if (Directory.Exists(path))
+                throw new IOException($"'{Shown(path)}' is a folder.");
+            if (!Directory.Exists(folder))
+                throw new IOException($"the folder '{Shown(folder)}' does not exist.");
+            Probe(folder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new OptionsException($"{name} '{Shown(path)}' cannot be written: {exception.Message} Give a file in a folder you can write to.");
+        }
+    }
+
+    // A new file of a name nobody can guess, so the test never writes through anything already there.
+    private static void Probe(string folder)
+    {
+        var probe = Path.Combine(folder, ".veltro-write-test-" + Path.GetRandomFileName());
+        using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+        {
         }
     }
 }

@@ -10,7 +10,7 @@ public sealed class RoadMeshes
     public const float SlabThickness = 0.5f;
     public const float GroundDrop = 0.03f;
     public const float CliffDepth = 4f;
-    public const float RunUpLength = 30f;
+    public const float FenceHeight = 1.1f;
 
     private RoadMeshes(Mesh surface, Mesh markings, Mesh ground)
     {
@@ -28,14 +28,13 @@ public sealed class RoadMeshes
     /// <summary>Ground strips in white, to be tinted by the colour scheme's ground material; none over the void.</summary>
     public Mesh Ground { get; }
 
-    public static RoadMeshes Build(RoadPath road, float groundWidth) =>
-        new(BuildSurface(road.Samples), BuildMarkings(road.Samples), BuildGround(road.Samples, groundWidth));
+    public static RoadMeshes Build(RoadLayout layout) =>
+        new(BuildSurface(layout.Samples), BuildMarkings(layout), BuildGround(layout));
 
     private static Mesh BuildSurface(IReadOnlyList<RoadPose> samples)
     {
-        // Four quads of slab per piece of road, and the run-up.
-        var surface = new MeshBuilder(samples.Count * 4 + 1);
-        RunUp(samples[0], surface);
+        // Four quads of slab per half metre of road.
+        var surface = new MeshBuilder(samples.Count * 4);
         var down = new Vector3(0, -SlabThickness, 0);
         for (var i = 0; i + 1 < samples.Count; i++)
         {
@@ -53,26 +52,27 @@ public sealed class RoadMeshes
         return surface.Build("RoadSurface");
     }
 
-    private static Mesh BuildMarkings(IReadOnlyList<RoadPose> samples)
+    private static Mesh BuildMarkings(RoadLayout layout)
     {
-        // At most nine quads per piece: a dash and two kerbs, or two rails.
-        var markings = new MeshBuilder(samples.Count * 9);
+        var samples = layout.Samples;
+        // At most nine quads per half metre for a dash and two kerbs, or two rails; fences besides.
+        var markings = new MeshBuilder(samples.Count * 15);
         for (var i = 0; i + 1 < samples.Count; i++)
         {
             var (a, b) = (samples[i], samples[i + 1]);
             var half = b.Width / 2;
-            var distance = i * RoadPath.Step;
+            var distance = (i - layout.RoadStart) * RoadPath.Step + RoadLayout.RunUpLength;
             if (distance % 6f < 3f)
                 Strip(markings, Palette.Line, a, b, -0.1f, 0.1f, 0.01f);
             if (b.OverVoid)
             {
                 if (distance % 2.5f < RoadPath.Step)
                 {
-                    Post(markings, a.Beside(-half + 0.15f));
-                    Post(markings, a.Beside(half - 0.15f));
+                    Post(markings, a.Beside(-half + 0.15f), 1f);
+                    Post(markings, a.Beside(half - 0.15f), 1f);
                 }
-                Rail(markings, a, b, -half + 0.15f);
-                Rail(markings, a, b, half - 0.15f);
+                Rail(markings, a.Beside(-half + 0.15f), b.Beside(-half + 0.15f), a.Right, 0.8f, 1f);
+                Rail(markings, a.Beside(half - 0.15f), b.Beside(half - 0.15f), a.Right, 0.8f, 1f);
             }
             else
             {
@@ -80,47 +80,53 @@ public sealed class RoadMeshes
                 Strip(markings, kerb, a, b, -half, -half + 0.35f, 0.12f);
                 Strip(markings, kerb, a, b, half - 0.35f, half, 0.12f);
             }
+            foreach (var side in Sides)
+            {
+                if (!layout.FenceAt(i, side))
+                    continue;
+                var from = a.Beside(layout.EdgeOffset(i, side)) - Drop;
+                var to = b.Beside(layout.EdgeOffset(i + 1, side)) - Drop;
+                if (distance % 2.5f < RoadPath.Step)
+                    Post(markings, from, FenceHeight);
+                Rail(markings, from, to, a.Right, FenceHeight - 0.3f, FenceHeight - 0.1f);
+                Rail(markings, from, to, a.Right, FenceHeight - 0.75f, FenceHeight - 0.55f);
+            }
         }
+        EndFence(markings, layout, 0);
+        EndFence(markings, layout, samples.Count - 1);
         return markings.Build("RoadMarkings");
     }
 
-    private static Mesh BuildGround(IReadOnlyList<RoadPose> samples, float groundWidth)
+    private static readonly int[] Sides = [-1, 1];
+    private static readonly Vector3 Drop = new(0, GroundDrop, 0);
+
+    /// <summary>A fence across the road and its ground where the world ends behind the start and past the end.</summary>
+    private static void EndFence(MeshBuilder builder, RoadLayout layout, int sample)
     {
-        // Two quads on each side per piece beside the road, and the run-up's.
-        var ground = new MeshBuilder(groundWidth > 0 ? samples.Count * 4 + 4 : 4);
-        RunUpGround(samples[0], ground, groundWidth);
-        for (var i = 0; groundWidth > 0 && i + 1 < samples.Count; i++)
+        var pose = layout.Samples[sample];
+        var (from, to) = (layout.EdgeOffset(sample, -1), layout.EdgeOffset(sample, 1));
+        for (var x = from; x <= to; x += 2.5f)
+            Post(builder, pose.Beside(x), FenceHeight);
+        Rail(builder, pose.Beside(from), pose.Beside(to), pose.Forward, FenceHeight - 0.3f, FenceHeight - 0.1f);
+        Rail(builder, pose.Beside(from), pose.Beside(to), pose.Forward, FenceHeight - 0.75f, FenceHeight - 0.55f);
+    }
+
+    private static Mesh BuildGround(RoadLayout layout)
+    {
+        var samples = layout.Samples;
+        // Two quads on each side per half metre beside the road.
+        var ground = new MeshBuilder(samples.Count * 4);
+        for (var i = 0; i + 1 < samples.Count; i++)
         {
             var (a, b) = (samples[i], samples[i + 1]);
             if (b.OverVoid)
                 continue;
             var half = b.Width / 2;
-            GroundStrip(ground, a, b, -half - groundWidth, -half);
-            GroundStrip(ground, a, b, half, half + groundWidth);
+            GroundStrip(ground, a.Beside(-half - layout.LeftReach(i)), b.Beside(-half - layout.LeftReach(i + 1)), b.Beside(-half), a.Beside(-half), outerFirst: true);
+            GroundStrip(ground, a.Beside(half), b.Beside(half), b.Beside(half + layout.RightReach(i + 1)), a.Beside(half + layout.RightReach(i)), outerFirst: false);
         }
         return ground.Build("Ground");
     }
-
-    /// <summary>Road behind the start, so the chase camera never looks past the road's beginning.</summary>
-    private static void RunUp(RoadPose start, MeshBuilder surface)
-    {
-        var back = RunUpStart(start);
-        var half = start.Width / 2;
-        surface.Color = Palette.Road;
-        surface.AddQuad(back.Beside(-half), start.Beside(-half), start.Beside(half), back.Beside(half));
-    }
-
-    /// <summary>Ground beside the run-up, at least twelve metres wide.</summary>
-    private static void RunUpGround(RoadPose start, MeshBuilder ground, float groundWidth)
-    {
-        var back = RunUpStart(start);
-        var half = start.Width / 2;
-        var width = Math.Max(groundWidth, 12f);
-        GroundStrip(ground, back, start, -half - width, -half);
-        GroundStrip(ground, back, start, half, half + width);
-    }
-
-    private static RoadPose RunUpStart(RoadPose start) => start with { Position = start.Position - start.Forward * RunUpLength };
 
     /// <summary>A raised band between two offsets from the centre line, with its outer sides.</summary>
     private static void Strip(MeshBuilder builder, Color color, RoadPose a, RoadPose b, float from, float to, float height)
@@ -133,30 +139,32 @@ public sealed class RoadMeshes
         builder.AddQuad(lb, la, la - up, lb - up);
     }
 
-    private static void GroundStrip(MeshBuilder builder, RoadPose a, RoadPose b, float from, float to)
+    /// <summary>A ground quad la-lb-rb-ra a little below the road, with a cliff under its outer edge.</summary>
+    private static void GroundStrip(MeshBuilder builder, Vector3 la, Vector3 lb, Vector3 rb, Vector3 ra, bool outerFirst)
     {
-        var drop = new Vector3(0, -GroundDrop, 0);
         var cliff = new Vector3(0, -CliffDepth, 0);
-        Vector3 la = a.Beside(from) + drop, ra = a.Beside(to) + drop, lb = b.Beside(from) + drop, rb = b.Beside(to) + drop;
+        (la, lb, rb, ra) = (la - Drop, lb - Drop, rb - Drop, ra - Drop);
+        if (Vector3.DistanceSquared(la, ra) + Vector3.DistanceSquared(lb, rb) < 1e-6f)
+            return;
         builder.Color = Color.White;
         builder.AddQuad(la, lb, rb, ra);
         builder.Color = Palette.Shade(Color.White, 0.7f);
-        if (from < 0)
+        if (outerFirst)
             builder.AddQuad(lb, la, la + cliff, lb + cliff);
         else
             builder.AddQuad(ra, rb, rb + cliff, ra + cliff);
     }
 
-    private static void Post(MeshBuilder builder, Vector3 at) =>
-        builder.Append(ProceduralMesh.Box(new Vector3(0.12f, 1f, 0.12f), Palette.Metal), Matrix4x4.CreateTranslation(at + new Vector3(0, 0.5f, 0)));
+    private static void Post(MeshBuilder builder, Vector3 at, float height) =>
+        builder.Append(ProceduralMesh.Box(new Vector3(0.12f, height, 0.12f), Palette.Metal), Matrix4x4.CreateTranslation(at + new Vector3(0, height / 2, 0)));
 
-    private static void Rail(MeshBuilder builder, RoadPose a, RoadPose b, float offset)
+    /// <summary>A rail from <paramref name="pa"/> to <paramref name="pb"/> between two heights; <paramref name="across"/> is horizontal and across it.</summary>
+    private static void Rail(MeshBuilder builder, Vector3 pa, Vector3 pb, Vector3 across, float low, float high)
     {
         builder.Color = Palette.KerbRed;
-        var bottom = new Vector3(0, 0.8f, 0);
-        var top = new Vector3(0, 1f, 0);
-        Vector3 pa = a.Beside(offset), pb = b.Beside(offset);
-        var side = a.Right * 0.06f;
+        var bottom = new Vector3(0, low, 0);
+        var top = new Vector3(0, high, 0);
+        var side = across * 0.06f;
         builder.AddQuad(pa + top - side, pb + top - side, pb + top + side, pa + top + side);
         builder.AddQuad(pa + bottom + side, pa + top + side, pb + top + side, pb + bottom + side);
         builder.AddQuad(pb + bottom - side, pb + top - side, pa + top - side, pa + bottom - side);

@@ -34,15 +34,7 @@ public sealed class GameTerms
             EngineLog.Warning($"{path}: the terms file is missing, so every text is shown in English; reinstall the game's content to get the other languages back.");
             return BuiltInEnglish();
         }
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException($"{path}: cannot be read ({exception.Message}); reinstall the game's content.");
-        }
+        var json = ContentJson.ReadText(path);
         try
         {
             Localization.Validate(json, Path.GetFileName(path));

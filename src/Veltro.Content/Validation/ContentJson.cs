@@ -1,5 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Veltro.Content.Levels;
+using Veltro.Engine.Rendering;
+using Veltro.Engine.Storage;
 
 namespace Veltro.Content.Validation;
 
@@ -20,6 +23,7 @@ public static class ContentJson
     /// <summary>Parses <paramref name="json"/> as <typeparamref name="T"/> or throws a <see cref="ContentException"/> naming the file and field.</summary>
     public static T Parse<T>(string json, string file) where T : class
     {
+        RejectNulls(json, file);
         try
         {
             return JsonSerializer.Deserialize<T>(json, Options)
@@ -32,12 +36,60 @@ public static class ContentJson
         }
     }
 
+    // Content never needs null (a field left out takes its default), and the classes it fills expect none.
+    private static void RejectNulls(string json, string file)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException)
+        {
+            // Not JSON: the serializer says where, with the line.
+            return;
+        }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Null && FindNull(document.RootElement, "") is { } field)
+                throw new ContentException($"{file}: {field}: is null; give it a value, or leave the field out to use its default.");
+        }
+    }
+
+    private static string? FindNull(JsonElement element, string path)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Null:
+                return path;
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
+                {
+                    if (FindNull(property.Value, path.Length == 0 ? property.Name : path + "." + property.Name) is { } found)
+                        return found;
+                }
+                break;
+            case JsonValueKind.Array:
+                var index = 0;
+                foreach (var item in element.EnumerateArray())
+                {
+                    if (FindNull(item, $"{path}[{index++}]") is { } found)
+                        return found;
+                }
+                break;
+        }
+        return null;
+    }
+
     // The serializer speaks of .NET members and types; a designer needs the field and the kind of value.
     private static string Why(JsonException exception)
     {
         var why = exception.Message.Split(". Path:", 2)[0].TrimEnd('.');
         if (why.Contains("could not be mapped to any .NET member", StringComparison.Ordinal))
             return "is not a known field; check its spelling, or remove it";
+        const string missing = "was missing required properties including: ";
+        if (why.IndexOf(missing, StringComparison.Ordinal) is var at and >= 0)
+            return $"has no {why[(at + missing.Length)..]} field; add it";
         if (why.StartsWith("The JSON value could not be converted to ", StringComparison.Ordinal))
             return $"has the wrong kind of value: it must be {Kind(why["The JSON value could not be converted to ".Length..])}";
         return why;
@@ -45,6 +97,7 @@ public static class ContentJson
 
     private static string Kind(string type) => type switch
     {
+        _ when EnumNames.TryGetValue(type, out var names) => "one of " + names,
         "System.Single" or "System.Double" or "System.Int32" or "System.Nullable`1[System.Single]" => "a number",
         "System.String" => "a text in quotes",
         "System.Boolean" => "true or false",
@@ -52,17 +105,34 @@ public static class ContentJson
         _ => "an object in { }",
     };
 
-    public static T Load<T>(string path) where T : class
+    // The kinds a content file names in words, by the type name the serializer reports.
+    private static readonly Dictionary<string, string> EnumNames = new()
     {
-        string json;
+        [typeof(RoadPieceKind).FullName!] = Names<RoadPieceKind>(),
+        [typeof(ObstacleKind).FullName!] = Names<ObstacleKind>(),
+        [typeof(StopSide).FullName!] = Names<StopSide>(),
+        [typeof(FogMode).FullName!] = string.Join(", ", Enum.GetNames<FogMode>()),
+    };
+
+    /// <summary>An enum's names as level files write them ("straight, curve, …").</summary>
+    public static string Names<T>() where T : struct, Enum =>
+        string.Join(", ", Enum.GetNames<T>().Select(n => n.ToLowerInvariant()));
+
+    public static T Load<T>(string path) where T : class => Parse<T>(ReadText(path), Path.GetFileName(path));
+
+    /// <summary>The text of the content file at <paramref name="path"/>; a pipe or a folder in its place is refused unopened.</summary>
+    public static string ReadText(string path)
+    {
         try
         {
-            json = File.ReadAllText(path);
+            var kind = FileKinds.Of(path);
+            if (kind is FileKind.Directory or FileKind.Other)
+                throw new IOException($"it is {FileKinds.Describe(kind)}, not a file");
+            return File.ReadAllText(path);
         }
-        catch (IOException exception)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             throw new ContentException($"{path}: cannot be read ({exception.Message}); reinstall the game's content.");
         }
-        return Parse<T>(json, Path.GetFileName(path));
     }
 }

@@ -3,111 +3,136 @@ using Veltro.Engine.Logging;
 namespace Veltro.Engine.Storage;
 
 /// <summary>
-/// A store kept in one JSON file in the data folder. Writes are atomic: a temporary file in the same
-/// folder is written and flushed to disk, then renamed over the old file, so a crash mid-write leaves
-/// the previous file intact. A file that cannot be read is moved aside and the game starts from defaults;
-/// a folder that cannot be written keeps the values in memory for the session.
+/// A store kept in one JSON file in the data folder. Writes are atomic: a fresh temporary file of the write's own
+/// is written and flushed to disk, renamed over the old file, and the folder is flushed, so a crash at any moment
+/// leaves the previous file or the new one. Entries of the file that cannot be read are left out with a warning
+/// (the file itself is kept aside first); a file that cannot be read at all is moved aside and the game starts
+/// from defaults; a folder that takes no writes keeps the values in memory, and every later change tries again.
 /// </summary>
 public sealed class FileKeyValueStore : KeyValueStore
 {
     public const string DefaultFileName = "store.json";
+    private const string TemporaryEnding = ".tmp";
 
-    private bool _writeFailed;
-    private bool _warnedWrite;
+    private bool _failing;
     private bool _protectUnreadableFile;
 
     /// <summary>Opens (or starts) the store file <paramref name="fileName"/> in <paramref name="folder"/>; the folder is created on the first write.</summary>
+    /// <exception cref="IOException">Something other than a file (a folder, a pipe) sits where the store file belongs.</exception>
     public FileKeyValueStore(string folder, string fileName = DefaultFileName)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, fileName);
-        TemporaryPath = FilePath + ".tmp";
+        RemoveLeftoverWrites();
         LoadFile();
     }
 
     public string Folder { get; }
     public string FilePath { get; }
 
-    /// <summary>Where a write goes before it is renamed over <see cref="FilePath"/>.</summary>
-    public string TemporaryPath { get; }
-
-    /// <summary>Where an unreadable store file was moved at start, or null.</summary>
+    /// <summary>Where an unreadable (or partly readable) store file was kept at start, or null.</summary>
     public string? KeptAsidePath { get; private set; }
 
     /// <summary>
-    /// Tries the folder now (creating it), so that one that takes no writes is reported at start rather than at
-    /// the first change; false, after the store's one warning, when it cannot be written.
+    /// Raised each time a write fails, with a message saying what failed and what to do; the engine log hears of it
+    /// once until a write succeeds again.
+    /// </summary>
+    public event Action<string>? WriteFailed;
+
+    /// <summary>
+    /// Tries the folder now (creating it and writing a byte to disk), so that one that takes no writes, or a full
+    /// disk, is reported at start rather than at the first change; false when it cannot be written.
     /// </summary>
     public bool CheckWritable()
     {
         if (_protectUnreadableFile)
             return false;
+        var probe = NewTemporaryPath();
         try
         {
-            using (OpenTemporary())
+            using (var stream = OpenFresh(probe))
             {
+                stream.WriteByte((byte)'\n');
+                stream.Flush(flushToDisk: true);
             }
-            File.Delete(TemporaryPath);
+            File.Delete(probe);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            WriteFailed(exception);
+            Failed(probe, exception);
             return false;
         }
     }
 
-    private protected override bool Write(IReadOnlyDictionary<string, StoredValue> values, bool explicitRequest)
+    private protected override bool Write(IReadOnlyDictionary<string, StoredValue> values)
     {
-        // After a failed write only an explicit Save tries again, so a read-only folder costs nothing per frame.
-        if (_protectUnreadableFile || (_writeFailed && !explicitRequest))
+        if (_protectUnreadableFile)
             return false;
+        var temporary = NewTemporaryPath();
         try
         {
-            using (var stream = OpenTemporary())
+            using (var stream = OpenFresh(temporary))
             {
                 StoreFileFormat.Write(stream, values);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(TemporaryPath, FilePath, overwrite: true);
-            _writeFailed = false;
+            File.Move(temporary, FilePath, overwrite: true);
+            FolderSync.Flush(Folder);
+            if (_failing)
+                EngineLog.Log($"Game data is saved again to '{FilePath}'.");
+            _failing = false;
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            WriteFailed(exception);
+            Failed(temporary, exception);
             return false;
         }
     }
 
-    // A fresh file, never one found there: whatever sits at the temporary path (a leftover of a crash, or a link
-    // someone planted in a shared folder) is removed, and a new one is created without following links.
-    private FileStream OpenTemporary()
+    // A name no other write (of this game or another instance) uses, and a file created new: never one found
+    // there, never through a link someone planted in a shared folder.
+    private string NewTemporaryPath() => $"{FilePath}.{Path.GetRandomFileName()}{TemporaryEnding}";
+
+    private FileStream OpenFresh(string path)
     {
         Directory.CreateDirectory(Folder);
-        File.Delete(TemporaryPath);
-        return new FileStream(TemporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
     }
 
-    private void WriteFailed(Exception exception)
+    private void Failed(string temporary, Exception exception)
     {
-        _writeFailed = true;
-        TryDelete(TemporaryPath);
-        if (_warnedWrite)
+        TryDelete(temporary);
+        var message = $"Cannot save game data to '{FilePath}': {exception.Message} Progress is kept in memory and saved again at the next change; free some disk space, make the folder writable or start with --data-dir <folder>.";
+        if (!_failing)
+            EngineLog.Warning(message);
+        _failing = true;
+        WriteFailed?.Invoke(message);
+    }
+
+    // Temporary files of writes cut short by a crash; the rename never happened, so they hold nothing needed.
+    private void RemoveLeftoverWrites()
+    {
+        if (!Directory.Exists(Folder))
             return;
-        _warnedWrite = true;
-        EngineLog.Warning($"Cannot save game data to '{FilePath}': {exception.Message} Progress is kept in memory for this session only; make the folder writable or start with --data-dir <folder>.");
+        foreach (var leftover in Directory.EnumerateFiles(Folder, Path.GetFileName(FilePath) + ".*" + TemporaryEnding))
+            TryDelete(leftover);
+        TryDelete(FilePath + TemporaryEnding);
     }
 
     private void LoadFile()
     {
+        var kind = FileKinds.Of(FilePath);
+        if (kind == FileKind.Missing)
+            return;
+        if (kind != FileKind.Regular)
+            throw new IOException($"The saved game '{FilePath}' is {FileKinds.Describe(kind)}, not a file: move it away, or start with --data-dir <folder>.");
         byte[] bytes;
         try
         {
-            if (!File.Exists(FilePath))
-                return;
             bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -118,10 +143,32 @@ public sealed class FileKeyValueStore : KeyValueStore
         // We never leave an empty file behind, so an empty one means the saved progress was lost elsewhere.
         if (IsBlank(bytes))
             KeepAside("it is empty");
-        else if (StoreFileFormat.TryParse(bytes, out var values, out var error))
-            Load(values);
-        else
+        else if (!StoreFileFormat.TryParse(bytes, out var values, out var dropped, out var error))
             KeepAside(error);
+        else
+        {
+            Load(values);
+            if (dropped.Count > 0)
+                KeepCopy(dropped);
+        }
+    }
+
+    private void KeepCopy(List<string> dropped)
+    {
+        var aside = FreeAsidePath();
+        var what = $"Saved game data in '{FilePath}' had {dropped.Count} unreadable {(dropped.Count == 1 ? "entry" : "entries")}, left out: {string.Join("; ", dropped)}. The rest of the progress is kept";
+        try
+        {
+            File.Copy(FilePath, aside);
+            KeptAsidePath = aside;
+            EngineLog.Warning($"{what}; the file as it was is copied to '{aside}'.");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The left-out entries live on only in that file: never overwrite it.
+            _protectUnreadableFile = true;
+            EngineLog.Warning($"{what}, in memory for this session only: the file could not be copied aside ({exception.Message}), so it is left untouched.");
+        }
     }
 
     private void KeepAside(string reason)

@@ -9,12 +9,17 @@ namespace Veltro.Engine.Storage;
 public abstract class KeyValueStore
 {
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+    private long _changes;
+    private long _changesAtFailedWrite = -1;
 
     /// <summary>The running loop's store (a memory store until the host sets a file store).</summary>
     public static KeyValueStore Current => EngineLoop.RequireCurrent().Module<StorageSystem>().Store;
 
     /// <summary>True when a change has not been written out yet.</summary>
     public bool IsDirty { get; private set; }
+
+    /// <summary>True when the last attempt to write failed and nothing has been written since.</summary>
+    public bool LastWriteFailed => _changesAtFailedWrite >= 0;
 
     /// <summary>How many times the store has written itself out.</summary>
     public int WriteCount { get; private set; }
@@ -49,7 +54,7 @@ public abstract class KeyValueStore
     public void DeleteKey(string key)
     {
         if (_values.Remove(Checked(key)))
-            IsDirty = true;
+            Changed();
     }
 
     /// <summary>Removes every key; the emptied store is written out by the next flush.</summary>
@@ -58,17 +63,20 @@ public abstract class KeyValueStore
         if (_values.Count == 0)
             return;
         _values.Clear();
-        IsDirty = true;
+        Changed();
     }
 
-    /// <summary>Writes pending changes now.</summary>
-    public void Save() => Flush(explicitRequest: true);
+    /// <summary>Writes pending changes now, trying again even when the last write failed; the engine calls it at quit.</summary>
+    public void Save() => Flush(retry: true);
 
-    /// <summary>Writes pending changes, if any; the engine calls it once per frame and at quit.</summary>
-    public void FlushIfDirty() => Flush(explicitRequest: false);
+    /// <summary>
+    /// Writes pending changes, if any; the engine calls it once per frame. After a failed write it waits for the next
+    /// change before trying again, so a folder that takes no writes costs nothing per frame.
+    /// </summary>
+    public void FlushIfDirty() => Flush(retry: false);
 
     /// <summary>Writes every value out; false when the write failed (the values stay in memory, still dirty).</summary>
-    private protected abstract bool Write(IReadOnlyDictionary<string, StoredValue> values, bool explicitRequest);
+    private protected abstract bool Write(IReadOnlyDictionary<string, StoredValue> values);
 
     /// <summary>Replaces the values in memory with loaded ones, without marking them dirty.</summary>
     private protected void Load(Dictionary<string, StoredValue> values)
@@ -78,14 +86,24 @@ public abstract class KeyValueStore
             _values.Add(pair.Key, pair.Value);
     }
 
-    private void Flush(bool explicitRequest)
+    private void Flush(bool retry)
     {
-        if (!IsDirty)
+        if (!IsDirty || (!retry && _changesAtFailedWrite == _changes))
             return;
-        if (!Write(_values, explicitRequest))
+        if (!Write(_values))
+        {
+            _changesAtFailedWrite = _changes;
             return;
+        }
+        _changesAtFailedWrite = -1;
         IsDirty = false;
         WriteCount++;
+    }
+
+    private void Changed()
+    {
+        IsDirty = true;
+        _changes++;
     }
 
     private void Set(string key, StoredValue value)
@@ -94,7 +112,7 @@ public abstract class KeyValueStore
         if (_values.TryGetValue(key, out var old) && old.Equals(value))
             return;
         _values[key] = value;
-        IsDirty = true;
+        Changed();
     }
 
     private static string Checked(string key)

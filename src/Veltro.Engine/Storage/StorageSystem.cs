@@ -19,14 +19,15 @@ public sealed class StorageSystem : EngineModule
             ArgumentNullException.ThrowIfNull(value);
             if (ReferenceEquals(value, _store))
                 return;
-            _store.FlushIfDirty();
+            _store.Save();
             _store = value;
         }
     }
 
     protected internal override void Attach(EngineLoop loop) => loop.AddPhaseHandler(FramePhase.Render, Flush, int.MaxValue);
 
-    protected internal override void Detach() => _store.FlushIfDirty();
+    // The last chance: tried even when the write before it failed.
+    protected internal override void Detach() => _store.Save();
 
     private void Flush() => _store.FlushIfDirty();
 }

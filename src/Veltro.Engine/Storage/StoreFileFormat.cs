@@ -23,10 +23,15 @@ internal static class StoreFileFormat
         writer.WriteEndObject();
     }
 
-    /// <summary>Reads a store file; on failure <paramref name="error"/> says what is wrong and where.</summary>
-    public static bool TryParse(ReadOnlyMemory<byte> bytes, out Dictionary<string, StoredValue> values, out string error)
+    /// <summary>
+    /// Reads a store file, keeping every entry that reads cleanly; each one that does not is left out and described
+    /// in <paramref name="dropped"/>. False, with <paramref name="error"/> saying what and where, when nothing of the
+    /// file can be trusted (not JSON, or not an object at the top).
+    /// </summary>
+    public static bool TryParse(ReadOnlyMemory<byte> bytes, out Dictionary<string, StoredValue> values, out List<string> dropped, out string error)
     {
         values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        dropped = new List<string>();
         try
         {
             using var document = JsonDocument.Parse(bytes);
@@ -35,11 +40,9 @@ internal static class StoreFileFormat
                 error = "the top level is not a JSON object";
                 return false;
             }
+            var position = 0;
             foreach (var section in document.RootElement.EnumerateObject())
-            {
-                if (!TryReadSection(section, values, out error))
-                    return false;
-            }
+                ReadSection(section, ++position, values, dropped);
             error = "";
             return true;
         }
@@ -86,38 +89,54 @@ internal static class StoreFileFormat
         writer.WriteEndObject();
     }
 
-    private static bool TryReadSection(JsonProperty section, Dictionary<string, StoredValue> values, out string error)
+    private static void ReadSection(JsonProperty section, int position, Dictionary<string, StoredValue> values, List<string> dropped)
     {
+        // Names and strings are decoded only when read, so bytes that are not UTF-8 surface here, entry by entry.
+        if (!TryName(section, out var name))
+        {
+            dropped.Add($"section {position} (its name is not valid UTF-8 text)");
+            return;
+        }
         StoredKind kind;
-        switch (section.Name)
+        switch (name)
         {
             case Ints: kind = StoredKind.Int; break;
             case Floats: kind = StoredKind.Float; break;
             case Strings: kind = StoredKind.String; break;
             default:
-                error = $"it has an unknown section \"{section.Name}\" (expected \"{Ints}\", \"{Floats}\" or \"{Strings}\")";
-                return false;
+                dropped.Add($"section \"{name}\" (unknown: expected \"{Ints}\", \"{Floats}\" or \"{Strings}\")");
+                return;
         }
         if (section.Value.ValueKind != JsonValueKind.Object)
         {
-            error = $"section \"{section.Name}\" is not a JSON object";
-            return false;
+            dropped.Add($"section \"{name}\" (not a JSON object)");
+            return;
         }
+        var entryPosition = 0;
         foreach (var entry in section.Value.EnumerateObject())
         {
-            if (!TryReadValue(kind, entry.Value, out var value))
-            {
-                error = $"\"{section.Name}\".\"{entry.Name}\" holds {entry.Value.GetRawText()}, which is not a valid {section.Name[..^1]}";
-                return false;
-            }
-            if (!values.TryAdd(entry.Name, value))
-            {
-                error = $"key \"{entry.Name}\" appears more than once";
-                return false;
-            }
+            entryPosition++;
+            if (!TryName(entry, out var key))
+                dropped.Add($"entry {entryPosition} of \"{name}\" (its key is not valid UTF-8 text)");
+            else if (!TryReadValue(kind, entry.Value, out var value))
+                dropped.Add($"\"{name}\".\"{key}\" (not a valid {name[..^1]})");
+            else if (!values.TryAdd(key, value))
+                dropped.Add($"\"{name}\".\"{key}\" (the key appears more than once; the first is kept)");
         }
-        error = "";
-        return true;
+    }
+
+    private static bool TryName(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
     }
 
     private static bool TryReadValue(StoredKind kind, JsonElement element, out StoredValue value)
@@ -132,20 +151,25 @@ internal static class StoreFileFormat
                 value = StoredValue.Of(real);
                 return true;
             case StoredKind.Float when element.ValueKind == JsonValueKind.String:
-                var special = element.GetString() switch
-                {
-                    "NaN" => float.NaN,
-                    "Infinity" => float.PositiveInfinity,
-                    "-Infinity" => float.NegativeInfinity,
-                    _ => (float?)null,
-                };
+                // Compared as bytes: a value that is not UTF-8 is simply none of the three.
+                float? special = element.ValueEquals("NaN") ? float.NaN
+                    : element.ValueEquals("Infinity") ? float.PositiveInfinity
+                    : element.ValueEquals("-Infinity") ? float.NegativeInfinity
+                    : null;
                 if (special is null)
                     return false;
                 value = StoredValue.Of(special.Value);
                 return true;
             case StoredKind.String when element.ValueKind == JsonValueKind.String:
-                value = StoredValue.Of(element.GetString()!);
-                return true;
+                try
+                {
+                    value = StoredValue.Of(element.GetString()!);
+                    return true;
+                }
+                catch (InvalidOperationException)
+                {
+                    return false;
+                }
             default:
                 return false;
         }

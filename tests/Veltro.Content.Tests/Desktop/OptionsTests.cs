@@ -33,7 +33,9 @@ public sealed class OptionsTests
             Frames = 30, DataDir = dataDir, Width = 800, Height = 600, FullScreen = true, ScreenshotPath = shot,
             Seed = -7, Log = true, Dev = true, Autopilot = true, Levels = 3,
         }, options);
-        Assert.True(Directory.Exists(dataDir), "the data folder is created");
+        Assert.False(Directory.Exists(dataDir), "parsing touches nothing on disk");
+        options.CheckPlaces();
+        Assert.True(Directory.Exists(dataDir), "the check creates the data folder");
     }
 
     [Fact]
@@ -105,7 +107,7 @@ public sealed class OptionsTests
         File.WriteAllText(file, "x");
         var path = given.Replace("{file}", file).Replace("{folder}", folder.Path).Replace("{long}", new string('a', 300));
 
-        var error = Assert.Throws<OptionsException>(() => Options.Parse(["--data-dir", path]));
+        var error = Assert.Throws<OptionsException>(() => Options.Parse(["--data-dir", path]).CheckPlaces());
 
         Assert.Contains("--data-dir", error.Message);
         Assert.Contains(expected, error.Message);
@@ -123,6 +125,9 @@ public sealed class OptionsTests
     [InlineData(new[] { "--screenshot" }, 2, "--screenshot needs a value")]
     [InlineData(new[] { "--headless", "--data-dir=" }, 2, "--data-dir needs a folder")]
     [InlineData(new[] { "--headless", "--data-dir", "/proc/veltro" }, 2, "--data-dir '/proc/veltro' cannot be used")]
+    [InlineData(new[] { "--screenshot", "/proc/veltro/shot.png" }, 2, "--screenshot '/proc/veltro/shot.png' cannot be written")]
+    [InlineData(new[] { "--screenshot", "/tmp" + "/x.png/", "--frames", "1" }, 2, "must name a .png")]
+    [InlineData(new[] { "--tour", "/proc/veltro" }, 2, "--tour '/proc/veltro' cannot be used")]
     public void TheLauncherPrintsTheProblemAndUsageAndExitsWithTwo(string[] args, int exitCode, string expected)
     {
         var output = new StringWriter();
@@ -134,6 +139,24 @@ public sealed class OptionsTests
         Assert.Contains(expected, error.ToString());
         Assert.Contains("usage: veltro", error.ToString());
         Assert.Empty(output.ToString());
+    }
+
+    [Fact]
+    public void ARefusedCommandLineLeavesNoFolderBehindAndCutsAHugeValueShort()
+    {
+        using var folder = new TempDataFolder();
+        var dataDir = folder.File("save");
+        var tour = folder.File("tour");
+        var huge = new string('9', 100_000);
+        var error = new StringWriter();
+
+        var code = new GameLauncher(TextWriter.Null, error).Run(["--data-dir", dataDir, "--tour", tour, "--width", huge]);
+
+        Assert.Equal(2, code);
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
+        Assert.Contains("--width '99999", error.ToString());
+        Assert.Contains("(100000 characters)", error.ToString());
+        Assert.True(error.ToString().Length < 3000, $"the message is {error.ToString().Length} characters long");
     }
 
     [Fact]

@@ -25,7 +25,7 @@ internal sealed class ContentCopy : IDisposable
 
     public string File(string relativePath) => System.IO.Path.Combine(Path, relativePath);
 
-    /// <summary>Sets the field at <paramref name="field"/> (like "core.player.acceleration" or "stops[1].at") to <paramref name="json"/>, or removes it when null.</summary>
+    /// <summary>Sets the field at <paramref name="field"/> (like "core.player.acceleration" or "stops[1].at") to <paramref name="json"/> ("null" included), or removes it when null.</summary>
     public void SetField(string relativePath, string field, string? json)
     {
         var path = File(relativePath);
@@ -38,7 +38,7 @@ internal sealed class ContentCopy : IDisposable
         var value = json is null ? null : JsonNode.Parse(json);
         if (index is { } at)
             node[name]!.AsArray()[at] = value;
-        else if (value is null)
+        else if (json is null)
             node.AsObject().Remove(name);
         else
             node[name] = value;

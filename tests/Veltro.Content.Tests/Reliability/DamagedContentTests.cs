@@ -26,6 +26,16 @@ public sealed class DamagedContentTests
     [InlineData("config/game.json", "core.storePageAddress", "\"file:///etc/passwd#{0}\"", "game.json", "core.storePageAddress")]
     [InlineData("terms/terms.json", "de.STR_PLAY", "5", "terms.json", "STR_PLAY")]
     [InlineData("terms/terms.json", Cut, null, "terms.json", "line")]
+    [InlineData("levels/level03.json", "road", "null", "level03.json", "road")]
+    [InlineData("levels/level03.json", "stops[1]", "null", "level03.json", "stops[1]")]
+    [InlineData("levels/level03.json", "fog", "null", "level03.json", "fog")]
+    [InlineData("levels/level03.json", "road[0]", "null", "level03.json", "road[0]")]
+    [InlineData("levels/level03.json", "obstacles", "null", "level03.json", "obstacles")]
+    [InlineData("config/game.json", "core", "null", "game.json", "core")]
+    [InlineData("config/game.json", "sounds[0].clip", "null", "game.json", "sounds[0].clip")]
+    [InlineData("config/game.json", "quality.levels", "null", "game.json", "quality.levels")]
+    [InlineData("config/game.json", "collection[0].skins[2]", "null", "game.json", "collection[0].skins[2]")]
+    [InlineData("config/game.json", "colorSchemes", "null", "game.json", "colorSchemes")]
     public void ADamagedFileStopsStartUpBeforeAnyWindowWithOneMessageNamingFileAndField(string file, string field, string? value, string named, string where)
     {
         using var content = new ContentCopy();
@@ -81,5 +91,26 @@ public sealed class DamagedContentTests
         Localization.Language = "de";
         Assert.Equal("PLAY", Localization.Get("STR_PLAY"));
         Assert.Equal("Loading...", Localization.Get("STR_LOADING_DEFAULT"));
+    }
+
+    [Fact]
+    public void APipeInPlaceOfALevelFileIsRefusedUnopenedNamingIt()
+    {
+        using var content = new ContentCopy();
+        var level = content.File("levels/level03.json");
+        File.Delete(level);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [level]))
+        {
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+
+        // Opened, a pipe without a writer would hold the start-up for ever.
+        var run = Launch.Run(["--frames", "1"], content.Path);
+
+        Assert.Equal(1, run.ExitCode);
+        var message = Assert.Single(run.Error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(level, message);
+        Assert.Contains("pipe", message);
     }
 }

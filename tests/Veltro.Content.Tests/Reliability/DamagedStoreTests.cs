@@ -54,7 +54,7 @@ public sealed class DamagedStoreTests
     }
 
     [Fact]
-    public void ADataFolderThatCannotBeWrittenWarnsOnceAndTheGameStillRuns()
+    public void ADataFolderThatCannotBeWrittenWarnsOnceInTheLogAndTheGameRunsButDoesNotEndAsASuccess()
     {
         using var folder = new TempDataFolder();
         // A plain file where the data folder's parent should be: no write can succeed, not even as an administrator.
@@ -72,11 +72,12 @@ public sealed class DamagedStoreTests
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", previous);
         }
 
-        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.True(run.ExitCode == 1, run.Error);
         Assert.Empty(run.Errors);
         var warning = Assert.Single(run.Printed);
         Assert.Contains(Path.Combine(blocked, "veltro"), warning);
         Assert.Contains("kept in memory", warning);
+        Assert.EndsWith("the progress of this session could not be saved to '" + Path.Combine(blocked, "veltro", "store.json") + "'.", run.Error.TrimEnd());
     }
 
     [Fact]

@@ -36,10 +36,6 @@ public class FileKeyValueStoreTests
     [Theory]
     [InlineData("{\"ints\": {\"Money\": 5")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"ints\": {\"Money\": \"five\"}}")]
-    [InlineData("{\"ints\": {\"Money\": 5.5}}")]
-    [InlineData("{\"ints\": {\"a\": 1}, \"strings\": {\"a\": \"b\"}}")]
-    [InlineData("{\"settings\": {}}")]
     [InlineData("\u00ff\u00fe garbage")]
     [InlineData("")]
     [InlineData(" \n")]
@@ -65,6 +61,110 @@ public class FileKeyValueStoreTests
         Assert.Equal(content, File.ReadAllText(path + ".corrupt-1"));
     }
 
+    // Invalid UTF-8 is written as raw bytes: FF FE in a string value and in a key.
+    [Theory]
+    [InlineData("{\"ints\": {\"Money\": 5, \"CurrentLevelNumber\": \"five\"}}", "\"ints\".\"CurrentLevelNumber\"")]
+    [InlineData("{\"ints\": {\"Money\": 5, \"CurrentLevelNumber\": 5.5}}", "\"ints\".\"CurrentLevelNumber\"")]
+    [InlineData("{\"ints\": {\"Money\": 5}, \"strings\": {\"Money\": \"b\"}}", "\"strings\".\"Money\" (the key appears more than once")]
+    [InlineData("{\"ints\": {\"Money\": 5}, \"settings\": {\"x\": 1}}", "section \"settings\"")]
+    [InlineData("{\"ints\": {\"Money\": 5}, \"floats\": [1]}", "section \"floats\"")]
+    [InlineData("{\"ints\": {\"Money\": 5}, \"strings\": {\"name\": \"\xff\xfe\"}}", "\"strings\".\"name\"")]
+    [InlineData("{\"ints\": {\"Money\": 5, \"\xff\xfe\": 1}}", "entry 2 of \"ints\"")]
+    [InlineData("{\"ints\": {\"Money\": 5}, \"floats\": {\"v\": \"\xff\xfe\"}}", "\"floats\".\"v\"")]
+    public void OnlyTheEntriesThatCannotBeReadAreLeftOutAndTheFileIsKeptAsItWas(string content, string reported)
+    {
+        using var folder = new TempDataFolder();
+        var path = folder.File(FileKeyValueStore.DefaultFileName);
+        var bytes = System.Text.Encoding.Latin1.GetBytes(content);
+        File.WriteAllBytes(path, bytes);
+        using var log = new LogCapture();
+
+        var store = new FileKeyValueStore(folder.Path);
+
+        Assert.Equal(5, store.GetInt("Money"));
+        Assert.Equal(path + ".corrupt-1", store.KeptAsidePath);
+        Assert.Equal(bytes, File.ReadAllBytes(path + ".corrupt-1"));
+        var warning = Assert.Single(log.Warnings);
+        Assert.Contains(reported, warning);
+        Assert.Contains(path + ".corrupt-1", warning);
+        store.SetInt("Money", 6);
+        store.Save();
+        var reread = new FileKeyValueStore(folder.Path);
+        Assert.Equal(6, reread.GetInt("Money"));
+        Assert.Null(reread.KeptAsidePath);
+    }
+
+    [Fact]
+    public void AFolderOrAPipeWhereTheFileBelongsIsRefusedWithoutOpeningIt()
+    {
+        using var folder = new TempDataFolder();
+        Directory.CreateDirectory(folder.File(FileKeyValueStore.DefaultFileName));
+        var refused = Assert.Throws<IOException>(() => new FileKeyValueStore(folder.Path));
+        Assert.Contains("is a folder, not a file", refused.Message);
+
+        using var other = new TempDataFolder();
+        var pipe = other.File(FileKeyValueStore.DefaultFileName);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe]))
+        {
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+        // Opened, a pipe without a writer would block this thread for ever.
+        refused = Assert.Throws<IOException>(() => new FileKeyValueStore(other.Path));
+        Assert.Contains(pipe, refused.Message);
+        Assert.Contains("pipe", refused.Message);
+    }
+
+    [Fact]
+    public void AfterAFailedWriteTheNextChangeTriesAgainButAnIdleFrameDoesNot()
+    {
+        using var folder = new TempDataFolder();
+        var blocked = folder.File("blocked");
+        File.WriteAllText(blocked, "");
+        using var log = new LogCapture();
+        var store = new FileKeyValueStore(Path.Combine(blocked, "veltro"));
+        var failures = new List<string>();
+        store.WriteFailed += failures.Add;
+        store.SetInt("Money", 40);
+        store.FlushIfDirty();
+        Assert.True(store.LastWriteFailed);
+
+        // Space is freed (here: the folder can be made); frames without a change do not try.
+        File.Delete(blocked);
+        store.FlushIfDirty();
+        Assert.Single(failures);
+        Assert.False(Directory.Exists(blocked));
+        store.SetInt("Money", 41);
+        store.FlushIfDirty();
+
+        Assert.False(store.LastWriteFailed);
+        Assert.Equal(41, new FileKeyValueStore(store.Folder).GetInt("Money"));
+        Assert.Single(log.Warnings);
+    }
+
+    [Fact]
+    public void TwoStoresWritingOneFolderAtOnceNeverFailForEachOther()
+    {
+        using var folder = new TempDataFolder();
+        var stores = new[] { new FileKeyValueStore(folder.Path), new FileKeyValueStore(folder.Path) };
+        var failures = 0;
+        foreach (var store in stores)
+            store.WriteFailed += _ => Interlocked.Increment(ref failures);
+
+        Parallel.For(0, 2, i =>
+        {
+            for (var n = 1; n <= 200; n++)
+            {
+                stores[i].SetInt("Money", n);
+                stores[i].Save();
+            }
+        });
+
+        Assert.Equal(0, failures);
+        Assert.Equal(200, new FileKeyValueStore(folder.Path).GetInt("Money"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+
     [Fact]
     public void ASecondUnusableFileDoesNotReplaceTheFirstOneKeptAside()
     {
@@ -88,8 +188,9 @@ public class FileKeyValueStoreTests
         var store = new FileKeyValueStore(folder.Path);
         store.SetInt("Money", 10);
         store.Save();
-        // The crash: the temporary file holds half of the next write, the rename never happened.
-        File.WriteAllText(store.TemporaryPath, "{\"ints\": {\"Money\": 2");
+        // The crash: a temporary file holds half of the next write, the rename never happened.
+        var halfWritten = store.FilePath + ".k2x9q0z1.tmp";
+        File.WriteAllText(halfWritten, "{\"ints\": {\"Money\": 2");
 
         var reopened = new FileKeyValueStore(folder.Path);
 
@@ -98,7 +199,7 @@ public class FileKeyValueStoreTests
         reopened.SetInt("Money", 11);
         reopened.Save();
         Assert.Equal(11, new FileKeyValueStore(folder.Path).GetInt("Money"));
-        Assert.False(File.Exists(store.TemporaryPath));
+        Assert.False(File.Exists(halfWritten));
     }
 
     [Fact]
@@ -146,7 +247,8 @@ public class FileKeyValueStoreTests
         File.WriteAllText(victim, "keep me");
         var store = new FileKeyValueStore(folder.File("save"));
         Directory.CreateDirectory(store.Folder);
-        File.CreateSymbolicLink(store.TemporaryPath, victim);
+        // At the name a write of an older version used, the one a planter would guess.
+        File.CreateSymbolicLink(store.FilePath + ".tmp", victim);
 
         store.SetInt("Money", 5);
         store.Save();

@@ -56,6 +56,26 @@ public class StorageSystemTests
     }
 
     [Fact]
+    public void QuittingTriesAgainAWriteThatFailedDuringTheSession()
+    {
+        using var folder = new TempDataFolder();
+        var blocked = folder.File("blocked");
+        File.WriteAllText(blocked, "");
+        var store = new FileKeyValueStore(Path.Combine(blocked, "veltro"));
+        using (var host = new HeadlessHost())
+        {
+            host.Loop.Module<StorageSystem>().Store = store;
+            store.SetInt("Money", 9);
+            host.Tick();
+            Assert.True(store.LastWriteFailed);
+            File.Delete(blocked);
+            host.Tick();
+        }
+
+        Assert.Equal(9, new FileKeyValueStore(store.Folder).GetInt("Money"));
+    }
+
+    [Fact]
     public void EachLoopStartsWithAFreshMemoryStore()
     {
         using (new HeadlessHost())

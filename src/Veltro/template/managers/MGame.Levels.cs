@@ -12,6 +12,10 @@ public sealed partial class MGame
     public const float LightDelaySeconds = 0.25f;
 
     private CancellationTokenSource? _pendingLoad;
+    private bool _playAfterLoad;
+
+    /// <summary>What cancels the level load under way (or the last one), for tests of its lifetime.</summary>
+    internal CancellationTokenSource? PendingLoad => _pendingLoad;
 
     /// <summary>
     /// Replaces the current level: behind a fade once start-up has finished (at once before that), with
@@ -20,9 +24,17 @@ public sealed partial class MGame
     public void LoadLevel(bool changeLvlNum)
     {
         // A newer load wins over one still waiting behind its fade, so two quick restarts load one level.
-        _pendingLoad?.Cancel();
+        // Disposed too: a linked source stays registered on the manager's own token until then, one per load.
+        CancelPendingLoad();
         _pendingLoad = _enabled is null ? null : CancellationTokenSource.CreateLinkedTokenSource(_enabled.Token);
         LoadLevelAsync(changeLvlNum, _pendingLoad?.Token ?? new CancellationToken(canceled: true)).Forget("[MGame] LoadLevel");
+    }
+
+    private void CancelPendingLoad()
+    {
+        _pendingLoad?.Cancel();
+        _pendingLoad?.Dispose();
+        _pendingLoad = null;
     }
 
     private async Task LoadLevelAsync(bool changeLvlNum, CancellationToken cancellation)
@@ -50,8 +62,21 @@ public sealed partial class MGame
         if (!faded)
             return;
         Gui.DoFadeOut.Execute((FadeSeconds, null));
+        if (_playAfterLoad)
+        {
+            _playAfterLoad = false;
+            Contract.StartGameplay.Execute(R3.Unit.Default);
+            return;
+        }
         ShowLobby(CheckRateUs);
         SetTopPanelButtons(restart: false, settings: true);
+    }
+
+    /// <summary>Reloads the same level and shows the driving HUD instead of the lobby when it is in.</summary>
+    public void RestartAndPlay()
+    {
+        _playAfterLoad = true;
+        LoadLevel(false);
     }
 
     private void CheckRateUs()
