@@ -43,10 +43,10 @@ public class GameRig : IDisposable
     /// The shipped game (or <paramref name="content"/>) over <paramref name="store"/> (the host's own memory store
     /// when null), booted: its start-up scene is loading.
     /// </summary>
-    public static GameRig Shipped(KeyValueStore? store = null, GameContent? content = null)
+    public static GameRig Shipped(KeyValueStore? store = null, GameContent? content = null, int width = 540, int height = 960)
     {
         content ??= Content;
-        var rig = new GameRig(freshRegistries: false, content.Catalog());
+        var rig = new GameRig(freshRegistries: false, content.Catalog(), width, height);
         if (store is not null)
             rig.Host.Loop.Module<StorageSystem>().Store = store;
         content.Install(rig.Host);
