@@ -9,19 +9,10 @@ namespace Veltro.Content.Tests.Game;
 /// <summary>The shipped game in a headless host over a memory store, booted up to the lobby.</summary>
 public static class GameBoot
 {
-    private static GameContent? _content;
+    public static GameContent Content => GameRig.Content;
 
-    public static GameContent Content => _content ??= GameContent.Load();
-
-    public static HeadlessHost Start(KeyValueStore? store = null, int width = 540, int height = 960)
-    {
-        var host = new HeadlessHost(Content.Catalog(), width, height);
-        if (store is not null)
-            host.Loop.Module<StorageSystem>().Store = store;
-        Content.Install(host);
-        host.Boot();
-        return host;
-    }
+    public static HeadlessHost Start(KeyValueStore? store = null, int width = 540, int height = 960) =>
+        GameRig.Shipped(store, width: width, height: height).Host;
 
     public static IGuiManager Gui => Modules.All.Resolve<CGUI>()?.GuiManager.Value
                                      ?? throw new InvalidOperationException("The screen manager is not registered.");
