@@ -62,6 +62,10 @@ public static class GameRenderBenchmarks
         }
         yield return ("shadows_high_vs_medium", worstShadowRatio);
         yield return ("render_naive_mesh_draws", snapshot!.Draws.Count);
+        yield return ("render_naive_triangles", snapshot.Triangles);
+        yield return ("render_game_draws", host.Renderer.Scene.LastDrawCount);
+        yield return ("render_game_triangles", host.Renderer.Scene.LastTriangleCount);
+        yield return ("render_static_batch_builds", host.Renderer.Scene.StaticBuilds);
         yield return ("render_ui_triangles", snapshot.UiTriangles);
         yield return ("render_drive_still_playing", drive.Driving ? 1 : 0);
     }

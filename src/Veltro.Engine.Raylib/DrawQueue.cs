@@ -32,6 +32,7 @@ internal sealed class DrawQueue
     private static readonly Comparison<Draw> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     private Draw[] _opaque = new Draw[256];
+    private float _reachSquared;
     private Draw[] _transparent = new Draw[64];
 
     public int OpaqueCount { get; private set; }
@@ -44,10 +45,12 @@ internal sealed class DrawQueue
 
     /// <summary>
     /// Fills the queue for a view from <paramref name="eye"/> through <paramref name="frustum"/> on the
-    /// layers of <paramref name="layerMask"/>; <paramref name="castersOnly"/> keeps only shadow casters.
+    /// layers of <paramref name="layerMask"/>, no farther than <paramref name="reach"/> metres;
+    /// <paramref name="castersOnly"/> keeps only shadow casters.
     /// </summary>
-    public void Fill(RenderRegistry registry, IReadOnlyList<StaticBatch> batches, in Frustum frustum, Vector3 eye, int layerMask, bool castersOnly)
+    public void Fill(RenderRegistry registry, IReadOnlyList<StaticBatch> batches, in Frustum frustum, Vector3 eye, float reach, int layerMask, bool castersOnly)
     {
+        _reachSquared = reach * reach;
         OpaqueCount = TransparentCount = 0;
         for (var i = 0; i < batches.Count; i++)
         {
@@ -79,9 +82,12 @@ internal sealed class DrawQueue
     {
         // Distance to the box, not its centre: a long merged road piece starts right under the camera.
         var outside = Vector3.Max(Vector3.Abs(eye - bounds.Center) - bounds.Extents, Vector3.Zero);
+        var distance = outside.LengthSquared();
+        if (distance > _reachSquared)
+            return;
         var draw = new Draw
         {
-            Mesh = mesh, Material = material, Model = model, Distance = outside.LengthSquared(),
+            Mesh = mesh, Material = material, Model = model, Distance = distance,
             MaterialOrder = material is null ? 0 : RuntimeHelpers.GetHashCode(material),
         };
         if (material is not null && material.Color.A < 0.999f)

@@ -63,18 +63,19 @@ internal sealed class LitShader : IDisposable
         in vec4 fragShadow;
         uniform sampler2D texture1;
         uniform float shadowTexel;
-        // Share of the light reaching the point: 3 × 3 depth comparisons around it soften the edge.
+        // Share of the light reaching the point: four depth comparisons a texel around it soften the edge.
         float Lit()
         {
             vec3 p = fragShadow.xyz / fragShadow.w;
             vec2 uv = p.xy * 0.5 + 0.5;
             if (uv.x <= 0.0 || uv.x >= 1.0 || uv.y <= 0.0 || uv.y >= 1.0 || p.z >= 1.0)
                 return 1.0;
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += p.z - 0.0015 > texture(texture1, uv + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
-            return lit / 9.0;
+            float depth = p.z - 0.0015;
+            float lit = step(depth, texture(texture1, uv + vec2(-shadowTexel, -0.5 * shadowTexel)).r);
+            lit += step(depth, texture(texture1, uv + vec2(shadowTexel, 0.5 * shadowTexel)).r);
+            lit += step(depth, texture(texture1, uv + vec2(0.5 * shadowTexel, -shadowTexel)).r);
+            lit += step(depth, texture(texture1, uv + vec2(-0.5 * shadowTexel, shadowTexel)).r);
+            return lit * 0.25;
         }
         #endif
         void main()

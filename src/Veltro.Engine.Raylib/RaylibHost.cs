@@ -66,7 +66,7 @@ public sealed class RaylibHost : EngineHost
     public bool LastScreenshotWritten => _renderer.LastScreenshotWritten;
 
 
-    /// <summary>Runs one frame: input, the tick for the last frame's real duration, drawing and pacing.</summary>
+    /// <summary>Runs one frame: input, the tick for the last frame's real duration (or the fixed one), drawing and pacing.</summary>
     public void RunFrame()
     {
         ApplyFrameRate();
@@ -79,7 +79,7 @@ public sealed class RaylibHost : EngineHost
         var focused = IsWindowFocused();
         _hadFocus |= focused;
         Loop.Module<ApplicationState>().Focused = focused || !_hadFocus;
-        Tick(GetFrameTime());
+        Tick(Settings.FixedFrameSeconds ?? GetFrameTime());
         _audio.Update();
         FrameCount++;
     }

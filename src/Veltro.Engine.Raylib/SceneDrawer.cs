@@ -45,6 +45,20 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Draws of the last camera (opaque and transparent), after culling.</summary>
     public int LastDrawCount => _queue.OpaqueCount + _queue.TransparentCount;
 
+    /// <summary>Triangles of the last camera's draws.</summary>
+    public int LastTriangleCount
+    {
+        get
+        {
+            var triangles = 0;
+            foreach (ref readonly var draw in _queue.Opaque)
+                triangles += draw.Mesh.TriangleCount;
+            foreach (ref readonly var draw in _queue.Transparent)
+                triangles += draw.Mesh.TriangleCount;
+            return triangles;
+        }
+    }
+
     /// <summary>Once per frame before the cameras draw: the static batches and, with shadows on, the shadow map.</summary>
     public void BeginFrame()
     {
@@ -64,7 +78,7 @@ internal sealed class SceneDrawer : IDisposable
         var projection = camera.ProjectionMatrix * GlDepth;
         var registry = RenderRegistry.Current;
         var cameraPosition = Matrix4x4.Invert(view, out var inverse) ? inverse.Translation : camera.Transform.Position;
-        _queue.Fill(registry, _batches.Batches, new Frustum(view * camera.ProjectionMatrix), cameraPosition, camera.CullingMask, castersOnly: false);
+        _queue.Fill(registry, _batches.Batches, new Frustum(view * camera.ProjectionMatrix), cameraPosition, Reach(camera), camera.CullingMask, castersOnly: false);
 
         // BeginMode3D saves the 2D matrices and turns on depth testing; the camera's own matrices replace its.
         BeginMode3D(_placeholderCamera);
@@ -120,6 +134,23 @@ internal sealed class SceneDrawer : IDisposable
             DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(draw.Model));
         }
     }
+    /// <summary>
+    /// How far the camera's draws need to go: where the fog hides everything, when the fog has the colour
+    /// the camera clears to (the fully fogged then looks exactly like the empty sky).
+    /// </summary>
+    private static float Reach(Camera camera)
+    {
+        var background = camera.ClearFlags switch
+        {
+            CameraClearFlags.Skybox => RenderSettings.SkyColor,
+            CameraClearFlags.SolidColor => camera.BackgroundColor,
+            _ => (Rendering.Color?)null,
+        };
+        return background is { } sky && Colors.ToBytes(sky.WithAlpha(1)).Equals(Colors.ToBytes(RenderSettings.FogColor.WithAlpha(1)))
+            ? FogReach.FullyFogged()
+            : float.PositiveInfinity;
+    }
+
     private static void Clear(Camera camera)
     {
         switch (camera.ClearFlags)

@@ -71,7 +71,7 @@ internal sealed class ShadowMap : IDisposable
         var view = LightView(camera, direction, size);
         var projection = Matrix4x4.CreateOrthographicLeftHanded(2 * Reach, 2 * Reach, 0.1f, Depth);
         LightViewProjection = view * projection;
-        queue.Fill(registry, batches.Batches, new Frustum(LightViewProjection), camera.Transform.Position, camera.CullingMask, castersOnly: true);
+        queue.Fill(registry, batches.Batches, new Frustum(LightViewProjection), camera.Transform.Position, float.PositiveInfinity, camera.CullingMask, castersOnly: true);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_framebuffer);

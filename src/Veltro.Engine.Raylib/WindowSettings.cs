@@ -13,4 +13,7 @@ public sealed record WindowSettings
     /// level asks (for measuring). Otherwise pacing follows <see cref="Rendering.FrameRate"/>.
     /// </summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>Seconds each frame advances the game instead of its real duration (for measuring the same play at any speed).</summary>
+    public float? FixedFrameSeconds { get; init; }
 }
