@@ -10,7 +10,9 @@ namespace Veltro.Bench;
 /// vertical sync, no frame limiter), at three window sizes: at Medium and at High quality, against a
 /// naive drawer of the same level (<see cref="RawSceneDrawer"/>: every mesh renderer of the frame, one
 /// draw call each, the same shader, no culling, and the same UI triangles) in the same window and run.
-/// Rounds take turns so that other work on the machine slows all sides alike. Needs a display (xvfb-run).
+/// Rounds take turns so that other work on the machine slows all sides alike; each game frame advances
+/// the game by 1/120 s, so the level plays the same whatever the frame rate and lasts all the rounds.
+/// Needs a display (xvfb-run).
 /// </summary>
 public static class GameRenderBenchmarks
 {
@@ -26,7 +28,7 @@ public static class GameRenderBenchmarks
             Console.Error.WriteLine($"game render: skipped: {problem}");
             yield break;
         }
-        using var host = new RaylibHost(GameSession.Content.Catalog(), new WindowSettings { Uncapped = true });
+        using var host = new RaylibHost(GameSession.Content.Catalog(), new WindowSettings { Uncapped = true, FixedFrameSeconds = 1f / 120f });
         GameSession.Boot(host);
         using var drive = new AutopilotDrive(host, host.RunFrame);
         drive.UntilDriving();
