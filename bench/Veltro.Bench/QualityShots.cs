@@ -16,14 +16,16 @@ public static class QualityShots
     public static int Run(string folder, int width, int height)
     {
         Directory.CreateDirectory(folder);
-        using var host = new RaylibHost(GameSession.Content.Catalog(), new WindowSettings { Width = width, Height = height, Uncapped = true });
+        using var host = new RaylibHost(GameSession.Content.Catalog(), new WindowSettings { Width = width, Height = height, Uncapped = true, FixedFrameSeconds = 1f / 60f });
         GameSession.Boot(host);
         using var drive = new AutopilotDrive(host, host.RunFrame);
         drive.UntilDriving();
+        var manager = GameSession.QualityManager;
+        // Driven at Medium, so the effects Low drops are there to be dropped; Low is shot last.
+        manager.SetQuality(Quality.Medium);
         for (var i = 0; i < DriveFrames; i++)
             drive.Frame();
-        var manager = GameSession.QualityManager;
-        foreach (var quality in Enum.GetValues<Quality>())
+        foreach (var quality in (ReadOnlySpan<Quality>)[Quality.Medium, Quality.High, Quality.Ultra, Quality.Low])
         {
             manager.SetQuality(quality);
             // A few still frames: the compositor's target and the shadow map settle in.
