@@ -43,6 +43,7 @@ public static class GameScreenView
         screen._fxUiText = fx;
         screen._fxText = stopTexts;
         root.AddComponent<KeyboardDriving>().Screen = screen;
+        root.AddComponent<GamepadDriving>().Screen = screen;
         return root;
     }
 
