@@ -10,7 +10,8 @@ namespace Veltro.Bench;
 /// <summary>
 /// A level's physics: a bus circling on a road among static pieces, stop zones, loose cones and walking
 /// passengers. Figures: frame share and allocation per frame, and how the frame cost grows when the
-/// scenery is four times larger (the broad phase should keep it well under 4).
+/// scenery is four times larger (the broad phase should keep it well under 4); and, on a road laid out
+/// along Z as the levels are, the cost of a physics step with 516 obstacles beside it against 4.
 /// </summary>
 public static class PhysicsBenchmarks
 {
@@ -22,6 +23,46 @@ public static class PhysicsBenchmarks
         yield return ("physics_level_budget_ratio", small / Measure.FrameBudgetSeconds);
         yield return ("physics_level_alloc_bytes_per_frame", allocation);
         yield return ("physics_scenery_4x_cost_ratio", large / small);
+
+        // Taken in turn, the quickest of three each: other work on the machine slows one run, not the figure.
+        double few = double.MaxValue, many = double.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            few = Math.Min(few, MeasureRoad(obstacles: 4));
+            many = Math.Min(many, MeasureRoad(obstacles: 516));
+        }
+        yield return ("physics_516_vs_4_obstacles", many / few);
+    }
+
+    /// <summary>
+    /// Seconds per physics step of a bus driving up a 600 m road along Z, with <paramref name="obstacles"/>
+    /// boxes (as the levels build them) spread beside its lane.
+    /// </summary>
+    private static double MeasureRoad(int obstacles)
+    {
+        using var host = new HeadlessHost();
+        // Slabs as the levels lay them: 4 m of road with the ground beside it, one box each.
+        const int slabs = 150;
+        for (var i = 0; i < slabs; i++)
+            AddBox($"Slab {i}", Layers.Road, new Vector3(0, -0.25f, i * 4f), new Vector3(88, 0.5f, 4.3f));
+        for (var i = 0; i < obstacles; i++)
+        {
+            // Beside the bus's lane, so both runs drive the same way.
+            var side = i % 2 == 0 ? -3f : 3f;
+            AddBox($"Crate {i}", Layers.Obstacles, new Vector3(side, 0.6f, 20 + (i + 0.5f) * (560f / obstacles)), new Vector3(1.2f, 1.2f, 1.2f));
+        }
+        var bus = new SceneNode("Bus") { Layer = Layers.VehicleBody };
+        bus.Transform.Position = new Vector3(0, 0.05f, 0);
+        VehicleRig.Build(bus).Move(0, 0.6f, 0, 0);
+        host.RunFrames(60);
+        return Measure.MedianSeconds(() => host.RunFrames(6), samples: 150, warmup: 20) / 5;
+    }
+
+    private static void AddBox(string name, int layer, Vector3 position, Vector3 size)
+    {
+        var node = new SceneNode(name) { Layer = layer };
+        node.Transform.Position = position;
+        node.AddComponent<BoxCollider>().Size = size;
     }
 
     private static (double Seconds, double Allocation) MeasureLevel(int scenery)

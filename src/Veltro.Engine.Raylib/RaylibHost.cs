@@ -65,8 +65,6 @@ public sealed class RaylibHost : EngineHost
     /// <summary>True when the last screenshot asked for was written.</summary>
     public bool LastScreenshotWritten => _renderer.LastScreenshotWritten;
 
-    /// <summary>True while the window has lost the focus it once had: the game's time stands still.</summary>
-    public bool Paused { get; private set; }
 
     /// <summary>Runs one frame: input, the tick for the last frame's real duration, drawing and pacing.</summary>
     public void RunFrame()
@@ -76,11 +74,12 @@ public sealed class RaylibHost : EngineHost
             ToggleBorderlessWindowed();
         UpdateScreen();
         _input.Poll();
-        // A window that never had the focus (a virtual screen without a window manager) keeps running.
+        // A window that never had the focus (a virtual screen without a window manager) counts as focused;
+        // losing the focus it had lets the game pause itself, and the frame keeps drawing.
         var focused = IsWindowFocused();
         _hadFocus |= focused;
-        Paused = _hadFocus && !focused;
-        Tick(Paused ? 0f : GetFrameTime());
+        Loop.Module<ApplicationState>().Focused = focused || !_hadFocus;
+        Tick(GetFrameTime());
         _audio.Update();
         FrameCount++;
     }

@@ -48,6 +48,7 @@ public static partial class ProductionScene
         GuiTemplates.RegisterModal(ModalView.Build);
         ScreenViews.RegisterAll(content.Config.File.Core.StorePageAddress);
         managerNode.AddComponent<Screens.Panels.DevPanelHotkey>();
+        managerNode.AddComponent<Screens.Focus.MenuFocus>();
     }
 
     private static SceneNode CanvasNode(string name, int sortingOrder)

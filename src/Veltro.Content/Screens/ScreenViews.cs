@@ -6,6 +6,7 @@ public static class ScreenViews
     public static void RegisterAll(string storePageAddress)
     {
         Panels.DialogViews.Register(storePageAddress);
+        Panels.PauseView.Register();
         Hud.GameScreenView.Register();
         Collection.CollectionScreenView.Register();
         Flow.FlowScreenViews.Register();

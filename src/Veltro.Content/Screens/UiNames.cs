@@ -14,4 +14,8 @@ public static class UiNames
     public const string CloseButton = "Close Button";
     public const string LaterButton = "Later Button";
     public const string BuyButton = "Buy Button";
+    public const string ResumeButton = "Resume Button";
+    public const string PauseRestartButton = "Pause Restart Button";
+    public const string PauseSettingsButton = "Pause Settings Button";
+    public const string LobbyButton = "Lobby Button";
 }

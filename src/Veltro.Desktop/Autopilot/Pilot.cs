@@ -7,7 +7,8 @@ namespace Veltro.Desktop.Autopilot;
 /// Drives one level: follows the planned line by pure pursuit, lets go of the wheel to slow down before
 /// curves and stops, lets the bus brake by itself once it is in a stop's bay, lets go once it stands, and
 /// holds again when the stop is done. A paused game (the brake lesson) is answered by letting go. A bus that
-/// got stuck (against an obstacle) backs up a few metres in reverse and tries again.
+/// got stuck (against an obstacle) backs up a few metres in reverse and tries again; one that has passed the
+/// stop it is heading for backs up along the road to before it and comes in again.
 /// </summary>
 /// <remarks>
 /// Touching the wheel again after the bus has entered a stop ends the stop's braking; a bus already at rest
@@ -43,6 +44,10 @@ public sealed class Pilot
     public const float BackUpDistance = 6f;
     public const float MaxBackUpSeconds = 5f;
 
+    /// <summary>A bus this many metres past the stop it is heading for has missed it, and backs up to this many metres before it.</summary>
+    public const float MissedStopBy = 6f;
+    public const float ReturnBefore = 10f;
+
     /// <summary>Metres behind and ahead of the last known place where the bus is looked for on the road.</summary>
     private const float SearchBack = 10f;
     private const float SearchAhead = 25f;
@@ -58,6 +63,7 @@ public sealed class Pilot
     private bool _backing;
     private float _backingSince;
     private float _backFrom;
+    private bool _returning;
 
     public Pilot(RoutePlan plan, BusGeometry bus)
     {
@@ -83,6 +89,12 @@ public sealed class Pilot
             return Command(false, steer);
         if (view.NextStop >= 0 && view.NextStop == _arrivedAt)
             return Command(_holding && MathF.Abs(view.Speed) >= StandingSpeed, steer);
+        // Backing through the missed stop's bay does not count: it comes in forwards, as the stop expects.
+        if (ReturnsToStop(view.NextStop))
+        {
+            _holding = true;
+            return new WheelCommand(true, SteerBackwards(view), Reverse: true);
+        }
         if (view.StopOccupied)
         {
             _arrivedAt = view.NextStop;
@@ -135,6 +147,20 @@ public sealed class Pilot
         return Command(true, steer);
     }
 
+    /// <summary>True from the moment the bus is found past the stop until it is back before it; then it drives on afresh.</summary>
+    private bool ReturnsToStop(int stop)
+    {
+        var at = stop < _plan.Stops.Count ? _plan.Stops[stop] : float.MaxValue;
+        if (!_returning && Distance > at + MissedStopBy)
+            _returning = true;
+        else if (_returning && Distance < at - ReturnBefore)
+        {
+            _returning = false;
+            _movedWhileHeld = false;
+        }
+        return _returning;
+    }
+
     private void Locate(Vector3 position)
     {
         var road = _plan.Road;
@@ -150,6 +176,22 @@ public sealed class Pilot
         if (_located)
             _drift = Math.Clamp(_drift + LateralError * MathF.Abs(Distance - previous), -MaxDriftCorrection / DriftGain, MaxDriftCorrection / DriftGain);
         _located = true;
+    }
+
+    /// <summary>
+    /// Pursuit of a point on the line behind the bus, seen from its rear axle looking backwards; the front
+    /// wheels then turn the other way than they would driving forward.
+    /// </summary>
+    private float SteerBackwards(in PilotView view)
+    {
+        var forward = new Vector3(view.Forward.X, 0, view.Forward.Z);
+        if (forward.LengthSquared() < 1e-6f)
+            return 0f;
+        forward = Vector3.Normalize(forward);
+        var rear = view.Position + forward * _bus.RearAxle;
+        var at = Distance + _bus.RearAxle - LookAheadBase - LookAheadSeconds * MathF.Abs(view.Speed);
+        var target = _plan.Road.PoseAt(at).Beside(_plan.OffsetAt(at));
+        return -PurePursuit.Steer(rear, -forward, target, _bus.Wheelbase, _bus.MaxWheelDegrees);
     }
 
     private float SteerFor(in PilotView view)

@@ -38,14 +38,18 @@ public sealed class RoutePlan
     private readonly float[] _offsets;
     private readonly float[] _speedLimits;
 
-    private RoutePlan(RoadPath road, float[] offsets, float[] speedLimits)
+    private RoutePlan(RoadPath road, float[] offsets, float[] speedLimits, IReadOnlyList<float> stops)
     {
         Road = road;
+        Stops = stops;
         _offsets = offsets;
         _speedLimits = speedLimits;
     }
 
     public RoadPath Road { get; }
+
+    /// <summary>Metres along the road of each stop, in the order they are served.</summary>
+    public IReadOnlyList<float> Stops { get; }
 
     /// <summary>Plans the line along <paramref name="road"/> past <paramref name="obstacles"/>, slowing into the stops at <paramref name="stops"/> (metres along).</summary>
     public static RoutePlan Build(RoadPath road, IReadOnlyList<Footprint> obstacles, IReadOnlyList<float> stops)
@@ -66,7 +70,7 @@ public sealed class RoutePlan
         var offsets = new float[count];
         for (var i = 0; i < count; i++)
             offsets[i] = low[i] <= high[i] ? Math.Clamp(0f, low[i], high[i]) : (low[i] + high[i]) / 2;
-        return new RoutePlan(road, offsets, SpeedLimits(road, stops));
+        return new RoutePlan(road, offsets, SpeedLimits(road, stops), stops.ToArray());
     }
 
     /// <summary>Metres right of the centre line where the bus should be at <paramref name="distance"/> along the road.</summary>

@@ -34,7 +34,7 @@ public static class MonkeyEpisode
         var gate = QuillonLog.GateOpen;
         // The game's own errors reach the engine log only through its open gate.
         QuillonLog.GateOpen = true;
-        EngineLog.AddCapture(errors.Receive, static type => type >= LogType.Error);
+        EngineLog.AddCapture(errors.Receive, static type => type is LogType.Error or LogType.Assert or LogType.Exception);
         try
         {
             return Play(content, seed, errors, trace);

@@ -27,7 +27,11 @@ public sealed class MonkeyPlayer
     public const float LongestIdle = 30f;
 
     private static readonly Key[] Keys =
-        [Key.Space, Key.W, Key.Up, Key.S, Key.Down, Key.A, Key.D, Key.Left, Key.Right, Key.Escape, Key.Return, Key.Tab];
+    [
+        Key.Space, Key.W, Key.Up, Key.S, Key.Down, Key.A, Key.D, Key.Left, Key.Right, Key.Escape, Key.Return, Key.Tab,
+        Key.PadA, Key.PadB, Key.PadX, Key.PadY, Key.PadLeftShoulder, Key.PadRightShoulder, Key.PadStart, Key.PadBack,
+        Key.PadUp, Key.PadDown, Key.PadLeft, Key.PadRight,
+    ];
 
     /// <summary>Gestures by weight: each appears in the list as many times as it should be picked.</summary>
     private static readonly Gesture[] Choices =
@@ -38,6 +42,7 @@ public sealed class MonkeyPlayer
         Gesture.Press, Gesture.Press, Gesture.Press,
         Gesture.TapAnywhere,
         Gesture.Key, Gesture.Key,
+        Gesture.Stick,
         Gesture.Escape,
         Gesture.Visit,
     ];
@@ -64,6 +69,8 @@ public sealed class MonkeyPlayer
         _trace = trace;
         _finger = new Finger(input, TapPointer);
         _wheel = new WheelHand(new Finger(input, WheelPointer));
+        // A pad lies on the desk all along, as the keyboard does.
+        input.QueueGamepadConnected(true);
     }
 
     public void Step()
@@ -86,6 +93,8 @@ public sealed class MonkeyPlayer
         if (_key != Key.None)
             _input.QueueKeyUp(_key);
         _key = Key.None;
+        _input.QueueAxis(GamepadAxis.LeftX, 0);
+        _input.QueueAxis(GamepadAxis.RightTrigger, 0);
     }
 
     private void Continue(float now)
@@ -114,6 +123,7 @@ public sealed class MonkeyPlayer
             Gesture.Idle => _random.NextDouble() < 0.15 ? Between(3, LongestIdle) : Between(0.1f, 3),
             Gesture.Wheel => Between(0.2f, 10),
             Gesture.Key => _random.NextDouble() < 0.5 ? Between(0, 0.2f) : Between(0.2f, 5),
+            Gesture.Stick => Between(0.2f, 8),
             _ => Between(0, 0.4f),
         };
         _until = now + seconds;
@@ -124,6 +134,7 @@ public sealed class MonkeyPlayer
             Gesture.Press => PressSomething(),
             Gesture.TapAnywhere => TapAt(new Vector2(Between(0, Screen.Width), Between(0, Screen.Height)), "the screen"),
             Gesture.Key => HoldKey(Keys[_random.Next(Keys.Length)]),
+            Gesture.Stick => PushStick(),
             Gesture.Escape => HoldKey(Key.Escape),
             Gesture.Visit => Visit(),
             _ => "idle",
@@ -192,6 +203,16 @@ public sealed class MonkeyPlayer
         return "holds " + key;
     }
 
+    /// <summary>Steers with the left stick and presses the right trigger, each somewhere in its range.</summary>
+    private string PushStick()
+    {
+        var steer = Between(-1, 1);
+        var trigger = Between(0, 1);
+        _input.QueueAxis(GamepadAxis.LeftX, steer);
+        _input.QueueAxis(GamepadAxis.RightTrigger, trigger);
+        return string.Create(CultureInfo.InvariantCulture, $"pushes the stick to {steer:0.00} with the trigger at {trigger:0.00}");
+    }
+
     private float Between(float min, float max) => min + (max - min) * (float)_random.NextDouble();
 
     private enum Gesture
@@ -202,6 +223,7 @@ public sealed class MonkeyPlayer
         Press,
         TapAnywhere,
         Key,
+        Stick,
         Escape,
         Visit,
     }

@@ -24,6 +24,9 @@ public static class Application
 
     public static bool QuitRequested => State.QuitRequested;
 
+    /// <summary>True while the game's window has the focus (always true without a window).</summary>
+    public static bool Focused => State.Focused;
+
     /// <summary>Asks the host to end the run after this frame.</summary>
     public static void Quit() => State.Quit();
 

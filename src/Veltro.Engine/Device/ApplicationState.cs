@@ -42,6 +42,9 @@ public sealed class ApplicationState : EngineModule
         set => _urlLauncher = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>True while the window has the keyboard focus; the host keeps it up to date before each tick (always true headless).</summary>
+    public bool Focused { get; set; } = true;
+
     public void Quit() => QuitRequested = true;
 
     protected internal override void Attach(EngineLoop loop)

@@ -12,8 +12,8 @@ public static class Input
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
     public static bool GetKey(Key key) => State.GetKey(key);
 
-    /// <summary>The device back key: Escape on the desktop.</summary>
-    public static bool BackPressed => State.GetKeyDown(Key.Escape);
+    /// <summary>The device back key: Escape on the desktop, or a gamepad's B.</summary>
+    public static bool BackPressed => State.GetKeyDown(Key.Escape) || State.GetKeyDown(Key.PadB);
 
     public static Vector2 PointerPosition => State.PointerPosition;
     public static bool AnyPointerDown => State.AnyPointerDown;

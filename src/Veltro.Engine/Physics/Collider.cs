@@ -84,15 +84,30 @@ public abstract class Collider : SceneComponent
     {
         _world = EngineLoop.RequireCurrent().Module<PhysicsWorld>();
         _world.Add(this);
+        _onMoved ??= OnMoved;
+        Transform.Moved += _onMoved;
     }
 
-    protected sealed override void OnDisable() => _world?.Remove(this);
+    protected sealed override void OnDisable()
+    {
+        Transform.Moved -= _onMoved;
+        _world?.Remove(this);
+    }
 
     /// <summary>Call when a geometry property changes: the shape and the body's mass properties are rebuilt.</summary>
     protected void MarkChanged()
     {
         _revision++;
         _world?.MarkMassDirty();
+        OnMoved();
+    }
+
+    private Action? _onMoved;
+
+    private void OnMoved()
+    {
+        if (Body is null && Id != 0)
+            _world?.MarkStaticMoved();
     }
 
     internal abstract ColliderShape BuildShape(Transform transform);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Veltro.Engine.Physics;
 
@@ -14,14 +15,37 @@ public sealed partial class PhysicsWorld
     private List<PairRecord> _currentTouches = new();
     private List<PairRecord> _previousTouches = new();
 
-    private readonly record struct BroadphaseEntry(float MinX, int Id, Collider Collider)
+    /// <summary>A collider's extent on the sweep axis, kept beside it so the sweep reads no collider it skips.</summary>
+    private struct BroadphaseEntry(Collider collider)
     {
-        public static int Compare(BroadphaseEntry x, BroadphaseEntry y)
-        {
-            var byX = x.MinX.CompareTo(y.MinX);
-            return byX != 0 ? byX : x.Id.CompareTo(y.Id);
-        }
+        public readonly Collider Collider = collider;
+        public readonly int Id = collider.Id;
+        public float Min;
+        public float Max;
+        public bool HasBody;
+
+        public readonly bool Precedes(in BroadphaseEntry other) => Min < other.Min || (Min == other.Min && Id < other.Id);
+
+        public static int Compare(BroadphaseEntry x, BroadphaseEntry y) => x.Precedes(y) ? -1 : y.Precedes(x) ? 1 : 0;
     }
+
+    /// <summary>The world axis (0 X, 1 Y, 2 Z) the last step's sweep sorted along.</summary>
+    internal int SweepAxis { get; private set; }
+
+    // Set when colliders join or leave or change bodies: the sweep list no longer holds the same set.
+    private bool _sweepStale = true;
+
+    // Set when a collider without a body moved, or bodies were re-resolved, since the sweep list was sorted.
+    private bool _sweepOutOfDate;
+
+    // Read beside the sweep list: the colliders that move with bodies (and their places in the list), and
+    // the longest static extent on the sweep axis (how far before a point a static collider can start and
+    // still reach it).
+    private readonly List<Collider> _bodyColliders = new();
+    private readonly List<int> _bodyEntries = new();
+    private float _longestStatic;
+
+    internal void MarkStaticMoved() => _sweepOutOfDate = true;
 
     /// <summary>
     /// Room for one touching and one overlapping pair per collider, made while colliders register (as a
@@ -40,40 +64,119 @@ public sealed partial class PhysicsWorld
         ReserveEvents(colliders);
     }
 
-    /// <summary>Sweep and prune along X, then the narrow phase on every pair the rules let through.</summary>
+    /// <summary>
+    /// Sweep and prune along the axis the colliders spread most on (a level laid out along Z sorted by X
+    /// would test nearly every pair), then the narrow phase on every pair the rules let through.
+    /// </summary>
     private void FindContacts()
     {
-        _sweep.Clear();
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            var collider = _colliders[i];
-            _sweep.Add(new BroadphaseEntry(collider.Shape.Bounds.Min.X, collider.Id, collider));
-        }
-        _sweep.Sort(BroadphaseEntry.Compare);
+        SortSweep();
         _manifoldCount = 0;
         _currentTriggers.Clear();
         _currentTouches.Clear();
-        for (var i = 0; i < _sweep.Count; i++)
+        // Pairs need a body on one side (see Consider), so the sweep starts only from colliders with one:
+        // back over the static colliders that start before it and reach it, then forward over everything
+        // that starts within it (a pair of two bodies is met once, from the first of the two).
+        var sweep = CollectionsMarshal.AsSpan(_sweep);
+        for (var b = 0; b < _bodyEntries.Count; b++)
         {
-            var first = _sweep[i].Collider;
-            var bounds = first.Shape.Bounds;
-            for (var j = i + 1; j < _sweep.Count; j++)
+            var k = _bodyEntries[b];
+            ref readonly var first = ref sweep[k];
+            var reach = first.Min - _longestStatic;
+            for (var i = k - 1; i >= 0 && sweep[i].Min >= reach; i--)
             {
-                var entry = _sweep[j];
-                if (entry.MinX > bounds.Max.X)
-                    break;
-                if (!bounds.Overlaps(entry.Collider.Shape.Bounds))
-                    continue;
-                if (first.Id < entry.Id)
-                    Consider(first, entry.Collider);
-                else
-                    Consider(entry.Collider, first);
+                if (!sweep[i].HasBody && sweep[i].Max >= first.Min)
+                    ConsiderOverlapping(first.Collider, sweep[i].Collider);
             }
+            for (var j = k + 1; j < sweep.Length && sweep[j].Min <= first.Max; j++)
+                ConsiderOverlapping(first.Collider, sweep[j].Collider);
         }
         _currentTriggers.Sort(PairRecord.CompareByKey);
         _currentTouches.Sort(PairRecord.CompareByKey);
         for (var i = 0; i < _currentTouches.Count; i++)
             _contactCache.Restore(_currentTouches[i].Key, _manifolds[_currentTouches[i].Manifold]);
+    }
+
+    /// <summary>
+    /// Brings the sweep list up to date, ordered by (minimum on the sweep axis, id). Between steps few
+    /// colliders move, so the last step's order is kept and insertion-sorted: nearly linear, and the same
+    /// order a full sort gives. A changed set of colliders (a level loading) picks the axis again and
+    /// starts the list afresh.
+    /// </summary>
+    private void SortSweep()
+    {
+        if (_sweepStale)
+        {
+            _sweepStale = false;
+            SweepAxis = WidestSpreadAxis();
+            _sweep.Clear();
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                var bounds = _colliders[i].Shape.Bounds;
+                _sweep.Add(new BroadphaseEntry(_colliders[i])
+                {
+                    Min = bounds.Min[SweepAxis], Max = bounds.Max[SweepAxis], HasBody = _colliders[i].Body is not null,
+                });
+            }
+            _sweep.Sort(BroadphaseEntry.Compare);
+        }
+        // Static colliders keep their place unless one moved; the ones with a body move every step.
+        var refreshStatics = _sweepOutOfDate;
+        _sweepOutOfDate = false;
+        var axis = SweepAxis;
+        var sweep = CollectionsMarshal.AsSpan(_sweep);
+        for (var i = 0; i < sweep.Length; i++)
+        {
+            var entry = sweep[i];
+            if (entry.HasBody || refreshStatics)
+            {
+                var bounds = entry.Collider.Shape.Bounds;
+                entry.Min = bounds.Min[axis];
+                entry.Max = bounds.Max[axis];
+                entry.HasBody = entry.Collider.Body is not null;
+            }
+            var j = i - 1;
+            while (j >= 0 && entry.Precedes(sweep[j]))
+            {
+                sweep[j + 1] = sweep[j];
+                j--;
+            }
+            sweep[j + 1] = entry;
+        }
+        _bodyEntries.Clear();
+        _bodyColliders.Clear();
+        _longestStatic = 0;
+        for (var i = 0; i < sweep.Length; i++)
+        {
+            if (sweep[i].HasBody)
+            {
+                _bodyEntries.Add(i);
+                _bodyColliders.Add(sweep[i].Collider);
+            }
+            else
+            {
+                _longestStatic = MathF.Max(_longestStatic, sweep[i].Max - sweep[i].Min);
+            }
+        }
+    }
+
+    /// <summary>The axis along which the colliders' centres vary most (by variance; X on a tie).</summary>
+    private int WidestSpreadAxis()
+    {
+        var count = _colliders.Count;
+        if (count < 2)
+            return 0;
+        Vector3 sum = default, sumOfSquares = default;
+        for (var i = 0; i < count; i++)
+        {
+            var bounds = _colliders[i].Shape.Bounds;
+            var centre = (bounds.Min + bounds.Max) * 0.5f;
+            sum += centre;
+            sumOfSquares += centre * centre;
+        }
+        var mean = sum / count;
+        var variance = sumOfSquares / count - mean * mean;
+        return variance.Z > variance.X && variance.Z >= variance.Y ? 2 : variance.Y > variance.X ? 1 : 0;
     }
 
     /// <summary>Keeps the solved impulses of this step's contacts for the next step.</summary>
@@ -82,6 +185,16 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _currentTouches.Count; i++)
             _contactCache.Store(_currentTouches[i].Key, _manifolds[_currentTouches[i].Manifold]);
         _contactCache.Swap();
+    }
+
+    private void ConsiderOverlapping(Collider a, Collider b)
+    {
+        if (!a.Shape.Bounds.Overlaps(b.Shape.Bounds))
+            return;
+        if (a.Id < b.Id)
+            Consider(a, b);
+        else
+            Consider(b, a);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Veltro.Engine.Scene;
 
 namespace Veltro.Engine.Physics;
@@ -13,27 +14,69 @@ public sealed partial class PhysicsWorld
         Rigidbody? ignoreBody, Transform? ignoreBelow, out RaycastHit hit)
     {
         direction = CheckRay(origin, direction, maxDistance);
-        if (ignoreBody is not null)
-            EnsureAttachments();
-        hit = default;
-        var found = false;
-        var best = maxDistance;
-        for (var i = 0; i < _colliders.Count; i++)
+        EnsureAttachments();
+        if (_sweepStale || _sweepOutOfDate)
+            SortSweep();
+        // An endless ray still needs a finite box (0 × ∞ is not a number).
+        var end = origin + direction * MathF.Min(maxDistance, 1e9f);
+        var reach = new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end));
+        var ray = new RayQuery(origin, direction, reach, layerMask, hitTriggers, ignoreBody, ignoreBelow, maxDistance);
+
+        // Static colliders from the sorted sweep list, only those whose span on its axis meets the ray's.
+        var axis = SweepAxis;
+        var low = reach.Min[axis];
+        var high = reach.Max[axis];
+        var sweep = CollectionsMarshal.AsSpan(_sweep);
+        for (var i = FirstStartingFrom(sweep, low - _longestStatic); i < sweep.Length && sweep[i].Min <= high; i++)
         {
-            var collider = _colliders[i];
-            if (!Accepts(collider, layerMask, hitTriggers, ignoreBody, ignoreBelow))
-                continue;
-            ref readonly var shape = ref collider.Shape;
-            if (!shape.Bounds.HitByRay(origin, direction, best))
-                continue;
-            if (ShapeRaycast.Cast(shape, origin, direction, best, out var distance, out var normal) && (!found || distance < best))
-            {
-                found = true;
-                best = distance;
-                hit = new RaycastHit(origin + direction * distance, normal, distance, collider);
-            }
+            if (!sweep[i].HasBody && sweep[i].Max >= low)
+                ray.Test(sweep[i].Collider);
         }
-        return found;
+        for (var i = 0; i < _bodyColliders.Count; i++)
+            ray.Test(_bodyColliders[i]);
+        hit = ray.Hit;
+        return ray.Found;
+    }
+
+    /// <summary>Index of the first sweep entry whose minimum is at least <paramref name="value"/>.</summary>
+    private static int FirstStartingFrom(ReadOnlySpan<BroadphaseEntry> sweep, float value)
+    {
+        int low = 0, high = sweep.Length;
+        while (low < high)
+        {
+            var middle = (low + high) >>> 1;
+            if (sweep[middle].Min < value)
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        return low;
+    }
+
+    /// <summary>The nearest hit so far of one ray; on equal distances the lower collider id wins, whatever the order tested.</summary>
+    private struct RayQuery(Vector3 origin, Vector3 direction, Aabb reach, int layerMask, bool hitTriggers,
+        Rigidbody? ignoreBody, Transform? ignoreBelow, float maxDistance)
+    {
+        public bool Found;
+        public RaycastHit Hit;
+        private float _best = maxDistance;
+
+        public void Test(Collider collider)
+        {
+            ref readonly var shape = ref collider.Shape;
+            // The box around the whole ray turns most colliders away with a few comparisons.
+            if (!shape.Bounds.Overlaps(reach) || !Accepts(collider, layerMask, hitTriggers, ignoreBody, ignoreBelow))
+                return;
+            if (!shape.Bounds.HitByRay(origin, direction, _best))
+                return;
+            if (!ShapeRaycast.Cast(shape, origin, direction, _best, out var distance, out var normal))
+                return;
+            if (Found && (distance > _best || (distance == _best && collider.Id > Hit.Collider.Id)))
+                return;
+            Found = true;
+            _best = distance;
+            Hit = new RaycastHit(origin + direction * distance, normal, distance, collider);
+        }
     }
 
     /// <summary>Every hit along the ray, nearest first, into <paramref name="results"/> (cleared first).</summary>

@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld : EngineModule
     protected internal override void Detach()
     {
         _colliders.Clear();
+        _sweep.Clear();
         _bodies.Clear();
         _previousTriggers.Clear();
         _previousTouches.Clear();
@@ -47,6 +48,7 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         collider.Id = _nextColliderId++;
         _colliders.Add(collider);
+        _sweepStale = true;
         ReservePairs(_colliders.Count);
         _attachmentsDirty = true;
     }
@@ -54,6 +56,7 @@ public sealed partial class PhysicsWorld : EngineModule
     internal void Remove(Collider collider)
     {
         _colliders.Remove(collider);
+        _sweepStale = true;
         collider.Id = 0;
         collider.Body = null;
         _attachmentsDirty = true;
@@ -82,6 +85,8 @@ public sealed partial class PhysicsWorld : EngineModule
             return;
         _attachmentsDirty = false;
         _hierarchyVersion = version;
+        // Colliders may have gained or lost a body: raycasts must not read the sweep list as it is.
+        _sweepOutOfDate = true;
         for (var i = 0; i < _colliders.Count; i++)
             _colliders[i].Body = FindBody(_colliders[i].Node);
         for (var i = 0; i < _bodies.Count; i++)

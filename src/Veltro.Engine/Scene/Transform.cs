@@ -220,7 +220,14 @@ public class Transform
         for (var i = 0; i < _children.Count; i++)
             _children[i].MarkDirty();
         OnChanged();
+        Moved?.Invoke();
     }
+
+    /// <summary>
+    /// Raised when this transform or an ancestor changes after its pose was last read (a static collider
+    /// tells its world through it).
+    /// </summary>
+    internal Action? Moved;
 
     /// <summary>Called when this transform or an ancestor changed; UI transforms hook layout here.</summary>
     protected virtual void OnChanged()

@@ -3,8 +3,8 @@ using R3;
 namespace Veltro.Engine.UI;
 
 /// <summary>
-/// An on/off widget: a click flips <see cref="IsOn"/>; its <see cref="Graphic"/> (a check mark) shows
-/// only while on. <see cref="ValueChanged"/> and <see cref="OnValueChanged"/> report changes, not the current value.
+/// An on/off widget: a click flips <see cref="IsOn"/>; its <see cref="Graphic"/> (a check mark, or a face
+/// with parts drawn on it) shows, with the graphics under it, only while on. <see cref="ValueChanged"/> and <see cref="OnValueChanged"/> report changes, not the current value.
 /// </summary>
 public class Toggle : Selectable, IPointerClickHandler
 {
@@ -76,7 +76,14 @@ public class Toggle : Selectable, IPointerClickHandler
         _changes.OnNext(value);
     }
 
-    private void ShowGraphic() => _graphic?.CrossFadeAlpha(_isOn ? 1f : 0f, 0f);
+    private void ShowGraphic()
+    {
+        if (_graphic is null)
+            return;
+        var alpha = _isOn ? 1f : 0f;
+        foreach (var part in _graphic.Node.GetComponentsInChildren<Graphic>(includeInactive: true))
+            part.CrossFadeAlpha(alpha, 0f);
+    }
 
     protected override void OnEnable()
     {

@@ -12,7 +12,7 @@ namespace Quillon.Gui;
 /// The on-screen message feed and the connection indicator, kept open as a persistent panel. New
 /// messages join the bottom of a vertical layout that slides up; beyond the visible maximum the oldest go.
 /// </summary>
-public sealed class ScreenMessage : GuiController, IScreenMessage
+public sealed class ScreenMessage : GuiController
 {
     /// <summary>Designer-set: the visible maximum, the element template, the layout holding the elements and the timings.</summary>
     public int _maxMessages = 5;
@@ -32,6 +32,7 @@ public sealed class ScreenMessage : GuiController, IScreenMessage
 
     private int _retainCount;
     private Routine? _slideMessagesUp;
+    private MessageFeedRoutines? _routines;
 
     /// <summary>Connection requests still open.</summary>
     public int RetainCount => _retainCount;
@@ -56,17 +57,17 @@ public sealed class ScreenMessage : GuiController, IScreenMessage
             _layoutRoot.GetChild(i).Node.GetComponent<MessageElement>()?.Hide();
         if (QualitySettings.GetQualityLevel() == 0 || !IsActiveAndEnabled)
             return;
-        StopRoutine(_slideMessagesUp);
+        Routines.StopRoutine(_slideMessagesUp);
         var height = element.Node.RectTransform?.Size.Y ?? 0f;
         var from = _layoutRoot.AnchoredPosition - new Vector2(0f, height);
-        _slideMessagesUp = StartRoutine(SlideMessagesUp(from, _defaultMessagesPosition, _slideUpDuration));
+        _slideMessagesUp = Routines.StartRoutine(SlideMessagesUp(from, _defaultMessagesPosition, _slideUpDuration));
     }
 
     /// <summary>A yellow message, after <paramref name="delay"/> seconds when it is positive.</summary>
     public void ShowWarning(string text, float delay)
     {
         if (delay > 0f && IsActiveAndEnabled)
-            StartRoutine(ShowDelayed(text, delay, () => ShowWarning(text, -1f)));
+            Routines.StartRoutine(ShowDelayed(text, delay, () => ShowWarning(text, -1f)));
         else
             ShowText(text, Color.Yellow);
     }
@@ -117,9 +118,18 @@ public sealed class ScreenMessage : GuiController, IScreenMessage
         _slideMessagesUp = null;
     }
 
+    /// <summary>
+    /// The slide and the delayed warnings run on a component of their own: the connection indicator's
+    /// fades stop this controller's routines, and must not stop a slide half-way or drop a warning.
+    /// </summary>
+    private SceneComponent Routines => _routines is { IsDestroyed: false }
+        ? _routines
+        : _routines = Node.GetComponent<MessageFeedRoutines>() ?? Node.AddComponent<MessageFeedRoutines>();
+
     public override void Dispose()
     {
         StopAllRoutines();
+        _routines?.StopAllRoutines();
         _slideMessagesUp = null;
         base.Dispose();
     }

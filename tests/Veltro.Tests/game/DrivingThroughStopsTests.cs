@@ -84,9 +84,39 @@ public class DrivingThroughStopsTests
         Assert.Equal(1, events.Count(Events.On_Checkpoint_Complete, "Stop 2"));
         Assert.True(scene.BusCamera.Enabled);
         Assert.False(scene.Bus.CanTakeDamage);
+        scene.Vehicles.TakeDamage(scene.Bus);
+        Assert.Equal(3, scene.Bus.CurrentHP.Value);
         scene.Host.RunSeconds(4);
         Assert.Equal([true], scene.Game.Results);
         Assert.InRange(scene.ForwardMph, -0.5f, 0.5f);
+    }
+
+    [Fact]
+    public void TheLevelEndingBrakesTheBusToAStandWhileTheWheelIsStillHeld()
+    {
+        using var scene = GameplayScene.Start();
+        scene.Hud.Press();
+        scene.Host.TickUntil(() => scene.ForwardMph > 10, "the bus to get going", 10 * Second);
+
+        scene.Game.Contract.OnLevelCompleted.Execute(true);
+        scene.Host.RunSeconds(4);
+
+        Assert.InRange(scene.ForwardMph, -0.5f, 0.5f);
+    }
+
+    [Fact]
+    public void ABusThatDiesInTheLastStopLosesAndCannotWinThere()
+    {
+        using var scene = GameplayScene.Start();
+        scene.Hud.Press();
+        scene.Host.TickUntil(() => scene.FirstStop.IsComplete, "the first stop to complete", 25 * Second);
+        scene.Host.TickUntil(() => scene.SecondStop.IsOccupied, "the bus to pull into the last stop", 30 * Second);
+        for (var hit = 0; hit < 3; hit++)
+            scene.Vehicles.TakeDamage(scene.Bus);
+        scene.Host.RunSeconds(6);
+
+        Assert.True(scene.SecondStop.IsComplete, "the stop completes under the dead bus");
+        Assert.Equal([false], scene.Game.Results);
     }
 
     [Fact]

@@ -98,16 +98,35 @@ public class SteeringAndBrakingTests
         Assert.True(scene.ForwardMph >= -0.5f, $"the door opened at {scene.ForwardMph} mph");
     }
 
-    [Fact]
-    public void InDriveABusAlreadyAtRestInAStopDoesNotOpenItsDoor()
+    [Theory]
+    [InlineData(Gear.Drive)]
+    [InlineData(Gear.Neutral)]
+    [InlineData(Gear.Reverse)]
+    public void ABusAtRestInAStopIsPulledUpWhateverItsGear_AndItsDoorOpens(Gear gear)
     {
         using var scene = GameplayScene.Start();
         var events = new GameplayEvents();
+        scene.Hud.ChangeGear(gear);
         EventManager.TriggerEvent(Events.On_Checkpoint_Enter, BodyCollider(scene), scene.FirstStop);
-        scene.Host.RunSeconds(4);
 
-        Assert.Equal(scene.Bus.DoorClosePosition, scene.Bus.PassengerTarget!.LocalPosition);
-        Assert.Equal(0, events.Count(Events.On_Vehicle_Ready));
+        scene.Host.TickUntil(() => events.Count(Events.On_Vehicle_Ready) > 0, "the door to open", 3 * Second);
+    }
+
+    [Fact]
+    public void CoastingIntoAStopInNeutralThenSelectingDriveOpensTheDoorOnceTheBusRests()
+    {
+        using var scene = GameplayScene.Start();
+        var events = new GameplayEvents();
+        scene.Hud.Press();
+        scene.Host.RunSeconds(1);
+        scene.Hud.ChangeGear(Gear.Neutral);
+        scene.Hud.Release();
+        EventManager.TriggerEvent(Events.On_Checkpoint_Enter, BodyCollider(scene), scene.FirstStop);
+        scene.Host.TickUntil(() => MathF.Abs(scene.ForwardMph) < 0.3f, "the bus to coast to rest", 30 * Second);
+        scene.Hud.ChangeGear(Gear.Drive);
+
+        scene.Host.TickUntil(() => scene.FirstStop.IsComplete, "the passengers to board", 10 * Second);
+        Assert.Equal(1, events.Count(Events.On_Vehicle_Ready));
     }
 
     [Fact]

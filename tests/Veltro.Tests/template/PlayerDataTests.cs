@@ -36,6 +36,39 @@ public sealed class PlayerDataTests
         Assert.False(store.HasKey(PrefsNames.UPGRADES));
     }
 
+    [Fact]
+    public void SavesAreReadAndWrittenUnderTheirStoredKeyNames()
+    {
+        // Literal names: saves made by earlier versions use exactly these, so a renamed constant must fail here.
+        var store = new MemoryKeyValueStore();
+        store.SetInt("Money", 70);
+        store.SetInt("CurrentLevelNumber", 4);
+        store.SetInt("SelectedSkinId", 5);
+        store.SetInt("Sound", 0);
+        store.SetInt("vibroEnabled", 0);
+        store.SetString("SkinItemsData", SkinsJson(0, 5));
+        store.SetString("upgradeLevels", "[1,0,2]");
+        using var scene = new ManagerScene(store);
+        var (data, collection, vibrations) = scene.StartDataAndCollection();
+
+        Assert.Equal((70, 4, 5, false, false), (data.Money.Value, data.CurrentLevelNumber.Value, data.SelectedSkinId.Value, data.SoundEnabled.Value, vibrations.VibrationsEnabled.Value));
+        Assert.Equal([0, 5], data.SkinItemsData.Select((s, i) => (s, i)).Where(p => p.s.IsUnlocked).Select(p => p.i));
+        Assert.Equal([1, 0, 2], data.UpgradeLevels);
+
+        data.Money.Value = 71;
+        data.CurrentLevelNumber.Value = 5;
+        data.SelectedSkinId.Value = 2;
+        data.SoundEnabled.Value = true;
+        vibrations.VibrationsEnabled.Value = true;
+        collection.OnItemBought.Execute(collection.GetItem(2)!);
+        data.UpgradeLevels[1] = 3;
+        data.OnUpgrade.Execute(Unit.Default);
+
+        Assert.Equal((71, 5, 2, 1, 1), (store.GetInt("Money"), store.GetInt("CurrentLevelNumber"), store.GetInt("SelectedSkinId"), store.GetInt("Sound"), store.GetInt("vibroEnabled")));
+        Assert.Equal(SkinsJson(0, 2, 5), store.GetString("SkinItemsData"));
+        Assert.Equal("[1,3,2]", store.GetString("upgradeLevels"));
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
@@ -62,7 +95,7 @@ public sealed class PlayerDataTests
         using var scene = new ManagerScene();
         var (data, collection, _) = scene.StartDataAndCollection();
 
-        collection.OnItemUnlocked.Execute(collection.GetItem(5)!);
+        collection.OnItemBought.Execute(collection.GetItem(5)!);
 
         Assert.Equal(SkinsJson(0, 5), scene.Store.GetString(PrefsNames.SKIN_ITEMS));
         Assert.True(data.SkinItemsData[5].IsUnlocked);
@@ -110,7 +143,7 @@ public sealed class PlayerDataTests
             data.CurrentLevelNumber.Value = 4;
             data.SoundEnabled.Value = false;
             vibrations.VibrationsEnabled.Value = false;
-            collection.OnItemUnlocked.Execute(collection.GetItem(7)!);
+            collection.OnItemBought.Execute(collection.GetItem(7)!);
             data.SelectedSkinId.Value = 7;
             data.UpgradeLevels[2] = 1;
             data.OnUpgrade.Execute(Unit.Default);
@@ -144,7 +177,7 @@ public sealed class PlayerDataTests
         Assert.Contains(log.Warnings, w => w.Contains("\"SkinItemsData\"") && w.Contains(stored));
         // The bad text stays until the next unlock overwrites it with good data.
         Assert.Equal(stored, store.GetString(PrefsNames.SKIN_ITEMS));
-        collection.OnItemUnlocked.Execute(collection.GetItem(2)!);
+        collection.OnItemBought.Execute(collection.GetItem(2)!);
         Assert.Equal(SkinsJson(0, 2), store.GetString(PrefsNames.SKIN_ITEMS));
     }
 

@@ -15,6 +15,7 @@ public class ExtendedStackTests
         stack.Add(5);
         Assert.Equal([3, 2, 5], stack.ToArray());
         Assert.Equal([3, 2, 5], stack);
+        Assert.Equal([false, true, true, false, true], new[] { 1, 2, 3, 4, 5 }.Select(stack.Contains));
     }
 
     [Fact]

@@ -27,8 +27,12 @@ public static class FlowScreenViews
         Ui.Label("Title", root, Ui.Top, new Vector2(0, -330), new Vector2(1000, 200), "VELTRO", 150, Color.White).Node.AddComponent<Shadow>();
         var hint = Ui.Panel("Hint", root, Ui.Top, new Vector2(0, -530), new Vector2(900, 110), Palette.Text.WithAlpha(0.5f));
         Ui.Label("Text", hint.Node, Ui.Center, Vector2.Zero, new Vector2(880, 100), "STR_LOBBY_HINT", 50, Color.White, bold: false);
-        var play = Ui.Button<SpecialButton>(UiNames.PlayButton, root, Ui.Bottom, new Vector2(0, 420), new Vector2(620, 230), Palette.Primary, "STR_PLAY", fontSize: 110);
-        Ui.Centred(play.Node).AddComponent<Pulse>();
+        // The pulse breathes on a holder, so the button's own press squeeze composes with it.
+        var playSize = new Vector2(620, 230);
+        var breathing = Ui.Centred(Ui.Rect("Play Pulse", root, Ui.Bottom, new Vector2(0, 420), playSize));
+        breathing.AddComponent<Pulse>();
+        var play = Ui.Button<SpecialButton>(UiNames.PlayButton, breathing, Ui.Center, Vector2.Zero, playSize, Palette.Primary, "STR_PLAY", fontSize: 110);
+        play.Node.AddComponent<Focus.MainButton>();
         lobby.playBtn = play;
         lobby.playBtnText = play.Node.Find("Face/Content/Label")!.GetComponent<Text>();
         lobby.collectionButton = Ui.Button<SpecialButton>(UiNames.CollectionButton, root, Ui.BottomLeft, new Vector2(50, 120), new Vector2(400, 170), Palette.Secondary, "STR_COLLECTION", GameSprites.Star, 60);
@@ -48,7 +52,7 @@ public static class FlowScreenViews
         panel._restartButton = Ui.Button<SpecialButton>(UiNames.RestartButton, bar, Ui.Center, new Vector2(-70, 0), new Vector2(130, 130), Palette.Secondary, icon: GameSprites.Restart);
         var settings = Ui.Rect("Settings", bar, Ui.Center, new Vector2(70, 0), new Vector2(130, 130));
         panel._settings = settings.RectTransform;
-        Panels.SettingsView.Build(settings);
+        panel.settingsMenu = Panels.SettingsView.Build(settings);
         return root;
     }
 
@@ -89,6 +93,7 @@ public static class FlowScreenViews
     {
         var button = Ui.Button<SpecialButton>(name, root, Ui.Bottom, new Vector2(0, 330), new Vector2(620, 210), color, label, fontSize: 90);
         var group = button.Node.AddComponent<CanvasGroup>();
+        button.Node.AddComponent<Focus.MainButton>();
         return (button, group);
     }
 }

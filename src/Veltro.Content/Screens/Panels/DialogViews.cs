@@ -72,6 +72,8 @@ public static class DialogViews
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
         messages._layoutRoot = column.RectTransform;
+        // The feed slides back to where it is laid out; left at the default it would slide off the top.
+        messages._defaultMessagesPosition = column.RectTransform!.AnchoredPosition;
         messages._messageElemTemplate = new ObjectTemplate("Message", () =>
         {
             var node = ObjectTemplate.NewRoot("Message", isRect: true);

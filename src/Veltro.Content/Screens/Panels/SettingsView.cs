@@ -11,18 +11,26 @@ namespace Veltro.Content.Screens.Panels;
 /// <summary>The settings fold-out of the top panel: a gear button that opens sound, vibration and rate-us.</summary>
 public static class SettingsView
 {
-    public static void Build(SceneNode area)
+    public static SettingsMenu Build(SceneNode area)
+    {
+        var button = Ui.Button(UiNames.SettingsButton, area, Ui.Center, Vector2.Zero, new Vector2(130, 130), Palette.Primary, icon: GameSprites.Settings);
+        return Build(area, button, Ui.Top, new Vector2(0, -150));
+    }
+
+    /// <summary>The fold-out under <paramref name="area"/>, opened and closed by <paramref name="button"/>.</summary>
+    public static SettingsMenu Build(SceneNode area, Button button, Vector2 anchor, Vector2 at)
     {
         var menu = area.AddComponent<SettingsMenu>();
-        menu.settingsButton = Ui.Button(UiNames.SettingsButton, area, Ui.Center, Vector2.Zero, new Vector2(130, 130), Palette.Primary, icon: GameSprites.Settings);
+        menu.settingsButton = button;
 
-        var fold = Ui.Panel("Menu", area, Ui.Top, new Vector2(0, -150), new Vector2(520, 470));
+        var fold = Ui.Panel("Menu", area, anchor, at, new Vector2(520, 470));
         Ui.Label("Title", fold.Node, Ui.Top, new Vector2(0, -20), new Vector2(500, 80), "STR_SETTINGS", 56, Palette.Text);
         menu.soundToggle = Switch(fold.Node, "STR_SOUND", new Vector2(0, -120), GameSprites.SoundOn);
         menu.vibroToggle = Switch(fold.Node, "STR_VIBRATION", new Vector2(0, -230), GameSprites.Vibration);
         menu.rateUsButton = Ui.Button("Rate Button", fold.Node, Ui.Bottom, new Vector2(0, 30), new Vector2(440, 110), Palette.Secondary, "STR_RATE_NOW", GameSprites.Star, 48);
         fold.Node.SetActive(false);
         menu.settingsMenu = fold.Node;
+        return menu;
     }
 
     /// <summary>A row with an icon, a name and an on/off switch (a <see cref="Toggle"/>).</summary>

@@ -30,6 +30,9 @@ public sealed class CGame : Contract<CGame>
     /// <summary>Reloads a level: true recomputes the level from the level number, false replays the same template.</summary>
     public readonly ReactiveCommand<bool> RestartLevel = new();
 
+    /// <summary>Reloads the same level and drives it at once, without the lobby.</summary>
+    public readonly ReactiveCommand RestartAndPlay = new();
+
     /// <summary>The level has ended: true won, false lost.</summary>
     public readonly ReactiveCommand<bool> OnLevelCompleted = new();
 }

@@ -25,6 +25,7 @@ public sealed partial class ESPlayerVehicle
             var position = vehicle.CarController is { IsDestroyed: false } controller ? controller.Body.Position : vehicle.Transform.Position;
             if (position.Y < FallHeight)
                 TakeDamage(vehicle);
+            PullUpAtRest(vehicle);
         }
         if (_isAccelerating || !_isBreaking)
             return;
@@ -63,6 +64,19 @@ public sealed partial class ESPlayerVehicle
         EventManager.TriggerEvent(Events.On_Vehicle_Full_Stop, _playerVehicle);
     }
 
+    /// <summary>
+    /// A bus at rest in a stop whose door has not started opening is pulled up there, whatever its gear and
+    /// however it came to rest: held by its brakes, the door opens. Otherwise it would stand in the stop for
+    /// good, since the wheel gives no throttle there.
+    /// </summary>
+    private void PullUpAtRest(CVehicle vehicle)
+    {
+        if (!_inCheckPoint || _stopCheckStarted || Controller(vehicle) is not { } controller || MathF.Abs(SignedSpeed(controller)) >= StandStillSpeed)
+            return;
+        ApplyStopSettings(controller, Wheel_Stop_Extremum);
+        RunStopChecks();
+    }
+
     private static void ApplyStopSettings(VehicleController controller, float extremum)
     {
         controller.SetWheelsDampingRate(Wheel_Stop_DampingRate);
@@ -79,6 +93,7 @@ public sealed partial class ESPlayerVehicle
     {
         if (_currentCheckPoint is not { IsComplete: false } stop || _playerVehicle is not { } bus)
             return;
+        _stopCheckStarted = true;
         if (stop.Passengers.Length == 0)
         {
             EventManager.TriggerEvent(Events.On_Vehicle_Ready, stop, bus);

@@ -81,6 +81,7 @@ public sealed partial class ESPlayerVehicle
         _isAccelerating = false;
         _currentCheckPoint = stop;
         _inCheckPoint = true;
+        _stopCheckStarted = false;
     }
 
     /// <summary>The stop is done: close the door (if it has passengers), then the bus may drive again.</summary>

@@ -26,6 +26,13 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
     /// <summary>Friction extremum at the end of the braking ramp.</summary>
     public const float Wheel_Stop_Extremum = 10;
 
+    /// <summary>
+    /// A bus nobody has driven yet stands like a parked vehicle: it settles on its springs but neither rolls
+    /// nor turns, on any slope, until the wheel is first pressed.
+    /// </summary>
+    public const RigidbodyConstraints Parked =
+        RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationY;
+
     /// <summary>Designer-set: the name of the shared object pool that hit effects come from.</summary>
     public string SharedPoolName { get; set; } = "SharedPool";
 
@@ -38,6 +45,7 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
     private bool _isBreaking;
     private float _wheelAngle;
     private bool _inCheckPoint;
+    private bool _stopCheckStarted;
     private CCheckPoint? _currentCheckPoint;
     private bool _wheelIsPressed;
     private float _breakTime = 2.5f;
@@ -100,7 +108,7 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
         _canDrive = true;
         _inCheckPoint = false;
         if (Controller(vehicle) is { } controller)
-            controller.Body.Constraints = RigidbodyConstraints.None;
+            controller.Body.Constraints = Parked;
         else
             LogError($"Bus '{vehicle.Node.Name}' has no vehicle controller: set CVehicle.CarController to the bus's VehicleController, or it will not drive.");
         _isAccelerating = false;

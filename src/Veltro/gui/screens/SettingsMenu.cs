@@ -25,6 +25,18 @@ public sealed class SettingsMenu : GuiController
     private CVibrationsManager? _vibro;
     private CRateUs? _rateUs;
 
+    /// <summary>True while the fold-out is open.</summary>
+    public bool IsMenuOpen => settingsMenu is { ActiveInHierarchy: true };
+
+    /// <summary>Closes the fold-out; true when it was open.</summary>
+    public bool CloseMenu()
+    {
+        if (settingsMenu is not { ActiveInHierarchy: true } menu)
+            return false;
+        menu.SetActive(false);
+        return true;
+    }
+
     protected override void Init()
     {
         base.Init();
@@ -40,7 +52,7 @@ public sealed class SettingsMenu : GuiController
         var bag = ButtonBindings;
         settingsButton?.OnClick.Subscribe(_ =>
         {
-            settingsMenu?.SetActive(!settingsMenu.ActiveInHierarchy);
+            settingsMenu?.SetActive(!settingsMenu.ActiveSelf);
             ClickFeedback();
         }).AddTo(bag);
         // Model to widgets first, so the toggles start in the stored state; without notifying, so that

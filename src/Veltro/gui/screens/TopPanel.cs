@@ -32,6 +32,12 @@ public sealed class TopPanel : GuiController
     /// <summary>Shows or hides the restart button.</summary>
     public void ShowRestart(bool show) => _restartButton?.Node.SetActive(show);
 
+    /// <summary>Designer-set: the settings fold-out in the settings area.</summary>
+    public SettingsMenu? settingsMenu;
+
+    /// <summary>The back key closes an open settings fold-out.</summary>
+    public override bool OnAndroidBackButton() => settingsMenu?.CloseMenu() == true || base.OnAndroidBackButton();
+
     protected override void Init()
     {
         base.Init();

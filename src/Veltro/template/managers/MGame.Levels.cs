@@ -12,6 +12,7 @@ public sealed partial class MGame
     public const float LightDelaySeconds = 0.25f;
 
     private CancellationTokenSource? _pendingLoad;
+    private bool _playAfterLoad;
 
     /// <summary>What cancels the level load under way (or the last one), for tests of its lifetime.</summary>
     internal CancellationTokenSource? PendingLoad => _pendingLoad;
@@ -61,8 +62,21 @@ public sealed partial class MGame
         if (!faded)
             return;
         Gui.DoFadeOut.Execute((FadeSeconds, null));
+        if (_playAfterLoad)
+        {
+            _playAfterLoad = false;
+            Contract.StartGameplay.Execute(R3.Unit.Default);
+            return;
+        }
         ShowLobby(CheckRateUs);
         SetTopPanelButtons(restart: false, settings: true);
+    }
+
+    /// <summary>Reloads the same level and shows the driving HUD instead of the lobby when it is in.</summary>
+    public void RestartAndPlay()
+    {
+        _playAfterLoad = true;
+        LoadLevel(false);
     }
 
     private void CheckRateUs()

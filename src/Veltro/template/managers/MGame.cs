@@ -87,6 +87,7 @@ public sealed partial class MGame : SceneComponent
         _contract.RestartLevel.Subscribe(this, static (changeLvlNum, game) => game.LoadLevel(changeLvlNum)).AddTo(_lifetimeDisposables);
         _contract.OnLevelCompleted.Subscribe(this, static (result, game) => game.OnLevelCompleted(result)).AddTo(_lifetimeDisposables);
         _contract.StartGameplay.Subscribe(this, static (_, game) => game.StartGameplay()).AddTo(_lifetimeDisposables);
+        _contract.RestartAndPlay.Subscribe(this, static (_, game) => game.RestartAndPlay()).AddTo(_lifetimeDisposables);
         // Before start-up has finished this loads at once: the first level exists before CGame is registered.
         LoadLevel(true);
         _contract.UpdateLight.Subscribe(this, static (_, game) => game.OnLightUpdate()).AddTo(_lifetimeDisposables);

@@ -127,17 +127,19 @@ public sealed class MGameTests : IDisposable
     }
 
     [Fact]
-    public void PastTheLastLevelLoadsCycleFromTheCyclingLevelAndARestartKeepsTheIndex()
+    public void PastTheLastLevelLoadsCycleOverEveryLevelFromTheCyclingOneToTheLast_PayingThePlayedLevelsReward_AndARestartKeepsTheIndex()
     {
-        using var scene = new FlowScene(levelCount: 10, cyclingLevel: 3, rewards: [5, 6, 7], levelNumber: 10);
+        GameRandom.SetSeed(2024);
+        // A reward per level index, all different: each payment shows which level it was for.
+        using var scene = new FlowScene(levelCount: 10, cyclingLevel: 3, rewards: Enumerable.Range(100, 10).ToArray(), levelNumber: 10);
         scene.StartToLobby();
         var seen = new HashSet<int> { scene.CurrentLevelIndex };
         var money = 0;
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 40; i++)
         {
-            var index = scene.CurrentLevelIndex;
+            var played = scene.CurrentLevelIndex;
             scene.Game.LoadNextLevel.Execute(Unit.Default);
-            money += 7;
+            money += 100 + played;
             scene.RunThroughLoad();
             seen.Add(scene.CurrentLevelIndex);
             Assert.Equal(money, scene.Data.Money.Value);
@@ -147,8 +149,7 @@ public sealed class MGameTests : IDisposable
         scene.Game.RestartLevel.Execute(false);
         scene.RunThroughLoad();
 
-        Assert.All(seen, index => Assert.InRange(index, 3, 9));
-        Assert.True(seen.Count > 1, "the cycling picks more than one level");
+        Assert.Equal(Enumerable.Range(3, 7), seen.Order());
         Assert.Equal(replayed, scene.CurrentLevelIndex);
     }
 

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Quillon.Gui;
+using Veltro.Content.Art;
+using Veltro.Content.Art.Sprites;
+using Veltro.Engine.Rendering;
+using Veltro.Engine.Scene;
+using Veltro.Engine.UI;
+
+namespace Veltro.Content.Screens.Panels;
+
+/// <summary>The pause overlay: a shade over the level and a card of four buttons, with the settings fold-out over it.</summary>
+public static class PauseView
+{
+    public static void Register() => GuiTemplates.Register<PauseScreen>(Build);
+
+    private static SceneNode Build()
+    {
+        var root = Ui.ScreenRoot(nameof(PauseScreen));
+        Ui.Image(Ui.Fill("Shade", root), null, new Color(0.08f, 0.1f, 0.16f, 0.55f), raycast: true);
+        var screen = root.AddComponent<PauseScreen>();
+        // A fade would run on the clock the overlay stops: it opens and closes at once.
+        screen.AnimationKind = GuiController.AnimationType.None;
+        var card = Ui.Panel("Card", root, Ui.Center, Vector2.Zero, new Vector2(760, 900));
+        Ui.Label("Title", card.Node, Ui.Top, new Vector2(0, -40), new Vector2(700, 130), "STR_PAUSED", 96, Palette.Text);
+        var size = new Vector2(600, 140);
+        screen.resumeButton = Ui.Button(UiNames.ResumeButton, card.Node, Ui.Top, new Vector2(0, -200), size, Palette.Primary, "STR_RESUME", fontSize: 64);
+        screen.resumeButton.Node.AddComponent<Focus.MainButton>();
+        screen.restartButton = Ui.Button(UiNames.PauseRestartButton, card.Node, Ui.Top, new Vector2(0, -370), size, Palette.Secondary, "STR_RESTART", GameSprites.Restart, 56);
+        var settingsButton = Ui.Button(UiNames.PauseSettingsButton, card.Node, Ui.Top, new Vector2(0, -540), size, Palette.Secondary, "STR_SETTINGS", GameSprites.Settings, 56);
+        screen.lobbyButton = Ui.Button(UiNames.LobbyButton, card.Node, Ui.Top, new Vector2(0, -710), size, Palette.Shade(Palette.Text, 1.6f), "STR_LOBBY", fontSize: 56);
+        // Over the card, so it covers the buttons while it is open.
+        screen.settings = SettingsView.Build(Ui.Fill("Settings", root), settingsButton, Ui.Center, Vector2.Zero);
+        return root;
+    }
+}

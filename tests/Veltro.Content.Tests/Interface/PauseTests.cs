@@ -1,0 +1,97 @@
+using Quillon.Gui;
+using Quillon.HyperCasualTemplate;
+using R3;
+using Veltro.Content.Screens;
+using Veltro.Content.Tests.Game;
+using Veltro.Engine.Device;
+using Veltro.Engine.Loop;
+using Veltro.Engine.Storage;
+
+namespace Veltro.Content.Tests.Interface;
+
+public class PauseTests
+{
+    [Fact]
+    public void EscapeInPlayStopsTheGameClockUnderTheOverlayAndEscapeAgainLetsItRunOn()
+    {
+        using var host = ShippedGame.InLevel();
+        host.Input.QueueKeyDown(Key.Space);
+        host.RunFrames(90);
+        host.PressKey(Key.Escape);
+        host.Tick();
+        Assert.NotNull(ShippedGame.Gui.TryGet<PauseScreen>());
+
+        var (gameTime, frame, bus) = (Time.GameTimeExact, Time.FrameCount, ShippedGame.BusPosition);
+        host.RunFrames(120);
+        Assert.Equal(gameTime, Time.GameTimeExact);
+        Assert.Equal(bus, ShippedGame.BusPosition);
+        Assert.Equal(frame + 120, Time.FrameCount);
+
+        host.PressKey(Key.Escape);
+        host.TickUntil(() => ShippedGame.Gui.TryGet<PauseScreen>() is null, "the overlay closes", 120);
+        host.RunFrames(30);
+        Assert.True(Time.GameTimeExact > gameTime);
+        Assert.NotEqual(bus, ShippedGame.BusPosition);
+        host.Input.QueueKeyUp(Key.Space);
+    }
+
+    [Fact]
+    public void LosingTheWindowFocusOrEscapePausesALevelButNotTheLobby()
+    {
+        using var host = GameBoot.Start(new MemoryKeyValueStore());
+        host.UntilLobby();
+        host.PressKey(Key.Escape);
+        host.Tick();
+        Assert.Null(ShippedGame.Gui.TryGet<PauseScreen>());
+        var application = host.Loop.Module<ApplicationState>();
+        application.Focused = false;
+        host.RunFrames(10);
+        Assert.Null(ShippedGame.Gui.TryGet<PauseScreen>());
+        application.Focused = true;
+
+        host.ClickNode(UiNames.PlayButton);
+        host.TickUntil(() => ShippedGame.Gui.TryGet<GameScreen>() is { IsReady: true }, "the HUD is ready", 240);
+        application.Focused = false;
+        host.RunFrames(2);
+        Assert.NotNull(ShippedGame.Gui.TryGet<PauseScreen>());
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(UiNames.ResumeButton, typeof(GameScreen), 1)]
+    [InlineData(UiNames.PauseRestartButton, typeof(GameScreen), 2)]
+    [InlineData(UiNames.LobbyButton, typeof(LobbyScreen), 2)]
+    public void TheOverlaysButtonsResumeRestartOrLeaveWithTheClockRunning(string button, Type screen, int levelsLoaded)
+    {
+        using var host = ShippedGame.InLevel();
+        var loads = 0;
+        using var watch = ShippedGame.Game.CurrentLevel.Subscribe(_ => loads++);
+        host.PressKey(Key.Escape);
+        host.RunFrames(30);
+        host.ClickNode(button);
+        host.TickUntil(() => ShippedGame.Gui.TryGet<PauseScreen>() is null && IsShown(screen) && Time.TimeScale == 1f,
+            $"{screen.Name} is shown, unpaused", 600);
+        Assert.Equal(levelsLoaded, loads);
+    }
+
+    [Fact]
+    public void EscapeOpensTheOverlaysSettingsCloseFirstThenResumes()
+    {
+        using var host = ShippedGame.InLevel();
+        host.PressKey(Key.Escape);
+        host.RunFrames(30);
+        host.ClickNode(UiNames.PauseSettingsButton);
+        var pause = ShippedGame.Gui.TryGet<PauseScreen>()!;
+        Assert.True(pause.settings!.IsMenuOpen);
+        host.PressKey(Key.Escape);
+        host.Tick();
+        Assert.False(pause.settings.IsMenuOpen);
+        Assert.NotNull(ShippedGame.Gui.TryGet<PauseScreen>());
+        host.PressKey(Key.Escape);
+        host.TickUntil(() => ShippedGame.Gui.TryGet<PauseScreen>() is null, "the overlay closes", 120);
+    }
+
+    private static bool IsShown(Type screen) => screen == typeof(GameScreen)
+        ? ShippedGame.Gui.TryGet<GameScreen>() is { IsReady: true, IsActiveAndEnabled: true }
+        : ShippedGame.Gui.TryGet<LobbyScreen>() is { IsActiveAndEnabled: true };
+}
