@@ -53,6 +53,7 @@ public sealed partial class LevelBuilder
         vehicle.BottomBodyCollider = bus.Find("Body")!.GetComponent<BoxCollider>();
         vehicle.HitFX = HitEffects.Template;
         vehicle.CarController = controller;
+        bus.AddComponent<HitShake>().Vehicle = vehicle;
 
         BuildBusCamera(root, bus);
         BuildFlyOverCameras(stops);

@@ -6,7 +6,7 @@ namespace Veltro.Content.Levels;
 /// <summary>
 /// Where the bus camera looks: at the road a little ahead of the bus, so that the view turns into a
 /// curve before the bus does and what lies round it comes on screen; straight ahead of the bus while
-/// it stands across the road or faces back along it.
+/// it stands across the road, faces back along it or has left it.
 /// </summary>
 public sealed class RoadLookAhead : SceneComponent
 {
@@ -34,9 +34,12 @@ public sealed class RoadLookAhead : SceneComponent
         if (Horizontal(road.PoseAt(_along).Position - position).Length() > Lost)
             _along = road.ClosestDistance(position);
         var forward = Horizontal(bus.Forward);
-        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : road.PoseAt(_along).Forward;
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        var here = road.PoseAt(_along);
         var towardsRoad = Horizontal(road.PoseAt(_along + Lead).Position - position);
-        var alongRoad = Math.Clamp(Vector3.Dot(road.PoseAt(_along).Forward, forward), 0, 1);
+        // Off the road the view follows the bus again, fully a few metres past the edge.
+        var offRoad = Horizontal(position - here.Position).Length() - here.Width / 2;
+        var alongRoad = Math.Clamp(Vector3.Dot(here.Forward, forward), 0, 1) * Math.Clamp(1 - offRoad / 4f, 0, 1);
         var direction = towardsRoad.LengthSquared() > 1e-6f ? Vector3.Lerp(forward, Vector3.Normalize(towardsRoad), alongRoad) : forward;
         Transform.Position = position + Vector3.Normalize(direction) * Distance;
     }
