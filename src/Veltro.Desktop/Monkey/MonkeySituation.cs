@@ -3,7 +3,9 @@ using Hollin.Common;
 using Quillon.Gui;
 using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
+using Veltro.Desktop.Autopilot;
 using Veltro.Engine.Loop;
+using Veltro.Engine.Scene;
 
 namespace Veltro.Desktop.Monkey;
 
@@ -24,6 +26,8 @@ public static class MonkeySituation
             var speed = bus.CarController?.CurrentSpeed ?? 0;
             text += string.Create(CultureInfo.InvariantCulture, $", bus at ({at.X:0.0}, {at.Y:0.0}, {at.Z:0.0}) doing {speed:0.0} mph");
         }
-        return text;
+        var pressable = new List<RectTransform>();
+        ScreenNodes.CollectPressable(pressable);
+        return text + ", pressable: " + (pressable.Count == 0 ? "nothing" : string.Join(", ", pressable.Select(static rect => rect.Node.Name)));
     }
 }
