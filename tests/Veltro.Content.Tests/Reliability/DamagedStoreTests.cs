@@ -53,6 +53,28 @@ public sealed class DamagedStoreTests
         Assert.Equal(250, saved[PrefsNames.MONEY]);
     }
 
+    // Values a player could not have earned, met at start and then by one won level.
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue, PlayerProgress.MaxLevelNumber, PlayerProgress.MaxMoney)]
+    [InlineData(-4, -50, 1, 0)]
+    public void SavedProgressOutOfRangeIsReportedAndBroughtInRangeAndAWinNeverWrapsRound(int level, int money, int levelAfter, int moneyAtLeast)
+    {
+        using var folder = new TempDataFolder();
+        var store = folder.File(FileKeyValueStore.DefaultFileName);
+        File.WriteAllText(store, $$$"""{"ints": {"CurrentLevelNumber": {{{level}}}, "Money": {{{money}}}}}""");
+
+        var run = Launch.Run(["--headless", "--autopilot", "--levels", "1", "--data-dir", folder.Path]);
+
+        Assert.True(run.ExitCode == 0, run.Error + run.Output);
+        Assert.Empty(run.Errors);
+        var warnings = run.Log.Where(m => m.Type == LogType.Warning).Select(m => m.Text).ToList();
+        Assert.Contains(warnings, w => w.Contains($"{PrefsNames.CURRENT_LEVEL} {level} is outside", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains($"{PrefsNames.MONEY} {money} is outside", StringComparison.Ordinal));
+        var saved = StoreFile.Ints(store);
+        Assert.Equal(levelAfter, saved[PrefsNames.CURRENT_LEVEL]);
+        Assert.InRange(saved[PrefsNames.MONEY], moneyAtLeast, PlayerProgress.MaxMoney);
+    }
+
     [Fact]
     public void ADataFolderThatCannotBeWrittenWarnsOnceInTheLogAndTheGameRunsButDoesNotEndAsASuccess()
     {
@@ -78,6 +100,37 @@ public sealed class DamagedStoreTests
         Assert.Contains(Path.Combine(blocked, "veltro"), warning);
         Assert.Contains("kept in memory", warning);
         Assert.EndsWith("the progress of this session could not be saved to '" + Path.Combine(blocked, "veltro", "store.json") + "'.", run.Error.TrimEnd());
+    }
+
+    [Fact]
+    public void ASaveThatFailsOnceTheGameIsUpIsShownOnScreenAndOnTheTerminalThoughTheLogIsQuiet()
+    {
+        using var folder = new TempDataFolder();
+        var data = folder.File("data");
+        var terminal = new StringWriter();
+        var saved = Veltro.Desktop.SavedGame.Open(data, terminal)!;
+        using var host = GameBoot.Start(saved.Store);
+        host.UntilLobby();
+        host.RunSeconds(1);
+        // The folder is taken away under the running game, a file in its place: no write can succeed.
+        Directory.Delete(data, recursive: true);
+        File.WriteAllText(data, "");
+        var outputWas = EngineLog.OutputEnabled;
+        EngineLog.OutputEnabled = false;
+        try
+        {
+            App.Common.Resolve<CData>()!.Money.Value += 5;
+            host.RunSeconds(0.5f);
+        }
+        finally
+        {
+            EngineLog.OutputEnabled = outputWas;
+        }
+
+        Assert.Contains($"veltro: Cannot save game data to '{saved.Store.FilePath}'", terminal.ToString());
+        var feed = GameBoot.Gui.TryGet<Quillon.Gui.ScreenMessage>()!;
+        var shown = feed._layoutRoot!.Node.GetComponentsInChildren<Quillon.Gui.MessageElement>().Select(m => m._messageText!.Value);
+        Assert.Contains("Progress could not be saved", shown);
     }
 
     [Fact]
