@@ -111,6 +111,7 @@ public static class GameConfigValidator
             p.Check(Enum.TryParse<GeneralDownsample>(level.Downsample, out _), field + ".downsample", $"'{level.Downsample}' is not Native, Downsample2x2 or Downsample4x4");
             p.Check(Enum.IsDefined(typeof(AntiAliasing), level.AntiAliasing), field + ".antiAliasing", $"{level.AntiAliasing} is not 1, 2, 4 or 8");
             p.Check(Enum.IsDefined(typeof(TargetFps), level.TargetFps), field + ".targetFps", $"{level.TargetFps} is not 30 or 60");
+            p.Check(level.VSyncCount is >= 0 and <= 4, field + ".vSyncCount", $"{level.VSyncCount} is not 0 to 4");
         }
     }
 
