@@ -81,6 +81,7 @@ internal static class FixtureLevel
 
         var bus = node.AddComponent<CVehicle>();
         bus.CarController = controller;
+        bus.BottomBodyCollider = node.Find("Body")!.GetComponent<BoxCollider>();
         bus.PassengerTarget = door.Transform;
         bus.DoorOpenPoint = open.Transform;
         bus.HitFX = HitEffect;
