@@ -96,8 +96,10 @@ public sealed class HostileSaveTests(ITestOutputHelper output)
         Assert.True(after.ExitCode == 0, "a killed game's lock must go with it: " + after.Error);
     }
 
-    [Fact]
-    public void OnAFullDiskTheStartSaysSoAndOnceSpaceIsFreedTheNextWonLevelsAreSaved()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnAFullDiskTheStartSaysSoAndOnceSpaceIsFreedTheNextWonLevelsAreSaved(bool log)
     {
         if (GameProcess.FindOnPath("unshare") is not { } unshare || GameProcess.Run(unshare, ["-m", "true"]).ExitCode != 0)
         {
@@ -130,7 +132,7 @@ public sealed class HostileSaveTests(ITestOutputHelper output)
             """;
 
         var run = GameProcess.Run(unshare,
-            ["-m", "bash", "-c", script, "bash", data, before, GameProcess.DotnetHost, GameProcess.GameDll, "--headless", "--autopilot", "--levels", "4"],
+            ["-m", "bash", "-c", script, "bash", data, before, GameProcess.DotnetHost, GameProcess.GameDll, "--headless", "--autopilot", "--levels", "4", .. (log ? new[] { "--log" } : [])],
             new Dictionary<string, string?> { ["MARKER"] = Marker }, timeoutSeconds: 300);
         output.WriteLine(run.Output);
         output.WriteLine(run.Error);
