@@ -96,8 +96,10 @@ public sealed class HostileSaveTests(ITestOutputHelper output)
         Assert.True(after.ExitCode == 0, "a killed game's lock must go with it: " + after.Error);
     }
 
-    [Fact]
-    public void OnAFullDiskTheStartSaysSoAndOnceSpaceIsFreedTheNextWonLevelsAreSaved()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnAFullDiskTheStartSaysSoAndOnceSpaceIsFreedTheNextWonLevelsAreSaved(bool log)
     {
         if (GameProcess.FindOnPath("unshare") is not { } unshare || GameProcess.Run(unshare, ["-m", "true"]).ExitCode != 0)
         {
@@ -130,7 +132,7 @@ public sealed class HostileSaveTests(ITestOutputHelper output)
             """;
 
         var run = GameProcess.Run(unshare,
-            ["-m", "bash", "-c", script, "bash", data, before, GameProcess.DotnetHost, GameProcess.GameDll, "--headless", "--autopilot", "--levels", "4"],
+            ["-m", "bash", "-c", script, "bash", data, before, GameProcess.DotnetHost, GameProcess.GameDll, "--headless", "--autopilot", "--levels", "4", .. (log ? new[] { "--log" } : [])],
             new Dictionary<string, string?> { ["MARKER"] = Marker }, timeoutSeconds: 300);
         output.WriteLine(run.Output);
         output.WriteLine(run.Error);
@@ -161,7 +163,8 @@ public sealed class HostileSaveTests(ITestOutputHelper output)
             ["-f", "-qq", "-e", "trace=openat,fsync,rename,renameat,renameat2", "-o", trace, GameProcess.DotnetHost, GameProcess.GameDll, "--headless", "--frames", "400", "--data-dir", data]);
 
         Assert.True(run.ExitCode == 0, run.Error);
-        var calls = File.ReadAllLines(trace).Select(line => line[(line.IndexOf(' ') + 1)..]).ToList();
+        // strace pads short process ids: "9436  rename(" has two spaces, "12345 rename(" one.
+        var calls = File.ReadAllLines(trace).Select(line => line[(line.IndexOf(' ') + 1)..].TrimStart()).ToList();
         var store = Path.Combine(data, FileKeyValueStore.DefaultFileName);
         var rename = calls.FindIndex(c => c.StartsWith("rename", StringComparison.Ordinal) && c.Contains($", \"{store}\")", StringComparison.Ordinal));
         Assert.True(rename > 0, "no save was renamed into place");
