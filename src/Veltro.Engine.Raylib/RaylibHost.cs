@@ -70,7 +70,8 @@ public sealed class RaylibHost : EngineHost
     public void RunFrame()
     {
         ApplyFrameRate();
-        if (IsKeyPressed(KeyboardKey.F11))
+        var wanted = Screen.TakeFullScreenRequest();
+        if (IsKeyPressed(KeyboardKey.F11) || (wanted is { } full && full != IsFullScreen()))
             ToggleBorderlessWindowed();
         UpdateScreen();
         _input.Poll();
@@ -124,6 +125,8 @@ public sealed class RaylibHost : EngineHost
     {
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         Screen.Dpi = 96f * GetWindowScaleDPI().X;
-        Screen.FullScreen = IsWindowFullscreen() || IsWindowState(ConfigFlags.BorderlessWindowMode);
+        Screen.FullScreen = IsFullScreen();
     }
+
+    private static bool IsFullScreen() => IsWindowFullscreen() || IsWindowState(ConfigFlags.BorderlessWindowMode);
 }

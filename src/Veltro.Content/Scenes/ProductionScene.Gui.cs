@@ -49,6 +49,7 @@ public static partial class ProductionScene
         ScreenViews.RegisterAll(content.Config.File.Core.StorePageAddress);
         managerNode.AddComponent<Screens.Panels.DevPanelHotkey>();
         managerNode.AddComponent<Screens.Focus.MenuFocus>();
+        managerNode.AddComponent<Screens.Panels.DesktopSettingsApplier>();
     }
 
     private static SceneNode CanvasNode(string name, int sortingOrder)
