@@ -23,7 +23,7 @@ public static class SettingsView
         var menu = area.AddComponent<SettingsMenu>();
         menu.settingsButton = button;
 
-        var fold = Ui.Panel("Menu", area, anchor, at, new Vector2(520, 910), Palette.Panel.WithAlpha(1f));
+        var fold = Ui.Panel("Menu", area, anchor, at, new Vector2(520, 960), Palette.Panel.WithAlpha(1f));
         Ui.Label("Title", fold.Node, Ui.Top, new Vector2(0, -20), new Vector2(500, 80), "STR_SETTINGS", 56, Palette.Text);
         menu.soundToggle = Switch(fold.Node, "STR_SOUND", new Vector2(0, -120), GameSprites.SoundOn);
         var desktop = fold.Node.AddComponent<DesktopSettingsPanel>();
@@ -44,7 +44,7 @@ public static class SettingsView
         var row = Ui.Rect(name, parent, Ui.Top, at, new Vector2(460, 100));
         if (icon is not null)
             Ui.Icon("Icon", row, new Vector2(0, 0.5f), Vector2.Zero, 80, icon, Palette.Text);
-        Ui.Label("Name", row, new Vector2(0, 0.5f), new Vector2(icon is null ? 0 : 100, 0), new Vector2(icon is null ? 300 : 220, 90), name, 48, Palette.Text, bold: false, alignment: TextAnchor.MiddleLeft);
+        Ui.Label("Name", row, new Vector2(0, 0.5f), new Vector2(icon is null ? 0 : 100, 0), new Vector2(icon is null ? 300 : 220, 90), name, icon is null ? 36 : 48, Palette.Text, bold: false, alignment: TextAnchor.MiddleLeft);
         var track = Ui.Rect("Switch", row, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(150, 80));
         var back = Ui.Image(track, GameSprites.Button, Palette.Shade(Palette.Text, 1.8f), raycast: true);
         // The "on" face covers the resting knob, so only one knob shows either way.
@@ -72,7 +72,7 @@ public static class SettingsView
         Ui.Image(fill, GameSprites.Button, Palette.Secondary);
         var handle = Ui.Rect("Handle", track, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(56, 56));
         handle.RectTransform!.Pivot = new Vector2(0.5f);
-        Ui.Image(handle, GameSprites.Dot, Color.White);
+        Ui.Image(handle, GameSprites.Dot, Palette.Primary);
         var slider = area.AddComponent<Slider>();
         slider.FillRect = fill.RectTransform;
         slider.HandleRect = handle.RectTransform;
