@@ -16,6 +16,15 @@ public class DataFoldersTests
         Assert.Equal(expected, DataFolders.Resolve(option, name => environment.GetValueOrDefault(name), "/unused"));
     }
 
+    [Theory]
+    [InlineData(null, "/appdata", "/appdata/Veltro")]
+    [InlineData("/opt/data", "/appdata", "/opt/data")]
+    [InlineData(null, "", "/xdg/veltro")]
+    public void OnWindowsAndMacOsTheSystemsApplicationDataFolderIsUsedUnlessTheOptionIsGiven(string? option, string platformFolder, string expected)
+    {
+        Assert.Equal(expected, DataFolders.Resolve(option, name => name == "XDG_DATA_HOME" ? "/xdg" : null, "/home/p", platformFolder));
+    }
+
     [Fact]
     public void ARelativeDataDirIsMadeAbsolute()
     {
