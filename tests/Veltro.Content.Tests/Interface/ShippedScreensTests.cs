@@ -76,6 +76,21 @@ public class ShippedScreensTests
         }
     }
 
+    [Fact]
+    public void F3ShowsTheFrameRateOfTheLastHalfSecondAndHidesIt()
+    {
+        using var host = InLobby();
+        var counter = SceneManager.FindAll<Veltro.Content.Screens.Panels.FrameCounter>().Single();
+        Assert.False(counter.IsShown);
+        host.PressKey(Key.F3);
+        host.RunSeconds(1.2f);
+        Assert.True(counter.IsShown);
+        Assert.Equal("60 FPS  16.7 ms", counter.label!.Value);
+        host.PressKey(Key.F3);
+        host.Tick();
+        Assert.False(counter.IsShown);
+    }
+
     private static bool Drawn(Graphic graphic) => graphic.Node.ActiveInHierarchy && graphic.Color.A * graphic.TintColor.A > 0.01f;
 
     private static HeadlessHost InLobby()
