@@ -130,7 +130,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             error.WriteLine($"veltro: {problem}");
             return ExitFailed;
         }
-        var settings = new WindowSettings { Width = options.Width, Height = options.Height, FullScreen = options.FullScreen };
+        var settings = WindowMemory.Opening(options, saved.Store);
         RaylibHost host;
         try
         {
@@ -143,6 +143,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         }
         using (host)
         {
+            WindowMemory.Restore(host, saved.Store);
             Boot(host, saved, content);
             using var autopilot = options.Autopilot ? AutopilotMode.StartDemo(host, content, options.Levels, output) : null;
             var tour = options.TourDir is { } folder ? new ScreenshotTour(host, content, folder, output) : null;
@@ -158,6 +159,8 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
                 host.RequestScreenshot(path);
             if (options.ScreenshotPath is not null || !host.CloseRequested)
                 host.RunFrame();
+            WindowMemory.Remember(host, saved.Store);
+            saved.Store.Save();
             if (options.ScreenshotPath is not null && !host.LastScreenshotWritten)
             {
                 error.WriteLine($"veltro: the screenshot '{options.ScreenshotPath}' could not be written.");

@@ -66,6 +66,25 @@ public sealed class RaylibHost : EngineHost
     public bool LastScreenshotWritten => _renderer.LastScreenshotWritten;
 
 
+    /// <summary>Where the window is on the desktop and its size, in logical pixels.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            var at = GetWindowPosition();
+            return new WindowPlacement((int)at.X, (int)at.Y, GetScreenWidth(), GetScreenHeight());
+        }
+    }
+
+    /// <summary>Moves the window, unless that would put its corner off the monitor it is on (a monitor since unplugged).</summary>
+    public void MoveTo(int x, int y)
+    {
+        var monitor = GetCurrentMonitor();
+        if (x < 0 || y < 0 || x > GetMonitorWidth(monitor) - 100 || y > GetMonitorHeight(monitor) - 100)
+            return;
+        SetWindowPosition(x, y);
+    }
+
     /// <summary>Runs one frame: input, the tick for the last frame's real duration, drawing and pacing.</summary>
     public void RunFrame()
     {
