@@ -21,6 +21,9 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
 
+    /// <summary>The window icon, beside the executable.</summary>
+    public const string IconFile = "veltro.png";
+
     /// <summary>Frames a headless run lasts when no <c>--frames</c> is given.</summary>
     public const int DefaultHeadlessFrames = 120;
 
@@ -143,6 +146,8 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         }
         using (host)
         {
+            if (!host.SetIcon(Path.Combine(AppContext.BaseDirectory, IconFile)))
+                EngineLog.Warning($"The window icon '{IconFile}' is missing beside the game; the window shows the desktop's default icon.");
             WindowMemory.Restore(host, saved.Store);
             Boot(host, saved, content);
             using var autopilot = options.Autopilot ? AutopilotMode.StartDemo(host, content, options.Levels, output) : null;

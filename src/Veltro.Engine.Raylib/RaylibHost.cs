@@ -76,6 +76,20 @@ public sealed class RaylibHost : EngineHost
         }
     }
 
+    /// <summary>Gives the window the icon in the PNG at <paramref name="path"/>; false (and the default icon) when it cannot be read.</summary>
+    public bool SetIcon(string path)
+    {
+        if (!File.Exists(path))
+            return false;
+        var image = LoadImage(path);
+        if (!IsImageValid(image))
+            return false;
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        SetWindowIcon(image);
+        UnloadImage(image);
+        return true;
+    }
+
     /// <summary>Moves the window, unless that would put its corner off the monitor it is on (a monitor since unplugged).</summary>
     public void MoveTo(int x, int y)
     {
