@@ -3,6 +3,7 @@ using Quillon.Utils;
 using Veltro.Content;
 using Veltro.Content.Validation;
 using Veltro.Desktop.Autopilot;
+using Veltro.Desktop.Measure;
 using Veltro.Desktop.Monkey;
 using Veltro.Desktop.Tour;
 using Veltro.Engine.Device;
@@ -90,6 +91,8 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             error.WriteLine($"veltro: the game's content is damaged: {exception.Message}");
             return ExitFailed;
         }
+        if (options.MeasureDir is { } measure)
+            return MeasureMode.Run(content, measure, output, error);
         if (options.Monkey is { } episodes)
             return MonkeyMode.Run(content, episodes, options.Seed ?? 1, options.Jobs, options.Log, output, error);
         var folder = options.DataDir ?? DataFolders.Resolve();

@@ -27,6 +27,7 @@ public sealed record Options
           --tour DIR         play through the game in the window and save screenshots of each screen in DIR
           --monkey N         play N episodes of random play, each finished by the autopilot, headless; report traps
           --jobs J           processes the monkey episodes are spread over, 1-256 (default: one per processor)
+          --measure DIR      headless: the autopilot plays every level; print a row of measures per level, write a map of each to DIR
           --help             print this help
         Values may also be given as --option=value.
         """;
@@ -49,6 +50,7 @@ public sealed record Options
     public string? TourDir { get; init; }
     public int? Monkey { get; init; }
     public int Jobs { get; init; } = Math.Clamp(Environment.ProcessorCount, 1, MaxJobs);
+    public string? MeasureDir { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Longest part of a given value a message repeats.</summary>
@@ -90,6 +92,7 @@ public sealed record Options
                 "--tour" => options with { TourDir = FolderPath(name, Value()) },
                 "--monkey" => options with { Monkey = Integer(name, Value(), 1, int.MaxValue) },
                 "--jobs" => options with { Jobs = Integer(name, Value(), 1, MaxJobs) },
+                "--measure" => options with { MeasureDir = FolderPath(name, Value()) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new OptionsException($"unknown option '{Shown(args[i])}'."),
             };
@@ -100,6 +103,8 @@ public sealed record Options
             throw new OptionsException("--tour needs a window: leave out --headless.");
         if (options.Monkey is not null && (options.Autopilot || options.TourDir is not null || options.ScreenshotPath is not null))
             throw new OptionsException("--monkey plays headless with its own autopilot: leave out --autopilot, --tour and --screenshot.");
+        if (options.MeasureDir is not null && (options.Autopilot || options.Monkey is not null || options.TourDir is not null || options.ScreenshotPath is not null))
+            throw new OptionsException("--measure plays every level headless with its own autopilot: leave out --autopilot, --monkey, --tour and --screenshot.");
         return options;
     }
 
@@ -113,6 +118,8 @@ public sealed record Options
             WritableFolder("--data-dir", data);
         if (TourDir is { } tour)
             WritableFolder("--tour", tour);
+        if (MeasureDir is { } measure)
+            WritableFolder("--measure", measure);
         if (ScreenshotPath is { } shot)
             WritableFile("--screenshot", shot);
     }
@@ -127,7 +134,7 @@ public sealed record Options
     }
 
     private static bool TakesValue(string name) =>
-        name is "--frames" or "--data-dir" or "--width" or "--height" or "--screenshot" or "--seed" or "--levels" or "--tour" or "--monkey" or "--jobs";
+        name is "--frames" or "--data-dir" or "--width" or "--height" or "--screenshot" or "--seed" or "--levels" or "--tour" or "--monkey" or "--jobs" or "--measure";
 
     private static int Integer(string name, string text, int min, int max)
     {

@@ -13,16 +13,26 @@ public sealed class BusSkin : SceneComponent
     /// <summary>Designer-set: the paint of every skin.</summary>
     public BusSkins? Skins;
 
-    private IDisposable? _subscription;
+    private IDisposable? _resolving;
+    private IDisposable? _selection;
 
-    protected override void OnEnable()
+    // The selection is followed by a subscription of its own: chained onto the resolving stream, which
+    // completes at once, it died with it and only the first skin was ever painted.
+    protected override void OnEnable() =>
+        _resolving = App.Common.ResolveAsync<CData>().Subscribe(this, static (data, skin) => skin.Follow(data));
+
+    protected override void OnDisable()
     {
-        _subscription = App.Common.ResolveAsync<CData>()
-            .SelectMany(data => data.SelectedSkinId)
-            .Subscribe(Apply);
+        _resolving?.Dispose();
+        _selection?.Dispose();
+        _selection = null;
     }
 
-    protected override void OnDisable() => _subscription?.Dispose();
+    private void Follow(CData data)
+    {
+        _selection?.Dispose();
+        _selection = data.SelectedSkinId.Subscribe(this, static (id, skin) => skin.Apply(id));
+    }
 
     private void Apply(int skinId)
     {

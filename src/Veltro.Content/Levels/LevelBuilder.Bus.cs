@@ -53,22 +53,26 @@ public sealed partial class LevelBuilder
         vehicle.BottomBodyCollider = bus.Find("Body")!.GetComponent<BoxCollider>();
         vehicle.HitFX = HitEffects.Template;
         vehicle.CarController = controller;
+        bus.AddComponent<HitShake>().Vehicle = vehicle;
 
         BuildBusCamera(root, bus);
         BuildFlyOverCameras(stops);
         return vehicle;
     }
 
-    private static void BuildBusCamera(SceneNode root, SceneNode bus)
+    /// <summary>High behind the bus, looking down the road ahead: the bus sits low on the screen, just above the wheel.</summary>
+    private void BuildBusCamera(SceneNode root, SceneNode bus)
     {
         var node = new SceneNode("Bus Camera", root);
         // The stop system takes the first enabled virtual camera of the level as the bus camera.
         node.Transform.SetAsFirstSibling();
+        var target = new SceneNode("Bus Camera Target", root).AddComponent<RoadLookAhead>();
+        target.Road = Road;
+        target.Bus = bus.Transform;
         var camera = node.AddComponent<VirtualCamera>();
         camera.Follow = bus.Transform;
-        camera.FollowOffset = new Vector3(0, 9f, -13f);
-        camera.LookAt = bus.Transform;
-        camera.LookAtOffset = new Vector3(0, 0f, 11f);
+        camera.FollowOffset = new Vector3(0, 19f, -21f);
+        camera.LookAt = target.Transform;
         camera.PositionDamping = 0.25f;
         camera.RotationDamping = 0.2f;
         camera.FieldOfView = 60;

@@ -26,10 +26,10 @@ public sealed partial class LevelBuilder
             var pose = Road.PoseAt(obstacle.At);
             var (mesh, size, name, mass) = obstacle.Kind switch
             {
-                "cone" => (ModelMeshes.RoadCone, new Vector3(0.6f, 0.75f, 0.6f), RoadConeName, ConeMass),
-                "crate" => (ModelMeshes.Crate, new Vector3(1.2f, 1.2f, 1.2f), "Crate", CrateMass),
-                "barrier" => (ModelMeshes.Barrier, new Vector3(3.4f, 1.1f, 0.3f), "Barrier", 0f),
-                _ => (ModelMeshes.Car, new Vector3(1.8f, 1.8f, 4.2f), "Parked Car", 0f),
+                ObstacleKind.Cone => (ModelMeshes.RoadCone, new Vector3(0.6f, 0.75f, 0.6f), RoadConeName, ConeMass),
+                ObstacleKind.Crate => (ModelMeshes.Crate, new Vector3(1.2f, 1.2f, 1.2f), "Crate", CrateMass),
+                ObstacleKind.Barrier => (ModelMeshes.Barrier, new Vector3(3.4f, 1.1f, 0.3f), "Barrier", 0f),
+                ObstacleKind.Car => (ModelMeshes.Car, new Vector3(1.8f, 1.8f, 4.2f), "Parked Car", 0f),
             };
             var node = Model($"{name} {i}", parent, mesh, _materials.Plain, pose.Beside(obstacle.Offset), pose.Heading);
             node.Layer = Layers.Obstacles;

@@ -30,7 +30,11 @@ public sealed partial class LevelBuilder
     private CCheckPoint BuildStop(SceneNode parent, StopFile file, int index)
     {
         var pose = Road.PoseAt(file.At);
-        var side = file.Side == "left" ? -1 : 1;
+        var side = file.Side switch
+        {
+            StopSide.Left => -1,
+            StopSide.Right => 1,
+        };
         var node = new SceneNode($"Stop {index + 1}", parent);
         node.Transform.LocalPosition = pose.Position;
         node.Transform.LocalRotation = MathUtil.Euler(0, pose.Heading, 0);

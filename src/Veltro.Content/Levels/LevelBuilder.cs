@@ -71,7 +71,7 @@ public sealed partial class LevelBuilder
         Fog = fog.Enabled,
         FogColor = Color.FromHex(fog.Color),
         FogDensity = fog.Density,
-        FogMode = Enum.Parse<FogMode>(fog.Mode),
+        FogMode = fog.Mode,
         FogStartDistance = fog.Start,
         FogEndDistance = fog.End,
     };

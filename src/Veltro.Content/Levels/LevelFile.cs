@@ -1,3 +1,6 @@
+using System.Text.Json.Serialization;
+using Veltro.Engine.Rendering;
+
 namespace Veltro.Content.Levels;
 
 /// <summary>A level as designers write it: a road of pieces, stops and obstacles placed by distance along it.</summary>
@@ -30,7 +33,8 @@ public sealed class FogFile
     public string Color { get; set; } = "#8FD3FF";
 
     /// <summary>"Linear", "Exponential" or "ExponentialSquared".</summary>
-    public string Mode { get; set; } = "Linear";
+    [JsonConverter(typeof(JsonStringEnumConverter<FogMode>))]
+    public FogMode Mode { get; set; } = FogMode.Linear;
 
     public float Density { get; set; } = 0.01f;
     public float Start { get; set; } = 40;
@@ -54,7 +58,9 @@ public sealed class LightFile
 public sealed class RoadPieceFile
 {
     /// <summary>"straight", "curve", "sbend", "ramp" or "bridge".</summary>
-    public string Piece { get; set; } = "";
+    [JsonRequired]
+    [JsonConverter(typeof(JsonStringEnumConverter<RoadPieceKind>))]
+    public RoadPieceKind Piece { get; set; }
 
     /// <summary>Metres (straight, ramp, bridge; an S-bend's forward run).</summary>
     public float Length { get; set; } = 10;
@@ -81,7 +87,8 @@ public sealed class StopFile
     public float At { get; set; }
 
     /// <summary>"left" or "right": where the shelter stands and the passengers wait.</summary>
-    public string Side { get; set; } = "right";
+    [JsonConverter(typeof(JsonStringEnumConverter<StopSide>))]
+    public StopSide Side { get; set; } = StopSide.Right;
 
     public int Passengers { get; set; }
 
@@ -95,7 +102,8 @@ public sealed class StopFile
 public sealed class ObstacleFile
 {
     /// <summary>"cone", "crate", "barrier" or "car".</summary>
-    public string Kind { get; set; } = "cone";
+    [JsonConverter(typeof(JsonStringEnumConverter<ObstacleKind>))]
+    public ObstacleKind Kind { get; set; } = ObstacleKind.Cone;
 
     public float At { get; set; }
 

@@ -6,10 +6,6 @@ namespace Veltro.Content.Levels;
 /// <summary>Checks a level file's values against what the game can build and a player can drive.</summary>
 public static class LevelValidator
 {
-    public static readonly string[] PieceKinds = ["straight", "curve", "sbend", "ramp", "bridge"];
-    public static readonly string[] ObstacleKinds = ["cone", "crate", "barrier", "car"];
-    public static readonly string[] FogModes = ["Linear", "Exponential", "ExponentialSquared"];
-
     public const float StopMargin = 15f;
     public const float MinStopSpacing = 25f;
     public const int MaxPassengers = 6;
@@ -38,7 +34,7 @@ public static class LevelValidator
                 $"{stop.At} m is outside the road's usable {StopMargin}–{road.Length - StopMargin:0.#} m");
             problems.Check(i == 0 || stop.At - level.Stops[i - 1].At >= MinStopSpacing, field + ".at",
                 $"must be at least {MinStopSpacing} m after the previous stop (list stops in road order)");
-            problems.Check(stop.Side is "left" or "right", field + ".side", $"'{stop.Side}' is not left or right");
+            problems.Check(Enum.IsDefined(stop.Side), field + ".side", $"{(int)stop.Side} is not {ContentJson.Names<StopSide>()}");
             problems.Check(stop.Passengers is >= 0 and <= MaxPassengers, field + ".passengers", $"{stop.Passengers} is outside 0–{MaxPassengers}");
             problems.Check(!road.PoseAt(stop.At).OverVoid, field + ".at", "is on a bridge; put stops on solid road");
         }
@@ -46,7 +42,7 @@ public static class LevelValidator
         {
             var obstacle = level.Obstacles[i];
             var field = $"obstacles[{i}]";
-            problems.Check(ObstacleKinds.Contains(obstacle.Kind), field + ".kind", $"'{obstacle.Kind}' is not one of {string.Join(", ", ObstacleKinds)}");
+            problems.Check(Enum.IsDefined(obstacle.Kind), field + ".kind", $"{(int)obstacle.Kind} is not one of {ContentJson.Names<ObstacleKind>()}");
             problems.Check(obstacle.At >= 0 && obstacle.At <= road.Length, field + ".at", $"{obstacle.At} m is off the {road.Length:0.#} m road");
             var halfWidth = road.PoseAt(obstacle.At).Width / 2;
             problems.Check(MathF.Abs(obstacle.Offset) <= halfWidth + 3, field + ".offset", $"{obstacle.Offset} m is too far from the road (at most {halfWidth + 3} m)");
@@ -65,31 +61,46 @@ public static class LevelValidator
 
     private static void CheckPiece(RoadPieceFile piece, string field, ContentProblems problems)
     {
-        problems.Check(PieceKinds.Contains(piece.Piece), field + ".piece", $"'{piece.Piece}' is not one of {string.Join(", ", PieceKinds)}");
         problems.Check(piece.Width is null or (>= 4 and <= 20), field + ".width", $"{piece.Width} is outside 4–20 m");
+        problems.Check(piece.Piece == RoadPieceKind.Ramp || piece.Rise == 0, field + ".rise", "only ramps rise");
         switch (piece.Piece)
         {
-            case "curve":
-                problems.Check(piece.Angle != 0 && MathF.Abs(piece.Angle) <= 180, field + ".angle", $"{piece.Angle}° must be non-zero and within ±180°");
-                problems.Check(piece.Radius is >= 10 and <= 200, field + ".radius", $"{piece.Radius} m is outside 10–200 m");
+            case RoadPieceKind.Curve:
+            case RoadPieceKind.Bridge when piece.Angle != 0:
+                CheckArc(piece, field, problems);
                 break;
-            case "sbend":
+            case RoadPieceKind.Sbend:
                 problems.Check(piece.Length is >= 10 and <= 200, field + ".length", $"{piece.Length} m is outside 10–200 m");
                 problems.Check(piece.Offset != 0 && MathF.Abs(piece.Offset) <= piece.Length / 2, field + ".offset",
                     $"{piece.Offset} m must be non-zero and at most half the length");
                 break;
-            default:
+            case RoadPieceKind.Chicane:
+                problems.Check(piece.Length is >= 20 and <= 200, field + ".length", $"{piece.Length} m is outside 20–200 m");
+                problems.Check(piece.Offset != 0 && MathF.Abs(piece.Offset) <= piece.Length / 4, field + ".offset",
+                    $"{piece.Offset} m must be non-zero and at most a quarter of the length");
+                break;
+            case RoadPieceKind.Straight:
+            case RoadPieceKind.Ramp:
+            case RoadPieceKind.Bridge:
                 problems.Check(piece.Length is >= 2 and <= 300, field + ".length", $"{piece.Length} m is outside 2–300 m");
-                problems.Check(piece.Piece == "ramp" || piece.Rise == 0, field + ".rise", "only ramps rise");
                 problems.Check(MathF.Abs(piece.Rise) <= piece.Length * 0.2f, field + ".rise", $"{piece.Rise} m is steeper than 1 in 5 over {piece.Length} m");
                 break;
+            default:
+                problems.Check(false, field + ".piece", $"{(int)piece.Piece} is not one of {ContentJson.Names<RoadPieceKind>()}");
+                break;
         }
+    }
+
+    private static void CheckArc(RoadPieceFile piece, string field, ContentProblems problems)
+    {
+        problems.Check(piece.Angle != 0 && MathF.Abs(piece.Angle) <= 180, field + ".angle", $"{piece.Angle}° must be non-zero and within ±180°");
+        problems.Check(piece.Radius is >= 10 and <= 200, field + ".radius", $"{piece.Radius} m is outside 10–200 m");
     }
 
     private static void CheckFog(FogFile fog, ContentProblems problems)
     {
         problems.Check(Color.TryFromHex(fog.Color, out _), "fog.color", $"'{fog.Color}' is not a colour like #8FD3FF");
-        problems.Check(FogModes.Contains(fog.Mode), "fog.mode", $"'{fog.Mode}' is not one of {string.Join(", ", FogModes)}");
+        problems.Check(Enum.IsDefined(fog.Mode), "fog.mode", $"{(int)fog.Mode} is not one of {string.Join(", ", Enum.GetNames<FogMode>())}");
         problems.Check(fog.Density is >= 0 and <= 1, "fog.density", $"{fog.Density} is outside 0–1");
         problems.Check(fog.Start >= 0 && fog.End > fog.Start, "fog.end", $"{fog.End} must be beyond start {fog.Start}");
     }

@@ -45,6 +45,8 @@ public sealed class RoadLayout
         _runOutPiece = pieceCount;
         for (var i = 0; i < _samples.Count; i++)
             AddReach(i);
+        Taper(_left);
+        Taper(_right);
         Fenced = groundWidth >= FencedGroundWidth;
         _leftFence = new bool[_samples.Count];
         _rightFence = new bool[_samples.Count];
@@ -77,20 +79,16 @@ public sealed class RoadLayout
     public float EdgeOffset(int sample, int side) =>
         side < 0 ? -_samples[sample].Width / 2 - _left[sample] : _samples[sample].Width / 2 + _right[sample];
 
-    // Only where the ground reaches its full width (not cut short inside a curve) and the edge is not on other ground.
+    // Wherever there is ground and its edge is not on other ground (inside a curve it often is).
     private bool NeedsFence(int pair, int side)
     {
-        if (!FullReach(pair, side) || !FullReach(pair + 1, side))
+        if (Reach(pair, side) <= 0 || Reach(pair + 1, side) <= 0)
             return false;
         var middle = (_samples[pair].Beside(EdgeOffset(pair, side)) + _samples[pair + 1].Beside(EdgeOffset(pair + 1, side))) / 2;
         return !OnOtherGround(middle, pair, 0.3f);
     }
 
-    private bool FullReach(int sample, int side)
-    {
-        var reach = side < 0 ? _left[sample] : _right[sample];
-        return reach > 0 && reach >= GroundWidthAt(_samples[sample]) - 1e-3f;
-    }
+    private float Reach(int sample, int side) => side < 0 ? _left[sample] : _right[sample];
 
     /// <summary>
     /// Whether a point lies on the road or ground of some half metre other than the sample pair
@@ -136,6 +134,24 @@ public sealed class RoadLayout
         }
         _left.Add(left);
         _right.Add(right);
+    }
+
+    /// <summary>
+    /// Narrows the ground towards a curve's cut-short inner side by at most a metre per metre along the road, so each
+    /// quad of ground stays a proper quad (a sudden step folds it over itself). The void's edge is left as it is.
+    /// </summary>
+    private static void Taper(List<float> reach)
+    {
+        for (var i = 1; i < reach.Count; i++)
+        {
+            if (reach[i] > 0 && reach[i - 1] > 0)
+                reach[i] = MathF.Min(reach[i], reach[i - 1] + RoadPath.Step);
+        }
+        for (var i = reach.Count - 2; i >= 0; i--)
+        {
+            if (reach[i] > 0 && reach[i + 1] > 0)
+                reach[i] = MathF.Min(reach[i], reach[i + 1] + RoadPath.Step);
+        }
     }
 
     /// <summary>Whether a horizontal point is inside the quad a-b-c-d (either winding), at least <paramref name="margin"/> from its outer sides a-b and c-d.</summary>

@@ -23,7 +23,7 @@ public sealed class RoadPath
         {
             var piece = pieces[i];
             var width = WidthOf(piece);
-            var overVoid = piece.Piece == "bridge";
+            var overVoid = piece.Piece == RoadPieceKind.Bridge;
             foreach (var (length, turn, rise) in Segments(piece))
             {
                 var steps = Math.Max(1, (int)MathF.Ceiling(length / Step));
@@ -92,40 +92,63 @@ public sealed class RoadPath
     }
 
     private static float WidthOf(RoadPieceFile? piece) =>
-        piece?.Width ?? (piece?.Piece == "bridge" ? BridgeWidth : DefaultWidth);
+        piece?.Width ?? (piece?.Piece == RoadPieceKind.Bridge ? BridgeWidth : DefaultWidth);
 
     private static IEnumerable<(float Length, float Turn, float Rise)> Segments(RoadPieceFile piece)
     {
         switch (piece.Piece)
         {
-            case "curve":
-                yield return (piece.Radius * MathF.Abs(piece.Angle) * MathF.PI / 180f, piece.Angle, 0);
+            case RoadPieceKind.Curve:
+            case RoadPieceKind.Bridge when piece.Angle != 0:
+                yield return Arc(piece.Radius, piece.Angle);
                 break;
-            case "sbend" when piece.Offset != 0:
-                // Two opposite arcs: forward run L and sideways shift d give the arc angle and radius.
-                var phi = 2 * MathF.Atan2(MathF.Abs(piece.Offset), piece.Length);
-                var radius = piece.Length / (2 * MathF.Sin(phi));
-                var degrees = phi * 180f / MathF.PI * MathF.Sign(piece.Offset);
-                var arc = radius * phi;
-                yield return (arc, degrees, 0);
-                yield return (arc, -degrees, 0);
+            case RoadPieceKind.Sbend:
+                foreach (var arc in Shift(piece.Length, piece.Offset))
+                    yield return arc;
                 break;
-            case "ramp":
+            case RoadPieceKind.Chicane:
+                // Out by the offset over the first half, and back onto the same line over the second.
+                foreach (var arc in Shift(piece.Length / 2, piece.Offset))
+                    yield return arc;
+                foreach (var arc in Shift(piece.Length / 2, -piece.Offset))
+                    yield return arc;
+                break;
+            case RoadPieceKind.Ramp:
                 yield return (piece.Length, 0, piece.Rise);
                 break;
-            default:
+            case RoadPieceKind.Straight:
+            case RoadPieceKind.Bridge:
                 yield return (piece.Length, 0, 0);
                 break;
         }
     }
 
-    private List<float> ComputePieceEnds(int count)
+    private static (float Length, float Turn, float Rise) Arc(float radius, float degrees) =>
+        (radius * MathF.Abs(degrees) * MathF.PI / 180f, degrees, 0);
+
+    /// <summary>Two opposite arcs: a forward run and a sideways shift give their angle and radius.</summary>
+    private static IEnumerable<(float Length, float Turn, float Rise)> Shift(float run, float offset)
     {
-        var ends = new List<float>(count);
-        for (var piece = 0; piece < count; piece++)
+        if (offset == 0)
         {
-            var last = _samples.FindLastIndex(s => s.PieceIndex == piece);
-            ends.Add(Math.Max(0, last) * Step);
+            yield return (run, 0, 0);
+            yield break;
+        }
+        var phi = 2 * MathF.Atan2(MathF.Abs(offset), run);
+        var radius = run / (2 * MathF.Sin(phi));
+        var degrees = phi * 180f / MathF.PI * MathF.Sign(offset);
+        yield return (radius * phi, degrees, 0);
+        yield return (radius * phi, -degrees, 0);
+    }
+
+    /// <summary>One pass over the samples, which come in piece order: the last sample of each piece marks its end.</summary>
+    private float[] ComputePieceEnds(int count)
+    {
+        var ends = new float[count];
+        for (var i = 0; i < _samples.Count; i++)
+        {
+            if (_samples[i].PieceIndex < count)
+                ends[_samples[i].PieceIndex] = i * Step;
         }
         return ends;
     }

@@ -14,7 +14,7 @@ public static partial class ProductionScene
     {
         var holder = new SceneNode("Navigation Camera Holder", camera.Node);
         var arrow = new SceneNode("Navigation Arrow", holder);
-        arrow.Transform.LocalPosition = new Vector3(0, -2.6f, 9f);
+        arrow.Transform.LocalPosition = new Vector3(0, -6f, 7.5f);
         arrow.Transform.LocalScale = new Vector3(0.55f);
         var renderer = arrow.AddComponent<MeshRenderer>();
         renderer.Mesh = ModelMeshes.NavigationArrow;

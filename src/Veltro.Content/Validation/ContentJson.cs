@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Veltro.Content.Levels;
+using Veltro.Engine.Rendering;
 using Veltro.Engine.Storage;
 
 namespace Veltro.Content.Validation;
@@ -85,6 +87,9 @@ public static class ContentJson
         var why = exception.Message.Split(". Path:", 2)[0].TrimEnd('.');
         if (why.Contains("could not be mapped to any .NET member", StringComparison.Ordinal))
             return "is not a known field; check its spelling, or remove it";
+        const string missing = "was missing required properties including: ";
+        if (why.IndexOf(missing, StringComparison.Ordinal) is var at and >= 0)
+            return $"has no {why[(at + missing.Length)..]} field; add it";
         if (why.StartsWith("The JSON value could not be converted to ", StringComparison.Ordinal))
             return $"has the wrong kind of value: it must be {Kind(why["The JSON value could not be converted to ".Length..])}";
         return why;
@@ -92,12 +97,26 @@ public static class ContentJson
 
     private static string Kind(string type) => type switch
     {
+        _ when EnumNames.TryGetValue(type, out var names) => "one of " + names,
         "System.Single" or "System.Double" or "System.Int32" or "System.Nullable`1[System.Single]" => "a number",
         "System.String" => "a text in quotes",
         "System.Boolean" => "true or false",
         _ when type.StartsWith("System.Collections.Generic.List", StringComparison.Ordinal) => "a list in [ ]",
         _ => "an object in { }",
     };
+
+    // The kinds a content file names in words, by the type name the serializer reports.
+    private static readonly Dictionary<string, string> EnumNames = new()
+    {
+        [typeof(RoadPieceKind).FullName!] = Names<RoadPieceKind>(),
+        [typeof(ObstacleKind).FullName!] = Names<ObstacleKind>(),
+        [typeof(StopSide).FullName!] = Names<StopSide>(),
+        [typeof(FogMode).FullName!] = string.Join(", ", Enum.GetNames<FogMode>()),
+    };
+
+    /// <summary>An enum's names as level files write them ("straight, curve, …").</summary>
+    public static string Names<T>() where T : struct, Enum =>
+        string.Join(", ", Enum.GetNames<T>().Select(n => n.ToLowerInvariant()));
 
     public static T Load<T>(string path) where T : class => Parse<T>(ReadText(path), Path.GetFileName(path));
 

@@ -17,15 +17,19 @@ public sealed class LevelSight
     private readonly CLevel _level;
     private readonly VehicleController _bus;
 
-    private LevelSight(CLevel level, VehicleController bus, RoutePlan plan, BusGeometry geometry)
+    private LevelSight(CLevel level, VehicleController bus, RoutePlan plan, BusGeometry geometry, IReadOnlyList<Footprint> obstacles)
     {
         _level = level;
         _bus = bus;
         Plan = plan;
         Geometry = geometry;
+        Obstacles = obstacles;
     }
 
     public RoutePlan Plan { get; }
+
+    /// <summary>Where the obstacles stood when the pilot first looked.</summary>
+    public IReadOnlyList<Footprint> Obstacles { get; }
     public BusGeometry Geometry { get; }
     public CLevel Level => _level;
     public CVehicle Vehicle => _level.PlayerVehicle!;
@@ -46,7 +50,7 @@ public sealed class LevelSight
         var stops = new List<float>(level.CheckPoints.Count);
         foreach (var stop in level.CheckPoints)
             stops.Add(road.ClosestDistance(stop.Transform.Position));
-        return new LevelSight(level, bus, RoutePlan.Build(road, obstacles, stops), GeometryOf(bus));
+        return new LevelSight(level, bus, RoutePlan.Build(road, obstacles, stops), GeometryOf(bus), obstacles);
     }
 
     /// <summary>What the pilot sees this frame.</summary>

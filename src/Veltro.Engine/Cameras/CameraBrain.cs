@@ -1,3 +1,4 @@
+using System.Numerics;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
 
@@ -15,6 +16,9 @@ public sealed class CameraBrain : SceneComponent
     private VirtualCamera? _fromCamera;
     private float _blendElapsed;
     private float _blendDuration;
+    private float _shakeAmplitude;
+    private float _shakeDuration;
+    private float _shakeElapsed;
 
     /// <summary>Seconds a change of camera takes (0 cuts).</summary>
     public float BlendTime
@@ -50,6 +54,22 @@ public sealed class CameraBrain : SceneComponent
         _blendDuration = 0;
     }
 
+    /// <summary>
+    /// Shakes the view for <paramref name="seconds"/>: a jitter of up to <paramref name="amplitude"/> metres
+    /// each way, sideways and up, that dies away. A stronger shake replaces a weaker one still running.
+    /// </summary>
+    public void Shake(float amplitude, float seconds)
+    {
+        if (amplitude <= 0 || seconds <= 0 || amplitude < ShakeAmplitudeLeft)
+            return;
+        _shakeAmplitude = amplitude;
+        _shakeDuration = seconds;
+        _shakeElapsed = 0;
+    }
+
+    /// <summary>Whether a shake is still running.</summary>
+    public bool IsShaking => _shakeElapsed < _shakeDuration;
+
     /// <summary>Picks the live camera, advances the blend by <paramref name="seconds"/> and moves this node (and its camera's field of view).</summary>
     internal void Step(float seconds)
     {
@@ -71,6 +91,11 @@ public sealed class CameraBrain : SceneComponent
         else
         {
             pose = target;
+        }
+        if (IsShaking)
+        {
+            _shakeElapsed = Math.Min(_shakeDuration, _shakeElapsed + seconds);
+            pose = pose with { Position = pose.Position + Vector3.Transform(ShakeOffset(), pose.Rotation) };
         }
         Apply(pose);
     }
@@ -101,6 +126,12 @@ public sealed class CameraBrain : SceneComponent
         if (GetComponent<Camera>() is { } camera)
             camera.FieldOfView = pose.FieldOfView;
     }
+
+    private float ShakeAmplitudeLeft => IsShaking ? _shakeAmplitude * (1 - _shakeElapsed / _shakeDuration) : 0;
+
+    // Two unrelated frequencies give a jitter that does not repeat within a shake; it fades out linearly.
+    private Vector3 ShakeOffset() =>
+        new Vector3(MathF.Sin(_shakeElapsed * 83f), MathF.Sin(_shakeElapsed * 61f + 1.7f), 0) * ShakeAmplitudeLeft;
 
     private float Ease(float t) => BlendStyle == CameraBlendStyle.Linear ? t : t * t * (3 - 2 * t);
 }

@@ -4,7 +4,7 @@ using Veltro.Engine.Scene;
 
 namespace Quillon.Gui;
 
-public sealed partial class GuiManager
+public partial class GuiManager
 {
     /// <summary>
     /// Takes the controller out of the stack at once; it returns to the pool when its close transition

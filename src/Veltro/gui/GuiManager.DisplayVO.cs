@@ -1,6 +1,6 @@
 namespace Quillon.Gui;
 
-public sealed partial class GuiManager
+public partial class GuiManager
 {
     /// <summary>One stack entry: the controller and the mode it was shown with.</summary>
     public sealed class DisplayVO(GuiControllerBase controller, DisplayMode displayMode)

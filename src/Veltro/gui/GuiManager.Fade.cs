@@ -4,7 +4,7 @@ using Veltro.Engine.UI;
 
 namespace Quillon.Gui;
 
-public sealed partial class GuiManager
+public partial class GuiManager
 {
     private Tween? _fadeTweener;
 

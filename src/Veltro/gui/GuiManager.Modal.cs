@@ -4,7 +4,7 @@ using Veltro.Engine.UI;
 
 namespace Quillon.Gui;
 
-public sealed partial class GuiManager
+public partial class GuiManager
 {
     /// <summary>The shade's node while one is out, else null.</summary>
     public SceneNode? ModalNode => _modal;
@@ -19,7 +19,7 @@ public sealed partial class GuiManager
     }
 
     /// <summary>Puts the shade directly under the topmost dialog, in sibling order and in canvas sorting order.</summary>
-    private void UpdateModal()
+    protected virtual void UpdateModal()
     {
         if (_modal is null)
             return;
@@ -49,7 +49,7 @@ public sealed partial class GuiManager
         canvas.SortingOrder = dialogCanvas.SortingOrder - 1;
     }
 
-    private void InitModal(GuiControllerBase? dialog)
+    protected virtual void InitModal(GuiControllerBase? dialog)
     {
         _modal!.Transform.LocalRotation = Quaternion.Identity;
         _modal.GetComponent<Modal>()?.Init(this, dialog);

@@ -1,6 +1,6 @@
 namespace Quillon.Gui;
 
-public sealed partial class GuiManager
+public partial class GuiManager
 {
     public IReadOnlyList<T> GetAll<T>() where T : GuiControllerBase
     {

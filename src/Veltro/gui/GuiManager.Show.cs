@@ -5,7 +5,7 @@ using Veltro.Engine.Scene;
 
 namespace Quillon.Gui;
 
-public sealed partial class GuiManager
+public partial class GuiManager
 {
     public T? Show<T>(DisplayMode mode) where T : GuiControllerBase => Show<T>(mode, null);
 
@@ -52,13 +52,16 @@ public sealed partial class GuiManager
     public T? TryGetOrCreate<T>(DisplayMode mode, Action<T>? initMethod) where T : GuiControllerBase =>
         TryGet<T>() ?? Show(mode, initMethod);
 
-    public void ShowAlert(string message) => MessageController()?.ShowText(message);
+    // The feed is a persistent panel opened like any other, so it joins the opened list and the stack events.
+    private ScreenMessage? MessageController => TryGetOrCreate<ScreenMessage>(DisplayMode.Persistent);
 
-    public void ShowWarning(string message, float delay) => MessageController()?.ShowWarning(message, delay);
+    public void ShowAlert(string message) => MessageController?.ShowText(message);
 
-    public void ShowMessage(string message) => MessageController()?.ShowMessage(message);
+    public void ShowWarning(string message, float delay) => MessageController?.ShowWarning(message, delay);
 
-    public void ShowConnection(bool connecting, string message) => MessageController()?.ShowConnection(connecting, message);
+    public void ShowMessage(string message) => MessageController?.ShowMessage(message);
+
+    public void ShowConnection(bool connecting, string message) => MessageController?.ShowConnection(connecting, message);
 
     /// <summary>Persistent and full screens make room first: a screen closes the open screens, a screen-hiding dialog hides them.</summary>
     private void MakeRoom(DisplayMode mode)
@@ -79,7 +82,7 @@ public sealed partial class GuiManager
     private void InitController(SceneNode guiObject, GuiControllerBase controller, DisplayMode mode)
     {
         if (controller is GuiController guiController)
-            guiController.SetEnvironment(this);
+            SetEnvironment(guiController);
         PlaceUnderRoot(guiObject);
         var entry = new DisplayVO(controller, mode);
         controller.Setup(mode);
@@ -128,16 +131,6 @@ public sealed partial class GuiManager
         }
     }
 
-    private IScreenMessage? MessageController()
-    {
-        if (TryGet(typeof(IScreenMessage)) is IScreenMessage open)
-            return open;
-        var type = GuiTemplates.FindControllerType(typeof(IScreenMessage));
-        if (type is null)
-        {
-            EngineLog.Warning("[GuiManager] No message screen is registered (a controller implementing IScreenMessage): the message is dropped.", this);
-            return null;
-        }
-        return Show(type, DisplayMode.Persistent) as IScreenMessage;
-    }
+    /// <summary>Gives a controller its manager; a derived manager may hand it more.</summary>
+    protected virtual void SetEnvironment(GuiController controller) => controller.SetEnvironment(this);
 }

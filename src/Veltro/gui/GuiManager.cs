@@ -11,7 +11,7 @@ namespace Quillon.Gui;
 /// through the factory, places them under the static canvas, keeps the modal shade under the topmost
 /// dialog, runs the full-screen fade and routes the back key. Served to the game as <see cref="CGUI"/>.
 /// </summary>
-public sealed partial class GuiManager : SceneComponent, IGuiManager
+public partial class GuiManager : SceneComponent, IGuiManager
 {
     public const int OpenedGuiCapacity = 10;
 
@@ -91,6 +91,12 @@ public sealed partial class GuiManager : SceneComponent, IGuiManager
             if (entries[i].Controller.OnAndroidBackButton())
                 return;
         }
+        OnAndroidBackButtonPressedAndNobodyCares();
+    }
+
+    /// <summary>The back key reached the bottom of the stack untaken; a derived manager may act on it.</summary>
+    protected virtual void OnAndroidBackButtonPressedAndNobodyCares()
+    {
     }
 
     public void DisableBackButtonProcessing(bool value, int priority)

@@ -65,16 +65,4 @@ public static class GuiTemplates
         }
         return false;
     }
-
-    /// <summary>The first registered controller type that is a <paramref name="service"/> (a base class or interface), or null.</summary>
-    public static Type? FindControllerType(Type service)
-    {
-        ArgumentNullException.ThrowIfNull(service);
-        foreach (var entry in GuiTemplateRegistry.Current.Entries)
-        {
-            if (service.IsAssignableFrom(entry.ControllerType))
-                return entry.ControllerType;
-        }
-        return null;
-    }
 }

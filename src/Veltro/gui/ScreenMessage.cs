@@ -12,7 +12,7 @@ namespace Quillon.Gui;
 /// The on-screen message feed and the connection indicator, kept open as a persistent panel. New
 /// messages join the bottom of a vertical layout that slides up; beyond the visible maximum the oldest go.
 /// </summary>
-public sealed class ScreenMessage : GuiController, IScreenMessage
+public sealed class ScreenMessage : GuiController
 {
     /// <summary>Designer-set: the visible maximum, the element template, the layout holding the elements and the timings.</summary>
     public int _maxMessages = 5;

@@ -1,5 +1,3 @@
-using Veltro.Engine.Logging;
-
 namespace Quillon.Utils;
 
 /// <summary>
@@ -23,7 +21,7 @@ public abstract class AssetSingleton<T> where T : AssetSingleton<T>, new()
             var loaded = BuiltInResources.Load<T>(ResourcePath);
             if (loaded is null)
             {
-                EngineLog.Warning("No instance of " + FileName + " found, using default values");
+                QuillonLog.LogWarning("No instance of " + FileName + " found, using default values");
                 loaded = new T();
                 loaded.OnCreate();
             }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using Veltro.Engine.Logging;
 using Veltro.Engine.Scene;
 
 namespace Quillon.Utils;
@@ -60,7 +59,7 @@ public static class SceneNodeExtensions
     {
         if (transform is null)
         {
-            EngineLog.Error("Target transrom is null");
+            QuillonLog.LogError("Target transrom is null");
             return null;
         }
         var names = new List<string>();

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Veltro.Engine.Device;
+using Veltro.Engine.Scene;
+using Veltro.Engine.UI;
 
 namespace Hollin.Common;
 
@@ -46,5 +48,18 @@ public static partial class Utils
         }
 
         public static Vector2 InputToVirtualCoords(Vector2 point) => InputToVirtualCoords(point.X, point.Y);
+
+        /// <summary>
+        /// The anchored position that puts <paramref name="to"/>'s pivot on the screen point of
+        /// <paramref name="from"/>'s pivot, whatever parents and canvases lie between them.
+        /// </summary>
+        public static Vector2 SwitchToRectTransform(RectTransform from, RectTransform to)
+        {
+            ArgumentNullException.ThrowIfNull(from);
+            ArgumentNullException.ThrowIfNull(to);
+            var screenPoint = ScreenSpace.PivotToScreenPoint(from);
+            ScreenSpace.ScreenPointToLocalPoint(to, screenPoint, out var local);
+            return to.AnchoredPosition + local;
+        }
     }
 }

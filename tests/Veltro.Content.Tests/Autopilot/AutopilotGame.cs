@@ -15,10 +15,8 @@ internal static class AutopilotGame
     public static AutopilotRun Play(KeyValueStore store, int levels, List<string>? log = null, float timeLimit = AutopilotRun.LevelTimeLimit)
     {
         var content = GameBoot.Content;
-        using var host = new HeadlessHost(content.Catalog());
-        host.Loop.Module<StorageSystem>().Store = store;
-        content.Install(host);
-        host.Boot();
+        using var rig = GameRig.Shipped(store);
+        var host = rig.Host;
         var run = new AutopilotRun(host.Input, content, levels, stopOnLoss: true, log is null ? null : log.Add) { TimeLimit = timeLimit };
         for (var frame = 0; frame < FramesPerLevel * levels && !run.IsFinished; frame++)
         {

@@ -14,9 +14,9 @@ public class PilotTests
     public void ABusPastItsStopBacksUpAlongTheRoadThroughACurve_ThenComesInAgainForwards(float curve)
     {
         var road = new RoadPath([
-            new RoadPieceFile { Piece = "straight", Length = 60 },
-            new RoadPieceFile { Piece = "curve", Angle = curve, Radius = 30 },
-            new RoadPieceFile { Piece = "straight", Length = 60 }]);
+            new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 60 },
+            new RoadPieceFile { Piece = RoadPieceKind.Curve, Angle = curve, Radius = 30 },
+            new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 60 }]);
         var pilot = new Pilot(RoutePlan.Build(road, [], [40]), Bus);
         // A simple bicycle model at 3 m/s: the rear axle follows its heading, which the front wheels turn.
         var start = road.PoseAt(130);

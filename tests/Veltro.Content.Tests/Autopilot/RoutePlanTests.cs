@@ -7,7 +7,7 @@ public class RoutePlanTests
 {
     private static RoadPath Road(params RoadPieceFile[] pieces) => new(pieces);
 
-    private static RoadPath Straight(float length = 120) => Road(new RoadPieceFile { Piece = "straight", Length = length });
+    private static RoadPath Straight(float length = 120) => Road(new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = length });
 
     private static RoutePlan Plan(RoadPath road, params Footprint[] obstacles) => RoutePlan.Build(road, obstacles, []);
 
@@ -51,9 +51,9 @@ public class RoutePlanTests
     public void OnABridgeTheBusStaysOnTheDeck_SharingTheMissingRoomBetweenTheEdgeAndTheObstacle()
     {
         var road = Road(
-            new RoadPieceFile { Piece = "straight", Length = 30 },
-            new RoadPieceFile { Piece = "bridge", Length = 40 },
-            new RoadPieceFile { Piece = "straight", Length = 30 });
+            new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 30 },
+            new RoadPieceFile { Piece = RoadPieceKind.Bridge, Length = 40 },
+            new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 30 });
         // Passing this crate by the full margin would take the bus nearer the deck's edge than its margin.
         var plan = Plan(road, new Footprint(50, -1.5f, 0.6f, 0.6f));
         var deck = RoadPath.BridgeWidth / 2 - RoutePlan.BusHalfWidth;
@@ -70,9 +70,9 @@ public class RoutePlanTests
     public void TheBusIsDownToCurveSpeedBeforeTheCurve_AndToStopSpeedBeforeAStop()
     {
         var road = Road(
-            new RoadPieceFile { Piece = "straight", Length = 80 },
-            new RoadPieceFile { Piece = "curve", Angle = 90, Radius = 30 },
-            new RoadPieceFile { Piece = "straight", Length = 80 });
+            new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 80 },
+            new RoadPieceFile { Piece = RoadPieceKind.Curve, Angle = 90, Radius = 30 },
+            new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 80 });
         var plan = RoutePlan.Build(road, [], [200]);
         var curveSpeed = MathF.Sqrt(RoutePlan.CurveAcceleration * 30);
 

@@ -88,6 +88,8 @@ public sealed class OptionsTests
     [InlineData(new[] { "--monkey", "0" }, "--monkey 0 is out of range")]
     [InlineData(new[] { "--jobs", "257" }, "--jobs 257 is out of range: it must be between 1 and 256")]
     [InlineData(new[] { "--monkey", "5", "--autopilot" }, "--monkey plays headless with its own autopilot")]
+    [InlineData(new[] { "--measure", "maps", "--tour", "shots" }, "--measure plays every level headless with its own autopilot")]
+    [InlineData(new[] { "--measure" }, "--measure needs a value")]
     public void BadOptionsAreRefusedNamingTheOptionAndValue(string[] args, string expected)
     {
         var error = Assert.Throws<OptionsException>(() => Options.Parse(args));

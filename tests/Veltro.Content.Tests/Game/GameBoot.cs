@@ -9,19 +9,10 @@ namespace Veltro.Content.Tests.Game;
 /// <summary>The shipped game in a headless host over a memory store, booted up to the lobby.</summary>
 public static class GameBoot
 {
-    private static GameContent? _content;
+    public static GameContent Content => GameRig.Content;
 
-    public static GameContent Content => _content ??= GameContent.Load();
-
-    public static HeadlessHost Start(KeyValueStore? store = null)
-    {
-        var host = new HeadlessHost(Content.Catalog());
-        if (store is not null)
-            host.Loop.Module<StorageSystem>().Store = store;
-        Content.Install(host);
-        host.Boot();
-        return host;
-    }
+    public static HeadlessHost Start(KeyValueStore? store = null, int width = 540, int height = 960) =>
+        GameRig.Shipped(store, width: width, height: height).Host;
 
     public static IGuiManager Gui => Modules.All.Resolve<CGUI>()?.GuiManager.Value
                                      ?? throw new InvalidOperationException("The screen manager is not registered.");
@@ -33,14 +24,17 @@ public static class GameBoot
             "the lobby is shown and the fade cleared", maxFrames: 60 * 30);
 
     /// <summary>The screen centre of the first active node with that name (screen pixels, origin top-left).</summary>
-    public static System.Numerics.Vector2 ScreenCentre(string nodeName)
+    public static System.Numerics.Vector2 ScreenCentre(string nodeName) => ScreenRect(nodeName).Center;
+
+    /// <summary>The screen rectangle of the first active node with that name that holds or contains an image (screen pixels, origin top-left).</summary>
+    public static Veltro.Engine.Scene.Rect ScreenRect(string nodeName)
     {
         foreach (var rect in Veltro.Engine.Scene.SceneManager.FindAll<Veltro.Engine.UI.Image>())
         {
             for (var node = rect.Node; node is not null; node = node.Parent)
             {
                 if (node.Name == nodeName && node.ActiveInHierarchy && node.RectTransform is { } found)
-                    return Veltro.Engine.UI.ScreenSpace.ScreenRect(found).Center;
+                    return Veltro.Engine.UI.ScreenSpace.ScreenRect(found);
             }
         }
         throw new InvalidOperationException($"No active node named '{nodeName}' on screen.");

@@ -2,7 +2,10 @@ using System.Numerics;
 using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
+using Veltro.Content.Screens.Hud;
+using Veltro.Engine.Cameras;
 using Veltro.Engine.Device;
+using Veltro.Engine.Rendering;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Physics;
 using Veltro.Engine.Scene;
@@ -17,7 +20,7 @@ public class ObstacleHitTests
     [Theory]
     [InlineData("Roadcone")]
     [InlineData("Crate")]
-    public void TheBusDrivesThroughAShippedObstacleAtSpeed_LosingOneHeart(string kind)
+    public void TheBusDrivesThroughAShippedObstacleAtSpeed_LosingOneHeartThatBreaksWhileTheViewShakes(string kind)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("CurrentLevelNumber", LevelWithConesAndCrate);
@@ -40,6 +43,9 @@ public class ObstacleHitTests
         var speedAtHit = controller.CurrentSpeed;
         var hitAt = controller.Body.Position;
         var obstacleAtHit = obstacle.Position;
+        host.Tick();
+        Assert.True(Camera.Main!.GetComponent<CameraBrain>()!.IsShaking, "the view shakes");
+        Assert.True(SceneManager.FindAll<HeartBreak>().Single().IsBreaking, "the lost heart breaks");
         host.RunSeconds(2);
 
         Assert.True(speedAtHit > 8, $"the bus was at speed when it hit the {kind}: {speedAtHit:0.0} mph");

@@ -37,10 +37,18 @@ internal sealed class HudGame : IDisposable
         store.SetInt(PrefsNames.CURRENT_LEVEL, levelNumber);
         var host = GameBoot.Start(store);
         host.UntilLobby();
+        PressPlay(host);
+        return new HudGame(host, GameBoot.Gui.TryGet<GameScreen>()!);
+    }
+
+    /// <summary>Presses PLAY in the lobby and waits for the HUD.</summary>
+    public void PressPlay() => PressPlay(Host);
+
+    private static void PressPlay(HeadlessHost host)
+    {
         host.ClickNode(Veltro.Content.Screens.UiNames.PlayButton);
         host.TickUntil(() => GameBoot.Gui.TryGet<GameScreen>() is { IsActiveAndEnabled: true, IsReady: true }
                              && Quillon.Gui.StaticCanvas.Instance?.FadeCanvasGroup?.Alpha == 0f, "the HUD is shown and the fade cleared", 600);
-        return new HudGame(host, GameBoot.Gui.TryGet<GameScreen>()!);
     }
 
     public void KeyDown(Key key) => Host.Input.QueueKeyDown(key);

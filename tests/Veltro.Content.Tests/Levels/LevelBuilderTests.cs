@@ -45,7 +45,7 @@ public class LevelBuilderTests
         Assert.NotNull(bus.CarController);
 
         var loose = node.GetComponentsInChildren<Rigidbody>().Where(b => b.Node.Layer == Layers.Obstacles).ToList();
-        Assert.Equal(loaded.File.Obstacles.Count(o => o.Kind is "cone" or "crate"), loose.Count);
+        Assert.Equal(loaded.File.Obstacles.Count(o => o.Kind is ObstacleKind.Cone or ObstacleKind.Crate), loose.Count);
         var placed = loose.Select(b => b.Position).ToList();
 
         host.RunSeconds(3);

@@ -32,10 +32,15 @@ public class LevelValidationTests
     [InlineData("\"name\": \"Test\"", "\"name\": \"Test\", \"tutorial\": true", "brakeTutorialAt")]
     [InlineData("\"name\": \"Test\"", "\"name\": \"Test\", \"fog\": { \"mode\": \"Fancy\" }", "fog.mode")]
     [InlineData("\"name\": \"Test\"", "\"name\": \"Test\", \"obstacles\": [ { \"kind\": \"cone\", \"at\": 500 } ]", "obstacles[0].at")]
+    [InlineData("\"name\": \"Test\"", "\"name\": \"Test\", \"obstacles\": [ { \"kind\": \"tree\", \"at\": 50 } ]", "obstacles[0].kind")]
+    [InlineData("\"name\": \"Test\"", "\"name\": \"Test\", \"obstacles\": [ { \"kind\": 7, \"at\": 50 } ]", "obstacles[0].kind")]
+    [InlineData("\"piece\": \"straight\"", "\"piece\": 9", "road[0].piece")]
+    [InlineData("\"piece\": \"straight\", ", "", "road[0]")]
+    [InlineData("\"passengers\": 2", "\"passengers\": 2, \"side\": \"middle\"", "stops[0].side")]
+    [InlineData("\"piece\": \"straight\", \"length\": 100", "\"piece\": \"chicane\", \"length\": 100, \"offset\": 30", "road[0].offset")]
     public void BadValuesAreReportedWithFileAndField(string from, string to, string field)
     {
-        var level = Parse(Good.Replace(from, to));
-        var error = Assert.Throws<ContentException>(() => LevelValidator.Validate(level, "level.json"));
+        var error = Assert.Throws<ContentException>(() => LevelValidator.Validate(Parse(Good.Replace(from, to)), "level.json"));
         Assert.Contains($"level.json: {field}:", error.Message);
     }
 

@@ -84,10 +84,7 @@ public sealed class DamagedContentTests
         Assert.Contains(content.File("terms/terms.json"), warning);
         Assert.Contains("English", warning);
 
-        var loaded = GameContent.Load(content.Path);
-        using var host = new HeadlessHost(loaded.Catalog());
-        loaded.Install(host);
-        host.Boot();
+        using var rig = GameRig.Shipped(content: GameContent.Load(content.Path));
         Localization.Language = "de";
         Assert.Equal("PLAY", Localization.Get("STR_PLAY"));
         Assert.Equal("Loading...", Localization.Get("STR_LOADING_DEFAULT"));

@@ -35,10 +35,8 @@ internal static class Soak
             GameRandom.SetSeed(seed);
             var store = new MemoryKeyValueStore();
             store.SetInt(PrefsNames.CURRENT_LEVEL, startLevelNumber);
-            using var host = new HeadlessHost(content.Catalog());
-            host.Loop.Module<StorageSystem>().Store = store;
-            content.Install(host);
-            host.Boot();
+            using var rig = GameRig.Shipped(store, content);
+            var host = rig.Host;
             using var run = new AutopilotRun(host.Input, content, levels, stopOnLoss: false, log);
             var loads = new List<LevelLoad>();
             CLevel? measured = null;

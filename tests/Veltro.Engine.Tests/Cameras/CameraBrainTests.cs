@@ -120,6 +120,32 @@ public class CameraBrainTests
     }
 
     [Fact]
+    public void AShakeJittersTheViewWithinItsAmplitudeAndEndsOnThePose_AWeakerOneDoesNotCutItShort()
+    {
+        using var host = new HeadlessHost();
+        var brain = MakeBrain(blendTime: 0);
+        MakeVirtual("Shot", new Vector3(0, 5, 0));
+        host.Tick();
+
+        brain.Shake(0.5f, 0.5f);
+        var largest = 0f;
+        for (var frame = 0; frame < 15; frame++)
+        {
+            host.Tick();
+            var offset = Vector3.Abs(brain.Transform.Position - new Vector3(0, 5, 0));
+            largest = MathF.Max(largest, MathF.Max(offset.X, MathF.Max(offset.Y, offset.Z)));
+            if (frame == 5)
+                brain.Shake(0.05f, 0.1f);
+        }
+        Assert.InRange(largest, 0.1f, 0.5f);
+        Assert.True(brain.IsShaking, "the weak shake left the strong one running");
+
+        host.RunSeconds(0.3f);
+        Assert.False(brain.IsShaking);
+        Assert.Equal(new Vector3(0, 5, 0), brain.Transform.Position);
+    }
+
+    [Fact]
     public void VirtualCameraFollowsAndLooksAtItsTargetWithDamping()
     {
         using var host = new HeadlessHost();

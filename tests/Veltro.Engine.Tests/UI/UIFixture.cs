@@ -17,17 +17,8 @@ internal static class UIFixture
     }
 
     /// <summary>A child rectangle anchored at its parent's bottom-left, pivot bottom-left, at <paramref name="position"/> with <paramref name="size"/>.</summary>
-    public static SceneNode Rect(SceneNode parent, string name, Vector2 position, Vector2 size)
-    {
-        var node = new SceneNode(name, parent, isRect: true);
-        var rect = node.RectTransform!;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = Vector2.Zero;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return node;
-    }
+    public static SceneNode Rect(SceneNode parent, string name, Vector2 position, Vector2 size) =>
+        UiRects.Rect(parent, name, position, size);
 
     public static Image AddImage(SceneNode parent, string name, Vector2 position, Vector2 size) =>
         Rect(parent, name, position, size).AddComponent<Image>();

@@ -119,4 +119,49 @@ public sealed class LoadingScreenTests : IDisposable
         late.AddComponent<RegistersContract<CGame>>().Container = App.Common;
         host.TickUntil(() => FadeServer.FadeIns.Count > 0, "the fade is requested");
     }
+
+    [Fact]
+    public void LoadingProgressIsTheRunningTasksOwnThenFull_AndGetProgressSplitsTheBarByRemainingWeight()
+    {
+        using var host = Boot(StartupScenes.Catalog(registerAfterFrames: 2));
+        host.TickUntil(() => SceneManager.FindFirst<LoadingScreen>() is not null, "the start-up scene is up");
+        var screen = SceneManager.FindFirst<LoadingScreen>()!;
+        var seen = new List<(float Progress, float Bar)>();
+        host.TickUntil(() =>
+        {
+            seen.Add((screen.LoadingProgress, Bar().FillAmount));
+            return FadeServer.FadeIns.Count > 0;
+        }, "the fade is requested");
+
+        // The scene load fills the first half, the contract count (of eleven) the second.
+        var scenePhase = seen.Where(s => s.Bar < 0.5f).ToList();
+        Assert.Contains(scenePhase, s => s.Progress > 0);
+        Assert.All(scenePhase, s => Assert.Equal(s.Bar * 2, s.Progress, 4));
+        Assert.Contains(seen, s => s.Bar >= 0.5f && s.Progress > 0);
+        Assert.All(seen.Where(s => s.Bar >= 0.5f), s => Assert.Equal(MathF.Round(s.Progress * 11), s.Progress * 11, 4));
+        Assert.All(seen, s => Assert.InRange(s.Progress, 0f, 1f));
+        Assert.Equal(1f, screen.LoadingProgress);
+        Assert.Equal([0f, 0.5f, 1f], new[] { 2, 1, 0 }.Select(screen.GetProgress));
+    }
+
+    [Fact]
+    public void StoppingTheQueueDropsWhatIsLeftAndHandsOverAtOnce()
+    {
+        using var host = Boot(StartupScenes.Catalog(leaveOut: [typeof(CGame)]));
+        host.TickUntil(() => SceneManager.FindFirst<LoadingScreen>() is { } s && s._progressValue!.FillAmount >= 0.5f, "the production scene is loaded");
+        var screen = SceneManager.FindFirst<LoadingScreen>()!;
+
+        screen.StopQueue();
+        Assert.Equal([1f], FadeServer.FadeIns);
+        Assert.Equal(1f, screen.LoadingProgress);
+        host.RunSeconds(1.1f);
+        host.RunFrames(5);
+        Assert.Single(_finished);
+
+        // The dropped contract wait finishing later changes nothing.
+        new SceneNode("LateGame").AddComponent<RegistersContract<CGame>>().Container = App.Common;
+        host.RunSeconds(2);
+        Assert.Equal([1f], FadeServer.FadeIns);
+        Assert.Single(_finished);
+    }
 }

@@ -87,13 +87,15 @@ public sealed class UpdateProviderTests : IDisposable
         Assert.Null(UpdateProvider.Instance.OnUpdate);
         Assert.Null(UpdateProvider.Instance.OnFixedUpdate);
 
+        // At quit the provider may go before its subscribers: their unsubscribing must not make a new one.
         var another = new SceneNode("Other").AddComponent<Counter>();
         another.SubscribeUpdate();
         _host.Loop.NotifyQuit();
         Assert.False(UpdateProvider.IsAlive);
+        UpdateProvider.Instance.Node.Destroy();
         another.Node.Destroy();
         _host.Tick();
-        Assert.Single(SceneManager.FindAll<UpdateProvider>(includeInactive: true));
+        Assert.Empty(SceneManager.FindAll<UpdateProvider>(includeInactive: true));
     }
 
     private sealed class Counter : UpdatableBehaviour

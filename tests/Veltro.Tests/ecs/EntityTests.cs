@@ -44,6 +44,26 @@ public class EntityTests
     }
 
     [Fact]
+    public void RegisteringOrUnregisteringAnEntityTwiceFiresOnce_AnUnregisteredOneGetsNoUpdate()
+    {
+        using var host = new HeadlessHost();
+        var container = EntitiesContainer.Instance!;
+        var entity = new SceneNode("bus").AddComponent<Entity>();
+        host.Tick();
+        container.UnregisterEntity(entity);
+        var events = Record(container);
+
+        container.RegisterEntity(entity);
+        container.RegisterEntity(entity);
+        container.UnregisterEntity(entity);
+        container.UnregisterEntity(entity);
+        container.UpdateEntityRegistration(entity);
+
+        Assert.Equal(["registered bus 0", "unregistered bus"], events);
+        Assert.Empty(container.RegisteredEntities);
+    }
+
+    [Fact]
     public void DisablingAComponentUpdatesAtTheEndOfTheFrame_DisablingTheNodeUnregistersAtOnce()
     {
         using var host = new HeadlessHost();

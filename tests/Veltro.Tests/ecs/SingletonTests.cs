@@ -24,6 +24,20 @@ public class SingletonTests
     }
 
     [Fact]
+    public void OnceTheApplicationQuitsTheInstanceAnswersNullThoughItsNodeStillLives()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        var first = EntitiesContainer.Instance!;
+
+        host.Loop.NotifyQuit();
+
+        Assert.True(EntitiesContainer.IsShutDown);
+        Assert.Null(EntitiesContainer.Instance);
+        Assert.False(first.IsDestroyed);
+    }
+
+    [Fact]
     public void InstanceTakesAnExistingComponentOfTheLoadedScenes()
     {
         using var host = new HeadlessHost();

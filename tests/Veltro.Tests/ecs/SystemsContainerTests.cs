@@ -144,4 +144,25 @@ public class SystemsContainerTests
         Assert.True(tag.IsCompletedSuccessfully);
         Assert.Equal(["System " + typeof(NeverCreatedSystem).FullName + " is not cataloged."], log.Errors);
     }
+
+    [Fact]
+    public void TheWaitForAnUncataloguedSystemGivesItOneTimerTick_ASystemMadeInThatTickIsAwaited_OneMadeLaterIsNot()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        var release = new TaskCompletionSource();
+        var early = Systems.SystemInitialization<StopsSystem>();
+        Ecs.System<StopsSystem>(s => s.EnableStep = () => release.Task);
+        var late = Systems.SystemInitialization<DrivingSystem>();
+        host.Tick();
+        Assert.True(late.IsCompletedSuccessfully);
+        Ecs.System<DrivingSystem>();
+        host.RunFrames(2);
+
+        Assert.False(early.IsCompleted);
+        Assert.Equal(["System " + typeof(DrivingSystem).FullName + " is not cataloged."], log.Errors);
+        release.SetResult();
+        host.Tick();
+        Assert.True(early.IsCompletedSuccessfully);
+    }
 }

@@ -105,4 +105,21 @@ public sealed class ScreenMessageTests
         Assert.Equal((1, true), (feed.RetainCount, indicator.Node.ActiveSelf));
         Assert.Contains(feed, gui.Stack);
     }
+
+    [Fact]
+    public void TheFeedOpensLikeAnyPanel_JoiningTheOpenedListAndTheStackEventsOnce()
+    {
+        var (host, gui) = Start();
+        using var _ = host;
+        var changes = new List<(GuiControllerBase Controller, bool Added)>();
+        gui.Manager.OnGuiStackChanged += (controller, added) => changes.Add((controller, added));
+
+        gui.Manager.ShowMessage("hello");
+        gui.Manager.ShowAlert("again");
+
+        var feed = Feed(gui);
+        Assert.Equal([(feed, true)], changes.Select(c => ((ScreenMessage)c.Controller, c.Added)));
+        Assert.Equal(["ScreenMessage"], gui.Manager.OpenedGui!);
+        Assert.Equal([feed], gui.Manager.GetStack(DisplayMode.Persistent));
+    }
 }

@@ -8,15 +8,14 @@ using Veltro.Engine.UI;
 namespace Veltro.Tests.DeviceModules;
 
 /// <summary>A headless screen with one full-screen input surface carrying an <see cref="MInput"/>, and scripted gestures on it.</summary>
-internal sealed class InputFixture : IDisposable
+internal sealed class InputFixture : GameRig
 {
-    public readonly HeadlessHost Host;
     public readonly MInput Input;
     public readonly CompositeDisposable Subscriptions = new();
 
     public InputFixture(int width, int height, Action<MInput>? configure = null, float frameDelta = 1f / 60f)
+        : base(freshRegistries: false, width: width, height: height, frameDelta: frameDelta)
     {
-        Host = new HeadlessHost(width: width, height: height, frameDelta: frameDelta);
         var canvasNode = new SceneNode("Canvas", isRect: true);
         canvasNode.AddComponent<Canvas>();
         var surfaceNode = new SceneNode("InputSurface", canvasNode, isRect: true, active: false);
@@ -58,9 +57,9 @@ internal sealed class InputFixture : IDisposable
         return at;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Subscriptions.Dispose();
-        Host.Dispose();
+        base.Dispose();
     }
 }

@@ -60,7 +60,7 @@ public sealed class PlayerDataTests
         data.SelectedSkinId.Value = 2;
         data.SoundEnabled.Value = true;
         vibrations.VibrationsEnabled.Value = true;
-        collection.OnItemUnlocked.Execute(collection.GetItem(2)!);
+        collection.OnItemBought.Execute(collection.GetItem(2)!);
         data.UpgradeLevels[1] = 3;
         data.OnUpgrade.Execute(Unit.Default);
 
@@ -95,7 +95,7 @@ public sealed class PlayerDataTests
         using var scene = new ManagerScene();
         var (data, collection, _) = scene.StartDataAndCollection();
 
-        collection.OnItemUnlocked.Execute(collection.GetItem(5)!);
+        collection.OnItemBought.Execute(collection.GetItem(5)!);
 
         Assert.Equal(SkinsJson(0, 5), scene.Store.GetString(PrefsNames.SKIN_ITEMS));
         Assert.True(data.SkinItemsData[5].IsUnlocked);
@@ -143,7 +143,7 @@ public sealed class PlayerDataTests
             data.CurrentLevelNumber.Value = 4;
             data.SoundEnabled.Value = false;
             vibrations.VibrationsEnabled.Value = false;
-            collection.OnItemUnlocked.Execute(collection.GetItem(7)!);
+            collection.OnItemBought.Execute(collection.GetItem(7)!);
             data.SelectedSkinId.Value = 7;
             data.UpgradeLevels[2] = 1;
             data.OnUpgrade.Execute(Unit.Default);
@@ -177,7 +177,7 @@ public sealed class PlayerDataTests
         Assert.Contains(log.Warnings, w => w.Contains("\"SkinItemsData\"") && w.Contains(stored));
         // The bad text stays until the next unlock overwrites it with good data.
         Assert.Equal(stored, store.GetString(PrefsNames.SKIN_ITEMS));
-        collection.OnItemUnlocked.Execute(collection.GetItem(2)!);
+        collection.OnItemBought.Execute(collection.GetItem(2)!);
         Assert.Equal(SkinsJson(0, 2), store.GetString(PrefsNames.SKIN_ITEMS));
     }
 

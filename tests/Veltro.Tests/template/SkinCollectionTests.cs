@@ -62,7 +62,7 @@ public sealed class SkinCollectionTests
     }
 
     [Fact]
-    public void ABoughtItemIsSavedOnlyWhenItsUnlockIsConfirmed()
+    public void ABoughtItemIsSavedWithItsPayment_BeforeAnyRevealConfirmsIt()
     {
         using var scene = new ManagerScene();
         var (data, collection, _) = scene.StartDataAndCollection();
@@ -70,12 +70,10 @@ public sealed class SkinCollectionTests
 
         collection.BuyRandomSkinItem.Execute(1);
         var item = collection.Items[1].Single(i => i.IsUnlocked);
-        Assert.False(data.SkinItemsData[item.Id].IsUnlocked);
-        Assert.False(scene.Store.HasKey(PrefsNames.SKIN_ITEMS));
 
-        collection.OnItemUnlocked.Execute(item);
         Assert.True(data.SkinItemsData[item.Id].IsUnlocked);
         Assert.True(scene.Store.HasKey(PrefsNames.SKIN_ITEMS));
+        Assert.True(scene.Store.GetInt(PrefsNames.MONEY) < 50);
     }
 
     [Fact]

@@ -56,7 +56,8 @@ public class GraphicEffectsTests
         image.Material = shared;
         other.Material = shared;
         var plain = UiNodes.Image(UiNodes.Canvas(), "Plain");
-        image.Node.AddComponent<SaturatedSprite>().saturatedImage = image;
+        var saturated = image.Node.AddComponent<SaturatedSprite>();
+        saturated.saturatedImage = image;
         plain.Node.AddComponent<SaturatedSprite>().saturatedImage = plain;
 
         host.Tick();
@@ -66,6 +67,10 @@ public class GraphicEffectsTests
         Assert.Equal(0f, UIMaterials.Desaturation(other.Material));
         Assert.Equal(UIMaterials.DesaturateShader, plain.Material.ShaderName);
         Assert.Equal(1f, UIMaterials.Desaturation(plain.Material));
+
+        saturated.Destroy();
+        host.Tick();
+        Assert.Same(shared, image.Material);
     }
 
     [Fact]

@@ -12,8 +12,12 @@ public sealed class SceneHelpersTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly LogCapture _log = new();
 
+    // These helpers write through the studio log, whose gate is closed unless opened.
+    public SceneHelpersTests() => QuillonLog.GateOpen = true;
+
     public void Dispose()
     {
+        QuillonLog.GateOpen = false;
         _log.Dispose();
         _host.Dispose();
     }
@@ -46,6 +50,10 @@ public sealed class SceneHelpersTests : IDisposable
         Assert.Equal("Root/Child/Leaf", new SceneNode("Leaf", child).Transform.GetFullHierarchyName("/"));
         Assert.Null(((Transform?)null).GetFullHierarchyName("/"));
         Assert.Contains("Target transrom is null", _log.Errors);
+
+        QuillonLog.GateOpen = false;
+        ((Transform?)null).GetFullHierarchyName("/");
+        Assert.Single(_log.Errors, e => e == "Target transrom is null");
     }
 
     [Fact]

@@ -75,6 +75,29 @@ public class UtilsTests
     }
 
     [Fact]
+    public void SwitchingRectanglesPutsTheTargetsPivotWhereTheSourcesPivotIsOnScreen()
+    {
+        using var host = new HeadlessHost(width: 540, height: 960);
+        var canvas = Fixtures.UiNodes.Canvas();
+        var scaler = canvas.AddComponent<Veltro.Engine.UI.CanvasScaler>();
+        scaler.ScaleMode = Veltro.Engine.UI.CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        var panel = Fixtures.UiNodes.Rect(canvas, "Panel", new Vector2(300, 500), new Vector2(400, 400));
+        var from = Fixtures.UiNodes.Rect(panel, "Coin", new Vector2(120, 80), new Vector2(50, 50)).RectTransform!;
+        from.Pivot = new Vector2(0.5f, 0.5f);
+        var counter = Fixtures.UiNodes.Rect(canvas, "Counter", new Vector2(700, 1600), new Vector2(300, 100));
+        var to = Fixtures.UiNodes.Rect(counter, "Flying coin", new Vector2(10, 10), new Vector2(40, 40)).RectTransform!;
+        to.AnchorMin = to.AnchorMax = new Vector2(1f, 0.5f);
+        to.Pivot = new Vector2(0.5f, 0.5f);
+
+        to.AnchoredPosition = Utils.UI.SwitchToRectTransform(from, to);
+
+        var target = Veltro.Engine.UI.ScreenSpace.PivotToScreenPoint(from);
+        var placed = Veltro.Engine.UI.ScreenSpace.PivotToScreenPoint(to);
+        Assert.True(Vector2.Distance(target, placed) < 0.01f, $"the pivot lands at {placed}, not at {target}");
+    }
+
+    [Fact]
     public void ProjectionsLieOnTheLineAndDistancesIgnoreHeight()
     {
         var a = new Vector3(0, 0, 0);

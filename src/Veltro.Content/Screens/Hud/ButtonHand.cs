@@ -21,26 +21,45 @@ public sealed class ButtonHand(InputState input, int pointerId)
     public bool IsHolding => _hand.IsHolding;
 
     /// <summary>
-    /// One frame: <paramref name="drive"/> is whether the drive button is held, <paramref name="turn"/> the
-    /// turn held (−1..1, positive left), <paramref name="seconds"/> real seconds since the last frame.
+    /// One frame of turning at a rate: <paramref name="drive"/> is whether the drive button is held,
+    /// <paramref name="turn"/> the turn held (−1..1, positive left), <paramref name="seconds"/> real seconds
+    /// since the last frame.
     /// </summary>
-    public void Drive(GameScreen screen, bool drive, float turn, float seconds)
+    public void Turn(GameScreen screen, bool drive, float turn, float seconds)
     {
-        if (!drive || screen._steeringWheel is not { } wheel)
-        {
-            Release();
+        if (!Grip(screen, drive))
             return;
-        }
-        if (!_hand.IsHolding && screen.WheelIsPressed)
-            return;
-        if (!_hand.IsHolding)
-            _angle = screen.WheelAngle;
         // Positive angles turn the wheel counter-clockwise: left.
         var limit = screen.MaxSteerAngle;
         _angle = turn != 0
             ? Math.Clamp(_angle + turn * TurnRate * seconds, -limit, limit)
             : MathUtil.MoveTowards(_angle, 0, ReturnRate * seconds);
-        _hand.Hold(wheel, _angle);
+        _hand.Hold(screen._steeringWheel!, _angle);
+    }
+
+    /// <summary>One frame of aiming the wheel at <paramref name="share"/> of its full lock (−1..1, positive left), as a stick does.</summary>
+    public void Aim(GameScreen screen, bool drive, float share)
+    {
+        if (!Grip(screen, drive))
+            return;
+        _angle = Math.Clamp(share, -1f, 1f) * screen.MaxSteerAngle;
+        _hand.Hold(screen._steeringWheel!, _angle);
+    }
+
+    /// <summary>Whether this hand may turn the wheel this frame: lets go when drive is not held, keeps off a wheel another finger holds.</summary>
+    private bool Grip(GameScreen screen, bool drive)
+    {
+        if (!drive || screen._steeringWheel is null)
+        {
+            Release();
+            return false;
+        }
+        if (_hand.IsHolding)
+            return true;
+        if (screen.WheelIsPressed)
+            return false;
+        _angle = screen.WheelAngle;
+        return true;
     }
 
     public void Release()

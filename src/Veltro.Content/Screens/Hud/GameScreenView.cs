@@ -28,8 +28,13 @@ public static class GameScreenView
         screen._steeringWheel = wheel.RectTransform;
 
         screen._hearts = new Image[3];
+        var heartBreak = root.AddComponent<HeartBreak>();
         for (var i = 0; i < 3; i++)
-            screen._hearts[i] = Ui.Icon($"Heart {i + 1}", root, Ui.TopLeft, new Vector2(40 + i * 96, -250), 84, GameSprites.Heart, Palette.Danger);
+        {
+            var at = new Vector2(40 + i * 96, -250);
+            screen._hearts[i] = Ui.Icon($"Heart {i + 1}", root, Ui.TopLeft, at, 84, GameSprites.Heart, Palette.Danger);
+            heartBreak.Add(screen._hearts[i], HalfHeart($"Heart {i + 1} Left", root, at, 0), HalfHeart($"Heart {i + 1} Right", root, at, 1));
+        }
 
         BuildLever(root, screen);
         BuildHints(root, screen);
@@ -43,7 +48,19 @@ public static class GameScreenView
         screen._fxUiText = fx;
         screen._fxText = stopTexts;
         root.AddComponent<KeyboardDriving>().Screen = screen;
+        root.AddComponent<GamepadDriving>().Screen = screen;
         return root;
+    }
+
+    private static Image HalfHeart(string name, SceneNode root, Vector2 at, int side)
+    {
+        var half = Ui.Icon(name, root, Ui.TopLeft, at, 84, GameSprites.Heart, Palette.Danger);
+        Ui.Centred(half.Node);
+        half.Type = ImageType.Filled;
+        half.FillMethod = FillMethod.Horizontal;
+        half.FillOrigin = side;
+        half.FillAmount = 0.5f;
+        return half;
     }
 
     private static void BuildLever(SceneNode root, GameScreen screen)

@@ -30,6 +30,6 @@ public sealed class KeyboardDriving : SceneComponent
             screen.SwitchGear();
         var drive = Input.GetKey(Key.Space) || Input.GetKey(Key.W) || Input.GetKey(Key.Up);
         var turn = (Input.GetKey(Key.A) || Input.GetKey(Key.Left) ? 1f : 0f) - (Input.GetKey(Key.D) || Input.GetKey(Key.Right) ? 1f : 0f);
-        hand.Drive(screen, drive, turn, Time.UnscaledDeltaTime);
+        hand.Turn(screen, drive, turn, Time.UnscaledDeltaTime);
     }
 }

@@ -16,7 +16,7 @@ public sealed partial class CollectionScreen
     public bool IsPurchasing => _pendingUnlock is not null;
 
     /// <summary>
-    /// The collection manager has taken the money and marked <paramref name="item"/> unlocked: play the
+    /// The collection manager has taken the money and stored <paramref name="item"/> unlocked: play the
     /// highlight run when the page still has other locked skins, then confirm the unlock.
     /// </summary>
     public void OnSkinBought(CollectionItem item)

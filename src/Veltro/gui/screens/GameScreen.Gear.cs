@@ -36,9 +36,7 @@ public sealed partial class GameScreen
         switch (_currentGear)
         {
             case Gear.Reverse:
-                ChangeGear(Gear.Drive);
-                _rearShaft?.SetActive(false);
-                _driveShaft?.SetActive(true);
+                SelectDrive();
                 break;
             case Gear.Drive:
                 ChangeGear(Gear.Reverse);
@@ -46,6 +44,16 @@ public sealed partial class GameScreen
                 _driveShaft?.SetActive(false);
                 break;
         }
+    }
+
+    /// <summary>Every level starts in drive, whatever the gear left from the last one (neutral too).</summary>
+    private void SelectDrive()
+    {
+        if (_currentGear == Gear.Drive)
+            return;
+        ChangeGear(Gear.Drive);
+        _rearShaft?.SetActive(false);
+        _driveShaft?.SetActive(true);
     }
 
     /// <summary>Colours the labels for <paramref name="gear"/>, puts the lever's knob on it, selects it and tells the vehicle.</summary>

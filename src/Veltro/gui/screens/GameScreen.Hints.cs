@@ -34,15 +34,18 @@ public sealed partial class GameScreen
     /// <summary>Shows the brake hint with the game paused (time scale 0, no physics steps), or hides it and lets time run.</summary>
     public void ShowBreakTutor(bool show)
     {
+        if (show)
+            ShowHoldTutorial(false);
         _breakTutor?.SetActive(show);
         _breakTutorActive = show;
         Time.TimeScale = show ? 0f : 1f;
         Time.FixedDeltaTime = FixedStep * Time.TimeScale;
     }
 
+    // The lesson is to let go: a wheel already let go has nothing left to wait for.
     private void OnBreakTutorialEnter(CVehicle vehicle)
     {
-        if (_tutorialLevel && !_tutorComplete)
+        if (_tutorialLevel && !_tutorComplete && _wheelIsPressed)
             ShowBreakTutor(true);
     }
 

@@ -166,8 +166,7 @@ public sealed partial class GameScreen : GuiController
         _tutorialLevel = ShowHoldTutorial(level.Tutorial);
         if (level.PlayerVehicle is { } vehicle)
             _hitPoints = vehicle.CurrentHP.Subscribe(this, static (hp, screen) => screen.OnHPChanged(hp));
-        if (_currentGear != Gear.Drive)
-            SwitchGear();
+        SelectDrive();
     }
 
     /// <summary>Shows exactly the first <paramref name="hp"/> hearts.</summary>

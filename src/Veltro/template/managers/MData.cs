@@ -91,7 +91,8 @@ public sealed class MData : SceneComponent
         data.FullScreen.Subscribe(static value => SetBoolToPrefs(PrefsNames.FULL_SCREEN, value)).AddTo(_lifetimeDisposables);
         data.Language.Subscribe(static value => Store.SetString(PrefsNames.LANGUAGE, value)).AddTo(_lifetimeDisposables);
         data.OnUpgrade.Subscribe(_ => Store.SetString(PrefsNames.UPGRADES, StoredJsonList.Write(data.UpgradeLevels))).AddTo(_lifetimeDisposables);
-        Collection.OnItemUnlocked.Subscribe(SaveUnlocked).AddTo(_lifetimeDisposables);
+        // Stored in the frame the money is taken, so one store write holds both: the reveal after it only shows the skin.
+        Collection.OnItemBought.Subscribe(SaveUnlocked).AddTo(_lifetimeDisposables);
     }
 
     /// <summary>One 0 per upgrade of the upgrades config, as a JSON array.</summary>

@@ -15,11 +15,10 @@ namespace Veltro.Tests.Game;
 /// the three gameplay systems, main camera with its brain, navigation arrow and camera holder, a HUD
 /// stand-in — with the fixture level loaded and gameplay started.
 /// </summary>
-internal sealed class GameplayScene : IDisposable
+internal sealed class GameplayScene : GameRig
 {
-    private GameplayScene(HeadlessHost host, LevelLayout layout)
+    private GameplayScene(LevelLayout layout) : base(freshRegistries: false)
     {
-        Host = host;
         App.Common.Dispose();
         // Passengers board when they touch the bus's boarding point, not its body.
         Physics.IgnoreLayerCollision(Layers.Passengers, Layers.VehicleBody);
@@ -47,13 +46,12 @@ internal sealed class GameplayScene : IDisposable
 
         Hud = new SceneNode("HUD").AddComponent<HudInput>();
         Level = Game.Load(FixtureLevel.Template(layout));
-        Host.TickUntil(() => Systems.AllSystemsInitialization().IsCompleted && Stops.AffectedEntities.Count == 2
+        TickUntil(() => Systems.AllSystemsInitialization().IsCompleted && Stops.AffectedEntities.Count == 2
                              && Vehicles.AffectedEntities.Count == 1 && Passengers.AffectedEntities.Count == 2,
             "the gameplay systems to take in the level");
         Game.Contract.StartGameplay.Execute(R3.Unit.Default);
     }
 
-    public HeadlessHost Host { get; }
     public CoreConfig Config { get; }
     public GameFlowStandIn Game { get; }
     public ESPlayerVehicle Vehicles { get; }
@@ -73,7 +71,5 @@ internal sealed class GameplayScene : IDisposable
     /// <summary>Signed forward speed of the bus in miles per hour.</summary>
     public float ForwardMph => Controller.ForwardSpeed * VehicleController.MphPerMetrePerSecond;
 
-    public static GameplayScene Start(LevelLayout? layout = null) => new(new HeadlessHost(), layout ?? new LevelLayout());
-
-    public void Dispose() => Host.Dispose();
+    public static GameplayScene Start(LevelLayout? layout = null) => new(layout ?? new LevelLayout());
 }

@@ -16,7 +16,10 @@ public static class GuiRootBuilder
     public const int StaticCanvasOrder = 10;
     public const int FadeCanvasOrder = 1000;
 
-    public static GuiRoot Build(bool registerFixtures = true)
+    public static GuiRoot Build(bool registerFixtures = true) => Build<GuiManager>(registerFixtures);
+
+    /// <summary>As <see cref="Build(bool)"/>, with a manager of type <typeparamref name="TManager"/>.</summary>
+    public static GuiRoot Build<TManager>(bool registerFixtures = true) where TManager : GuiManager, new()
     {
         var staticNode = NewCanvasNode("StaticCanvas", StaticCanvasOrder);
         staticNode.AddComponent<CanvasGroup>();
@@ -36,7 +39,7 @@ public static class GuiRootBuilder
         var dynamicCanvas = dynamicNode.AddComponent<DynamicCanvas>();
 
         var managerNode = new SceneNode("GuiManager", active: false);
-        var manager = managerNode.AddComponent<GuiManager>();
+        var manager = managerNode.AddComponent<TManager>();
         manager.StaticCanvas = staticCanvas;
         manager.DynamicCanvas = dynamicCanvas;
 

@@ -148,11 +148,29 @@ public sealed class GameScreenTests
     }
 
     [Fact]
+    public void AWheelLetGoBeforeTheLessonZoneGetsNoBrakeHint_AndTheHoldHintNeverShowsWithIt()
+    {
+        using var scene = new HudScene();
+        var level = scene.Level(tutorial: true);
+        var screen = scene.Show(level);
+        scene.Press(screen, 0);
+        scene.Release(screen, 0);
+
+        EventManager.TriggerEvent(Events.On_Break_Tutorial_Enter, level.PlayerVehicle!);
+        Assert.False(screen._breakTutor!.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+
+        screen.ShowHoldTutorial(true);
+        screen.ShowBreakTutor(true);
+        Assert.False(screen._holdTutor!.ActiveSelf);
+    }
+
+    [Fact]
     public void TheBrakeHintBelongsToTheTutorialLevelOnly()
     {
         using var scene = new HudScene();
         var level = scene.Level(tutorial: false);
-        scene.Show(level);
+        scene.Press(scene.Show(level), 0);
 
         EventManager.TriggerEvent(Events.On_Break_Tutorial_Enter, level.PlayerVehicle!);
 
@@ -165,6 +183,7 @@ public sealed class GameScreenTests
         using var scene = new HudScene();
         var level = scene.Level(tutorial: true);
         var screen = scene.Show(level);
+        scene.Press(screen, 0);
         EventManager.TriggerEvent(Events.On_Break_Tutorial_Enter, level.PlayerVehicle!);
         Assert.Equal(0f, Time.TimeScale);
 

@@ -16,20 +16,15 @@ namespace Veltro.Tests.Gui.Screens;
 /// A headless run with the GUI, the event bus, stand-ins for the game, configuration and input contracts,
 /// and a driving HUD template whose wheel sits at a known place. Records what the HUD raises on the bus.
 /// </summary>
-internal sealed class HudScene : IDisposable
+internal sealed class HudScene : GameRig
 {
     public const float WheelRadius = 80f;
 
-    private readonly SceneNode _managers;
-
     public HudScene(float maxSteerAngle = 45f, float wheelResetAngleTime = 0.5f)
     {
-        App.Common.Dispose();
-        Modules.All.Dispose();
-        Host = new HeadlessHost();
         Gui = GuiRootBuilder.Build(registerFixtures: false);
         new SceneNode("Events").AddComponent<EventManager>();
-        _managers = new SceneNode("Managers");
+        _ = Root;
         Player = new PlayerConfig { MaxSteerAngle = maxSteerAngle, WheelResetAngleTime = wheelResetAngleTime };
         Game = Serve<CGame>(App.Common);
         Serve<CConfig>(App.Common, config => config.CoreConfig.Value = new CoreConfig { Player = Player });
@@ -42,7 +37,6 @@ internal sealed class HudScene : IDisposable
         EventManager.StartListening<Gear>(Events.On_Gear_Changed, Gears.Add);
     }
 
-    public HeadlessHost Host { get; }
     public GuiRoot Gui { get; }
     public CGame Game { get; }
     public PlayerConfig Player { get; }
@@ -67,7 +61,7 @@ internal sealed class HudScene : IDisposable
     {
         Game.CurrentLevel.Value = level ?? Level();
         var screen = Gui.Manager.Show<GameScreen>(DisplayMode.Screen) ?? throw new InvalidOperationException("The HUD did not show.");
-        Host.TickUntil(() => screen.IsReady, "the HUD resolves its contracts");
+        TickUntil(() => screen.IsReady, "the HUD resolves its contracts");
         Host.Tick();
         return screen;
     }
@@ -108,20 +102,11 @@ internal sealed class HudScene : IDisposable
         Host.Tick();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Host.Dispose();
+        base.Dispose();
         App.Common.Dispose();
         Modules.All.Dispose();
-    }
-
-    private T Serve<T>(Container container, Action<T>? fill = null) where T : Contract<T>, new()
-    {
-        var node = new SceneNode(typeof(T).Name, _managers, active: false);
-        fill?.Invoke(node.Get<T>());
-        node.AddComponent<RegistersContract<T>>().Container = container;
-        node.SetActive(true);
-        return node.Get<T>();
     }
 
     /// <summary>The HUD template: wheel in the lower middle, three hearts, gear labels and shafts, stop text, hold and brake hints.</summary>

@@ -21,7 +21,7 @@ namespace Veltro.Tests.Template.Flow;
 /// scene with the real GUI, event bus, configuration, player data and game flow, stand-ins for the other
 /// managers, and fixture levels that differ in their fog.
 /// </summary>
-internal sealed class FlowScene : IDisposable
+internal sealed class FlowScene : GameRig
 {
     public const string Production = "Production";
 
@@ -30,9 +30,13 @@ internal sealed class FlowScene : IDisposable
 
     /// <param name="levelCount">Levels "Level0".. in play order; level i has fog density i / 100.</param>
     public FlowScene(int levelCount = 2, int cyclingLevel = 0, int[]? rewards = null, int schemes = 4, int levelNumber = 0)
+        : this(new SceneCatalog(), levelCount, cyclingLevel, rewards, schemes, levelNumber)
     {
-        App.Common.Dispose();
-        Modules.All.Dispose();
+    }
+
+    private FlowScene(SceneCatalog catalog, int levelCount, int cyclingLevel, int[]? rewards, int schemes, int levelNumber)
+        : base(catalog: catalog)
+    {
         Broadcaster.Instance.ClearAndRemoveAllListeners();
         Levels = Enumerable.Range(0, levelCount).Select(LevelTemplate).ToList();
         _core = new CoreConfig
@@ -46,15 +50,13 @@ internal sealed class FlowScene : IDisposable
         {
             colorSchemes = Enumerable.Range(0, schemes).Select(i => new ColorConfig.Scheme(i, null, Color.White)).ToArray(),
         };
-        var catalog = new SceneCatalog()
+        catalog
             .Add("Startup", _ => StartupScenes.BuildStartup(Production))
             .Add(Production, _ => BuildProduction());
-        Host = new HeadlessHost(catalog);
         KeyValueStore.Current.SetInt(PrefsNames.CURRENT_LEVEL, levelNumber);
         Host.Boot();
     }
 
-    public HeadlessHost Host { get; }
     public List<ObjectTemplate> Levels { get; }
     public CountingQualityManager Quality { get; } = new();
     public int RateUsChecks { get; private set; }
@@ -76,7 +78,7 @@ internal sealed class FlowScene : IDisposable
     /// <summary>Ticks until the lobby has faded in after start-up.</summary>
     public void StartToLobby()
     {
-        Host.TickUntil(() => SceneManager.FindFirst<MGame>() is { LoadingQueueFinished: true }, "start-up hands over to the game flow", maxFrames: 900);
+        TickUntil(() => SceneManager.FindFirst<MGame>() is { LoadingQueueFinished: true }, "start-up hands over to the game flow", maxFrames: 900);
         Host.RunSeconds(1.1f);
     }
 
@@ -90,21 +92,16 @@ internal sealed class FlowScene : IDisposable
         }
     }
 
-    public void Click(System.Numerics.Vector2 point) => Host.Click(point.X, point.Y);
-
     /// <summary>Ticks past a level load: the fade to black, the swap and the fade back.</summary>
     public void RunThroughLoad() => Host.RunSeconds(2.2f);
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Host.Dispose();
+        base.Dispose();
         Broadcaster.Instance.ClearAndRemoveAllListeners();
         App.Common.Dispose();
         Modules.All.Dispose();
     }
-
-    public static T Resolve<T>(Container container) where T : Contract =>
-        container.Resolve<T>() ?? throw new Xunit.Sdk.XunitException($"{typeof(T).Name} was not registered.");
 
     private void BuildProduction()
     {
@@ -123,22 +120,14 @@ internal sealed class FlowScene : IDisposable
         mConfig.collectionConfig = [new CollectionConfig { skinPrices = [10], skinItemConfigs = [new SkinItemConfig { weight = 1 }] }];
         config.SetActive(true);
         new SceneNode("Data", managers).AddComponent<MData>();
-        Serve<CQM>(managers, Modules.All, quality => quality.QualityManager.Value = Quality);
-        Serve<CRateUs>(managers, App.Common, rateUs => rateUs.RateUsCheck.Subscribe(_ => RateUsChecks++));
-        Serve<CCollection>(managers, App.Common);
-        Serve<CSound>(managers, App.Common);
-        Serve<CInput>(managers, Modules.All);
-        Serve<CVibrationsManager>(managers, Modules.All);
-        Serve<CShadersWarmUpHelper>(managers, Modules.All);
+        Serve<CQM>(Modules.All, quality => quality.QualityManager.Value = Quality, managers);
+        Serve<CRateUs>(App.Common, rateUs => rateUs.RateUsCheck.Subscribe(_ => RateUsChecks++), managers);
+        Serve<CCollection>(App.Common, parent: managers);
+        Serve<CSound>(App.Common, parent: managers);
+        Serve<CInput>(Modules.All, parent: managers);
+        Serve<CVibrationsManager>(Modules.All, parent: managers);
+        Serve<CShadersWarmUpHelper>(Modules.All, parent: managers);
         new SceneNode("Game", managers).AddComponent<MGame>();
-    }
-
-    private static void Serve<T>(SceneNode parent, Container container, Action<T>? fill = null) where T : Contract<T>, new()
-    {
-        var node = new SceneNode(typeof(T).Name, parent, active: false);
-        fill?.Invoke(node.Get<T>());
-        node.AddComponent<RegistersContract<T>>().Container = container;
-        node.SetActive(true);
     }
 
     private static ObjectTemplate LevelTemplate(int index) => new("Level" + index, () =>

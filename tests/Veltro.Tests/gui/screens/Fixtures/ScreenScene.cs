@@ -16,16 +16,13 @@ namespace Veltro.Tests.Gui.Screens;
 /// A headless run with a working GUI, the real data, collection and vibration managers, and stand-ins
 /// for the configuration, the sound manager (which records its requests) and the game flow.
 /// </summary>
-internal sealed class ScreenScene : IDisposable
+internal sealed class ScreenScene : GameRig
 {
     public ScreenScene(List<CollectionConfig>? pages = null)
     {
-        App.Common.Dispose();
-        Modules.All.Dispose();
-        Host = new HeadlessHost();
         Host.Loop.Module<HapticsSystem>().Device = Haptics;
         Gui = GuiRootBuilder.Build(registerFixtures: false);
-        Root = new SceneNode("Managers");
+        _ = Root;
         Config = Serve<CConfig>(App.Common, config =>
         {
             config.CoreConfig.Value = new CoreConfig();
@@ -39,14 +36,12 @@ internal sealed class ScreenScene : IDisposable
         Add<MData>("Data");
         Add<MCollection>("Collection");
         Host.RunFrames(3);
-        Data = ManagerScene.Resolve<CData>(App.Common);
-        Collection = ManagerScene.Resolve<CCollection>(App.Common);
-        Vibrations = ManagerScene.Resolve<CVibrationsManager>(Modules.All);
+        Data = Resolve<CData>(App.Common);
+        Collection = Resolve<CCollection>(App.Common);
+        Vibrations = Resolve<CVibrationsManager>(Modules.All);
     }
 
-    public HeadlessHost Host { get; }
     public GuiRoot Gui { get; }
-    public SceneNode Root { get; }
     public RecordingHaptics Haptics { get; } = new();
     public CConfig Config { get; }
     public CSound Sound { get; }
@@ -57,34 +52,4 @@ internal sealed class ScreenScene : IDisposable
     public List<SoundType> Sounds { get; } = new();
 
     public GuiManager Manager => Gui.Manager;
-
-    /// <summary>Clicks the middle of the component's rectangle through the event system, then lets a frame pass.</summary>
-    public void Click(SceneComponent target)
-    {
-        var rect = target.Node.RectTransform ?? throw new InvalidOperationException($"{target.Node.Name} is not a UI rectangle.");
-        Host.Tick();
-        var center = ScreenSpace.ScreenRect(rect).Center;
-        Host.Click(center.X, center.Y);
-        Host.Tick();
-    }
-
-    public T Serve<T>(Container container, Action<T>? fill = null) where T : Contract<T>, new()
-    {
-        var node = new SceneNode(typeof(T).Name, Root, active: false);
-        fill?.Invoke(node.Get<T>());
-        node.AddComponent<RegistersContract<T>>().Container = container;
-        node.SetActive(true);
-        return node.Get<T>();
-    }
-
-    public T Add<T>(string name, Action<T>? wire = null) where T : SceneComponent, new()
-    {
-        var node = new SceneNode(name, Root, active: false);
-        var component = node.AddComponent<T>();
-        wire?.Invoke(component);
-        node.SetActive(true);
-        return component;
-    }
-
-    public void Dispose() => Host.Dispose();
 }

@@ -1,7 +1,7 @@
 using Veltro.Engine.Raylib;
 using Veltro.Testing;
 
-namespace Veltro.Content.Tests.Desktop;
+namespace Veltro.Engine.Raylib.Tests;
 
 public sealed class FontFinderTests
 {

@@ -1,7 +1,7 @@
 using Veltro.Engine.Device;
 using Veltro.Engine.Raylib;
 
-namespace Veltro.Content.Tests.Desktop;
+namespace Veltro.Engine.Raylib.Tests;
 
 public sealed class KeyMapTests
 {

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using Veltro.Engine.Audio;
 using Veltro.Engine.Raylib;
 
-namespace Veltro.Content.Tests.Desktop;
+namespace Veltro.Engine.Raylib.Tests;
 
 public sealed class WavEncoderTests
 {

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Hollin.Common;
+using Quillon.HyperCasualTemplate;
+using Quillon.veltro;
+using Veltro.Content.Levels;
+using Veltro.Content.Screens;
+using Veltro.Engine.Cameras;
+using Veltro.Engine.Hosting;
+using Veltro.Engine.Physics;
+using Veltro.Engine.Rendering;
+using Veltro.Engine.Scene;
+using Veltro.Engine.Storage;
+
+namespace Veltro.Content.Tests.Game;
+
+/// <summary>
+/// Looks through the driving camera of every shipped level from points along its road, as the screen
+/// shows it: what lies ahead must be on screen, clear of the HUD and the navigation arrow, and not
+/// hidden behind the bus itself.
+/// </summary>
+public class DrivingViewTests
+{
+    // The bus brakes from top speed within about 6 m; seen from 30 m a player has two seconds more to steer round.
+    private const float NearestAhead = 3f;
+    private const float FarthestAhead = 30f;
+    private const float BusNose = 4.5f;
+    private const float Step = 3f;
+    // Frames for the arrow and its holder, which turn at a limited rate, to face their targets again.
+    private const int SettleFrames = 45;
+
+    public static TheoryData<int, int, int> LevelsOnBothScreens()
+    {
+        var data = new TheoryData<int, int, int>();
+        for (var i = 0; i < GameBoot.Content.Levels.Levels.Count; i++)
+        {
+            data.Add(i, 540, 960);
+            data.Add(i, 1280, 720);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsOnBothScreens))]
+    public void ObstaclesAheadAndWaitingPassengersAreInClearView(int index, int width, int height)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("CurrentLevelNumber", index);
+        using var host = GameBoot.Start(store, width, height);
+        host.UntilLobby();
+        host.ClickNode(UiNames.PlayButton);
+        host.TickUntil(() => GameBoot.Gui.TryGet<GameScreen>() is { IsActiveAndEnabled: true }, "the HUD is shown", 120);
+        // In landscape the HUD's wheel still sits over the middle of the view: there only the camera is checked.
+        var view = new DrivingView(host, App.Common.Resolve<CGame>()!.CurrentLevel.Value!, withHud: height > width);
+        var road = GameBoot.Content.Levels.Levels[index].Road;
+        var problems = new List<string>();
+
+        for (var at = LevelBuilder.StartDistance; at < road.Length - BusNose; at += Step)
+        {
+            view.PlaceBus(road.PoseAt(at));
+            foreach (var (obstacle, along) in view.Obstacles(road))
+            {
+                var ahead = along - (at + BusNose);
+                if (ahead is >= NearestAhead and <= FarthestAhead && view.Problem(TopOf(obstacle)) is { } problem)
+                    problems.Add($"{obstacle.Node.Name} {ahead:0} m ahead of the bus at {at:0} m: {problem}");
+            }
+        }
+        foreach (var stop in view.Level.CheckPoints)
+        {
+            view.PlaceBus(road.PoseAt(road.ClosestDistance(stop.Transform.Position)));
+            foreach (var passenger in stop.Passengers)
+            {
+                if (view.Problem(passenger.Transform.Position + new Vector3(0, 1.2f, 0)) is { } problem)
+                    problems.Add($"a passenger of {stop.Node.Name}, with the bus in the stop: {problem}");
+            }
+        }
+
+        Assert.True(problems.Count == 0, $"Level {index + 1} at {width} × {height}:\n" + string.Join("\n", problems));
+    }
+
+    private static Vector3 TopOf(BoxCollider box) => box.Transform.TransformPoint(box.Center + new Vector3(0, box.Size.Y / 2, 0));
+
+    /// <summary>The level's bus held still wherever it is put, and the screen as the player sees it from there.</summary>
+    private sealed class DrivingView
+    {
+        private readonly HeadlessHost _host;
+        private readonly Rigidbody _bus;
+        private readonly VirtualCamera _camera;
+        private readonly MeshRenderer _arrow;
+        private readonly List<(string Name, Rect Rect)> _hud;
+
+        public DrivingView(HeadlessHost host, CLevel level, bool withHud)
+        {
+            _host = host;
+            Level = level;
+            _bus = level.PlayerVehicle!.CarController!.Body;
+            _bus.IsKinematic = true;
+            // Put down anywhere, the bus must neither knock obstacles about nor set off the stops.
+            Physics.IgnoreLayerCollision(Layers.VehicleBody, Layers.Obstacles);
+            Physics.IgnoreLayerCollision(Layers.VehicleBody, Layers.Triggers);
+            _camera = level.Node.Find("Bus Camera")!.GetComponent<VirtualCamera>()!;
+            _arrow = SceneManager.FindAll<MeshRenderer>().Single(r => r.Node.Name == "Navigation Arrow");
+            _hud = !withHud ? [] : [(UiNames.SteeringWheel, GameBoot.ScreenRect(UiNames.SteeringWheel)), (UiNames.GearLever, GameBoot.ScreenRect(UiNames.GearLever)),
+                ("the top panel", GameBoot.ScreenRect("Bar")), ("the hearts", Union(GameBoot.ScreenRect("Heart 1"), GameBoot.ScreenRect("Heart 3")))];
+        }
+
+        public CLevel Level { get; }
+
+        private static Camera Camera => Camera.Main!;
+
+        public IEnumerable<(BoxCollider Box, float Along)> Obstacles(RoadPath road) =>
+            Level.Node.Find("Obstacles")!.GetComponentsInChildren<BoxCollider>()
+                .Select(box => (box, road.ClosestDistance(box.Transform.Position)));
+
+        public void PlaceBus(RoadPose pose)
+        {
+            _bus.Position = pose.Position;
+            _bus.Rotation = MathUtil.Euler(0, pose.Heading, 0);
+            _bus.Transform.SetPositionAndRotation(_bus.Position, _bus.Rotation);
+            // Switched off and on, the chase camera starts at its settled place behind the bus, undamped.
+            _camera.Enabled = false;
+            _camera.Enabled = true;
+            _host.RunFrames(SettleFrames);
+        }
+
+        /// <summary>Why <paramref name="point"/> cannot be seen on the screen now, or null when it can.</summary>
+        public string? Problem(Vector3 point)
+        {
+            var screen = Camera.WorldToScreenPoint(point);
+            var at = new Vector2(screen.X, screen.Y);
+            if (screen.Z <= 0 || at.X < 0 || at.Y < 0 || at.X > Camera.PixelWidth || at.Y > Camera.PixelHeight)
+                return $"off screen at ({at.X:0}, {at.Y:0})";
+            foreach (var (name, rect) in _hud)
+            {
+                if (rect.Contains(at))
+                    return $"under {name} at ({at.X:0}, {at.Y:0})";
+            }
+            if (ArrowRect().Contains(at))
+                return $"under the navigation arrow at ({at.X:0}, {at.Y:0})";
+            var eye = Camera.Transform.Position;
+            if (Physics.Raycast(eye, point - eye, Vector3.Distance(eye, point) - 0.05f, 1 << Layers.VehicleBody, out _))
+                return $"hidden behind the bus at ({at.X:0}, {at.Y:0})";
+            return null;
+        }
+
+        private Rect ArrowRect()
+        {
+            var bounds = _arrow.Mesh!.Bounds;
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = bounds.Center + bounds.Extents * new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
+                var screen = Camera.WorldToScreenPoint(_arrow.Transform.TransformPoint(local));
+                min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
+                max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
+            }
+            return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        }
+
+        private static Rect Union(Rect a, Rect b)
+        {
+            var min = Vector2.Min(a.Min, b.Min);
+            var max = Vector2.Max(a.Max, b.Max);
+            return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        }
+    }
+}
