@@ -102,7 +102,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         var saved = SavedGame.Open(folder, error);
         if (saved is null)
             return ExitFailed;
-        using var log = GameLogFile.Attach(folder);
+        using var log = GameLogFile.Attach(folder, options.Log ? LogType.Log : LogType.Warning);
         var code = options.Headless ? RunHeadless(options, content, saved) : RunWindow(options, content, saved);
         return SavedGame.Finish(saved, error, code);
     }

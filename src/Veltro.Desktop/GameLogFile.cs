@@ -6,11 +6,12 @@ namespace Veltro.Desktop;
 
 /// <summary>
 /// The game's own log file, small enough to attach to a bug report: one line per message with the time of
-/// day and the severity, flushed as written (so a crash keeps it). Past <see cref="MaxBytes"/> the file
+/// day and the severity (and the stack trace of an error), flushed as written (so a crash keeps it). It
+/// takes warnings and worse even while the game keeps its log off the terminal; everything with --log. Past <see cref="MaxBytes"/> the file
 /// moves to <c>.1</c> (replacing the older one) and a new one starts. A file that cannot be written
 /// turns the sink off with one message to standard error; the game goes on.
 /// </summary>
-public sealed class GameLogFile : ILogSink, IDisposable
+public sealed class GameLogFile : IDisposable
 {
     public const string FileName = "veltro.log";
 
@@ -22,8 +23,11 @@ public sealed class GameLogFile : ILogSink, IDisposable
     private StreamWriter? _writer;
 
     /// <summary>Opens (or creates) the log in <paramref name="folder"/>, rotating it first when it is already full.</summary>
+    private readonly Action<string, string, LogType> _receive;
+
     public GameLogFile(string folder, long maxBytes = DefaultMaxBytes)
     {
+        _receive = (text, stackTrace, type) => Write(type, text, stackTrace);
         _path = Path.Combine(folder, FileName);
         _maxBytes = maxBytes;
         try
@@ -43,11 +47,12 @@ public sealed class GameLogFile : ILogSink, IDisposable
 
     public string FilePath => _path;
 
-    public LogType MinimumType { get; init; } = LogType.Log;
+    public LogType MinimumType { get; init; } = LogType.Warning;
 
-    public void Write(LogType type, string text, object? context)
+    /// <summary>Writes one message, whatever its type.</summary>
+    public void Write(LogType type, string text, string stackTrace = "")
     {
-        if (_writer is null || !type.IsAtLeast(MinimumType))
+        if (_writer is null)
             return;
         try
         {
@@ -55,6 +60,8 @@ public sealed class GameLogFile : ILogSink, IDisposable
             _writer.Write(type.ToString().ToLowerInvariant());
             _writer.Write(": ");
             _writer.WriteLine(text);
+            if (stackTrace.Length > 0)
+                _writer.WriteLine(stackTrace);
             if (_writer.BaseStream.Length >= _maxBytes)
             {
                 _writer.Dispose();
@@ -68,19 +75,19 @@ public sealed class GameLogFile : ILogSink, IDisposable
         }
     }
 
-    /// <summary>Opens the log in <paramref name="folder"/> and sends every engine message of the run to it.</summary>
-    public static GameLogFile Attach(string folder, long maxBytes = DefaultMaxBytes)
+    /// <summary>Opens the log in <paramref name="folder"/> and sends the run's engine messages of <paramref name="minimumType"/> and worse to it.</summary>
+    public static GameLogFile Attach(string folder, LogType minimumType = LogType.Warning, long maxBytes = DefaultMaxBytes)
     {
-        var file = new GameLogFile(folder, maxBytes);
-        EngineLog.AddSink(file);
-        file.Write(LogType.Log, $"Veltro started on {Environment.OSVersion.VersionString}, .NET {Environment.Version}; saved data in {folder}", null);
+        var file = new GameLogFile(folder, maxBytes) { MinimumType = minimumType };
+        EngineLog.AddCapture(file._receive, type => type.IsAtLeast(file.MinimumType));
+        file.Write(LogType.Log, $"Veltro started on {Environment.OSVersion.VersionString}, .NET {Environment.Version}; saved data in {folder}");
         return file;
     }
 
     /// <summary>Stops taking messages and closes the file.</summary>
     public void Dispose()
     {
-        EngineLog.RemoveSink(this);
+        EngineLog.RemoveCapture(_receive);
         _writer?.Dispose();
         _writer = null;
     }

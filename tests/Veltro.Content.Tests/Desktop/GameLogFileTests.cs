@@ -6,13 +6,22 @@ namespace Veltro.Content.Tests.Desktop;
 public class GameLogFileTests
 {
     [Fact]
-    public void TheLogTakesEveryMessageAndRotatesIntoOneOlderFileWhenFull()
+    public void TheLogTakesWarningsEvenWithTheTerminalOutputOffAndRotatesIntoOneOlderFileWhenFull()
     {
         using var folder = new TempDataFolder();
-        using (var log = GameLogFile.Attach(folder.Path, maxBytes: 8 * 1024))
+        var output = EngineLog.OutputEnabled;
+        // The game closes its log gate once it is up; the file must still take the warnings.
+        EngineLog.OutputEnabled = false;
+        try
         {
+            using var log = GameLogFile.Attach(folder.Path, maxBytes: 8 * 1024);
             for (var i = 0; i < 400; i++)
                 EngineLog.Warning($"message {i:D4} " + new string('x', 40));
+            EngineLog.Log("a plain message");
+        }
+        finally
+        {
+            EngineLog.OutputEnabled = output;
         }
         EngineLog.Warning("after the run");
         var current = File.ReadAllText(Path.Combine(folder.Path, GameLogFile.FileName));
@@ -20,6 +29,7 @@ public class GameLogFileTests
         Assert.True(new FileInfo(Path.Combine(folder.Path, GameLogFile.FileName)).Length < 8 * 1024 + 200);
         Assert.Contains("warning: message 0399", current);
         Assert.DoesNotContain("after the run", current);
+        Assert.DoesNotContain("a plain message", current);
         Assert.Contains("warning: message", older);
     }
 
