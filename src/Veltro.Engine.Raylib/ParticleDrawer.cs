@@ -109,7 +109,8 @@ internal sealed class ParticleDrawer : IDisposable
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var particle = ref particles[i];
-            var model = Matrix4x4.CreateScale(particle.Size) * Matrix4x4.CreateTranslation(Vector3.Transform(particle.Position, toWorld));
+            // A local system's meshes turn and scale with it, as its particles' positions do.
+            var model = Matrix4x4.CreateScale(particle.Size) * Matrix4x4.CreateTranslation(particle.Position) * toWorld;
             shader.SetColor(particle.Color * tint);
             DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(model));
         }

@@ -25,24 +25,36 @@ internal static class ScreenshotWriter
         }, out error);
     }
 
+    // Written the way the save is: into a fresh file of our own beside the target, then renamed over it, so a link
+    // planted at the target's name is replaced, never written through.
     private static bool Export(string path, Func<Image> load, out string? error)
     {
         error = null;
+        string? temporary = null;
         try
         {
             var full = Path.GetFullPath(path);
-            var folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
+            var folder = Path.GetDirectoryName(full)!;
+            Directory.CreateDirectory(folder);
+            temporary = Path.Combine(folder, $".{Path.GetFileNameWithoutExtension(full)}.{Path.GetRandomFileName()}.png");
+            using (new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+            }
             var image = load();
+            bool exported;
             try
             {
-                if (ExportImage(image, full))
-                    return true;
+                exported = ExportImage(image, temporary);
             }
             finally
             {
                 UnloadImage(image);
+            }
+            if (exported)
+            {
+                File.Move(temporary, full, overwrite: true);
+                temporary = null;
+                return true;
             }
             error = $"could not write '{full}' (is the folder writable and the name a .png?)";
         }
@@ -50,6 +62,22 @@ internal static class ScreenshotWriter
         {
             error = $"could not write '{path}': {exception.Message}";
         }
+        finally
+        {
+            if (temporary is not null)
+                TryDelete(temporary);
+        }
         return false;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 }

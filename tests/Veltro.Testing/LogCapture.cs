@@ -6,8 +6,21 @@ namespace Veltro.Testing;
 public sealed class LogCapture : IDisposable
 {
     private readonly List<(LogType Type, string Text)> _messages = new();
+    private readonly bool _errorsOnly;
 
     public LogCapture() => EngineLog.MessageReceived += OnMessage;
+
+    /// <summary>
+    /// A capture of errors and exceptions only, for long runs: it keeps nothing else, and the game builds no
+    /// message nobody else reads, as when it runs for a player.
+    /// </summary>
+    public static LogCapture ErrorsOnly() => new(errorsOnly: true);
+
+    private LogCapture(bool errorsOnly)
+    {
+        _errorsOnly = errorsOnly;
+        EngineLog.AddCapture(OnMessage, static type => type is LogType.Error or LogType.Exception);
+    }
 
     public IReadOnlyList<(LogType Type, string Text)> Messages => _messages;
 
@@ -18,5 +31,11 @@ public sealed class LogCapture : IDisposable
 
     private void OnMessage(string text, string stackTrace, LogType type) => _messages.Add((type, text));
 
-    public void Dispose() => EngineLog.MessageReceived -= OnMessage;
+    public void Dispose()
+    {
+        if (_errorsOnly)
+            EngineLog.RemoveCapture(OnMessage);
+        else
+            EngineLog.MessageReceived -= OnMessage;
+    }
 }

@@ -49,7 +49,7 @@ public static class ModelMeshes
         Box(new Vector3(0.4f, 0.15f, 0.6f), new Vector3(0, 4.35f, -1.1f), Palette.Coin)));
     private static readonly Lazy<Mesh> ShelterMesh = new(BuildShelter);
     private static readonly Lazy<Mesh> ArrowMesh = new(BuildArrow);
-    private static readonly Lazy<Mesh> RingMesh = new(() => Ring(1f, 0.82f, 32, Palette.StopRing));
+    private static readonly Dictionary<(float, float), Mesh> BayOutlines = new();
     private static readonly Mesh[] PassengerMeshes = new Mesh[Palette.Shirts.Length];
 
     /// <summary>The default yellow bus.</summary>
@@ -79,8 +79,25 @@ public static class ModelMeshes
     public static Mesh Shelter => ShelterMesh.Value;
     public static Mesh NavigationArrow => ArrowMesh.Value;
 
-    /// <summary>A flat ring of radius 1 lying on y = 0.</summary>
-    public static Mesh StopRing => RingMesh.Value;
+    /// <summary>
+    /// The painted outline of a stop's bay, <paramref name="width"/> across and <paramref name="length"/>
+    /// along, lying on y = 0 round the origin, in white so that a material or particle colour tints it.
+    /// </summary>
+    public static Mesh BayOutline(float width, float length)
+    {
+        if (BayOutlines.TryGetValue((width, length), out var mesh))
+            return mesh;
+        const float line = 0.3f;
+        var (x, z) = (width / 2, length / 2);
+        var builder = new MeshBuilder { Color = Color.White };
+        void Strip(float x0, float z0, float x1, float z1) =>
+            builder.AddQuad(new Vector3(x0, 0, z0), new Vector3(x0, 0, z1), new Vector3(x1, 0, z1), new Vector3(x1, 0, z0));
+        Strip(-x, -z, -x + line, z);
+        Strip(x - line, -z, x, z);
+        Strip(-x + line, -z, x - line, -z + line);
+        Strip(-x + line, z - line, x - line, z);
+        return BayOutlines[(width, length)] = builder.Build("Bay Outline");
+    }
 
     public static int PassengerSkinCount => PassengerMeshes.Length;
 
@@ -95,20 +112,6 @@ public static class ModelMeshes
             Box(new Vector3(0.12f, 0.55f, 0.14f), new Vector3(-0.32f, 1.12f, 0), Palette.Shirts[skin]),
             Box(new Vector3(0.12f, 0.55f, 0.14f), new Vector3(0.32f, 1.12f, 0), Palette.Shirts[skin]),
             Sphere(0.19f, new Vector3(0, 1.58f, 0), Palette.Skin, 8, 5));
-    }
-
-    /// <summary>A flat ring in the XZ plane facing up.</summary>
-    public static Mesh Ring(float outer, float inner, int segments, Color color)
-    {
-        var builder = new MeshBuilder { Color = color };
-        for (var i = 0; i < segments; i++)
-        {
-            var a0 = i * MathF.Tau / segments;
-            var a1 = (i + 1) * MathF.Tau / segments;
-            Vector3 P(float a, float r) => new(MathF.Sin(a) * r, 0, MathF.Cos(a) * r);
-            builder.AddQuad(P(a0, inner), P(a0, outer), P(a1, outer), P(a1, inner));
-        }
-        return builder.Build("Ring");
     }
 
     private static Mesh BuildBusBody(Color body, Color stripe, Color dark)

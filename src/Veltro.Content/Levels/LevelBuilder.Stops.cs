@@ -15,6 +15,10 @@ public sealed partial class LevelBuilder
     public const float ZoneSpacing = 2.6f;
 
     public const float ZoneLength = 1.6f;
+
+    /// <summary>Metres of the bay along the road (the bus is 9 m long) and the metre it stays clear of the road's edges.</summary>
+    public const float BayLength = 13f;
+    public const float BayMargin = 1f;
     public const float BarrierDistance = 9f;
     public const float BarrierSink = -1.4f;
 
@@ -75,7 +79,9 @@ public sealed partial class LevelBuilder
             stop.RoadBlockMoveHeight = BarrierSink;
             stop.RoadBlockMoveTime = 0.6f;
         }
-        stop.ZoneVisual = StopMarker(node, pose.Width);
+        stop.BaySize = new Vector2(pose.Width - BayMargin, BayLength);
+        PaintBay(node, stop);
+        stop.ZoneVisual = StopMarker(node, stop.BaySize);
         return stop;
     }
 
@@ -91,22 +97,35 @@ public sealed partial class LevelBuilder
         return passengers;
     }
 
-    /// <summary>A pulsing ring on the road, made of ring particles so stopping the marker stops the pulse.</summary>
-    private ParticleSystem StopMarker(SceneNode stop, float width)
+    private void PaintBay(SceneNode stopNode, CCheckPoint stop)
+    {
+        var bay = Model("Bay", stopNode, ModelMeshes.BayOutline(stop.BaySize.X, stop.BaySize.Y), _materials.BayPaint, new Vector3(0, 0.03f, 0), 0);
+        var marking = bay.AddComponent<BayMarking>();
+        marking.Stop = stop;
+        marking.Outline = bay.GetComponent<MeshRenderer>();
+        marking.Paint = _materials.BayPaint;
+        marking.Lit = _materials.BayLit;
+        var glow = Model("Bay Glow", bay, ProceduralMesh.Box(new Vector3(stop.BaySize.X, 0.01f, stop.BaySize.Y)), _materials.BayGlow, new Vector3(0, -0.01f, 0), 0);
+        glow.SetActive(false);
+        marking.Glow = glow;
+    }
+
+    /// <summary>The bay's outline pulsing outwards, made of particles so stopping the marker stops the pulse.</summary>
+    private ParticleSystem StopMarker(SceneNode stop, Vector2 bay)
     {
         var marker = new SceneNode("Zone Visual", stop);
-        marker.Transform.LocalPosition = new Vector3(0, 0.08f, 0);
+        marker.Transform.LocalPosition = new Vector3(0, 0.06f, 0);
         var particles = marker.AddComponent<ParticleSystem>();
-        particles.Mesh = ModelMeshes.StopRing;
+        particles.Mesh = ModelMeshes.BayOutline(bay.X, bay.Y);
         particles.Material = _materials.Plain;
         particles.Loop = true;
         particles.PlayOnAwake = false;
         particles.RateOverTime = 1.6f;
         particles.StartLifetime = 1.2f;
         particles.StartSpeed = 0f;
-        particles.StartSize = width * 0.55f;
+        particles.StartSize = 1f;
         particles.ShapeRadius = 0.01f;
-        particles.SizeOverLifetime = AnimationCurve.FromPoints(CurveInterpolation.Linear, (0f, 0.7f), (1f, 1.05f));
+        particles.SizeOverLifetime = AnimationCurve.FromPoints(CurveInterpolation.Linear, (0f, 1f), (1f, 1.12f));
         particles.ColorOverLifetime = new Gradient(
             (0f, Palette.StopRing.WithAlpha(0f)), (0.25f, Palette.StopRing), (1f, Palette.StopRing.WithAlpha(0f)));
         return particles;

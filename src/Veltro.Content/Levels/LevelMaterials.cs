@@ -1,3 +1,4 @@
+using Veltro.Content.Art;
 using Veltro.Content.Config;
 using Veltro.Engine.Rendering;
 
@@ -18,6 +19,11 @@ public sealed class LevelMaterials
 
     /// <summary>White: the mesh's own vertex colours show as they are.</summary>
     public Material Plain { get; } = new("Plain") { EnableInstancing = true };
+
+    /// <summary>A stop's bay outline as painted, and lit while the bus stands in it.</summary>
+    public Material BayPaint { get; } = new("Bay Paint") { Color = Palette.Line };
+    public Material BayLit { get; } = new("Bay Lit") { Color = Palette.StopRing };
+    public Material BayGlow { get; } = new("Bay Glow") { Color = Palette.StopRing.WithAlpha(0.35f) };
 
     /// <summary>Ground tint by scheme id.</summary>
     public Material[] Ground { get; }

@@ -10,6 +10,12 @@ public static class LevelValidator
     public const float MinStopSpacing = 25f;
     public const int MaxPassengers = 6;
 
+    // Far above any shipped level, low enough that a level at every limit still loads in a moment and drives at frame rate.
+    public const int MaxPieces = 100;
+    public const float MaxRoadLength = 3000f;
+    public const int MaxStops = 20;
+    public const int MaxObstacles = 200;
+
     /// <summary>Validates and returns the level's road; throws one <see cref="ContentException"/> listing every problem.</summary>
     public static RoadPath Validate(LevelFile level, string file)
     {
@@ -20,11 +26,14 @@ public static class LevelValidator
         CheckFog(level.Fog, problems);
         CheckLight(level.Light, problems);
         problems.Check(level.Road.Count > 0, "road", "has no pieces; add at least one");
+        CheckCounts(level, problems);
         for (var i = 0; i < level.Road.Count; i++)
             CheckPiece(level.Road[i], $"road[{i}]", problems);
         problems.ThrowIfAny();
 
         var road = new RoadPath(level.Road);
+        problems.Check(road.Length <= MaxRoadLength, "road", $"is {road.Length:0} m long, more than the {MaxRoadLength:0} m a level may be; split it into two levels");
+        problems.ThrowIfAny();
         problems.Check(level.Stops.Count > 0, "stops", "has no stops; a level needs at least one");
         for (var i = 0; i < level.Stops.Count; i++)
         {
@@ -57,6 +66,15 @@ public static class LevelValidator
             "is missing; a tutorial level needs the brake-tutorial zone before its first stop");
         problems.ThrowIfAny();
         return road;
+    }
+
+    // Before anything is looked at one by one: a list far over its limit would bury the one line that matters.
+    private static void CheckCounts(LevelFile level, ContentProblems problems)
+    {
+        problems.Check(level.Road.Count <= MaxPieces, "road", $"has {level.Road.Count} pieces, more than the {MaxPieces} a level may have");
+        problems.Check(level.Stops.Count <= MaxStops, "stops", $"has {level.Stops.Count} stops, more than the {MaxStops} a level may have");
+        problems.Check(level.Obstacles.Count <= MaxObstacles, "obstacles", $"has {level.Obstacles.Count} obstacles, more than the {MaxObstacles} a level may have");
+        problems.ThrowIfAny();
     }
 
     private static void CheckPiece(RoadPieceFile piece, string field, ContentProblems problems)

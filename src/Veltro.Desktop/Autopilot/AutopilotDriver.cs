@@ -33,11 +33,13 @@ public sealed class AutopilotDriver
     /// <summary>Fade alpha above which the screen counts as covered (a level loading).</summary>
     public const float CoveredAlpha = 0.5f;
 
-    /// <summary>The buttons tapped when shown, most urgent first: dialogs are put away (the rating prompt for later).</summary>
+    /// <summary>The buttons tapped when shown, most urgent first: dialogs are put away (the rating prompt for later), a paused game resumed.</summary>
     private static readonly string[] Buttons =
-        [UiNames.LaterButton, UiNames.CloseButton, UiNames.ContinueButton, UiNames.RetryButton, UiNames.PlayButton];
+        [UiNames.LaterButton, UiNames.CloseButton, UiNames.ResumeButton, UiNames.ContinueButton, UiNames.RetryButton, UiNames.PlayButton];
 
+    private readonly InputState _input;
     private readonly GameContent _content;
+    private bool _backDown;
     private readonly Finger _tap;
     private readonly WheelHand _wheel;
     private float _nextTap;
@@ -46,6 +48,7 @@ public sealed class AutopilotDriver
 
     public AutopilotDriver(InputState input, GameContent content)
     {
+        _input = input;
         _content = content;
         _tap = new Finger(input, TapPointer);
         _wheel = new WheelHand(new Finger(input, WheelPointer));
@@ -64,9 +67,12 @@ public sealed class AutopilotDriver
 
     public void Step()
     {
-        if (_tap.IsDown)
+        if (_tap.IsDown || _backDown)
         {
             _tap.Up();
+            if (_backDown)
+                _input.QueueKeyUp(Key.Escape);
+            _backDown = false;
             return;
         }
         if (StaticCanvas.Instance?.FadeCanvasGroup is { Alpha: > CoveredAlpha })
@@ -90,9 +96,24 @@ public sealed class AutopilotDriver
                     return;
                 }
             }
+            // A pause overlay with its resume covered (its settings open): the back key folds it up.
+            if (Modules.All.Resolve<CGUI>()?.GuiManager.Value?.TryGet<PauseScreen>() is { IsActiveAndEnabled: true })
+            {
+                PressBack();
+                return;
+            }
         }
         if (ScreenNodes.FindShown(UiNames.SteeringWheel) is not { } wheel || !Drive(wheel))
             _wheel.Release();
+    }
+
+    private void PressBack()
+    {
+        _wheel.Release();
+        _input.QueueKeyDown(Key.Escape);
+        _backDown = true;
+        _nextTap = Time.UnscaledTime + TapInterval;
+        LastTapped = "the back key";
     }
 
     private void Tap(RectTransform button, string name)

@@ -8,7 +8,8 @@ namespace Veltro.Desktop.Autopilot;
 /// curves and stops, lets the bus brake by itself once it is in a stop's bay, lets go once it stands, and
 /// holds again when the stop is done. A paused game (the brake lesson) is answered by letting go. A bus that
 /// got stuck (against an obstacle) backs up a few metres in reverse and tries again; one that has passed the
-/// stop it is heading for backs up along the road to before it and comes in again.
+/// stop it is heading for backs up along the road, as far from its middle as it was, to before the stop and
+/// comes in again.
 /// </summary>
 /// <remarks>
 /// Touching the wheel again after the bus has entered a stop ends the stop's braking; a bus already at rest
@@ -48,6 +49,12 @@ public sealed class Pilot
     public const float MissedStopBy = 6f;
     public const float ReturnBefore = 10f;
 
+    /// <summary>Metres between the road's edge and a bus going round a blocked road on the verge.</summary>
+    public const float VergeMargin = 1f;
+
+    /// <summary>Seconds a bus blocked while backing up drives forwards towards the verge before it backs again.</summary>
+    public const float PullForwardSeconds = 3f;
+
     /// <summary>Metres behind and ahead of the last known place where the bus is looked for on the road.</summary>
     private const float SearchBack = 10f;
     private const float SearchAhead = 25f;
@@ -64,6 +71,9 @@ public sealed class Pilot
     private float _backingSince;
     private float _backFrom;
     private bool _returning;
+    private float _standingOutsideSince = float.MaxValue;
+    private float _pullForwardUntil;
+    private float _returnOffset;
 
     public Pilot(RoutePlan plan, BusGeometry bus)
     {
@@ -87,18 +97,22 @@ public sealed class Pilot
         // Paused by the brake lesson, or every stop done: the bus has nowhere to go.
         if (view.Paused || view.NextStop < 0)
             return Command(false, steer);
-        if (view.NextStop >= 0 && view.NextStop == _arrivedAt)
+        if (view.NextStop == _arrivedAt && !LeftTheBay(view))
             return Command(_holding && MathF.Abs(view.Speed) >= StandingSpeed, steer);
-        // Backing through the missed stop's bay does not count: it comes in forwards, as the stop expects.
-        if (ReturnsToStop(view.NextStop))
-        {
-            _holding = true;
-            return new WheelCommand(true, SteerBackwards(view), Reverse: true);
-        }
         if (view.StopOccupied)
         {
+            // However it came in, forwards or backing up to a stop it had passed, the stop pulls it up.
             _arrivedAt = view.NextStop;
+            _returning = false;
+            _standingOutsideSince = float.MaxValue;
             return Command(_holding, steer);
+        }
+        if (ReturnsToStop(view))
+        {
+            _holding = true;
+            return view.Time < _pullForwardUntil
+                ? new WheelCommand(true, SteerForwardsTo(view, _returnOffset))
+                : new WheelCommand(true, SteerBackwards(view), Reverse: true);
         }
         if (_backing || IsStuck(view))
             return BackUp(view, steer);
@@ -147,16 +161,53 @@ public sealed class Pilot
         return Command(true, steer);
     }
 
-    /// <summary>True from the moment the bus is found past the stop until it is back before it; then it drives on afresh.</summary>
-    private bool ReturnsToStop(int stop)
+    /// <summary>
+    /// True once a bus that arrived in the stop has stood outside its bay for <see cref="StuckSeconds"/> (it came to
+    /// rest half out of it): it then drives in afresh instead of waiting for a door that will not open.
+    /// </summary>
+    private bool LeftTheBay(in PilotView view)
     {
-        var at = stop < _plan.Stops.Count ? _plan.Stops[stop] : float.MaxValue;
+        if (view.StopOccupied || MathF.Abs(view.Speed) >= StandingSpeed)
+        {
+            _standingOutsideSince = float.MaxValue;
+            return false;
+        }
+        _standingOutsideSince = MathF.Min(_standingOutsideSince, view.Time);
+        if (view.Time - _standingOutsideSince <= StuckSeconds)
+            return false;
+        _arrivedAt = -1;
+        _standingOutsideSince = float.MaxValue;
+        return true;
+    }
+
+    /// <summary>
+    /// True from the moment the bus is found past the stop until it is back before it; then it drives on afresh.
+    /// It backs along the line it came by; blocked there (a stop's barriers across the road), it goes round on the verge.
+    /// </summary>
+    private bool ReturnsToStop(in PilotView view)
+    {
+        var at = view.NextStop < _plan.Stops.Count ? _plan.Stops[view.NextStop] : float.MaxValue;
         if (!_returning && Distance > at + MissedStopBy)
+        {
             _returning = true;
+            _returnOffset = _plan.OffsetAt(Distance) + LateralError;
+            _movingAt = view.Time;
+        }
         else if (_returning && Distance < at - ReturnBefore)
         {
             _returning = false;
             _movedWhileHeld = false;
+            _movingAt = view.Time;
+        }
+        else if (_returning && MathF.Abs(view.Speed) >= StuckSpeed)
+            _movingAt = view.Time;
+        else if (_returning && view.Time - _movingAt > StuckSeconds)
+        {
+            // Pull forwards out onto the verge first: pressed against what blocks it, the bus cannot turn.
+            var side = _returnOffset < 0 ? -1f : 1f;
+            _returnOffset = side * (_plan.Road.PoseAt(Distance).Width / 2 + RoutePlan.BusHalfWidth + VergeMargin);
+            _pullForwardUntil = view.Time + PullForwardSeconds;
+            _movingAt = view.Time + PullForwardSeconds;
         }
         return _returning;
     }
@@ -190,8 +241,20 @@ public sealed class Pilot
         forward = Vector3.Normalize(forward);
         var rear = view.Position + forward * _bus.RearAxle;
         var at = Distance + _bus.RearAxle - LookAheadBase - LookAheadSeconds * MathF.Abs(view.Speed);
-        var target = _plan.Road.PoseAt(at).Beside(_plan.OffsetAt(at));
+        var target = _plan.Road.PoseAt(at).Beside(_returnOffset);
         return -PurePursuit.Steer(rear, -forward, target, _bus.Wheelbase, _bus.MaxWheelDegrees);
+    }
+
+    /// <summary>Pursuit of a point <paramref name="offset"/> metres right of the centre line ahead of the bus.</summary>
+    private float SteerForwardsTo(in PilotView view, float offset)
+    {
+        var forward = new Vector3(view.Forward.X, 0, view.Forward.Z);
+        if (forward.LengthSquared() < 1e-6f)
+            return 0f;
+        forward = Vector3.Normalize(forward);
+        var rear = view.Position + forward * _bus.RearAxle;
+        var at = Distance + _bus.RearAxle + LookAheadBase + LookAheadSeconds * MathF.Max(0f, view.Speed);
+        return PurePursuit.Steer(rear, forward, _plan.Road.PoseAt(at).Beside(offset), _bus.Wheelbase, _bus.MaxWheelDegrees);
     }
 
     private float SteerFor(in PilotView view)

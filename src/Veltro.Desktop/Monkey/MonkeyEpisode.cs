@@ -86,8 +86,8 @@ public static class MonkeyEpisode
             return Outcome(content, seed, handOver, "an error in the log: " + error);
         return ended switch
         {
-            null => Outcome(content, seed, handOver, "the autopilot ended no level"),
-            { Outcome: LevelOutcome.TimedOut } => Outcome(content, seed, handOver, "the autopilot " + ended.Result()),
+            null => Outcome(content, seed, handOver, $"the autopilot ended no level; at the end: {MonkeySituation.Describe()}"),
+            { Outcome: LevelOutcome.TimedOut } => Outcome(content, seed, handOver, $"the autopilot {ended.Result()}; at the end: {MonkeySituation.Describe()}"),
             _ => new MonkeyOutcome(seed, LevelOf(seed, content), handOver, null),
         };
     }

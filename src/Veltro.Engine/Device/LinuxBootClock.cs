@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Veltro.Engine.Device;
 
-/// <summary>The kernel's CLOCK_BOOTTIME: monotonic time since boot, including time spent suspended.</summary>
+/// <summary>The kernel's CLOCK_BOOTTIME: monotonic time since boot, including time spent suspended (read through glibc; elsewhere unavailable).</summary>
 internal static partial class LinuxBootClock
 {
     private const int ClockBootTime = 7;
@@ -14,7 +14,7 @@ internal static partial class LinuxBootClock
         public nint Nanoseconds;
     }
 
-    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    [LibraryImport("libc.so.6", EntryPoint = "clock_gettime")]
     private static partial int ClockGetTime(int clock, out TimeSpec time);
 
     private static bool _unavailable;

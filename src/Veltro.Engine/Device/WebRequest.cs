@@ -2,7 +2,7 @@ namespace Veltro.Engine.Device;
 
 /// <summary>
 /// HTTP GET with a time limit. Failures come back as an error text, never as an exception (except the
-/// caller's own cancellation). Redirects are followed only within the same scheme.
+/// caller's own cancellation). Redirects are followed only to the same scheme, host and port.
 /// </summary>
 public static class WebRequest
 {
@@ -45,6 +45,8 @@ public static class WebRequest
                     var next = new Uri(current, location);
                     if (next.Scheme != current.Scheme)
                         return WebResponse.Failed(current.AbsoluteUri, $"{current.AbsoluteUri} redirects to {next.AbsoluteUri}, another scheme; not followed.", status);
+                    if (!string.Equals(next.IdnHost, current.IdnHost, StringComparison.OrdinalIgnoreCase) || next.Port != current.Port)
+                        return WebResponse.Failed(current.AbsoluteUri, $"{current.AbsoluteUri} redirects to {next.AbsoluteUri}, another host; not followed.", status);
                     if (redirects == MaxRedirects)
                         return WebResponse.Failed(current.AbsoluteUri, $"More than {MaxRedirects} redirects starting at {url}; not followed.", status);
                     current = next;

@@ -24,15 +24,13 @@ public sealed class DataFolderLock : IDisposable
         if (kind is not (FileKind.Missing or FileKind.Regular))
             throw new IOException($"'{path}' is {FileKinds.Describe(kind)}, not a file.");
         Directory.CreateDirectory(folder);
-        var held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read | FileAccess.Write, FileShare.ReadWrite);
-        // Shared opens never conflict, so a file that cannot be opened is a folder problem, not another game.
-        held.Dispose();
         try
         {
-            return new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None));
+            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException)
+        catch (IOException) when (File.Exists(path))
         {
+            // A folder that takes no files fails before this (or as an access error): the file is there, someone holds it.
             return null;
         }
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using R3;
 using RxECS;
 using Veltro.Engine.Cameras;
@@ -45,7 +46,13 @@ public sealed class CCheckPoint : EntityComponent<CCheckPoint>
     /// <summary>This is the stop the player must drive to now.</summary>
     public bool IsActive { get; set; }
 
-    /// <summary>The bus stands in the stop (both zones entered).</summary>
+    /// <summary>
+    /// Metres across (X) and along (Y) of the bay, centred on the stop in its axes, that the whole bus
+    /// must stand in; zero leaves it to the zones alone.
+    /// </summary>
+    public Vector2 BaySize { get; set; }
+
+    /// <summary>The bus stands in the stop (both zones entered, and the whole bus in the bay).</summary>
     public bool IsOccupied { get; set; }
 
     /// <summary>Vehicle-body trigger enters minus exits over all the stop's zones.</summary>

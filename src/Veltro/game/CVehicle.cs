@@ -16,7 +16,7 @@ public sealed class CVehicle : EntityComponent<CVehicle>
     /// <summary>The wheel-collider vehicle the player-vehicle system drives.</summary>
     public VehicleController? CarController { get; set; }
 
-    /// <summary>Kept for the designer; no system reads it.</summary>
+    /// <summary>The bus's body; a stop with a bay counts the bus in only when this box lies wholly inside it.</summary>
     public Collider? BottomBodyCollider { get; set; }
 
     /// <summary>Where passengers walk to; doubles as the door marker, sliding between closed and open.</summary>

@@ -143,4 +143,11 @@ public sealed class ImageEffects : SceneComponent
         GeneralDownsample.Downsample2x2 => 0.5f,
         _ => 1f,
     };
+
+    /// <summary>The colour scaled so its channels average 1, opaque; white for a colour that is (nearly) black.</summary>
+    public static Color NormalizeColor(Color c)
+    {
+        var mean = (c.R + c.G + c.B) / 3f;
+        return MathF.Abs(mean) < 1e-5f ? Color.White : new Color(c.R / mean, c.G / mean, c.B / mean, 1f);
+    }
 }

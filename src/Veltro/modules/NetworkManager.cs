@@ -15,6 +15,9 @@ public partial class NetworkManager
     /// <summary>Designer-set: game seconds one check may take, retries included.</summary>
     public float _timeout;
 
+    /// <summary>Game seconds from a failed request to the next one of the same check; doubled after each failure.</summary>
+    public const float FirstRetryDelay = 0.25f;
+
     /// <summary>Game seconds between automatic re-checks while unreachable.</summary>
     public float _autoCheckDelay = 10f;
 
@@ -38,6 +41,7 @@ public partial class NetworkManager
     private Routine? _connectionRequestRoutine;
     private Routine? _autoCheckRoutine;
     private CancellationTokenSource? _requestCancellation;
+    private float _retryDelay;
 
     /// <summary>The contract this module fills; null until it is first enabled.</summary>
     public CNetworkManager? Contract => _contract;
@@ -105,11 +109,12 @@ public partial class NetworkManager
         _requestCancellation = null;
     }
 
-    // The verdict moves only when a check ends; a failed request is retried at once while the budget lasts.
+    // The verdict moves only when a check ends; a failed request is retried, ever less often, while the budget lasts.
     private IEnumerator CheckConnection(float timer)
     {
         var elapsed = 0f;
         _lastAttemptState = ConnectionAttemptState.None;
+        _retryDelay = FirstRetryDelay;
         while (elapsed < timer)
         {
             if (_lastAttemptState == ConnectionAttemptState.Success)
@@ -136,10 +141,15 @@ public partial class NetworkManager
         var request = WebRequest.GetAsync(ProbeUrl, _timeout, _requestCancellation.Token);
         while (!request.IsCompleted)
             yield return null;
-        _lastAttemptState = request.IsCompletedSuccessfully && request.Result.Succeeded
-            ? ConnectionAttemptState.Success
-            : ConnectionAttemptState.Error;
+        var succeeded = request.IsCompletedSuccessfully && request.Result.Succeeded;
         ReleaseRequest();
+        if (!succeeded)
+        {
+            // Still waiting, so the check starts no other request: a failing server is not hammered.
+            yield return new WaitForSeconds(_retryDelay);
+            _retryDelay *= 2;
+        }
+        _lastAttemptState = succeeded ? ConnectionAttemptState.Success : ConnectionAttemptState.Error;
         _connectionRequestRoutine = null;
     }
 

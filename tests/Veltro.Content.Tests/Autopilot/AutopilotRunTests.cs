@@ -1,8 +1,11 @@
+using Veltro.Content.Screens;
 using Veltro.Content.Tests.Desktop;
+using Veltro.Content.Tests.Hud;
 using Veltro.Content.Tests.Game;
 using Veltro.Content.Tests.Reliability;
 using Veltro.Desktop.Autopilot;
 using Veltro.Content.Levels;
+using Veltro.Engine.Device;
 using Veltro.Engine.Storage;
 
 namespace Veltro.Content.Tests.Autopilot;
@@ -70,6 +73,26 @@ public class AutopilotRunTests
         Assert.Equal("autopilot: won 0 of 2 levels", outcome.Output.TrimEnd().Split('\n')[^1]);
         Assert.Contains("level 1 (level01.json \"First Ride\"): lost: three hits, 0 of 2 stops done; hit Barrier", outcome.Error);
         Assert.Equal(AutopilotRun.HitPoints, outcome.Error.Split("Barrier").Length - 1);
+    }
+
+    [Fact]
+    public void APausedLevelWithItsSettingsOpenIsResumedAndWon()
+    {
+        using var game = HudGame.Play(levelNumber: 1);
+        game.Host.PressKey(Key.Escape);
+        game.Host.TickUntil(() => ScreenNodes.FindShown(UiNames.PauseSettingsButton) is not null, "the pause overlay is shown");
+        game.Host.ClickNode(UiNames.PauseSettingsButton);
+        game.Host.RunSeconds(1);
+        Assert.Null(ScreenNodes.FindShown(UiNames.ResumeButton));
+
+        using var run = new AutopilotRun(game.Host.Input, GameBoot.Content, levels: 1, stopOnLoss: true);
+        for (var frame = 0; frame < 60 * 200 && !run.IsFinished; frame++)
+        {
+            run.BeforeFrame();
+            game.Host.Tick();
+        }
+
+        Assert.True(run.Succeeded, string.Join(" | ", run.Attempts.Select(attempt => attempt.Describe())));
     }
 
     [Fact]

@@ -13,7 +13,8 @@ public class GameConfigTests
         GameConfigValidator.Validate(ContentJson.Parse<GameConfigFile>(json, "game.json"), levels, SoundLibrary.Names, "game.json");
 
     [Fact]
-    public void TheShippedConfigValidatesAgainstTheShippedLevels() => Validate(File.ReadAllText(ShippedPath));
+    public void TheShippedConfigValidatesAgainstTheShippedLevels() =>
+        Validate(File.ReadAllText(ShippedPath), Veltro.Content.Levels.LevelSet.Load().Levels.Count);
 
     [Theory]
     [InlineData("core.levelRewards", "[]")]

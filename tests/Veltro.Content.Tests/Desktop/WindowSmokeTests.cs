@@ -28,6 +28,32 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void AScreenshotReplacesALinkPlantedAtItsNameInsteadOfWritingThroughIt()
+    {
+        var xvfb = GameProcess.FindOnPath("xvfb-run");
+        if (xvfb is null)
+        {
+            output.WriteLine("skipped: no virtual screen");
+            Console.WriteLine("WindowSmokeTests: skipped: no virtual screen (install xvfb to run it)");
+            return;
+        }
+        using var folder = new TempDataFolder();
+        var victim = folder.File("victim.txt");
+        File.WriteAllText(victim, "keep me");
+        var shot = folder.File("shot.png");
+        File.CreateSymbolicLink(shot, victim);
+
+        var result = GameProcess.Run(xvfb,
+            ["-a", "-s", "-screen 0 1280x1024x24", GameProcess.DotnetHost, GameProcess.GameDll, "--frames", "5", "--screenshot", shot, "--data-dir", folder.File("save")]);
+
+        Assert.True(result.ExitCode == 0, $"the game exited with {result.ExitCode}:\n{result.Error}");
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(shot).LinkTarget);
+        Assert.Equal(540, PngImage.Load(shot).Width);
+        Assert.Equal(["save", "shot.png", "victim.txt"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
     public void WithoutADisplayTheGameSuggestsHeadlessInsteadOfCrashing()
     {
         var result = GameProcess.RunGame(["--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });

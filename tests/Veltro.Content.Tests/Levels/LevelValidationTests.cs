@@ -54,4 +54,24 @@ public class LevelValidationTests
         Assert.Contains("level.json: ", error.Message);
         Assert.Contains(field, error.Message);
     }
+
+    // The sizes a hostile level file tried: each took minutes to load or seconds per frame before it was refused.
+    [Theory]
+    [InlineData(100_000, 100, 2, 0, "road", "100000 pieces")]
+    [InlineData(20, 200, 2, 0, "road", "4000 m long")]
+    [InlineData(10, 100, 800, 0, "stops", "800 stops")]
+    [InlineData(10, 100, 2, 10_000, "obstacles", "10000 obstacles")]
+    public void ALevelBeyondItsLimitsIsRefusedInOneLine(int pieces, int pieceLength, int stops, int cones, string field, string said)
+    {
+        var road = string.Join(", ", Enumerable.Repeat($"{{ \"piece\": \"straight\", \"length\": {pieceLength} }}", pieces));
+        var stopList = string.Join(", ", Enumerable.Range(0, stops).Select(i => $"{{ \"at\": {30 + i * 30} }}"));
+        var coneList = string.Join(", ", Enumerable.Range(0, cones).Select(i => $"{{ \"kind\": \"cone\", \"at\": {i % 900 + 20} }}"));
+        var json = $"{{ \"name\": \"Huge\", \"road\": [ {road} ], \"stops\": [ {stopList} ], \"obstacles\": [ {coneList} ] }}";
+
+        var error = Assert.Throws<ContentException>(() => LevelValidator.Validate(Parse(json), "level.json"));
+
+        Assert.StartsWith($"level.json: {field}: ", error.Message);
+        Assert.Contains(said, error.Message);
+        Assert.DoesNotContain(Environment.NewLine, error.Message);
+    }
 }

@@ -53,6 +53,28 @@ public sealed class DamagedStoreTests
         Assert.Equal(250, saved[PrefsNames.MONEY]);
     }
 
+    // Values a player could not have earned, met at start and then by one won level.
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue, PlayerProgress.MaxLevelNumber, PlayerProgress.MaxMoney)]
+    [InlineData(-4, -50, 1, 0)]
+    public void SavedProgressOutOfRangeIsReportedAndBroughtInRangeAndAWinNeverWrapsRound(int level, int money, int levelAfter, int moneyAtLeast)
+    {
+        using var folder = new TempDataFolder();
+        var store = folder.File(FileKeyValueStore.DefaultFileName);
+        File.WriteAllText(store, $$$"""{"ints": {"CurrentLevelNumber": {{{level}}}, "Money": {{{money}}}}}""");
+
+        var run = Launch.Run(["--headless", "--autopilot", "--levels", "1", "--data-dir", folder.Path]);
+
+        Assert.True(run.ExitCode == 0, run.Error + run.Output);
+        Assert.Empty(run.Errors);
+        var warnings = run.Log.Where(m => m.Type == LogType.Warning).Select(m => m.Text).ToList();
+        Assert.Contains(warnings, w => w.Contains($"{PrefsNames.CURRENT_LEVEL} {level} is outside", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains($"{PrefsNames.MONEY} {money} is outside", StringComparison.Ordinal));
+        var saved = StoreFile.Ints(store);
+        Assert.Equal(levelAfter, saved[PrefsNames.CURRENT_LEVEL]);
+        Assert.InRange(saved[PrefsNames.MONEY], moneyAtLeast, PlayerProgress.MaxMoney);
+    }
+
     [Fact]
     public void ADataFolderThatCannotBeWrittenWarnsOnceInTheLogAndTheGameRunsButDoesNotEndAsASuccess()
     {

@@ -105,6 +105,29 @@ public sealed class SecurityTests
         }
     }
 
+    [Fact]
+    public void AProbeAnsweredWithServerErrorsBacksOffInsteadOfHammeringTheServer()
+    {
+        using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Response(500, "Internal Server Error", "down"));
+        using var host = GameBoot.Start(new MemoryKeyValueStore());
+        host.UntilLobby();
+        var probe = SceneManager.FindFirst<NetworkManager>()!;
+        probe._probeUrl = server.Url("/probe");
+        probe._timeout = 5f;
+
+        var contract = StartCheck();
+        // Frames paced by the clock, so that game time and the network's time run alike.
+        while (contract.InternetStatus!.CurrentValue == InternetStatus.None)
+        {
+            host.Tick();
+            Thread.Sleep(TimeSpan.FromSeconds(host.FrameDelta));
+        }
+
+        Assert.Equal(InternetStatus.NotReachable, contract.InternetStatus.CurrentValue);
+        // Retries 0.25, 0.5, 1 and 2 s after each failure fit five requests into five seconds; at once, it was 150.
+        Assert.InRange(server.Requests.Count, 3, 6);
+    }
+
     // Asks for a check and ticks until the verdict; the frames it took.
     private static int Check(HeadlessHost host)
     {

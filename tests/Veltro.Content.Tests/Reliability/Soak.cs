@@ -27,7 +27,8 @@ internal static class Soak
     /// <summary>Plays <paramref name="levels"/> levels from level number <paramref name="startLevelNumber"/> (0 = a fresh save).</summary>
     public static Report Play(GameContent content, int levels, int startLevelNumber, int seed, Action<string> log)
     {
-        using var errors = new LogCapture();
+        // Errors only: a capture of every message would itself grow with each level and hide what the game keeps.
+        using var errors = LogCapture.ErrorsOnly();
         var tracking = ObservableTracker.EnableTracking;
         ObservableTracker.EnableTracking = true;
         try

@@ -54,11 +54,30 @@ public class ApplicationTests
     [Fact]
     public void TheDesktopOpenerGetsTheAddressAsOneArgumentWithoutAShell()
     {
-        var start = SystemBrowser.StartInfo("https://example.org/?a=1;rm -rf ~");
+        using var folder = new TempDataFolder();
+        File.WriteAllText(folder.File(OperatingSystem.IsMacOS() ? "open" : "xdg-open"), "");
+        var start = SystemBrowser.StartInfo("https://example.org/?a=1;rm -rf ~", [folder.Path]);
 
         Assert.False(start.UseShellExecute);
         Assert.Equal(["https://example.org/?a=1;rm -rf ~"], start.ArgumentList);
         Assert.Equal("", start.Arguments);
+    }
+
+    [Fact]
+    public void TheOpenerIsStartedByItsFullPathInASystemFolderSoNoneOnThePathOrInTheWorkingFolderCanStandIn()
+    {
+        using var folder = new TempDataFolder();
+        var name = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var empty = Directory.CreateDirectory(folder.File("empty")).FullName;
+        var system = Directory.CreateDirectory(folder.File("system")).FullName;
+        File.WriteAllText(Path.Combine(system, name), "");
+
+        var start = SystemBrowser.StartInfo("https://example.org/", [empty, system]);
+
+        Assert.Equal(Path.Combine(system, name), start.FileName);
+        var missing = Assert.Throws<FileNotFoundException>(() => SystemBrowser.StartInfo("https://example.org/", [empty]));
+        Assert.Contains(empty, missing.Message);
+        Assert.All(SystemBrowser.SystemFolders, f => Assert.True(Path.IsPathRooted(f), f));
     }
 
     [Fact]

@@ -45,22 +45,28 @@ public class WebRequestTests
     }
 
     [Fact]
-    public async Task RedirectsAreFollowedWithinTheSchemeOnly()
+    public async Task RedirectsAreFollowedWithinTheSameSchemeHostAndPortOnly()
     {
-        using var target = new LoopbackHttpServer(_ => LoopbackHttpServer.Response(200, "OK", "secure"));
+        using var target = new LoopbackHttpServer(_ => LoopbackHttpServer.Response(200, "OK", "elsewhere"));
         using var server = new LoopbackHttpServer(path => path switch
         {
             "/old" => LoopbackHttpServer.Response(302, "Found", "", "Location: /new\r\n"),
             "/new" => LoopbackHttpServer.Response(200, "OK", "moved here"),
-            _ => LoopbackHttpServer.Response(301, "Moved", "", $"Location: https://127.0.0.1:{target.Port}/\r\n"),
+            "/upgrade" => LoopbackHttpServer.Response(301, "Moved", "", $"Location: https://127.0.0.1:{target.Port}/\r\n"),
+            "/port" => LoopbackHttpServer.Response(302, "Found", "", $"Location: http://127.0.0.1:{target.Port}/\r\n"),
+            _ => LoopbackHttpServer.Response(302, "Found", "", $"Location: http://localhost:{target.Port}/\r\n"),
         });
 
         var followed = await WebRequest.GetAsync(server.Url("/old"), 5f).WaitAsync(Guard);
-        var refused = await WebRequest.GetAsync(server.Url("/upgrade"), 5f).WaitAsync(Guard);
+        var upgrade = await WebRequest.GetAsync(server.Url("/upgrade"), 5f).WaitAsync(Guard);
+        var otherPort = await WebRequest.GetAsync(server.Url("/port"), 5f).WaitAsync(Guard);
+        var otherHost = await WebRequest.GetAsync(server.Url("/host"), 5f).WaitAsync(Guard);
 
         Assert.Equal("moved here", followed.Text);
         Assert.EndsWith("/new", followed.Url);
-        Assert.Contains("another scheme", refused.Error);
+        Assert.Contains("another scheme", upgrade.Error);
+        Assert.Contains("another host", otherPort.Error);
+        Assert.Contains("another host", otherHost.Error);
         Assert.Empty(target.Requests);
     }
 

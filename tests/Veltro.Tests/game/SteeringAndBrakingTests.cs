@@ -99,6 +99,24 @@ public class SteeringAndBrakingTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(10f)]
+    [InlineData(-10f)]
+    public void ABusNobodyHasDrivenStandsParkedOnAnySlope_UntilTheWheelIsPressed(float slope)
+    {
+        using var scene = GameplayScene.Start(new LevelLayout { Slope = slope });
+        scene.Host.RunSeconds(1);
+        var parked = scene.Controller.Body.Position;
+        scene.Host.RunSeconds(20);
+        Assert.True(System.Numerics.Vector3.Distance(parked, scene.Controller.Body.Position) < 0.02f,
+            $"on a {slope} degree slope the idle bus moved {System.Numerics.Vector3.Distance(parked, scene.Controller.Body.Position):0.000} m");
+
+        scene.Hud.Press();
+        scene.Host.RunSeconds(2);
+        Assert.True(scene.ForwardMph > 1, $"pressed on a {slope} degree slope, the bus drives at {scene.ForwardMph} mph");
+    }
+
+    [Theory]
     [InlineData(Gear.Drive)]
     [InlineData(Gear.Neutral)]
     [InlineData(Gear.Reverse)]

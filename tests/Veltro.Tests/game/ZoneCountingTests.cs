@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillon.veltro;
 using Veltro.Engine.Physics;
 
@@ -33,5 +34,37 @@ public class ZoneCountingTests
 
         Assert.True(stop.IsOccupied);
         Assert.Equal(2, events.Count(Events.On_Checkpoint_Enter, "Stop 1"));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(0f, 0f, 30f, false)]
+    [InlineData(2f, 0f, 0f, false)]
+    [InlineData(0f, 2.5f, 0f, false)]
+    public void WithABayTheWholeBusMustStandInIt_TouchingBothZonesIsNotEnough(float across, float along, float turned, bool occupied)
+    {
+        using var scene = GameplayScene.Start();
+        var events = new GameplayEvents();
+        var stop = scene.FirstStop;
+        stop.BaySize = new Vector2(6, 12);
+        var bus = scene.Controller.Body;
+        bus.IsKinematic = true;
+        void Place(float x, float z, float degrees)
+        {
+            bus.Position = stop.Transform.Position + new Vector3(x, 0.3f, z);
+            bus.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180);
+            scene.Host.RunFrames(3);
+        }
+
+        Place(across, along, turned);
+        Assert.Equal(2, stop.ZonesEnteredCount.Value);
+        Assert.Equal(occupied, stop.IsOccupied);
+        Assert.Equal(occupied ? 1 : 0, events.Count(Events.On_Checkpoint_Enter, "Stop 1"));
+
+        Place(0, 0, 0);
+        Assert.True(stop.IsOccupied, "squared up in the bay, the bus is in the stop");
+        Assert.Equal(1, events.Count(Events.On_Checkpoint_Enter, "Stop 1"));
+        Place(across, along, turned);
+        Assert.Equal(occupied, stop.IsOccupied);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using R3;
@@ -91,12 +92,15 @@ public sealed partial class ESCheckPoint : OnEntitySystem
         if (EngineLog.IsWanted(LogType.Log))
             Log("Obj: " + collider.Node.Name + " ENTERED zone: " + zone.Node.Name + ", on checkPoint: " + stop.Node.Name);
         stop.ZonesEnteredCount.Value += 1;
-        if (stop.ZonesEnteredCount.Value == 2 && !stop.IsOccupied)
-        {
-            stop.IsOccupied = true;
-            stop.ZoneVisual?.Stop(withChildren: true);
-            EventManager.TriggerEvent(Events.On_Checkpoint_Enter, collider, stop);
-        }
+        if (stop.ZonesEnteredCount.Value == 2 && !stop.IsOccupied && StandsInBay(stop))
+            Occupy(stop, collider);
+    }
+
+    private static void Occupy(CCheckPoint stop, Collider collider)
+    {
+        stop.IsOccupied = true;
+        stop.ZoneVisual?.Stop(withChildren: true);
+        EventManager.TriggerEvent(Events.On_Checkpoint_Enter, collider, stop);
     }
 
     public void OnZoneExit(Collider collider, Transform zone, CCheckPoint stop)
@@ -109,6 +113,46 @@ public sealed partial class ESCheckPoint : OnEntitySystem
         stop.ZonesEnteredCount.Value -= 1;
         if (stop.ZonesEnteredCount.Value < 2)
             stop.IsOccupied = false;
+    }
+
+    /// <summary>
+    /// Each physics step: a bus that touches both zones of the active stop occupies it once it stands
+    /// wholly in the bay, and no longer does when part of it leaves the bay.
+    /// </summary>
+    protected override void OnSystemFixedUpdate()
+    {
+        foreach (var entity in AffectedEntities)
+        {
+            var stop = entity.EComponent<CCheckPoint>()!;
+            // A finished stop keeps its last count (its zones go dark without telling): it is not entered again.
+            if (!stop.IsActive || stop.ZonesEnteredCount.Value < 2 || stop.BaySize == Vector2.Zero)
+                continue;
+            var inBay = StandsInBay(stop);
+            if (inBay && !stop.IsOccupied && _currentLevel?.PlayerVehicle?.BottomBodyCollider is { } body)
+                Occupy(stop, body);
+            else if (!inBay)
+                stop.IsOccupied = false;
+        }
+    }
+
+    /// <summary>
+    /// Whether every corner of the bus's body box lies inside <paramref name="stop"/>'s bay. A stop without
+    /// a bay, or a bus without a box body, is left to the zones alone rather than never counted in.
+    /// </summary>
+    private bool StandsInBay(CCheckPoint stop)
+    {
+        if (stop.BaySize == Vector2.Zero || _currentLevel?.PlayerVehicle?.BottomBodyCollider is not BoxCollider { IsDestroyed: false } body)
+            return true;
+        var half = body.Size / 2;
+        var limit = stop.BaySize / 2;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? -half.X : half.X, 0, (corner & 2) == 0 ? -half.Z : half.Z);
+            var inStop = stop.Transform.InverseTransformPoint(body.Transform.TransformPoint(body.Center + local));
+            if (MathF.Abs(inStop.X) > limit.X || MathF.Abs(inStop.Z) > limit.Y)
+                return false;
+        }
+        return true;
     }
 
     private void OnLevelChanged(CLevel? level)

@@ -4,7 +4,7 @@ using Veltro.Engine.Physics;
 
 namespace Quillon.veltro;
 
-/// <summary>Walks each waiting passenger to the bus once sent, animates idle or walking, and boards it on touching the bus.</summary>
+/// <summary>Walks each waiting passenger to the bus once sent, animates idle or walking, and boards it on touching the bus once sent.</summary>
 [OnEntitiesWithComponents(typeof(CPassenger))]
 public sealed class ESPassenger : OnEntitySystem
 {
@@ -44,9 +44,15 @@ public sealed class ESPassenger : OnEntitySystem
         }
     }
 
-    /// <summary>Any trigger contact boards the passenger: it leaves the scene and the boarding is announced.</summary>
+    /// <summary>
+    /// Once sent to the bus, any trigger contact boards the passenger: it leaves the scene and the boarding is
+    /// announced. A passenger still waiting stays: a bus brushing past the shelter would otherwise take it
+    /// before the stop asked, and the stop would then wait for ever for a passenger already gone.
+    /// </summary>
     public static void OnPassengerTriggerEnter(Collider collider, CPassenger passenger)
     {
+        if (!passenger.MoveToTarget.Value)
+            return;
         passenger.Node.SetActive(false);
         EventManager.TriggerEvent(Events.On_Passenger_Enter, passenger);
     }

@@ -63,7 +63,7 @@ public sealed class DevPanel : GuiController
         closeButton?.OnClick.Subscribe(_ => Close()).AddTo(bag);
         previousLevelButton?.OnClick.Subscribe(_ => ChangeLevel(-1)).AddTo(bag);
         nextLevelButton?.OnClick.Subscribe(_ => ChangeLevel(+1)).AddTo(bag);
-        addMoneyButton?.OnClick.Subscribe(_data, static (_, data) => data.Money.Value += MoneyGift).AddTo(bag);
+        addMoneyButton?.OnClick.Subscribe(_data, static (_, data) => data.Money.Value = PlayerProgress.AddMoney(data.Money.Value, MoneyGift)).AddTo(bag);
         resetButton?.OnClick.Subscribe(_data, static (_, data) =>
         {
             data.ResetData.Execute(Unit.Default);
@@ -75,7 +75,7 @@ public sealed class DevPanel : GuiController
 
     private void ChangeLevel(int step)
     {
-        _data!.CurrentLevelNumber.Value += step;
+        _data!.CurrentLevelNumber.Value = PlayerProgress.MoveLevel(_data.CurrentLevelNumber.Value, step);
         _game!.RestartLevel.Execute(true);
     }
 

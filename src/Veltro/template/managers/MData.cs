@@ -58,8 +58,8 @@ public sealed class MData : SceneComponent
     {
         var data = Contract;
         var store = Store;
-        data.CurrentLevelNumber.Value = store.GetInt(PrefsNames.CURRENT_LEVEL);
-        data.Money.Value = store.GetInt(PrefsNames.MONEY);
+        data.CurrentLevelNumber.Value = PlayerProgress.FromSave(PrefsNames.CURRENT_LEVEL, store.GetInt(PrefsNames.CURRENT_LEVEL), 0, PlayerProgress.MaxLevelNumber);
+        data.Money.Value = PlayerProgress.FromSave(PrefsNames.MONEY, store.GetInt(PrefsNames.MONEY), 0, PlayerProgress.MaxMoney);
         data.SelectedSkinId.Value = store.GetInt(PrefsNames.SELECTED_SKIN);
         data.VibrationEnabled.Value = GetBoolFromPrefs(PrefsNames.VIBRATION, true);
         data.SoundEnabled.Value = GetBoolFromPrefs(PrefsNames.SOUND, true);

@@ -126,8 +126,8 @@ public sealed partial class MGame : SceneComponent
         if (rewards.Count == 0)
             EngineLog.Error("[MGame] The core config has no level rewards, so nothing is paid: give levelRewards at least one entry.", this);
         else
-            Data.Money.Value += rewards[Math.Min(rewards.Count - 1, lvlNum)];
-        Data.CurrentLevelNumber.Value += 1;
+            Data.Money.Value = PlayerProgress.AddMoney(Data.Money.Value, rewards[Math.Min(rewards.Count - 1, lvlNum)]);
+        Data.CurrentLevelNumber.Value = PlayerProgress.MoveLevel(Data.CurrentLevelNumber.Value, 1);
         _needCheckRateUs = true;
         AnalyticsHelper.Track.PlayerLevel(Data.CurrentLevelNumber.Value);
         LoadLevel(true);

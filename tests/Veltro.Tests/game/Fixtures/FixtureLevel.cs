@@ -31,6 +31,7 @@ internal static class FixtureLevel
     {
         var root = ObjectTemplate.NewRoot("Fixture Level");
         var level = root.AddComponent<CLevel>();
+        root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -layout.Slope * MathF.PI / 180f);
         BuildRoad(root, layout.RoadLength);
         var bus = BuildBus(root);
         level.PlayerVehicle = bus;
@@ -80,6 +81,7 @@ internal static class FixtureLevel
 
         var bus = node.AddComponent<CVehicle>();
         bus.CarController = controller;
+        bus.BottomBodyCollider = node.Find("Body")!.GetComponent<BoxCollider>();
         bus.PassengerTarget = door.Transform;
         bus.DoorOpenPoint = open.Transform;
         bus.HitFX = HitEffect;

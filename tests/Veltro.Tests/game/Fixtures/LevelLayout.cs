@@ -12,6 +12,9 @@ internal sealed record LevelLayout
     public float FirstStopZ { get; init; } = 45;
     public float SecondStopZ { get; init; } = 120;
     public bool FirstStopShowsNext { get; init; } = true;
+
+    /// <summary>Degrees the whole level is tilted about its cross axis: positive climbs ahead of the bus.</summary>
+    public float Slope { get; init; }
     public Vector3 RoadconePosition { get; init; } = new(-4.5f, 0, 20);
     public Vector3 CratePosition { get; init; } = new(-4.5f, 0, 30);
 

@@ -75,13 +75,15 @@ public sealed class DevPanelTests : IDisposable
     {
         var panel = Open();
 
+        // There is no level before the first.
         _scene.Click(panel.previousLevelButton!);
-        Assert.Equal(-1, _scene.Data.CurrentLevelNumber.Value);
+        Assert.Equal(0, _scene.Data.CurrentLevelNumber.Value);
         Assert.Equal([true], _restarts);
         _scene.Click(panel.nextLevelButton!);
         _scene.Click(panel.nextLevelButton!);
+        _scene.Click(panel.previousLevelButton!);
         Assert.Equal(1, _scene.Data.CurrentLevelNumber.Value);
-        Assert.Equal([true, true, true], _restarts);
+        Assert.Equal([true, true, true, true], _restarts);
     }
 
     [Fact]
