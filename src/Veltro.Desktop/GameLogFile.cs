@@ -88,7 +88,19 @@ public sealed class GameLogFile : IDisposable
     public void Dispose()
     {
         EngineLog.RemoveCapture(_receive);
-        _writer?.Dispose();
+        Close();
+    }
+
+    // On a full disk even the last flush fails: the log is given up, the game goes on.
+    private void Close()
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+        }
         _writer = null;
     }
 
@@ -99,8 +111,7 @@ public sealed class GameLogFile : IDisposable
 
     private void TurnOff(Exception exception)
     {
-        _writer?.Dispose();
-        _writer = null;
+        Close();
         Console.Error.WriteLine($"warning: the log file '{_path}' cannot be written ({exception.Message}); the game runs without it.");
     }
 }
