@@ -37,6 +37,9 @@ public static class GameSession
 
     public static IGuiManager? Gui => Modules.All.Resolve<CGUI>()?.GuiManager.Value;
 
+    public static IQualityManager QualityManager =>
+        Modules.All.Resolve<CQM>()?.QualityManager.Value ?? throw new InvalidOperationException("The quality manager is not registered.");
+
     public static CGame Game => App.Common.Resolve<CGame>() ?? throw new InvalidOperationException("CGame is not registered.");
 
     /// <summary>True when the lobby is up and a tap on its play button would reach the button (no fade or dialog over it).</summary>

@@ -12,6 +12,11 @@ namespace Veltro.Bench;
 public static class Probes
 {
     public const string Lobby = "--probe-lobby";
+    public const string WindowLobby = "--probe-window-lobby";
+    public const string BareWindow = "--probe-bare-window";
+
+    /// <summary>The line a start-up probe prints once it is ready (a tappable lobby, a first frame).</summary>
+    public const string Ready = "ready";
     public const string WindowGame = "--probe-window-game";
     public const string WindowCapture = "--probe-window-capture";
     public const string WindowRaw = "--probe-window-raw";
@@ -29,20 +34,54 @@ public static class Probes
     public static int? Run(string[] args) => args switch
     {
         [Lobby] => LobbyProbe(),
+        [WindowLobby] => WindowLobbyProbe(),
+        [BareWindow] => BareWindowProbe(),
         [WindowGame] => WindowGameProbe(),
         [WindowCapture, var snapshot] => WindowCaptureProbe(snapshot),
         [WindowRaw, var snapshot] => WindowRawProbe(snapshot),
+        [QualityShots.Probe, var folder] => QualityShots.Run(folder, 540, 960),
+        [QualityShots.Probe, var folder, var width, var height] => QualityShots.Run(folder, int.Parse(width), int.Parse(height)),
         _ => null,
     };
 
-    /// <summary>Boots the game headless and says "lobby" as soon as the lobby can be tapped.</summary>
+    /// <summary>Boots the game headless and says "ready" as soon as the lobby can be tapped.</summary>
     private static int LobbyProbe()
     {
         using var host = GameSession.StartHeadless();
         GameSession.TickUntil(host.Tick, GameSession.LobbyInteractive, "the lobby becoming interactive");
-        Console.WriteLine("lobby 1");
-        Console.Out.Flush();
+        SayReady();
         return 0;
+    }
+
+    /// <summary>Opens the game's window, boots it and says "ready" once a drawn lobby can be tapped.</summary>
+    private static int WindowLobbyProbe()
+    {
+        using var host = new RaylibHost(GameSession.Content.Catalog(), new WindowSettings());
+        GameSession.Boot(host);
+        GameSession.TickUntil(host.RunFrame, GameSession.LobbyInteractive, "the lobby becoming interactive");
+        SayReady();
+        return 0;
+    }
+
+    /// <summary>Opens a bare window like the game's, draws one cleared frame and says "ready".</summary>
+    private static int BareWindowProbe()
+    {
+        var settings = new WindowSettings();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        InitWindow(settings.Width, settings.Height, settings.Title);
+        BeginDrawing();
+        ClearBackground(Color.SkyBlue);
+        EndDrawing();
+        SayReady();
+        CloseWindow();
+        return 0;
+    }
+
+    private static void SayReady()
+    {
+        Console.WriteLine(Ready + " 1");
+        Console.Out.Flush();
     }
 
     /// <summary>Plays level 5 in a window to its end; reports peak memory.</summary>
@@ -85,7 +124,7 @@ public static class Probes
         var snapshot = SnapshotFile.Load(snapshotPath);
         var settings = new WindowSettings();
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         InitWindow(settings.Width, settings.Height, settings.Title);
         using (var raw = new RawSceneDrawer())
         {

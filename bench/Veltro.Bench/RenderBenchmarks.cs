@@ -17,7 +17,7 @@ namespace Veltro.Bench;
 /// <summary>
 /// Frames per second of 500 lit meshes and 200 UI images drawn by the window host, against raw
 /// window-library calls drawing the same uploaded meshes with the same shader and 200 rectangles, in
-/// the same window and run. Needs a display (run it under xvfb-run on a machine without one).
+/// the same window and run, uncapped. Needs a display (run it under xvfb-run on a machine without one).
 /// </summary>
 public static class RenderBenchmarks
 {
@@ -35,7 +35,7 @@ public static class RenderBenchmarks
             Console.Error.WriteLine($"render: skipped: {problem}");
             yield break;
         }
-        using var host = new RaylibHost(settings: new WindowSettings { VSync = false });
+        using var host = new RaylibHost(settings: new WindowSettings { Uncapped = true });
         host.Boot();
         var camera = BuildScene(out var placed, out var rectangles);
         for (var i = 0; i < 30; i++)
@@ -48,10 +48,10 @@ public static class RenderBenchmarks
             raw += Time(() => DrawRaw(host, camera, placed, rectangles));
         }
         var frames = Rounds * FramesPerRound;
-        yield return ("render_ours_fps", frames / ours);
-        yield return ("render_raw_fps", frames / raw);
-        yield return ("render_ours_vs_raw_fps_ratio", raw / ours);
-        yield return ("render_alloc_bytes_per_frame", Measure.AllocatedBytesPerCall(host.RunFrame, calls: 60));
+        yield return ("render_synthetic_fps", frames / ours);
+        yield return ("render_synthetic_raw_fps", frames / raw);
+        yield return ("render_synthetic_vs_raw", raw / ours);
+        yield return ("render_synthetic_alloc_bytes_per_frame", Measure.AllocatedBytesPerCall(host.RunFrame, calls: 60));
     }
 
     private static double Time(Action frame)

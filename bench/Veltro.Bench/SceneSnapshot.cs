@@ -44,6 +44,18 @@ public sealed class SceneSnapshot
 
     public int UiTriangles => Vertices.Count / 3;
 
+    /// <summary>Triangles of the mesh draws.</summary>
+    public int Triangles
+    {
+        get
+        {
+            var triangles = 0;
+            foreach (var draw in Draws)
+                triangles += Meshes[draw.Mesh].Indices.Length / 3;
+            return triangles;
+        }
+    }
+
     /// <summary>Takes snapshots of the running game, reusing mesh and texture indices across captures.</summary>
     internal sealed class Recorder
     {

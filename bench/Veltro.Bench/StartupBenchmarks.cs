@@ -1,14 +1,17 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Veltro.Engine.Raylib;
 
 namespace Veltro.Bench;
 
 /// <summary>
-/// Start-up: from starting the process to the lobby being tappable, headless, against the start-to-exit
-/// time of a trivial console program (bench/Veltro.Bench.Trivial, as <c>dotnet new console</c> builds it),
-/// medians of runs taken in turn in the same run. <c>startup_ratio</c> is the game as published for a
-/// platform (compiled to native code like the shipped game: this project is published to a temporary
-/// folder first); <c>startup_ratio_jit</c> the plain build that <c>dotnet run</c> starts.
+/// Start-up, medians of runs taken in turn in the same run, each side built alike:
+/// <c>startup_native_vs_noop</c>: process start to a tappable lobby, headless, of the game compiled to
+/// native code (this project published for the platform) ÷ start-to-exit of a native console program
+/// that does nothing (bench/Veltro.Bench.Trivial published the same way); <c>startup_jit_vs_noop</c>
+/// the same for both as plain builds that the runtime compiles as they run; <c>window_startup_vs_bare</c>
+/// (needs a display): the native game in a window from process start to a tappable lobby ÷ the native
+/// benchmark opening a bare window of the same size and drawing its first frame.
 /// </summary>
 public static class StartupBenchmarks
 {
@@ -16,27 +19,39 @@ public static class StartupBenchmarks
 
     public static IEnumerable<(string, double)> Run()
     {
-        var trivial = Path.Combine(Publish("Veltro.Bench.Trivial", forPlatform: false), "Veltro.Bench.Trivial");
-        var published = ChildProcess.PublishedStartInfo(Publish("Veltro.Bench", forPlatform: true), Probes.Lobby);
-        yield return ("startup_ratio", Ratio(trivial, published));
-        yield return ("startup_ratio_jit", Ratio(trivial, ChildProcess.StartInfo(Probes.Lobby)));
+        var nativeNoop = Path.Combine(Publish("Veltro.Bench.Trivial", forPlatform: true), "Veltro.Bench.Trivial");
+        var jitNoop = Path.Combine(Publish("Veltro.Bench.Trivial", forPlatform: false), "Veltro.Bench.Trivial");
+        var native = Publish("Veltro.Bench", forPlatform: true);
+        yield return ("startup_native_vs_noop", Ratio(Piped(nativeNoop), ChildProcess.PublishedStartInfo(native, Probes.Lobby)));
+        yield return ("startup_jit_vs_noop", Ratio(Piped(jitNoop), ChildProcess.StartInfo(Probes.Lobby)));
+        if (DisplayCheck.FindProblem() is { } problem)
+        {
+            Console.Error.WriteLine($"startup: window start-up skipped: {problem}");
+            yield break;
+        }
+        yield return ("window_startup_vs_bare", Ratio(
+            ChildProcess.PublishedStartInfo(native, Probes.BareWindow), ChildProcess.PublishedStartInfo(native, Probes.WindowLobby)));
     }
 
-    private static double Ratio(string trivialProgram, ProcessStartInfo lobbyProbe)
+    private static ProcessStartInfo Piped(string program) =>
+        new(program) { RedirectStandardOutput = true, UseShellExecute = false };
+
+    /// <summary>Median seconds to <paramref name="probe"/>'s "ready" line ÷ the same of <paramref name="yardstick"/> (to its exit if it prints none).</summary>
+    private static double Ratio(ProcessStartInfo yardstick, ProcessStartInfo probe)
     {
         // One of each first, so both find their files in the cache.
-        TimeToExit(trivialProgram);
-        TimeToLobby(lobbyProbe);
-        var trivial = new double[Runs];
-        var game = new double[Runs];
+        TimeToReady(yardstick);
+        TimeToReady(probe);
+        var baseline = new double[Runs];
+        var measured = new double[Runs];
         for (var i = 0; i < Runs; i++)
         {
-            trivial[i] = TimeToExit(trivialProgram);
-            game[i] = TimeToLobby(lobbyProbe);
+            baseline[i] = TimeToReady(yardstick);
+            measured[i] = TimeToReady(probe);
         }
-        Array.Sort(trivial);
-        Array.Sort(game);
-        return game[Runs / 2] / trivial[Runs / 2];
+        Array.Sort(baseline);
+        Array.Sort(measured);
+        return measured[Runs / 2] / baseline[Runs / 2];
     }
 
     /// <summary>
@@ -76,21 +91,14 @@ public static class StartupBenchmarks
         throw new InvalidOperationException($"bench: {name}/{name}.csproj not found above {AppContext.BaseDirectory}; run the benchmark from its build folder.");
     }
 
-    private static double TimeToExit(string program)
+    /// <summary>Seconds from starting the process to its "ready" line, or to its exit when it ends without one.</summary>
+    private static double TimeToReady(ProcessStartInfo info)
     {
         var start = Stopwatch.GetTimestamp();
-        using var process = Process.Start(new ProcessStartInfo(program) { UseShellExecute = false })!;
-        process.WaitForExit();
-        return Stopwatch.GetElapsedTime(start).TotalSeconds;
-    }
-
-    private static double TimeToLobby(ProcessStartInfo probe)
-    {
-        var start = Stopwatch.GetTimestamp();
-        using var process = Process.Start(probe)!;
+        using var process = Process.Start(info)!;
         while (process.StandardOutput.ReadLine() is { } line)
         {
-            if (line.StartsWith("lobby", StringComparison.Ordinal))
+            if (line.StartsWith(Probes.Ready, StringComparison.Ordinal))
             {
                 var seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
                 process.WaitForExit();
@@ -98,6 +106,8 @@ public static class StartupBenchmarks
             }
         }
         process.WaitForExit();
-        throw new InvalidOperationException($"bench: the start-up probe ended (exit code {process.ExitCode}) without reaching the lobby.");
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"bench: '{info.FileName} {string.Join(' ', info.ArgumentList)}' failed with exit code {process.ExitCode}.");
+        return Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 }

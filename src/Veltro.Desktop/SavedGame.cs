@@ -72,10 +72,10 @@ internal sealed class SavedGame
         return code == GameLauncher.ExitOk ? GameLauncher.ExitFailed : code;
     }
 
-    private void Tell(string message)
+    private void Tell(string message, bool logged)
     {
-        // While the log reaches the terminal, the store's warning has said it already.
-        if (!EngineLog.OutputEnabled)
+        // A warning the log has just printed has said it already.
+        if (!(logged && EngineLog.OutputEnabled))
             _error.WriteLine($"veltro: {message}");
         Modules.All.Resolve<CGUI>()?.GuiManager.Value?.ShowWarning("Progress could not be saved", 0f);
     }

@@ -12,9 +12,9 @@ namespace Veltro.Engine.Raylib;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // The shadowed variant is the same program compiled with SHADOWS defined.
     private const string VertexSource =
         """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -24,18 +24,26 @@ internal sealed class LitShader : IDisposable
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        #ifdef SHADOWS
+        uniform mat4 lightViewProjection;
+        uniform float shadowNormalOffset;
+        out vec4 fragShadow;
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = mat3(matNormal) * vertexNormal;
             fragColor = vertexColor;
+        #ifdef SHADOWS
+            // Looked up a little off the surface, so a surface does not shadow itself.
+            fragShadow = lightViewProjection * vec4(fragPosition + normalize(fragNormal) * shadowNormalOffset, 1.0);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource =
         """
-        #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -51,11 +59,34 @@ internal sealed class LitShader : IDisposable
         uniform float fogEnd;
         uniform float desaturate;
         out vec4 finalColor;
+        #ifdef SHADOWS
+        in vec4 fragShadow;
+        uniform sampler2D texture1;
+        uniform float shadowTexel;
+        // Share of the light reaching the point: four depth comparisons a texel around it soften the edge.
+        float Lit()
+        {
+            vec3 p = fragShadow.xyz / fragShadow.w;
+            vec2 uv = p.xy * 0.5 + 0.5;
+            if (uv.x <= 0.0 || uv.x >= 1.0 || uv.y <= 0.0 || uv.y >= 1.0 || p.z >= 1.0)
+                return 1.0;
+            float depth = p.z - 0.0015;
+            float lit = step(depth, texture(texture1, uv + vec2(-shadowTexel, -0.5 * shadowTexel)).r);
+            lit += step(depth, texture(texture1, uv + vec2(shadowTexel, 0.5 * shadowTexel)).r);
+            lit += step(depth, texture(texture1, uv + vec2(0.5 * shadowTexel, -shadowTexel)).r);
+            lit += step(depth, texture(texture1, uv + vec2(-0.5 * shadowTexel, shadowTexel)).r);
+            return lit * 0.25;
+        }
+        #endif
         void main()
         {
             vec4 base = fragColor * colDiffuse;
             vec3 normal = normalize(fragNormal);
             float diffuse = max(dot(normal, -lightDirection), 0.0);
+        #ifdef SHADOWS
+            if (diffuse > 0.0)
+                diffuse *= Lit();
+        #endif
             vec3 color = base.rgb * (ambientColor + lightColor * diffuse);
             float d = length(viewPos - fragPosition);
             float visible = 1.0;
@@ -81,11 +112,16 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogStart;
     private readonly int _fogEnd;
     private readonly int _desaturate;
+    private readonly int _lightViewProjection;
+    private readonly int _shadowTexel;
+    private readonly int _shadowNormalOffset;
     private float _lastDesaturate = float.NaN;
 
-    public LitShader()
+    /// <summary>Compiles the program; <paramref name="shadows"/> makes the variant that reads a shadow map (see <see cref="SetShadows"/>).</summary>
+    public LitShader(bool shadows = false)
     {
-        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        var header = shadows ? "#version 330\n#define SHADOWS\n" : "#version 330\n";
+        Shader = LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         if (!IsShaderValid(Shader))
             throw new InvalidOperationException("the 3D shader did not compile (the window needs OpenGL 3.3). Run with --headless instead.");
         _viewPos = GetShaderLocation(Shader, "viewPos");
@@ -98,6 +134,9 @@ internal sealed class LitShader : IDisposable
         _fogStart = GetShaderLocation(Shader, "fogStart");
         _fogEnd = GetShaderLocation(Shader, "fogEnd");
         _desaturate = GetShaderLocation(Shader, "desaturate");
+        _lightViewProjection = GetShaderLocation(Shader, "lightViewProjection");
+        _shadowTexel = GetShaderLocation(Shader, "shadowTexel");
+        _shadowNormalOffset = GetShaderLocation(Shader, "shadowNormalOffset");
         unsafe
         {
             Material = LoadMaterialDefault();
@@ -124,6 +163,18 @@ internal sealed class LitShader : IDisposable
         SetShaderValue(Shader, _fogDensity, RenderSettings.FogDensity, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _fogStart, RenderSettings.FogStartDistance, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _fogEnd, RenderSettings.FogEndDistance, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>
+    /// The shadowed variant's light: <paramref name="lightViewProjection"/> (world to the light's clip space,
+    /// depth 0..1, row vectors) and its depth map of <paramref name="size"/> texels, bound as the second texture.
+    /// </summary>
+    public unsafe void SetShadows(Matrix4x4 lightViewProjection, Texture2D depth, int size, float normalOffset)
+    {
+        SetShaderValueMatrix(Shader, _lightViewProjection, Matrix4x4.Transpose(lightViewProjection));
+        SetShaderValue(Shader, _shadowTexel, 1f / size, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _shadowNormalOffset, normalOffset, ShaderUniformDataType.Float);
+        Material.Maps[(int)MaterialMapIndex.Metalness].Texture = depth;
     }
 
     /// <summary>Sets the per-draw values of <paramref name="material"/> (colour, desaturation).</summary>

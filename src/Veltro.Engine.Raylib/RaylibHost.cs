@@ -22,7 +22,7 @@ public sealed class RaylibHost : EngineHost
     private readonly X11ClickWatcher? _clicks;
     private readonly WindowRenderer _renderer;
     private readonly RaylibAudioDevice _audio;
-    private int _appliedFrameRate = int.MinValue;
+    private FramePacing? _appliedPacing;
     private bool _hadFocus;
 
     /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> (saying what to do) when there is no display.</summary>
@@ -99,7 +99,7 @@ public sealed class RaylibHost : EngineHost
         SetWindowPosition(x, y);
     }
 
-    /// <summary>Runs one frame: input, the tick for the last frame's real duration, drawing and pacing.</summary>
+    /// <summary>Runs one frame: input, the tick for the last frame's real duration (or the fixed one), drawing and pacing.</summary>
     public void RunFrame()
     {
         ApplyFrameRate();
@@ -113,7 +113,7 @@ public sealed class RaylibHost : EngineHost
         var focused = IsWindowFocused();
         _hadFocus |= focused;
         Loop.Module<ApplicationState>().Focused = focused || !_hadFocus;
-        Tick(GetFrameTime());
+        Tick(Settings.FixedFrameSeconds ?? GetFrameTime());
         _audio.Update();
         FrameCount++;
     }
@@ -129,12 +129,8 @@ public sealed class RaylibHost : EngineHost
     private static void OpenWindow(WindowSettings settings)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (settings.VSync)
-            flags |= ConfigFlags.VSyncHint;
-        if (settings.Msaa)
-            flags |= ConfigFlags.Msaa4xHint;
-        SetConfigFlags(flags);
+        // No multisampling here: the quality level asks for it through the composited scene's target.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         InitWindow(settings.Width, settings.Height, settings.Title);
         if (!IsWindowReady())
             throw new InvalidOperationException("the window could not be opened (no OpenGL 3.3 driver?). Run with --headless instead.");
@@ -147,11 +143,17 @@ public sealed class RaylibHost : EngineHost
 
     private void ApplyFrameRate()
     {
-        var target = Math.Max(0, FrameRate.Target);
-        if (target == _appliedFrameRate)
+        var pacing = Settings.Uncapped
+            ? new FramePacing(false, 0)
+            : FramePacing.For(FrameRate.Target, FrameRate.VSyncCount, GetMonitorRefreshRate(GetCurrentMonitor()));
+        if (pacing == _appliedPacing)
             return;
-        _appliedFrameRate = target;
-        SetTargetFPS(target);
+        if (pacing.VSync)
+            SetWindowState(ConfigFlags.VSyncHint);
+        else
+            ClearWindowState(ConfigFlags.VSyncHint);
+        SetTargetFPS(pacing.FramesPerSecond);
+        _appliedPacing = pacing;
     }
 
     private void UpdateScreen()

@@ -6,7 +6,11 @@ using Camera = Veltro.Engine.Rendering.Camera;
 
 namespace Veltro.Engine.Raylib;
 
-/// <summary>Draws the mesh renderers a camera sees through the lit shader, with the camera's own matrices.</summary>
+/// <summary>
+/// Draws what a camera sees through the lit shader, with the camera's own matrices: the static renderers
+/// merged into batches, everything culled to the camera's view, opaque draws nearest first. With shadows on
+/// (the quality level's), the first light's shadow map is drawn first and the shadowed shader reads it.
+/// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
     // The engine's projection gives clip depth 0..1; OpenGL wants -1..1 (z' = 2z - w).
@@ -20,14 +24,51 @@ internal sealed class SceneDrawer : IDisposable
     internal const int CullClockwiseBackFaces = 0;
     internal const int CullDefault = 1;
 
-    private readonly LitShader _shader = new();
+    private readonly LitShader _plain = new();
+    private readonly LitShader _shadowed = new(shadows: true);
     private readonly GpuMeshes _meshes = new();
     private readonly ParticleDrawer _particles = new();
+    private readonly StaticBatches _batches = new();
+    private readonly DrawQueue _queue = new();
+    private readonly DrawQueue _casters = new();
+    private readonly ShadowMap _shadowMap = new();
     private readonly Camera3D _placeholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective);
+    private bool _shadowsThisFrame;
 
     public GpuMeshes Meshes => _meshes;
 
-    public LitShader Shader => _shader;
+    public LitShader Shader => _plain;
+
+    /// <summary>Times the static batches were built so far.</summary>
+    public int StaticBuilds => _batches.Builds;
+
+    /// <summary>Draws of the last camera (opaque and transparent), after culling.</summary>
+    public int LastDrawCount => _queue.OpaqueCount + _queue.TransparentCount;
+
+    /// <summary>Triangles of the last camera's draws.</summary>
+    public int LastTriangleCount
+    {
+        get
+        {
+            var triangles = 0;
+            foreach (ref readonly var draw in _queue.Opaque)
+                triangles += draw.Mesh.TriangleCount;
+            foreach (ref readonly var draw in _queue.Transparent)
+                triangles += draw.Mesh.TriangleCount;
+            return triangles;
+        }
+    }
+
+    /// <summary>Once per frame before the cameras draw: the static batches and, with shadows on, the shadow map.</summary>
+    public void BeginFrame()
+    {
+        var registry = RenderRegistry.Current;
+        _batches.Refresh(registry);
+        KeepUploaded(registry);
+        _shadowsThisFrame = false;
+        if (QualitySettings.Shadows && FirstLight(registry) is { Shadows: true } light && Rendering.Camera.Main is { } main)
+            _shadowsThisFrame = _shadowMap.Render(QualitySettings.ShadowResolution, light, main, registry, _batches, _casters, _meshes);
+    }
 
     /// <summary>Clears as the camera asks and draws what it sees; <paramref name="viewOffset"/> nudges the view (metres, view space).</summary>
     public void Draw(Camera camera, Vector3 viewOffset)
@@ -36,54 +77,78 @@ internal sealed class SceneDrawer : IDisposable
         var view = camera.ViewMatrix * Matrix4x4.CreateTranslation(viewOffset);
         var projection = camera.ProjectionMatrix * GlDepth;
         var registry = RenderRegistry.Current;
+        var cameraPosition = Matrix4x4.Invert(view, out var inverse) ? inverse.Translation : camera.Transform.Position;
+        _queue.Fill(registry, _batches.Batches, new Frustum(view * camera.ProjectionMatrix), cameraPosition, Reach(camera), camera.CullingMask, castersOnly: false);
 
         // BeginMode3D saves the 2D matrices and turns on depth testing; the camera's own matrices replace its.
         BeginMode3D(_placeholderCamera);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetCullFace(CullClockwiseBackFaces);
-        var cameraPosition = Matrix4x4.Invert(view, out var inverse) ? inverse.Translation : camera.Transform.Position;
-        _shader.SetFrame(cameraPosition, FirstLight(registry));
+        var shader = _shadowsThisFrame ? _shadowed : _plain;
+        shader.SetFrame(cameraPosition, FirstLight(registry));
+        if (_shadowsThisFrame)
+            shader.SetShadows(_shadowMap.LightViewProjection, _shadowMap.DepthTexture, _shadowMap.Size, _shadowMap.NormalOffset);
 
-        DrawPass(camera, registry, transparent: false, out var transparentCount);
-        if (transparentCount > 0)
+        DrawAll(_queue.Opaque, shader);
+        if (_queue.TransparentCount > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            DrawPass(camera, registry, transparent: true, out _);
+            DrawAll(_queue.Transparent, shader);
             Rlgl.EnableDepthMask();
         }
-        _particles.Draw(camera, view, _meshes, _shader);
+        _particles.Draw(camera, view, _meshes, shader);
 
         Rlgl.SetCullFace(CullDefault);
         EndMode3D();
     }
 
+    /// <summary>
+    /// Uploads what is new and keeps every live mesh on the GPU, culled or not: nothing is uploaded while
+    /// playing because something came into view.
+    /// </summary>
+    private void KeepUploaded(RenderRegistry registry)
+    {
+        var batches = _batches.Batches;
+        for (var i = 0; i < batches.Count; i++)
+            _meshes.TryGet(batches[i].Mesh, out _);
+        var renderers = registry.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (!renderers[i].IsStatic && renderers[i].Mesh is { } mesh)
+                _meshes.TryGet(mesh, out _);
+        }
+    }
+
     /// <summary>Once per frame, after every camera drew.</summary>
     public void EndFrame() => _meshes.EndFrame();
 
-    private void DrawPass(Camera camera, RenderRegistry registry, bool transparent, out int otherPassCount)
+    private void DrawAll(ReadOnlySpan<DrawQueue.Draw> draws, LitShader shader)
     {
-        var renderers = registry.Renderers;
-        otherPassCount = 0;
-        for (var i = 0; i < renderers.Count; i++)
+        foreach (ref readonly var draw in draws)
         {
-            var renderer = renderers[i];
-            var mesh = renderer.Mesh;
-            if (mesh is null || !camera.Sees(renderer.Node.Layer))
+            if (!_meshes.TryGet(draw.Mesh, out var gpu))
                 continue;
-            var material = renderer.DrawMaterial;
-            var isTransparent = material is not null && material.Color.A < 0.999f;
-            if (isTransparent != transparent)
-            {
-                otherPassCount++;
-                continue;
-            }
-            if (!_meshes.TryGet(mesh, out var gpu))
-                continue;
-            _shader.SetMaterial(material);
-            DrawMesh(gpu, _shader.Material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+            shader.SetMaterial(draw.Material);
+            DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(draw.Model));
         }
+    }
+    /// <summary>
+    /// How far the camera's draws need to go: where the fog hides everything, when the fog has the colour
+    /// the camera clears to (the fully fogged then looks exactly like the empty sky).
+    /// </summary>
+    private static float Reach(Camera camera)
+    {
+        var background = camera.ClearFlags switch
+        {
+            CameraClearFlags.Skybox => RenderSettings.SkyColor,
+            CameraClearFlags.SolidColor => camera.BackgroundColor,
+            _ => (Rendering.Color?)null,
+        };
+        return background is { } sky && Colors.ToBytes(sky.WithAlpha(1)).Equals(Colors.ToBytes(RenderSettings.FogColor.WithAlpha(1)))
+            ? FogReach.FullyFogged()
+            : float.PositiveInfinity;
     }
 
     private static void Clear(Camera camera)
@@ -113,8 +178,10 @@ internal sealed class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        _shadowMap.Dispose();
         _particles.Dispose();
         _meshes.Dispose();
-        _shader.Dispose();
+        _shadowed.Dispose();
+        _plain.Dispose();
     }
 }

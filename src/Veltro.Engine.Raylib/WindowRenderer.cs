@@ -37,6 +37,7 @@ internal sealed class WindowRenderer : IDisposable
         BeginDrawing();
         try
         {
+            _scene.BeginFrame();
             ClearBackground(Raylib_cs.Color.Black);
             var shake = FrameShake.Offset(Haptics.NudgeStrength, Time.UnscaledTime, GetRenderHeight());
             FrameShake.Apply(shake);
@@ -68,11 +69,12 @@ internal sealed class WindowRenderer : IDisposable
                 DrawBackgroundTexture(camera);
                 _scene.Draw(camera, Vector3.Zero);
             }
-            else if (_targets.TryGet(camera.TargetTexture, out var target))
+            else if (_targets.TryGetDrawTarget(camera.TargetTexture, out var target))
             {
                 BeginTextureMode(target);
                 _scene.Draw(camera, Vector3.Zero);
                 EndTextureMode();
+                _targets.Resolve(camera.TargetTexture);
                 FrameShake.Apply(shake);
             }
         }
@@ -86,7 +88,12 @@ internal sealed class WindowRenderer : IDisposable
         // Render targets are stored upside down: a negative source height flips them back.
         var source = new Raylib_cs.Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         var screen = new Raylib_cs.Rectangle(0, 0, GetScreenWidth(), GetScreenHeight());
+        // Copied, not blended: what transparent draws left in the target's alpha is no hole in the picture.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.DisableColorBlend();
         DrawTexturePro(target.Texture, source, screen, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.EnableColorBlend();
     }
 
     private void ServeScreenshots()

@@ -8,8 +8,12 @@ public sealed record WindowSettings
     public bool FullScreen { get; init; }
     public string Title { get; init; } = "Veltro";
 
-    /// <summary>Wait for the display's refresh; frame pacing then never runs faster than the monitor.</summary>
-    public bool VSync { get; init; } = true;
+    /// <summary>
+    /// Frames as fast as they can be drawn: no vertical sync and no frame limiter, whatever the quality
+    /// level asks (for measuring). Otherwise pacing follows <see cref="Rendering.FrameRate"/>.
+    /// </summary>
+    public bool Uncapped { get; init; }
 
-    public bool Msaa { get; init; } = true;
+    /// <summary>Seconds each frame advances the game instead of its real duration (for measuring the same play at any speed).</summary>
+    public float? FixedFrameSeconds { get; init; }
 }

@@ -34,6 +34,7 @@ public sealed class ConfigAssets
                 GeneralAntiAliasing = (AntiAliasing)level.AntiAliasing,
                 GeneralTargetFps = (TargetFps)level.TargetFps,
                 PostProcessEnabled = level.PostProcess,
+                VSyncCount = level.VSyncCount,
             };
         }
         return config;

@@ -46,6 +46,9 @@ public sealed class QualityLevelFile
     public int TargetFps { get; set; } = 60;
 
     public bool PostProcess { get; set; } = true;
+
+    /// <summary>Display refreshes per frame, 0 to 4; 0 paces by targetFps without vertical sync.</summary>
+    public int VSyncCount { get; set; }
 }
 
 public sealed class CoreFile

@@ -8,6 +8,12 @@ namespace Veltro.Content.Config;
 /// <summary>Checks the game config against the levels and the sounds the game asks for.</summary>
 public static class GameConfigValidator
 {
+    /// <summary>Most a reward or a price may be: what a player can hold.</summary>
+    public const int MaxCoins = PlayerProgress.MaxMoney;
+
+    /// <summary>Most a skin's draw weight may be, so the weights of a page add up without overflow.</summary>
+    public const int MaxSkinWeight = 1000;
+
     /// <summary>Throws one <see cref="ContentException"/> listing every problem of the file.</summary>
     public static void Validate(GameConfigFile config, int levelCount, IReadOnlyCollection<string> clipNames, string file)
     {
@@ -15,13 +21,14 @@ public static class GameConfigValidator
         var core = config.Core;
         p.Check(core.LevelRewards.Count > 0, "core.levelRewards", "is empty; give at least one reward");
         for (var i = 0; i < core.LevelRewards.Count; i++)
-            p.Check(core.LevelRewards[i] >= 0, $"core.levelRewards[{i}]", $"{core.LevelRewards[i]} is negative");
+            p.Check(core.LevelRewards[i] is >= 0 and <= MaxCoins, $"core.levelRewards[{i}]", $"{core.LevelRewards[i]} is outside 0–{MaxCoins}");
         p.Check(core.CyclingLevel >= 0 && core.CyclingLevel < levelCount, "core.cyclingLevel",
             $"{core.CyclingLevel} must be a level index below the {levelCount} levels");
         p.Check(core.RateUsFrequency >= 1, "core.rateUsFrequency", $"{core.RateUsFrequency} must be at least 1");
         p.Check(core.ContinueButtonDelayTime is >= 0 and <= 10, "core.continueButtonDelayTime", $"{core.ContinueButtonDelayTime} s is outside 0–10 s");
         p.Check(Uri.TryCreate(core.StorePageAddress.Replace("{0}", "id"), UriKind.Absolute, out var store) && store.Scheme == Uri.UriSchemeHttps
-                && core.StorePageAddress.Contains("{0}"), "core.storePageAddress", $"'{core.StorePageAddress}' must be an https address with {{0}} for the application identifier");
+                && core.StorePageAddress.Contains("{0}") && core.StorePageAddress.Replace("{0}", "").IndexOfAny(['{', '}']) < 0,
+            "core.storePageAddress", $"'{core.StorePageAddress}' must be an https address with {{0}} for the application identifier and no other braces");
         p.Check(core.NavigationArrowSpeed > 0, "core.navigationArrowSpeed", "must be positive");
         var player = core.Player;
         p.Check(player.UiDriveGear > 0 && player.UiDriveGear < player.UiReverseGear && player.UiReverseGear < 1,
@@ -37,12 +44,12 @@ public static class GameConfigValidator
             var field = $"collection[{page}]";
             var entry = config.Collection[page];
             p.Check(entry.Prices.Count > 0, field + ".prices", "is empty; every page needs a price");
-            p.Check(entry.Prices.All(price => price > 0), field + ".prices", "prices must be positive");
+            p.Check(entry.Prices.All(price => price is > 0 and <= MaxCoins), field + ".prices", $"prices must be within 1–{MaxCoins}");
             p.Check(entry.Skins.Count is >= 1 and <= 9, field + ".skins", $"{entry.Skins.Count} skins; a page holds 1–9");
             for (var i = 0; i < entry.Skins.Count; i++)
             {
                 var skin = entry.Skins[i];
-                p.Check(skin.Weight >= 1, $"{field}.skins[{i}].weight", $"{skin.Weight} must be at least 1");
+                p.Check(skin.Weight is >= 1 and <= MaxSkinWeight, $"{field}.skins[{i}].weight", $"{skin.Weight} is outside 1–{MaxSkinWeight}");
                 p.Check(!string.IsNullOrWhiteSpace(skin.Name), $"{field}.skins[{i}].name", "is empty");
                 CheckColor(p, skin.Body, $"{field}.skins[{i}].body");
                 CheckColor(p, skin.Stripe, $"{field}.skins[{i}].stripe");
@@ -104,6 +111,7 @@ public static class GameConfigValidator
             p.Check(Enum.TryParse<GeneralDownsample>(level.Downsample, out _), field + ".downsample", $"'{level.Downsample}' is not Native, Downsample2x2 or Downsample4x4");
             p.Check(Enum.IsDefined(typeof(AntiAliasing), level.AntiAliasing), field + ".antiAliasing", $"{level.AntiAliasing} is not 1, 2, 4 or 8");
             p.Check(Enum.IsDefined(typeof(TargetFps), level.TargetFps), field + ".targetFps", $"{level.TargetFps} is not 30 or 60");
+            p.Check(level.VSyncCount is >= 0 and <= 4, field + ".vSyncCount", $"{level.VSyncCount} is not 0 to 4");
         }
     }
 

@@ -60,10 +60,27 @@ public sealed partial class LevelBuilder
         level.CheckPoints.AddRange(stops);
         BuildObstacles(root);
         BuildDecorations(root);
+        MarkStatic(root.Find("Road"), castShadows: false);
+        MarkStatic(root.Find("Decorations"), castShadows: true);
         if (File.BrakeTutorialAt is { } brakeAt)
             BuildBrakeTutorialZone(root, brakeAt);
         level.PlayerVehicle = BuildBus(root, stops);
         return root;
+    }
+
+    /// <summary>
+    /// The road and the scenery never move: the window backend may merge their meshes into a few draws. The
+    /// flat road and ground only receive shadows; casting them would only darken themselves.
+    /// </summary>
+    private static void MarkStatic(SceneNode? node, bool castShadows)
+    {
+        if (node is null)
+            return;
+        foreach (var renderer in node.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            renderer.IsStatic = true;
+            renderer.CastShadows = castShadows;
+        }
     }
 
     private static FogConfig Fog(FogFile fog) => new()

@@ -32,7 +32,7 @@ public sealed class AutopilotRun : IDisposable
     private readonly List<LevelAttempt> _attempts = new();
     private readonly CompositeDisposable _levelWatch = new();
     // Loose obstacles already hit this level: as in the game, a second touch costs nothing.
-    private readonly HashSet<Rigidbody> _knocked = new();
+    private readonly HashSet<Rigidbody> _knocked = new(64);
     private IDisposable? _resultWatch;
     private CGame? _game;
     private CLevel? _level;

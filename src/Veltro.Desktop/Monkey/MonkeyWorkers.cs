@@ -36,9 +36,10 @@ public static class MonkeyWorkers
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        // Run through the dotnet host, the worker needs the game's own assembly named first.
+        // Run through the dotnet host, the worker needs the game's own assembly named first (the first
+        // command-line argument; a native build has no assembly file to name).
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet")
-            start.ArgumentList.Add(typeof(MonkeyWorkers).Assembly.Location);
+            start.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
         foreach (var arg in new[] { "--monkey", count.ToString(CultureInfo.InvariantCulture), "--seed", firstSeed.ToString(CultureInfo.InvariantCulture), "--jobs", "1" })
             start.ArgumentList.Add(arg);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("A monkey worker could not be started.");

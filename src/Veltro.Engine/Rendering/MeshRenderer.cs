@@ -10,8 +10,35 @@ public sealed class MeshRenderer : SceneComponent
 {
     private Material? _sharedMaterial;
     private Material? _instanceMaterial;
+    private Mesh? _mesh;
+    private bool _isStatic;
 
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set
+        {
+            _mesh = value;
+            StaticChanged();
+        }
+    }
+
+    /// <summary>
+    /// A promise that the renderer stays where it is with the mesh and material it has: the window backend
+    /// may then merge it with its static neighbours into one draw (it notices when the promise breaks).
+    /// </summary>
+    public bool IsStatic
+    {
+        get => _isStatic;
+        set
+        {
+            if (_isStatic == value)
+                return;
+            _isStatic = value;
+            if (IsActiveAndEnabled)
+                RenderRegistry.Current.StaticVersion++;
+        }
+    }
 
     /// <summary>The material shared with other renderers; setting it drops this renderer's own copy.</summary>
     public Material? SharedMaterial
@@ -21,6 +48,7 @@ public sealed class MeshRenderer : SceneComponent
         {
             _sharedMaterial = value;
             _instanceMaterial = null;
+            StaticChanged();
         }
     }
 
@@ -30,8 +58,20 @@ public sealed class MeshRenderer : SceneComponent
     /// </summary>
     public Material Material
     {
-        get => _instanceMaterial ??= _sharedMaterial is null ? new Material($"{Name} (Instance)") : new Material(_sharedMaterial);
-        set => _instanceMaterial = value ?? throw new ArgumentNullException(nameof(value), $"Renderer '{Name}': set SharedMaterial to null instead.");
+        get
+        {
+            if (_instanceMaterial is null)
+            {
+                _instanceMaterial = _sharedMaterial is null ? new Material($"{Name} (Instance)") : new Material(_sharedMaterial);
+                StaticChanged();
+            }
+            return _instanceMaterial;
+        }
+        set
+        {
+            _instanceMaterial = value ?? throw new ArgumentNullException(nameof(value), $"Renderer '{Name}': set SharedMaterial to null instead.");
+            StaticChanged();
+        }
     }
 
     /// <summary>The material to draw with: this renderer's own copy if it has one, else the shared one.</summary>
@@ -39,7 +79,17 @@ public sealed class MeshRenderer : SceneComponent
 
     public bool HasInstanceMaterial => _instanceMaterial is not null;
 
-    public bool CastShadows { get; set; } = true;
+    public bool CastShadows
+    {
+        get => _castShadows;
+        set
+        {
+            _castShadows = value;
+            StaticChanged();
+        }
+    }
+
+    private bool _castShadows = true;
 
     public bool ReceiveShadows { get; set; } = true;
 
@@ -50,4 +100,11 @@ public sealed class MeshRenderer : SceneComponent
     protected override void OnEnable() => RenderRegistry.Current.Add(this);
 
     protected override void OnDisable() => RenderRegistry.Current.Remove(this);
+
+    // A static renderer's draw is merged: what it draws with changed, so the merge is out of date.
+    private void StaticChanged()
+    {
+        if (_isStatic && IsActiveAndEnabled)
+            RenderRegistry.Current.StaticVersion++;
+    }
 }

@@ -1,4 +1,10 @@
 namespace Veltro.Engine.Rendering;
 
-/// <summary>One named graphics configuration: multisampling samples (0, 2, 4 or 8) and whether shadows are drawn.</summary>
-public sealed record QualityLevel(string Name, int AntiAliasing, bool Shadows);
+/// <summary>
+/// One named graphics configuration: multisampling samples of the composited scene (0 = off, 2, 4 or 8)
+/// and the side in texels of the directional shadow map (0 = no shadows).
+/// </summary>
+public sealed record QualityLevel(string Name, int AntiAliasing, int ShadowResolution)
+{
+    public bool Shadows => ShadowResolution > 0;
+}

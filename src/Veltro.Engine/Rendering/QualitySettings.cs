@@ -30,7 +30,11 @@ public static class QualitySettings
     /// <summary>Multisampling samples of the active level (0 = off).</summary>
     public static int AntiAliasing => ActiveLevel.AntiAliasing;
 
+    /// <summary>Whether the active level draws the light's shadows.</summary>
     public static bool Shadows => ActiveLevel.Shadows;
+
+    /// <summary>Side of the active level's shadow map in texels (0 without shadows).</summary>
+    public static int ShadowResolution => ActiveLevel.ShadowResolution;
 
     /// <summary>Bumped when the active level changes.</summary>
     public static int Version => State.Version;

@@ -7,10 +7,10 @@ internal sealed class QualityState : EngineModule
 {
     public readonly QualityLevel[] Levels =
     [
-        new("Low", 0, false),
-        new("Medium", 0, true),
-        new("High", 2, true),
-        new("Ultra", 4, true),
+        new("Low", 0, 0),
+        new("Medium", 0, 0),
+        new("High", 0, 1024),
+        new("Ultra", 4, 2048),
     ];
 
     public int Active = 2;

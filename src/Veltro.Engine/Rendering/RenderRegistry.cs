@@ -48,9 +48,22 @@ public sealed class RenderRegistry : EngineModule
         _camerasByDepth.RemoveReference(camera);
     }
 
-    internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
+    /// <summary>Bumped when a static renderer joins or leaves, or changes what it draws (see <see cref="MeshRenderer.IsStatic"/>).</summary>
+    public int StaticVersion { get; internal set; }
 
-    internal void Remove(MeshRenderer renderer) => _renderers.RemoveReference(renderer);
+    internal void Add(MeshRenderer renderer)
+    {
+        _renderers.Add(renderer);
+        if (renderer.IsStatic)
+            StaticVersion++;
+    }
+
+    internal void Remove(MeshRenderer renderer)
+    {
+        _renderers.RemoveReference(renderer);
+        if (renderer.IsStatic)
+            StaticVersion++;
+    }
 
     internal void Add(Light light) => _lights.Add(light);
 

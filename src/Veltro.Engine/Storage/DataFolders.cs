@@ -30,13 +30,13 @@ public static class DataFolders
         var xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
             return Path.Combine(xdg, AppFolderName);
-        var userHome = environment("HOME");
-        if (string.IsNullOrEmpty(userHome) || !Path.IsPathRooted(userHome))
-            userHome = home;
+        var given = environment("HOME");
+        var userHome = string.IsNullOrEmpty(given) || !Path.IsPathRooted(given) ? home : given;
         if (!string.IsNullOrEmpty(userHome) && Path.IsPathRooted(userHome))
             return Path.Combine(userHome, ".local", "share", AppFolderName);
         var fallback = Path.Combine(Path.GetTempPath(), AppFolderName);
-        EngineLog.Warning($"No home folder is set (HOME is empty); saved data goes to '{fallback}' and may be lost on reboot. Pass --data-dir to choose a folder.");
+        var why = string.IsNullOrEmpty(given) ? "HOME is empty" : $"HOME '{given}' is not an absolute path";
+        EngineLog.Warning($"No home folder is set ({why}); saved data goes to '{fallback}' and may be lost on reboot. Pass --data-dir to choose a folder.");
         return fallback;
     }
 }

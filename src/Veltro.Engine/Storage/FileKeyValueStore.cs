@@ -36,10 +36,10 @@ public sealed class FileKeyValueStore : KeyValueStore
     public string? KeptAsidePath { get; private set; }
 
     /// <summary>
-    /// Raised each time a write fails, with a message saying what failed and what to do; the engine log hears of it
-    /// once until a write succeeds again.
+    /// Raised each time a write fails, with a message saying what failed and what to do, and whether it is the first
+    /// failure since saving last worked: that one, and only that one, the engine log hears as a warning too.
     /// </summary>
-    public event Action<string>? WriteFailed;
+    public event Action<string, bool>? WriteFailed;
 
     /// <summary>
     /// Tries the folder now (creating it and writing a byte to disk), so that one that takes no writes, or a full
@@ -107,10 +107,11 @@ public sealed class FileKeyValueStore : KeyValueStore
     {
         TryDelete(temporary);
         var message = $"Cannot save game data to '{FilePath}': {exception.Message} Progress is kept in memory and saved again at the next change; free some disk space, make the folder writable or start with --data-dir <folder>.";
-        if (!_failing)
-            EngineLog.Warning(message);
+        var first = !_failing;
         _failing = true;
-        WriteFailed?.Invoke(message);
+        if (first)
+            EngineLog.Warning(message);
+        WriteFailed?.Invoke(message, first);
     }
 
     // Temporary files of writes cut short by a crash; the rename never happened, so they hold nothing needed.

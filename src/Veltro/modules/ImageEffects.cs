@@ -73,8 +73,7 @@ public sealed class ImageEffects : SceneComponent
         var data = qualityManager?.CurrentQualityData;
         if (data is { PostProcessEnabled: false })
         {
-            // The main camera then draws straight to the screen.
-            Enabled = false;
+            // The main camera then draws straight to the screen; this component waits for the next level.
             _imageEffectsCamera!.Enabled = false;
             return;
         }
@@ -90,6 +89,7 @@ public sealed class ImageEffects : SceneComponent
         };
         MainCamera.TargetTexture = _mainCameraRT;
         var camera = _imageEffectsCamera!;
+        camera.Enabled = true;
         camera.CullingMask = 0;
         camera.ClearFlags = CameraClearFlags.Nothing;
         if (!Node.ActiveSelf)

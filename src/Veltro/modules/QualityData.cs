@@ -11,4 +11,7 @@ public sealed class QualityData
     public TargetFps GeneralTargetFps = TargetFps.Fps30;
 
     public bool PostProcessEnabled = true;
+
+    /// <summary>Display refreshes per frame (0: no vertical sync, <see cref="GeneralTargetFps"/> paces instead).</summary>
+    public int VSyncCount;
 }

@@ -64,12 +64,16 @@ public sealed class QualityManager : SceneComponent, IQualityManager
             _qualityCamera.AddComponent<ImageEffects>();
     }
 
-    /// <summary>Makes <paramref name="quality"/> the level: stored at once, engine configuration selected, listeners told. The frame rate stays as initialised.</summary>
+    /// <summary>
+    /// Makes <paramref name="quality"/> the level: stored at once, engine configuration selected, the level's
+    /// settings (compositor size, frame pacing) applied, listeners told.
+    /// </summary>
     public void SetQuality(Quality quality)
     {
         Quality = quality;
         Store(quality);
         SelectConfiguration(quality);
+        ApplyGraphicSettings();
         OnQualityChanged?.Invoke();
     }
 
@@ -122,7 +126,7 @@ public sealed class QualityManager : SceneComponent, IQualityManager
         CurrentQualityData = data;
         QuillonLog.Log($"Target frame rate: {data.GeneralTargetFps}");
         FrameRate.Target = (int)data.GeneralTargetFps;
-        FrameRate.VSyncCount = 0;
+        FrameRate.VSyncCount = Math.Clamp(data.VSyncCount, 0, 4);
         // Very dense screens never render at full size; this changes the loaded settings for the rest of the run.
         if (Screen.Dpi > 640 && data.GeneralDownsample == GeneralDownsample.Native)
             data.GeneralDownsample = GeneralDownsample.Downsample2x2;

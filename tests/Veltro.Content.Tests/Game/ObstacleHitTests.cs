@@ -18,9 +18,11 @@ public class ObstacleHitTests
     private const int LevelWithConesAndCrate = 3;
 
     [Theory]
-    [InlineData("Roadcone")]
-    [InlineData("Crate")]
-    public void TheBusDrivesThroughAShippedObstacleAtSpeed_LosingOneHeartThatBreaksWhileTheViewShakes(string kind)
+    [InlineData("Roadcone", 25f, 0f)]
+    [InlineData("Crate", 25f, 0f)]
+    [InlineData("Roadcone", 9f, 0.9f)]
+    [InlineData("Crate", 9f, -1f)]
+    public void TheBusDrivesThroughAShippedObstacle_LosingOneHeartThatBreaksWhileTheViewShakes(string kind, float ahead, float aside)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("CurrentLevelNumber", LevelWithConesAndCrate);
@@ -33,8 +35,8 @@ public class ObstacleHitTests
         var obstacle = FirstObstacle(level, kind);
         // The first stop and its barriers would pull the bus up right after the hit: out of the way with them.
         level.CheckPoints[0].Node.SetActive(false);
-        // Put it in the lane ahead of the bus, far enough for the bus to be at speed when it gets there.
-        var lane = controller.Body.Position + controller.Transform.Forward * 25f;
+        // In the lane ahead of the bus: far off, the bus is at speed when it gets there; close by and to one side, it is hit slowly off-centre.
+        var lane = controller.Body.Position + controller.Transform.Forward * ahead + controller.Transform.Right * aside;
         obstacle.Position = new Vector3(lane.X, obstacle.Position.Y, lane.Z);
         obstacle.Rotation = controller.Body.Rotation;
 
@@ -48,10 +50,10 @@ public class ObstacleHitTests
         Assert.True(SceneManager.FindAll<HeartBreak>().Single().IsBreaking, "the lost heart breaks");
         host.RunSeconds(2);
 
-        Assert.True(speedAtHit > 8, $"the bus was at speed when it hit the {kind}: {speedAtHit:0.0} mph");
+        Assert.True(speedAtHit > (ahead > 20 ? 15 : 4), $"the bus was at {speedAtHit:0.0} mph when it hit the {kind}");
         Assert.Equal(2, bus.CurrentHP.Value);
-        Assert.True(controller.CurrentSpeed > speedAtHit * 0.8f, $"the bus drives on at {controller.CurrentSpeed:0.0} mph after hitting at {speedAtHit:0.0}");
-        Assert.True(Vector3.Distance(controller.Body.Position, hitAt) > 12, "the bus went on past the obstacle");
+        Assert.True(controller.CurrentSpeed > speedAtHit, $"the bus drives on at {controller.CurrentSpeed:0.0} mph after hitting at {speedAtHit:0.0}");
+        Assert.True(Vector3.Distance(controller.Body.Position, hitAt) > 8, $"the bus went on past the obstacle, {Vector3.Distance(controller.Body.Position, hitAt):0.0} m");
         Assert.True(Vector3.Distance(obstacle.Position, obstacleAtHit) > 3, $"the {kind} was knocked away, not left standing");
         Assert.False(bus.IsDead);
     }

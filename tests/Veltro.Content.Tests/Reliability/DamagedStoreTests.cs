@@ -103,6 +103,37 @@ public sealed class DamagedStoreTests
     }
 
     [Fact]
+    public void ASaveThatFailsOnceTheGameIsUpIsShownOnScreenAndOnTheTerminalThoughTheLogIsQuiet()
+    {
+        using var folder = new TempDataFolder();
+        var data = folder.File("data");
+        var terminal = new StringWriter();
+        var saved = Veltro.Desktop.SavedGame.Open(data, terminal)!;
+        using var host = GameBoot.Start(saved.Store);
+        host.UntilLobby();
+        host.RunSeconds(1);
+        // The folder is taken away under the running game, a file in its place: no write can succeed.
+        Directory.Delete(data, recursive: true);
+        File.WriteAllText(data, "");
+        var outputWas = EngineLog.OutputEnabled;
+        EngineLog.OutputEnabled = false;
+        try
+        {
+            App.Common.Resolve<CData>()!.Money.Value += 5;
+            host.RunSeconds(0.5f);
+        }
+        finally
+        {
+            EngineLog.OutputEnabled = outputWas;
+        }
+
+        Assert.Contains($"veltro: Cannot save game data to '{saved.Store.FilePath}'", terminal.ToString());
+        var feed = GameBoot.Gui.TryGet<Quillon.Gui.ScreenMessage>()!;
+        var shown = feed._layoutRoot!.Node.GetComponentsInChildren<Quillon.Gui.MessageElement>().Select(m => m._messageText!.Value);
+        Assert.Contains("Progress could not be saved", shown);
+    }
+
+    [Fact]
     public void WithoutAWritableFolderTheProgressOfTheSessionLivesOnInMemory()
     {
         using var folder = new TempDataFolder();

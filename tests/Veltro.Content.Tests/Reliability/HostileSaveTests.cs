@@ -96,8 +96,10 @@ public sealed class HostileSaveTests(ITestOutputHelper output)
         Assert.True(after.ExitCode == 0, "a killed game's lock must go with it: " + after.Error);
     }
 
-    [Fact]
-    public void OnAFullDiskTheStartSaysSoAndOnceSpaceIsFreedTheNextWonLevelsAreSaved()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnAFullDiskTheStartSaysSoAndOnceSpaceIsFreedTheNextWonLevelsAreSaved(bool log)
     {
         if (GameProcess.FindOnPath("unshare") is not { } unshare || GameProcess.Run(unshare, ["-m", "true"]).ExitCode != 0)
         {
@@ -130,7 +132,7 @@ public sealed class HostileSaveTests(ITestOutputHelper output)
             """;
 
         var run = GameProcess.Run(unshare,
-            ["-m", "bash", "-c", script, "bash", data, before, GameProcess.DotnetHost, GameProcess.GameDll, "--headless", "--autopilot", "--levels", "4"],
+            ["-m", "bash", "-c", script, "bash", data, before, GameProcess.DotnetHost, GameProcess.GameDll, "--headless", "--autopilot", "--levels", "4", .. (log ? new[] { "--log" } : [])],
             new Dictionary<string, string?> { ["MARKER"] = Marker }, timeoutSeconds: 300);
         output.WriteLine(run.Output);
         output.WriteLine(run.Error);
@@ -142,6 +144,41 @@ public sealed class HostileSaveTests(ITestOutputHelper output)
         var saved = JsonDocument.Parse(run.Output[(run.Output.IndexOf(Marker, StringComparison.Ordinal) + Marker.Length)..]).RootElement.GetProperty("ints");
         // The third win (level 5) is paid after the space came back, and saved then, not only at quit.
         Assert.True(saved.GetProperty(PrefsNames.CURRENT_LEVEL).GetInt32() >= 5, run.Output);
+    }
+
+    [Fact]
+    public void EachSaveIsFlushedToDiskRenamedIntoPlaceAndItsFolderFlushedToo()
+    {
+        if (GameProcess.FindOnPath("strace") is not { } strace)
+        {
+            output.WriteLine("skipped: no strace to watch the game's file calls");
+            Console.WriteLine($"{nameof(HostileSaveTests)}: skipped: no strace to watch the game's file calls (install strace to run it)");
+            return;
+        }
+        using var folder = new TempDataFolder();
+        var data = folder.File("data");
+        var trace = folder.File("calls.txt");
+
+        var run = GameProcess.Run(strace,
+            ["-f", "-qq", "-e", "trace=openat,fsync,rename,renameat,renameat2", "-o", trace, GameProcess.DotnetHost, GameProcess.GameDll, "--headless", "--frames", "400", "--data-dir", data]);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var calls = File.ReadAllLines(trace).Select(line => line[(line.IndexOf(' ') + 1)..]).ToList();
+        var store = Path.Combine(data, FileKeyValueStore.DefaultFileName);
+        var rename = calls.FindIndex(c => c.StartsWith("rename", StringComparison.Ordinal) && c.Contains($", \"{store}\")", StringComparison.Ordinal));
+        Assert.True(rename > 0, "no save was renamed into place");
+        var temporary = Descriptor(calls.FindLastIndex(rename, c => c.StartsWith("openat(", StringComparison.Ordinal) && c.Contains(".tmp\"", StringComparison.Ordinal)), calls);
+        Assert.Contains($"fsync({temporary})", calls.GetRange(0, rename).Last(c => c.StartsWith("fsync(", StringComparison.Ordinal)));
+        var folderOpen = calls.FindIndex(rename, c => c.StartsWith($"openat(AT_FDCWD, \"{data}\", O_RDONLY)", StringComparison.Ordinal));
+        Assert.True(folderOpen > rename, "the folder was not opened after the rename");
+        Assert.Contains(calls.Skip(folderOpen), c => c.StartsWith($"fsync({Descriptor(folderOpen, calls)})", StringComparison.Ordinal));
+    }
+
+    // The file descriptor an openat call returned: its line ends "= N".
+    private static string Descriptor(int index, List<string> calls)
+    {
+        Assert.True(index >= 0, "no such open");
+        return calls[index][(calls[index].LastIndexOf('=') + 1)..].Trim();
     }
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

@@ -25,6 +25,19 @@ public class DataFoldersTests
         Assert.Equal(expected, DataFolders.Resolve(option, name => name == "XDG_DATA_HOME" ? "/xdg" : null, "/home/p", platformFolder));
     }
 
+    [Theory]
+    [InlineData(null, "(HOME is empty)")]
+    [InlineData("rel", "(HOME 'rel' is not an absolute path)")]
+    public void WithoutAnyHomeTheWarningSaysWhatIsWrongWithHome(string? home, string said)
+    {
+        using var log = new Veltro.Testing.LogCapture();
+
+        var folder = DataFolders.Resolve(null, name => name == "HOME" ? home : null, null);
+
+        Assert.Equal(Path.Combine(Path.GetTempPath(), DataFolders.AppFolderName), folder);
+        Assert.Contains(said, Assert.Single(log.Warnings));
+    }
+
     [Fact]
     public void ARelativeDataDirIsMadeAbsolute()
     {

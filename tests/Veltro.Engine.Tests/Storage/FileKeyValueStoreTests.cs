@@ -123,22 +123,25 @@ public class FileKeyValueStoreTests
         File.WriteAllText(blocked, "");
         using var log = new LogCapture();
         var store = new FileKeyValueStore(Path.Combine(blocked, "veltro"));
-        var failures = new List<string>();
-        store.WriteFailed += failures.Add;
+        var failures = new List<(string Message, bool First)>();
+        store.WriteFailed += (message, first) => failures.Add((message, first));
         store.SetInt("Money", 40);
         store.FlushIfDirty();
         Assert.True(store.LastWriteFailed);
+        store.SetInt("Money", 41);
+        store.FlushIfDirty();
+        Assert.Equal([true, false], failures.Select(f => f.First));
 
         // Space is freed (here: the folder can be made); frames without a change do not try.
         File.Delete(blocked);
         store.FlushIfDirty();
-        Assert.Single(failures);
+        Assert.Equal(2, failures.Count);
         Assert.False(Directory.Exists(blocked));
-        store.SetInt("Money", 41);
+        store.SetInt("Money", 42);
         store.FlushIfDirty();
 
         Assert.False(store.LastWriteFailed);
-        Assert.Equal(41, new FileKeyValueStore(store.Folder).GetInt("Money"));
+        Assert.Equal(42, new FileKeyValueStore(store.Folder).GetInt("Money"));
         Assert.Single(log.Warnings);
     }
 
@@ -149,7 +152,7 @@ public class FileKeyValueStoreTests
         var stores = new[] { new FileKeyValueStore(folder.Path), new FileKeyValueStore(folder.Path) };
         var failures = 0;
         foreach (var store in stores)
-            store.WriteFailed += _ => Interlocked.Increment(ref failures);
+            store.WriteFailed += (_, _) => Interlocked.Increment(ref failures);
 
         Parallel.For(0, 2, i =>
         {

@@ -118,12 +118,14 @@ public sealed class QualityManagerTests : IDisposable
     }
 
     [Fact]
-    public void SettingALevelStoresItSelectsItAndTellsListenersButKeepsTheInitialSettings()
+    public void SettingALevelStoresItSelectsItAppliesItsSettingsAndTellsListeners()
     {
         using var scene = new ManagerScene();
-        var (manager, _) = Start(scene, lowOffset: -30);
+        var config = Config();
+        config.qualitySettingsDict["Ultra"].VSyncCount = 1;
+        var (manager, _) = Start(scene, lowOffset: -30, config);
         manager.InitManager();
-        var data = manager.CurrentQualityData;
+        Assert.Equal((60, 1), (FrameRate.Target, FrameRate.VSyncCount));
         var changes = 0;
         manager.OnQualityChanged += () => changes++;
 
@@ -131,8 +133,8 @@ public sealed class QualityManagerTests : IDisposable
 
         Assert.Equal((Quality.Low, 0, 0), (manager.Quality, scene.Store.GetInt(QualityManager.PrefsKey, -1), QualitySettings.ActiveIndex));
         Assert.Equal(1, changes);
-        Assert.Same(data, manager.CurrentQualityData);
-        Assert.Equal(60, FrameRate.Target);
+        Assert.Same(config.qualitySettingsDict["Low"], manager.CurrentQualityData);
+        Assert.Equal((30, 0), (FrameRate.Target, FrameRate.VSyncCount));
         Assert.Same(manager, ManagerScene.Resolve<CQM>(Modules.All).QualityManager.Value);
     }
 
@@ -178,18 +180,27 @@ public sealed class QualityManagerTests : IDisposable
     }
 
     [Fact]
-    public void WithoutPostProcessingTheMainCameraDrawsStraightToTheScreen()
+    public void WithoutPostProcessingTheMainCameraDrawsStraightToTheScreenUntilALevelWithIt()
     {
         using var scene = new ManagerScene();
-        var (manager, main) = Start(scene, lowOffset: 0, Config(downsample: GeneralDownsample.Downsample2x2, postProcess: false));
+        var config = Config(downsample: GeneralDownsample.Downsample2x2, postProcess: false);
+        config.qualitySettingsDict["Ultra"].PostProcessEnabled = true;
+        var (manager, main) = Start(scene, lowOffset: 0, config);
+        var node = scene.Root.Find("Quality Camera")!;
+        node.GetComponent<Camera>()!.Enabled = false;
 
         manager.InitManager();
         scene.Host.Tick();
 
-        var node = scene.Root.Find("Quality Camera")!;
         Assert.Null(main.TargetTexture);
-        Assert.False(node.GetComponent<ImageEffects>()!.Enabled);
         Assert.False(node.GetComponent<Camera>()!.Enabled);
+
+        manager.SetQuality(Quality.Ultra);
+        scene.Host.Tick();
+
+        Assert.NotNull(main.TargetTexture);
+        Assert.True(node.GetComponent<Camera>()!.Enabled);
+        Assert.Same(main.TargetTexture, node.GetComponent<Camera>()!.BackgroundTexture);
     }
 
     [Fact]

@@ -1,0 +1,46 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Veltro.Engine.Raylib;
+
+/// <summary>
+/// The few OpenGL calls the window library does not wrap (multisampled renderbuffers and the resolving
+/// blit), taken from the function pointers its own GL loader filled in. Null when one is missing.
+/// </summary>
+internal static unsafe class GlFunctions
+{
+    public const uint Framebuffer = 0x8D40;
+    public const uint ReadFramebuffer = 0x8CA8;
+    public const uint DrawFramebuffer = 0x8CA9;
+    public const uint Renderbuffer = 0x8D41;
+    public const uint ColorAttachment0 = 0x8CE0;
+    public const uint DepthAttachment = 0x8D00;
+    public const uint Rgba8 = 0x8058;
+    public const uint DepthComponent24 = 0x81A6;
+    public const uint ColorBufferBit = 0x4000;
+    public const uint Nearest = 0x2600;
+
+    public static readonly delegate* unmanaged<int, uint*, void> GenRenderbuffers = (delegate* unmanaged<int, uint*, void>)Pointer("glGenRenderbuffers");
+    public static readonly delegate* unmanaged<int, uint*, void> DeleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)Pointer("glDeleteRenderbuffers");
+    public static readonly delegate* unmanaged<uint, uint, void> BindRenderbuffer = (delegate* unmanaged<uint, uint, void>)Pointer("glBindRenderbuffer");
+    public static readonly delegate* unmanaged<uint, int, uint, int, int, void> RenderbufferStorageMultisample =
+        (delegate* unmanaged<uint, int, uint, int, int, void>)Pointer("glRenderbufferStorageMultisample");
+    public static readonly delegate* unmanaged<uint, uint, uint, uint, void> FramebufferRenderbuffer =
+        (delegate* unmanaged<uint, uint, uint, uint, void>)Pointer("glFramebufferRenderbuffer");
+    public static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Pointer("glBlitFramebuffer");
+
+    /// <summary>True when every call here can be made (a window and a GL 3.3 context exist).</summary>
+    public static bool Available =>
+        GenRenderbuffers != null && DeleteRenderbuffers != null && BindRenderbuffer != null &&
+        RenderbufferStorageMultisample != null && FramebufferRenderbuffer != null && BlitFramebuffer != null;
+
+    // The loader keeps each function in an exported variable named after it with a "glad_" prefix.
+    private static nint Pointer(string name)
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var library)
+            || !NativeLibrary.TryGetExport(library, "glad_" + name, out var variable))
+            return 0;
+        return *(nint*)variable;
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Raylib_cs;
+using Veltro.Engine.Logging;
+using Veltro.Engine.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace Veltro.Engine.Raylib;
+
+/// <summary>
+/// The directional light's depth map: an orthographic view along the light over the ground the camera
+/// looks at, into which the shadow casters are drawn before the cameras draw. Its side in texels follows
+/// the quality level; it is made on first use and again when the size changes.
+/// </summary>
+internal sealed class ShadowMap : IDisposable
+{
+    /// <summary>Half the side of the square of ground that can receive shadows, metres.</summary>
+    public const float Reach = 32f;
+
+    /// <summary>How far ahead of the camera the shadowed square is centred, metres.</summary>
+    private const float Ahead = 18f;
+
+    private const float Depth = 160f;
+
+    private const string CasterVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string CasterFragment =
+        """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    private readonly Shader _casterShader;
+    private Raylib_cs.Material _casterMaterial;
+    private uint _framebuffer;
+    private uint _depthTexture;
+    private bool _failed;
+
+    public unsafe ShadowMap()
+    {
+        _casterShader = LoadShaderFromMemory(CasterVertex, CasterFragment);
+        _casterMaterial = LoadMaterialDefault();
+        _casterMaterial.Shader = _casterShader;
+    }
+
+    public int Size { get; private set; }
+
+    /// <summary>World to the light's clip space (depth 0..1, row vectors) of the last <see cref="Render"/>.</summary>
+    public Matrix4x4 LightViewProjection { get; private set; }
+
+    public Texture2D DepthTexture => new() { Id = _depthTexture, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+
+    /// <summary>World-space offset along the surface normal at which receivers look the map up (two texels).</summary>
+    public float NormalOffset => 2f * 2f * Reach / Math.Max(1, Size);
+
+    /// <summary>
+    /// Draws the casters <paramref name="queue"/> gathers into a map of <paramref name="size"/> texels, seen
+    /// along <paramref name="light"/> over the ground ahead of <paramref name="camera"/>; false when no map could be made.
+    /// </summary>
+    public bool Render(int size, Light light, Rendering.Camera camera, RenderRegistry registry, StaticBatches batches, DrawQueue queue, GpuMeshes meshes)
+    {
+        if (!EnsureTarget(size))
+            return false;
+        var direction = Vector3.Normalize(light.Direction);
+        var view = LightView(camera, direction, size);
+        var projection = Matrix4x4.CreateOrthographicLeftHanded(2 * Reach, 2 * Reach, 0.1f, Depth);
+        LightViewProjection = view * projection;
+        queue.Fill(registry, batches.Batches, new Frustum(LightViewProjection), camera.Transform.Position, float.PositiveInfinity, camera.CullingMask, castersOnly: true);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_framebuffer);
+        Rlgl.Viewport(0, 0, size, size);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection * SceneDrawer.GlDepth));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        // Both faces: thin one-sided parts (a shelter's roof) cast too; receivers offset their look-up instead.
+        Rlgl.DisableBackfaceCulling();
+        foreach (ref readonly var draw in queue.Opaque)
+        {
+            if (meshes.TryGet(draw.Mesh, out var gpu))
+                DrawMesh(gpu, _casterMaterial, Matrix4x4.Transpose(draw.Model));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableFramebuffer();
+        // One stack holds both saved matrices: the last pushed comes back first.
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+        return true;
+    }
+
+    /// <summary>The light's view, centred ahead of the camera and moved in whole texels so edges do not crawl as it moves.</summary>
+    private static Matrix4x4 LightView(Rendering.Camera camera, Vector3 direction, int size)
+    {
+        var forward = camera.Transform.Forward;
+        var flat = Vector3.Normalize(new Vector3(forward.X, 0, forward.Z) + new Vector3(0, 0, 1e-4f));
+        var focus = camera.Transform.Position + flat * Ahead;
+        var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var view = Matrix4x4.CreateLookAtLeftHanded(focus - direction * (Depth / 2), focus, up);
+        var texel = 2 * Reach / size;
+        var origin = Vector3.Transform(Vector3.Zero, view);
+        var snap = new Vector3(MathF.Round(origin.X / texel) * texel - origin.X, MathF.Round(origin.Y / texel) * texel - origin.Y, 0);
+        return view * Matrix4x4.CreateTranslation(snap);
+    }
+
+    private bool EnsureTarget(int size)
+    {
+        if (size == Size && _framebuffer != 0)
+            return true;
+        if (_failed && size == Size)
+            return false;
+        Release();
+        Size = size;
+        _framebuffer = Rlgl.LoadFramebuffer();
+        _depthTexture = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(_framebuffer, _depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (_framebuffer != 0 && _depthTexture != 0 && Rlgl.FramebufferComplete(_framebuffer))
+        {
+            _failed = false;
+            return true;
+        }
+        EngineLog.Warning($"The {size} × {size} shadow map could not be made on this GPU; shadows are not drawn.");
+        Release();
+        Size = size;
+        _failed = true;
+        return false;
+    }
+
+    private void Release()
+    {
+        if (_framebuffer != 0)
+            Rlgl.UnloadFramebuffer(_framebuffer);
+        if (_depthTexture != 0)
+            Rlgl.UnloadTexture(_depthTexture);
+        _framebuffer = _depthTexture = 0;
+    }
+
+    public void Dispose()
+    {
+        Release();
+        UnloadShader(_casterShader);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Veltro.Engine.Hosting;
+using Veltro.Engine.Rendering;
+using Veltro.Engine.Scene;
+
+namespace Veltro.Engine.Tests.Rendering;
+
+public class StaticBatcherTests
+{
+    private static MeshRenderer Place(string name, Mesh mesh, Material material, Vector3 position, float yaw = 0, float scale = 1)
+    {
+        var node = new SceneNode(name);
+        node.Transform.Position = position;
+        node.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        node.Transform.LocalScale = new Vector3(scale);
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        renderer.IsStatic = true;
+        return renderer;
+    }
+
+    [Fact]
+    public void Neighbours_of_one_material_share_a_batch_and_keep_every_triangle_where_it_was()
+    {
+        using var host = new HeadlessHost();
+        var box = ProceduralMesh.Box(Vector3.One);
+        var stone = new Material("Stone");
+        var wood = new Material("Wood");
+        var renderers = new[]
+        {
+            Place("A", box, stone, new Vector3(1, 0, 1)),
+            Place("B", box, stone, new Vector3(5, 2, 3), yaw: 90, scale: 2),
+            Place("C", box, wood, new Vector3(2, 0, 2)),
+            Place("Far", box, stone, new Vector3(1, 0, 1 + StaticBatcher.CellSize)),
+        };
+
+        var batches = StaticBatcher.Build(renderers);
+
+        Assert.Equal(3, batches.Count);
+        var stoneNear = Assert.Single(batches, b => b.Material == stone && b.Bounds.Center.Z < StaticBatcher.CellSize);
+        Assert.Equal(2 * box.TriangleCount, stoneNear.Mesh.TriangleCount);
+        Assert.Equal(Bounds.FromMinMax(new Vector3(0.5f, -0.5f, 0.5f), new Vector3(6, 3, 4)), stoneNear.Bounds);
+        Assert.Single(batches, b => b.Material == wood);
+        // A turned box's normals turn with it and stay unit length.
+        foreach (var normal in stoneNear.Mesh.Normals)
+            Assert.Equal(1f, normal.Length(), 3);
+    }
+
+    [Fact]
+    public void A_long_mesh_is_cut_at_the_cell_borders()
+    {
+        using var host = new HeadlessHost();
+        var strip = ProceduralMesh.Box(new Vector3(2, 0.2f, 1));
+        var renderers = new List<MeshRenderer>();
+        for (var i = 0; i < 10; i++)
+            renderers.Add(Place($"Piece {i}", strip, new Material("Road"), new Vector3(0, 0, i * 10 + 5)));
+
+        var batches = StaticBatcher.Build(renderers);
+
+        Assert.Equal(renderers.Count * strip.TriangleCount, batches.Sum(b => b.Mesh.TriangleCount));
+        Assert.All(batches, b => Assert.True(b.Bounds.Size.Z <= StaticBatcher.CellSize));
+    }
+
+    [Fact]
+    public void The_registry_notices_every_change_that_puts_merged_batches_out_of_date()
+    {
+        using var host = new HeadlessHost();
+        var registry = RenderRegistry.Current;
+        var renderer = Place("Tree", ProceduralMesh.Box(Vector3.One), new Material("Leaves"), Vector3.Zero);
+        var changes = new Action[]
+        {
+            () => renderer.SharedMaterial = new Material("Autumn"),
+            () => renderer.Mesh = ProceduralMesh.Sphere(0.5f),
+            () => _ = renderer.Material,
+            () => renderer.CastShadows = false,
+            () => renderer.Enabled = false,
+            () => renderer.Enabled = true,
+            () => renderer.IsStatic = false,
+        };
+        foreach (var change in changes)
+        {
+            var before = registry.StaticVersion;
+            change();
+            Assert.NotEqual(before, registry.StaticVersion);
+        }
+        // No longer static: its changes are none of the batches' business.
+        var last = registry.StaticVersion;
+        renderer.SharedMaterial = new Material("Winter");
+        Assert.Equal(last, registry.StaticVersion);
+    }
+}
