@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillon.veltro;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Navigation;
 using Veltro.Engine.Physics;

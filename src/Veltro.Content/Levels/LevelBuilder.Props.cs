@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillon.veltro;
 using Veltro.Content.Art;
 using Veltro.Engine.Physics;
 using Veltro.Engine.Scene;

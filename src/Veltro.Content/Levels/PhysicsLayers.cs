@@ -1,3 +1,4 @@
+using Quillon.veltro;
 using Veltro.Engine.Physics;
 using Veltro.Engine.Scene;
 

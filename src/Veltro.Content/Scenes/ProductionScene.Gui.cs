@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillon.Gui;
 using Quillon.Utils;
+using Quillon.veltro;
 using Veltro.Content.Screens;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;

@@ -129,7 +129,10 @@ public sealed class Pilot
         return new WheelCommand(hold, steer);
     }
 
-    /// <summary>True once a held bus that was moving has stood still for <see cref="StuckSeconds"/>; a bus waiting to start is not stuck.</summary>
+    /// <summary>
+    /// True once a held bus that was moving has stood still for <see cref="StuckSeconds"/>, or one held from a standstill
+    /// has not got going in twice that (taken over pressed against a fence); a bus just setting off is not stuck.
+    /// </summary>
     private bool IsStuck(in PilotView view)
     {
         if (!_holding || MathF.Abs(view.Speed) >= StuckSpeed)
@@ -138,7 +141,7 @@ public sealed class Pilot
             _movingAt = view.Time;
             return false;
         }
-        return _movedWhileHeld && view.Time - _movingAt > StuckSeconds;
+        return view.Time - _movingAt > (_movedWhileHeld ? StuckSeconds : 2 * StuckSeconds);
     }
 
     /// <summary>Backs up straight with the lever in reverse, then lets the bus drive on from there.</summary>

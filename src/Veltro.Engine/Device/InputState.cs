@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veltro.Engine.Loop;
 
 namespace Veltro.Engine.Device;
 
@@ -6,7 +7,7 @@ namespace Veltro.Engine.Device;
 /// Keys and pointers of one loop. The host queues changes between frames; step 2 of the frame applies
 /// them, so every reader in a frame sees the same state.
 /// </summary>
-public sealed class InputState
+public sealed class InputState : EngineModule
 {
     public const int MaxPointers = 10;
 
@@ -78,6 +79,9 @@ public sealed class InputState
             return false;
         }
     }
+
+    // First in step 2, before the event system reads the frame's pointers.
+    protected internal override void Attach(EngineLoop loop) => loop.AddPhaseHandler(FramePhase.Input, BeginFrame, int.MinValue);
 
     internal void BeginFrame()
     {

@@ -1,9 +1,10 @@
+using Veltro.Engine.Loop;
 using Veltro.Engine.Scene;
 
 namespace Veltro.Engine.Device;
 
 /// <summary>The screen of one loop in pixels; the host keeps it current (window resizes included).</summary>
-public sealed class ScreenState
+public sealed class ScreenState : EngineModule
 {
     private Rect? _safeArea;
 
@@ -39,6 +40,10 @@ public sealed class ScreenState
 
     /// <summary>Bumped on each size change, so layouts can notice a resize cheaply.</summary>
     public int Version { get; private set; }
+
+    protected internal override void Attach(EngineLoop loop)
+    {
+    }
 
     public void SetSize(int width, int height)
     {

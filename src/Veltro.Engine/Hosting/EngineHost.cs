@@ -16,7 +16,8 @@ public abstract class EngineHost : IDisposable
 
     protected EngineHost(SceneCatalog? catalog)
     {
-        Loop = new EngineLoop(catalog);
+        Loop = new EngineLoop();
+        Loop.Module<SceneLoop>().UseCatalog(catalog ?? new SceneCatalog());
     }
 
     public EngineLoop Loop { get; }
@@ -43,7 +44,7 @@ public abstract class EngineHost : IDisposable
     public void Boot()
     {
         RunHooks(BeforeFirstScene);
-        if (Loop.Scenes.Catalog.Count == 0)
+        if (Loop.Module<SceneLoop>().Scenes.Catalog.Count == 0)
         {
             RunHooks(AfterFirstScene);
             return;

@@ -1,5 +1,3 @@
-using Veltro.Engine.Scene;
-
 namespace Veltro.Engine.Loop;
 
 public sealed partial class EngineLoop
@@ -22,14 +20,11 @@ public sealed partial class EngineLoop
         {
             Clock.Advance(realSeconds);
 
-            Input.BeginFrame();
             RunPhase(FramePhase.Input);
 
             StepPhysics();
 
-            Scenes.Tick();
-            RunStarts();
-            _updates.Run(static c => c.CallUpdate(), this);
+            RunPhase(FramePhase.Update);
             Routines.Resume(Routine.WaitKind.NextFrame);
             Waiters.Complete(TaskWaiters.Kind.Frame);
             _context.Drain();
@@ -40,7 +35,6 @@ public sealed partial class EngineLoop
 
             RunPhase(FramePhase.Animation);
 
-            _lateUpdates.Run(static c => c.CallLateUpdate(), this);
             RunPhase(FramePhase.AfterLateUpdate);
 
             RunPhase(FramePhase.Render);
@@ -48,7 +42,7 @@ public sealed partial class EngineLoop
             Routines.Resume(Routine.WaitKind.EndOfFrame);
             Waiters.Complete(TaskWaiters.Kind.EndOfFrame);
             _context.Drain();
-            RunDestroys();
+            RunPhase(FramePhase.EndOfFrame);
         }
         finally
         {
@@ -74,7 +68,6 @@ public sealed partial class EngineLoop
             Clock.FixedTime += step;
             try
             {
-                _fixedUpdates.Run(static c => c.CallFixedUpdate(), this);
                 RunPhase(FramePhase.PhysicsStep);
                 Routines.Resume(Routine.WaitKind.FixedStep);
                 Waiters.Complete(TaskWaiters.Kind.PhysicsStep);
@@ -101,37 +94,6 @@ public sealed partial class EngineLoop
             {
                 Report(exception, phase);
             }
-        }
-    }
-
-    private void RunStarts()
-    {
-        // Starts can enable more components; run until none is pending (bounded against loops).
-        for (var pass = 0; pass < 16 && _pendingStarts.Count > 0; pass++)
-        {
-            _startBatch.Clear();
-            _startBatch.AddRange(_pendingStarts);
-            _pendingStarts.Clear();
-            for (var i = 0; i < _startBatch.Count; i++)
-            {
-                var component = _startBatch[i];
-                if (component.RunStart())
-                    RegisterUpdates(component);
-            }
-        }
-        _startBatch.Clear();
-    }
-
-    private void RunDestroys()
-    {
-        while (_destroyNodes.Count > 0 || _destroyComponents.Count > 0)
-        {
-            for (var i = 0; i < _destroyComponents.Count; i++)
-                _destroyComponents[i].DestroyFromQueue();
-            _destroyComponents.Clear();
-            for (var i = 0; i < _destroyNodes.Count; i++)
-                _destroyNodes[i].DestroyNow();
-            _destroyNodes.Clear();
         }
     }
 }

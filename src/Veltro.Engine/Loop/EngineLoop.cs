@@ -1,7 +1,4 @@
-using Veltro.Engine.Device;
 using Veltro.Engine.Logging;
-using Veltro.Engine.Reactive;
-using Veltro.Engine.Scene;
 
 namespace Veltro.Engine.Loop;
 
@@ -11,13 +8,6 @@ namespace Veltro.Engine.Loop;
 /// </summary>
 public sealed partial class EngineLoop : IDisposable
 {
-    private readonly UpdateList _updates = new(static c => c.UpdateIndex, static (c, i) => c.UpdateIndex = i);
-    private readonly UpdateList _fixedUpdates = new(static c => c.FixedUpdateIndex, static (c, i) => c.FixedUpdateIndex = i);
-    private readonly UpdateList _lateUpdates = new(static c => c.LateUpdateIndex, static (c, i) => c.LateUpdateIndex = i);
-    private readonly List<SceneComponent> _pendingStarts = new();
-    private readonly List<SceneComponent> _startBatch = new();
-    private readonly List<SceneNode> _destroyNodes = new();
-    private readonly List<SceneComponent> _destroyComponents = new();
     private readonly Dictionary<Type, EngineModule> _modules = new();
     private readonly List<EngineModule> _moduleOrder = new();
     private readonly List<(FramePhase Phase, int Order, Action Handler)> _phaseHandlers = new();
@@ -26,7 +16,7 @@ public sealed partial class EngineLoop : IDisposable
     private readonly SynchronizationContext? _previousContext;
     private bool _disposed;
 
-    public EngineLoop(SceneCatalog? catalog = null)
+    public EngineLoop()
     {
         Current?.Dispose();
         for (var i = 0; i < _handlersByPhase.Length; i++)
@@ -35,9 +25,6 @@ public sealed partial class EngineLoop : IDisposable
         Routines = new RoutineRunner(this);
         Waiters = new TaskWaiters(this);
         _context = new MainThreadContext(this);
-        Input = new InputState();
-        Screen = new ScreenState();
-        Scenes = new SceneSet(catalog ?? new SceneCatalog());
         Current = this;
         // Code that awaits between ticks (tests, start-up) resumes on the loop too.
         _previousContext = SynchronizationContext.Current;
@@ -57,13 +44,6 @@ public sealed partial class EngineLoop : IDisposable
     internal TimeState Clock { get; }
     internal RoutineRunner Routines { get; }
     internal TaskWaiters Waiters { get; }
-    internal SceneSet Scenes { get; }
-
-    /// <summary>Pointer and key state, fed by the host before each tick.</summary>
-    public InputState Input { get; }
-
-    /// <summary>Size, density and safe area of the screen, set by the host.</summary>
-    public ScreenState Screen { get; }
 
     public EngineFrameProvider FrameProvider { get; }
     public EngineTimeProvider GameTimeProvider { get; }
@@ -71,8 +51,6 @@ public sealed partial class EngineLoop : IDisposable
 
     /// <summary>Bumped when nodes are added, moved, activated or deactivated (for caches such as draw order).</summary>
     public int HierarchyVersion { get; private set; }
-
-    public int UpdateCount => _updates.Count;
 
     /// <summary>The loop's instance of a module, created and attached on first use.</summary>
     public T Module<T>() where T : EngineModule, new()
@@ -98,37 +76,16 @@ public sealed partial class EngineLoop : IDisposable
 
     internal void BumpHierarchyVersion() => HierarchyVersion++;
 
-    internal void QueueStart(SceneComponent component) => _pendingStarts.Add(component);
-
-    internal void RegisterUpdates(SceneComponent component)
-    {
-        var hooks = component.Hooks;
-        if ((hooks & ComponentHooks.Update) != 0) _updates.Add(component);
-        if ((hooks & ComponentHooks.FixedUpdate) != 0) _fixedUpdates.Add(component);
-        if ((hooks & ComponentHooks.LateUpdate) != 0) _lateUpdates.Add(component);
-    }
-
-    internal void UnregisterUpdates(SceneComponent component)
-    {
-        _updates.Remove(component);
-        _fixedUpdates.Remove(component);
-        _lateUpdates.Remove(component);
-    }
-
-    internal void QueueDestroy(SceneNode node) => _destroyNodes.Add(node);
-
-    internal void QueueDestroy(SceneComponent component) => _destroyComponents.Add(component);
-
     /// <summary>Runs an engine callback of a component; a throw is logged and the frame goes on.</summary>
-    internal void Guard(SceneComponent component, Action<SceneComponent> call)
+    internal void Guard<T>(T target, Action<T> call) where T : class
     {
         try
         {
-            call(component);
+            call(target);
         }
         catch (Exception exception)
         {
-            Report(exception, component);
+            Report(exception, target);
         }
     }
 
@@ -138,20 +95,12 @@ public sealed partial class EngineLoop : IDisposable
         EngineLog.Exception(exception, context);
     }
 
-    /// <summary>Calls <c>OnApplicationQuit</c> on every live component that has it.</summary>
+    /// <summary>Tells the modules (and through them the components) that the application quits.</summary>
     public void NotifyQuit()
     {
-        foreach (var scene in Scenes.Scenes.Append(Scenes.Persistent).ToArray())
-        {
-            foreach (var root in scene.RootNodes.ToArray())
-            {
-                foreach (var component in root.GetComponentsInChildren<SceneComponent>(includeInactive: true))
-                {
-                    if ((component.Hooks & ComponentHooks.ApplicationQuit) != 0)
-                        Guard(component, static c => c.CallApplicationQuit());
-                }
-            }
-        }
+        // By index: a component may bring up a module while it hears the news.
+        for (var i = 0; i < _moduleOrder.Count; i++)
+            Guard(_moduleOrder[i], static m => m.OnApplicationQuit());
     }
 
     public void Dispose()
@@ -163,10 +112,11 @@ public sealed partial class EngineLoop : IDisposable
         SynchronizationContext.SetSynchronizationContext(_context);
         try
         {
-            Scenes.DestroyAll();
+            // The scenes' module comes first (its host makes it first), so components go before the services
+            // they use; by index, as a component going away may bring up a module.
+            for (var i = 0; i < _moduleOrder.Count; i++)
+                _moduleOrder[i].Detach();
             Waiters.CancelAll();
-            foreach (var module in _moduleOrder)
-                module.Detach();
         }
         finally
         {

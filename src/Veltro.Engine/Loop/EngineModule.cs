@@ -8,6 +8,11 @@ public abstract class EngineModule
 {
     protected internal abstract void Attach(EngineLoop loop);
 
+    /// <summary>Called when the application is about to quit, while everything still runs.</summary>
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
     /// <summary>Called when the loop shuts down.</summary>
     protected internal virtual void Detach()
     {

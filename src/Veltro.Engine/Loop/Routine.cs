@@ -1,5 +1,4 @@
 using System.Collections;
-using Veltro.Engine.Scene;
 
 namespace Veltro.Engine.Loop;
 
@@ -20,13 +19,13 @@ public sealed class Routine
 
     private readonly Stack<IEnumerator> _stack = new();
 
-    internal Routine(SceneComponent owner, IEnumerator body)
+    internal Routine(IRoutineOwner owner, IEnumerator body)
     {
         Owner = owner;
         _stack.Push(body);
     }
 
-    public SceneComponent Owner { get; }
+    internal IRoutineOwner Owner { get; }
     public bool IsDone { get; private set; }
 
     internal WaitKind Kind;

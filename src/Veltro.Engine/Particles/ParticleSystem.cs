@@ -135,7 +135,6 @@ public sealed partial class ParticleSystem : SceneComponent, IRunListMember
     protected override void OnEnable()
     {
         ParticleModule.Current.Systems.Add(this);
-        RenderRegistry.Current.Add(this);
         if (PlayOnAwake)
             PlayThis();
     }
@@ -143,7 +142,6 @@ public sealed partial class ParticleSystem : SceneComponent, IRunListMember
     protected override void OnDisable()
     {
         ParticleModule.Current.Systems.Remove(this);
-        RenderRegistry.Current.Remove(this);
         StopThis(clear: true);
     }
 }

@@ -28,5 +28,5 @@ internal sealed class LayerCollisionMatrix
     }
 
     public static int Check(int layer, string parameter) =>
-        layer is >= 0 and < 32 ? layer : throw new ArgumentOutOfRangeException(parameter, layer, "A layer is a number from 0 to 31 (see Layers).");
+        layer is >= 0 and < 32 ? layer : throw new ArgumentOutOfRangeException(parameter, layer, "A layer is a number from 0 to 31.");
 }

@@ -7,8 +7,11 @@ namespace Veltro.Engine.Physics;
 /// <summary>Queries and settings of the running loop's <see cref="PhysicsWorld"/>.</summary>
 public static class Physics
 {
-    /// <summary>Every layer but "Ignore Raycast".</summary>
-    public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
+    /// <summary>The layer that queries skip unless their mask names it.</summary>
+    public const int IgnoreRaycastLayer = 2;
+
+    /// <summary>Every layer but <see cref="IgnoreRaycastLayer"/>.</summary>
+    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
     public const int AllLayers = ~0;
 

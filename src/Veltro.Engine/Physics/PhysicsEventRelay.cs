@@ -4,7 +4,7 @@ using Veltro.Engine.Scene;
 namespace Veltro.Engine.Physics;
 
 /// <summary>Hidden component that turns a node's trigger and collision callbacks into streams.</summary>
-internal sealed class PhysicsEventRelay : SceneComponent
+internal sealed class PhysicsEventRelay : SceneComponent, ITriggerListener, ICollisionListener
 {
     private Subject<Collider>? _triggerEnter;
     private Subject<Collider>? _triggerExit;
@@ -14,9 +14,9 @@ internal sealed class PhysicsEventRelay : SceneComponent
     public Observable<Collider> TriggerExit => _triggerExit ??= new Subject<Collider>();
     public Observable<Collision> CollisionEnter => _collisionEnter ??= new Subject<Collision>();
 
-    protected override void OnTriggerEnter(Collider other) => _triggerEnter?.OnNext(other);
-    protected override void OnTriggerExit(Collider other) => _triggerExit?.OnNext(other);
-    protected override void OnCollisionEnter(Collision collision) => _collisionEnter?.OnNext(collision);
+    void ITriggerListener.OnTriggerEnter(Collider other) => _triggerEnter?.OnNext(other);
+    void ITriggerListener.OnTriggerExit(Collider other) => _triggerExit?.OnNext(other);
+    void ICollisionListener.OnCollisionEnter(Collision collision) => _collisionEnter?.OnNext(collision);
 
     protected override void OnDestroy()
     {

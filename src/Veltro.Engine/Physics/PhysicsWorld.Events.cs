@@ -102,27 +102,26 @@ public sealed partial class PhysicsWorld
             return;
         var kind = e.Kind;
         var other = forA ? e.Pair.B : e.Pair.A;
-        var hook = kind == PhysicsEventKind.CollisionEnter ? ComponentHooks.Collision : ComponentHooks.Trigger;
         _receivers.Clear();
         _receivers.AddRange(node.Components);
         for (var i = 0; i < _receivers.Count; i++)
         {
             var component = _receivers[i];
-            if ((component.Hooks & hook) == 0 || !component.IsActiveAndEnabled)
+            if (!component.IsActiveAndEnabled)
                 continue;
             try
             {
                 switch (kind)
                 {
-                    case PhysicsEventKind.TriggerEnter:
-                        component.CallTriggerEnter(other);
+                    case PhysicsEventKind.TriggerEnter when component is ITriggerListener listener:
+                        listener.OnTriggerEnter(other);
                         break;
-                    case PhysicsEventKind.TriggerExit:
-                        component.CallTriggerExit(other);
+                    case PhysicsEventKind.TriggerExit when component is ITriggerListener listener:
+                        listener.OnTriggerExit(other);
                         break;
-                    default:
+                    case PhysicsEventKind.CollisionEnter when component is ICollisionListener listener:
                         collision ??= MakeCollision(e.Pair, forA);
-                        component.CallCollisionEnter(collision);
+                        listener.OnCollisionEnter(collision);
                         break;
                 }
             }

@@ -1,11 +1,10 @@
 using Veltro.Engine.Collections;
 using Veltro.Engine.Loop;
-using Veltro.Engine.Particles;
 
 namespace Veltro.Engine.Rendering;
 
 /// <summary>
-/// The live (enabled, active) cameras, renderers, lights and particle systems of the running loop,
+/// The live (enabled, active) cameras, renderers and lights of the running loop,
 /// for the backend to draw. Components join when enabled and leave when disabled; reading the
 /// lists allocates nothing. At the start of the Render phase the cameras' OnPreRender hooks run,
 /// in depth order; the backend draws after that (order 0 or later).
@@ -20,7 +19,6 @@ public sealed class RenderRegistry : EngineModule
     private readonly List<Camera> _preRenderBatch = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Light> _lights = new();
-    private readonly List<ParticleSystem> _particleSystems = new();
 
     /// <summary>The running loop's registry.</summary>
     public static RenderRegistry Current => EngineLoop.RequireCurrent().Module<RenderRegistry>();
@@ -34,8 +32,6 @@ public sealed class RenderRegistry : EngineModule
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
     public IReadOnlyList<Light> Lights => _lights;
-
-    public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
 
     protected internal override void Attach(EngineLoop loop) =>
         loop.AddPhaseHandler(FramePhase.Render, RunPreRender, PreRenderOrder);
@@ -68,10 +64,6 @@ public sealed class RenderRegistry : EngineModule
     internal void Add(Light light) => _lights.Add(light);
 
     internal void Remove(Light light) => _lights.RemoveReference(light);
-
-    internal void Add(ParticleSystem system) => _particleSystems.Add(system);
-
-    internal void Remove(ParticleSystem system) => _particleSystems.RemoveReference(system);
 
     private void RunPreRender()
     {

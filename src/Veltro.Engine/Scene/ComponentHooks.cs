@@ -13,8 +13,6 @@ internal enum ComponentHooks
     LateUpdate = 4,
     ApplicationQuit = 8,
     PreRender = 16,
-    Trigger = 32,
-    Collision = 64,
 }
 
 internal static class ComponentHookTable
@@ -46,8 +44,6 @@ internal static class ComponentHookTable
         "LateUpdate" => ComponentHooks.LateUpdate,
         "OnApplicationQuit" => ComponentHooks.ApplicationQuit,
         "OnPreRender" => ComponentHooks.PreRender,
-        "OnTriggerEnter" or "OnTriggerExit" => ComponentHooks.Trigger,
-        "OnCollisionEnter" => ComponentHooks.Collision,
         _ => ComponentHooks.None,
     };
 }

@@ -38,5 +38,5 @@ public abstract partial class SceneComponent
         _routines.Clear();
     }
 
-    internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
+    void IRoutineOwner.ForgetRoutine(Routine routine) => _routines?.Remove(routine);
 }

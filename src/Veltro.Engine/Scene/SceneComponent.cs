@@ -1,5 +1,4 @@
 using Veltro.Engine.Loop;
-using Veltro.Engine.Physics;
 
 namespace Veltro.Engine.Scene;
 
@@ -7,7 +6,7 @@ namespace Veltro.Engine.Scene;
 /// Base of every scene component. Override only the hooks you need: the engine finds the overridden
 /// ones once per type and calls nothing else, so an idle component costs nothing per frame.
 /// </summary>
-public abstract partial class SceneComponent
+public abstract partial class SceneComponent : IRoutineOwner
 {
     private SceneNode? _node;
     private bool _enabled = true;
@@ -60,9 +59,6 @@ public abstract partial class SceneComponent
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
     protected virtual void OnApplicationQuit() { }
-    protected virtual void OnTriggerEnter(Collider other) { }
-    protected virtual void OnTriggerExit(Collider other) { }
-    protected virtual void OnCollisionEnter(Collision collision) { }
 
     /// <summary>For components on a camera's node: called just before that camera draws.</summary>
     protected virtual void OnPreRender() { }
@@ -73,7 +69,7 @@ public abstract partial class SceneComponent
         if (_destroyQueued || IsDestroyed)
             return;
         _destroyQueued = true;
-        EngineLoop.RequireCurrent().QueueDestroy(this);
+        SceneLoop.Current.QueueDestroy(this);
     }
 
     public static void Destroy(SceneComponent? component) => component?.Destroy();
@@ -116,12 +112,12 @@ public abstract partial class SceneComponent
             if (!_startQueued)
             {
                 _startQueued = true;
-                loop.QueueStart(this);
+                SceneLoop.Current.QueueStart(this);
             }
         }
         else
         {
-            loop.RegisterUpdates(this);
+            SceneLoop.Current.RegisterUpdates(this);
         }
     }
 
@@ -137,9 +133,8 @@ public abstract partial class SceneComponent
         if (!_enabledState)
             return;
         _enabledState = false;
-        var loop = EngineLoop.RequireCurrent();
-        loop.UnregisterUpdates(this);
-        loop.Guard(this, static c => c.OnDisable());
+        SceneLoop.Current.UnregisterUpdates(this);
+        EngineLoop.RequireCurrent().Guard(this, static c => c.OnDisable());
     }
 
     /// <summary>Runs the pending <see cref="Start"/>; false when the component is no longer enabled.</summary>
@@ -176,9 +171,6 @@ public abstract partial class SceneComponent
     internal void CallLateUpdate() => LateUpdate();
     internal void CallApplicationQuit() => OnApplicationQuit();
     internal void CallPreRender() => OnPreRender();
-    internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
-    internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
-    internal void CallCollisionEnter(Collision collision) => OnCollisionEnter(collision);
 
     public override string ToString() => $"{Name} ({GetType().Name})";
 }

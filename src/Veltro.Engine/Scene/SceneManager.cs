@@ -5,7 +5,7 @@ namespace Veltro.Engine.Scene;
 /// <summary>Loading, unloading and searching the scenes of the running engine.</summary>
 public static class SceneManager
 {
-    private static SceneSet Set => EngineLoop.RequireCurrent().Scenes;
+    private static SceneSet Set => SceneLoop.Current.Scenes;
 
     /// <summary>The scene new root nodes join outside a scene builder.</summary>
     public static Scene ActiveScene => Set.Active;
@@ -18,7 +18,7 @@ public static class SceneManager
     public static IReadOnlyList<Scene> LoadedScenes => Set.Scenes;
 
     internal static Scene? TargetSceneForNewNodes =>
-        EngineLoop.Current is { } loop ? loop.Scenes.Building ?? loop.Scenes.Active : null;
+        EngineLoop.Current?.Module<SceneLoop>().Scenes is { } scenes ? scenes.Building ?? scenes.Active : null;
 
     public static event Action<Scene>? SceneLoaded
     {

@@ -40,7 +40,7 @@ public sealed partial class SceneNode
     /// <summary>Stable for the process: no two nodes share one.</summary>
     public int InstanceId { get; }
 
-    /// <summary>Layer index 0–31 (see <see cref="Layers"/>).</summary>
+    /// <summary>Layer index 0–31; the game names the layers.</summary>
     public int Layer { get; set; }
 
     public Transform Transform { get; }
@@ -110,7 +110,7 @@ public sealed partial class SceneNode
         if (_destroyQueued || IsDestroyed)
             return;
         _destroyQueued = true;
-        EngineLoop.RequireCurrent().QueueDestroy(this);
+        SceneLoop.Current.QueueDestroy(this);
     }
 
     /// <summary>Queues a node for destruction; a null or already destroyed node is ignored.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veltro.Engine.Device;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Scene;
 

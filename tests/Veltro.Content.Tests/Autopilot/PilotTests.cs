@@ -43,4 +43,30 @@ public class PilotTests
         }
         Assert.Fail($"the bus never got back before the stop; it stood at {pilot.Distance:0} m, reversing: {reversed}");
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AHeldBusThatDoesNotMoveBacksUp_WhetherItStoppedAgainstSomethingOrNeverGotGoing(bool movedFirst)
+    {
+        var road = new RoadPath([new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 100 }]);
+        var pilot = new Pilot(RoutePlan.Build(road, [], [80]), Bus);
+        // Taken over nose to a fence beside the road, or stopped by it after a run-up.
+        var position = road.PoseAt(30).Beside(20);
+        var time = 0f;
+        if (movedFirst)
+        {
+            for (; time < 1; time += 0.05f)
+                pilot.Decide(new PilotView(position, Vector3.UnitX, 3f, 0, false, false, time));
+        }
+        var reversedAt = float.NaN;
+        for (; time < 10 && float.IsNaN(reversedAt); time += 0.05f)
+        {
+            if (pilot.Decide(new PilotView(position, Vector3.UnitX, 0f, 0, false, false, time)).Reverse)
+                reversedAt = time;
+        }
+
+        var standing = movedFirst ? reversedAt - 1 : reversedAt;
+        Assert.InRange(standing, Pilot.StuckSeconds - 0.1f, 2 * Pilot.StuckSeconds + 0.1f);
+    }
 }

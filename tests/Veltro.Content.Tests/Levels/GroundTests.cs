@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillon.veltro;
 using Veltro.Content.Levels;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Physics;

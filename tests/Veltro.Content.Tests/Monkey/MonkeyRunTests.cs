@@ -6,6 +6,15 @@ namespace Veltro.Content.Tests.Monkey;
 
 public class MonkeyRunTests
 {
+    /// <summary>The short run: the same three dozen episodes every time, spread over the machine's processors.</summary>
+    [Fact]
+    public void ThreeDozenMonkeyEpisodesAcrossTheLevelsLeaveTheAutopilotNoTrap()
+    {
+        var run = GameProcess.Run(GameProcess.DotnetHost, [GameProcess.GameDll, "--monkey", "36", "--seed", "1"], timeoutSeconds: 900);
+
+        Assert.True(run.ExitCode == 0 && LastLine(run.Output) == "monkey: 0 traps in 36 episodes", run.Output + run.Error);
+    }
+
     [Fact]
     public void AnEpisodeReplaysExactly_AloneInABatchOrOnAWorker()
     {

@@ -14,7 +14,7 @@ public class NavAgentTests
 
     private static NavAgent Walker(Vector3 position, string name = "Walker")
     {
-        var node = new SceneNode(name) { Layer = Layers.Passengers };
+        var node = new SceneNode(name) { Layer = TestLayers.Passengers };
         node.Transform.Position = position;
         var capsule = node.AddComponent<CapsuleCollider>();
         capsule.Center = new Vector3(0, 1, 0);

@@ -182,9 +182,23 @@ public class ParticleSystemTests
         using var host = new HeadlessHost();
         var system = Make();
 
-        Assert.Contains(system, RenderRegistry.Current.ParticleSystems);
+        Assert.Contains(system, ListedForTheRenderer());
         system.Node.SetActive(false);
-        Assert.DoesNotContain(system, RenderRegistry.Current.ParticleSystems);
+        Assert.DoesNotContain(system, ListedForTheRenderer());
         Assert.Equal(0, system.ParticleCount);
+    }
+
+    // Walks the list the backend draws from, as it does.
+    private static List<ParticleSystem> ListedForTheRenderer()
+    {
+        var systems = ParticleModule.Current.Systems;
+        var listed = new List<ParticleSystem>();
+        var count = systems.BeginRun();
+        for (var i = 0; i < count; i++)
+        {
+            if (systems.At(i) is { } system)
+                listed.Add(system);
+        }
+        return listed;
     }
 }

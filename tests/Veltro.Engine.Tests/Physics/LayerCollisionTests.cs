@@ -12,21 +12,21 @@ public class LayerCollisionTests
     public void Ignored_layer_pairs_pass_through_and_restoring_collides_again()
     {
         using var host = PhysicsFixture.Host();
-        PhysicsFixture.Floor(Layers.Road);
-        var ghost = PhysicsFixture.Body("Ghost", new Vector3(-3, 2, 0), BodyShape.Box, layer: Layers.Passengers);
-        var crate = PhysicsFixture.Body("Crate", new Vector3(3, 2, 0), BodyShape.Box, layer: Layers.Obstacles);
+        PhysicsFixture.Floor(TestLayers.Road);
+        var ghost = PhysicsFixture.Body("Ghost", new Vector3(-3, 2, 0), BodyShape.Box, layer: TestLayers.Passengers);
+        var crate = PhysicsFixture.Body("Crate", new Vector3(3, 2, 0), BodyShape.Box, layer: TestLayers.Obstacles);
 
-        Physics.IgnoreLayerCollision(Layers.Road, Layers.Passengers, true);
+        Physics.IgnoreLayerCollision(TestLayers.Road, TestLayers.Passengers, true);
         host.RunSeconds(2f);
 
         Assert.True(ghost.Position.Y < -5, $"ghost at {ghost.Position}");
         Assert.InRange(crate.Position.Y, 0.45f, 0.55f);
-        Assert.True(Physics.GetIgnoreLayerCollision(Layers.Passengers, Layers.Road));
-        Assert.Equal(0, Physics.GetLayerCollisionMask(Layers.Road) & (1 << Layers.Passengers));
-        Assert.NotEqual(0, Physics.GetLayerCollisionMask(Layers.Road) & (1 << Layers.Obstacles));
+        Assert.True(Physics.GetIgnoreLayerCollision(TestLayers.Passengers, TestLayers.Road));
+        Assert.Equal(0, Physics.GetLayerCollisionMask(TestLayers.Road) & (1 << TestLayers.Passengers));
+        Assert.NotEqual(0, Physics.GetLayerCollisionMask(TestLayers.Road) & (1 << TestLayers.Obstacles));
 
-        Physics.IgnoreLayerCollision(Layers.Road, Layers.Passengers, false);
-        var second = PhysicsFixture.Body("Second", new Vector3(0, 2, 0), BodyShape.Box, layer: Layers.Passengers);
+        Physics.IgnoreLayerCollision(TestLayers.Road, TestLayers.Passengers, false);
+        var second = PhysicsFixture.Body("Second", new Vector3(0, 2, 0), BodyShape.Box, layer: TestLayers.Passengers);
         host.RunSeconds(2f);
         Assert.InRange(second.Position.Y, 0.45f, 0.55f);
     }
@@ -37,10 +37,10 @@ public class LayerCollisionTests
         using var host = PhysicsFixture.Host();
         var zone = PhysicsFixture.TriggerZone("Zone", Vector3.Zero, new Vector3(4, 4, 4));
         var log = zone.Node.AddComponent<EventRecorder>();
-        Physics.IgnoreLayerCollision(Layers.Triggers, Layers.Passengers);
-        var walker = PhysicsFixture.Body("Walker", Vector3.Zero, BodyShape.Capsule, layer: Layers.Passengers);
+        Physics.IgnoreLayerCollision(TestLayers.Triggers, TestLayers.Passengers);
+        var walker = PhysicsFixture.Body("Walker", Vector3.Zero, BodyShape.Capsule, layer: TestLayers.Passengers);
         walker.UseGravity = false;
-        var bus = PhysicsFixture.Body("Bus", Vector3.Zero, BodyShape.Box, layer: Layers.VehicleBody);
+        var bus = PhysicsFixture.Body("Bus", Vector3.Zero, BodyShape.Box, layer: TestLayers.VehicleBody);
         bus.UseGravity = false;
 
         host.RunFrames(5);
@@ -52,10 +52,10 @@ public class LayerCollisionTests
     public void The_matrix_belongs_to_the_running_engine()
     {
         using (PhysicsFixture.Host())
-            Physics.IgnoreLayerCollision(Layers.Road, Layers.Obstacles);
+            Physics.IgnoreLayerCollision(TestLayers.Road, TestLayers.Obstacles);
         using var host = PhysicsFixture.Host();
 
-        Assert.Equal(~0, Physics.GetLayerCollisionMask(Layers.Road));
+        Assert.Equal(~0, Physics.GetLayerCollisionMask(TestLayers.Road));
     }
 
     [Theory]

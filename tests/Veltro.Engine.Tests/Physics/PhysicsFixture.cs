@@ -10,7 +10,7 @@ internal static class PhysicsFixture
 {
     public static HeadlessHost Host() => new(frameDelta: 1f / 60f);
 
-    public static BoxCollider StaticBox(string name, Vector3 position, Vector3 size, int layer = Layers.Default)
+    public static BoxCollider StaticBox(string name, Vector3 position, Vector3 size, int layer = TestLayers.Default)
     {
         var node = new SceneNode(name) { Layer = layer };
         node.Transform.Position = position;
@@ -20,9 +20,9 @@ internal static class PhysicsFixture
     }
 
     /// <summary>A 40 × 1 × 40 m floor whose top is at y = 0.</summary>
-    public static BoxCollider Floor(int layer = Layers.Default) => StaticBox("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), layer);
+    public static BoxCollider Floor(int layer = TestLayers.Default) => StaticBox("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), layer);
 
-    public static Rigidbody Body(string name, Vector3 position, BodyShape shape, float mass = 1, int layer = Layers.Default)
+    public static Rigidbody Body(string name, Vector3 position, BodyShape shape, float mass = 1, int layer = TestLayers.Default)
     {
         var node = new SceneNode(name) { Layer = layer };
         node.Transform.Position = position;
@@ -47,7 +47,7 @@ internal static class PhysicsFixture
         _ => 0.5f,
     };
 
-    public static BoxCollider TriggerZone(string name, Vector3 position, Vector3 size, int layer = Layers.Triggers)
+    public static BoxCollider TriggerZone(string name, Vector3 position, Vector3 size, int layer = TestLayers.Triggers)
     {
         var zone = StaticBox(name, position, size, layer);
         zone.IsTrigger = true;
@@ -63,17 +63,17 @@ public enum BodyShape
 }
 
 /// <summary>Writes every trigger and collision callback it gets, as "enter:Other", "exit:Other", "hit:Other".</summary>
-internal sealed class EventRecorder : SceneComponent
+internal sealed class EventRecorder : SceneComponent, ITriggerListener, ICollisionListener
 {
     public List<string> Log { get; } = new();
     public List<Collision> Collisions { get; } = new();
 
     public int Count(string prefix) => Log.Count(entry => entry.StartsWith(prefix, StringComparison.Ordinal));
 
-    protected override void OnTriggerEnter(Collider other) => Log.Add("enter:" + other.Name);
-    protected override void OnTriggerExit(Collider other) => Log.Add("exit:" + other.Name);
+    void ITriggerListener.OnTriggerEnter(Collider other) => Log.Add("enter:" + other.Name);
+    void ITriggerListener.OnTriggerExit(Collider other) => Log.Add("exit:" + other.Name);
 
-    protected override void OnCollisionEnter(Collision collision)
+    void ICollisionListener.OnCollisionEnter(Collision collision)
     {
         Log.Add("hit:" + collision.Node.Name);
         Collisions.Add(collision);

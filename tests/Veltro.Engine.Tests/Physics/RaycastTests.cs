@@ -44,23 +44,23 @@ public class RaycastTests
     public void Layer_masks_distance_triggers_and_starting_inside_filter_hits()
     {
         using var host = PhysicsFixture.Host();
-        PhysicsFixture.StaticBox("Near", new Vector3(0, 0, 2), Vector3.One, Layers.Obstacles);
+        PhysicsFixture.StaticBox("Near", new Vector3(0, 0, 2), Vector3.One, TestLayers.Obstacles);
         PhysicsFixture.TriggerZone("Zone", new Vector3(0, 0, 4), Vector3.One);
-        PhysicsFixture.StaticBox("Far", new Vector3(0, 0, 6), Vector3.One, Layers.Road);
-        PhysicsFixture.StaticBox("Ignored", new Vector3(0, 0, 8), Vector3.One, Layers.IgnoreRaycast);
+        PhysicsFixture.StaticBox("Far", new Vector3(0, 0, 6), Vector3.One, TestLayers.Road);
+        PhysicsFixture.StaticBox("Ignored", new Vector3(0, 0, 8), Vector3.One, TestLayers.IgnoreRaycast);
         PhysicsFixture.StaticBox("Around", Vector3.Zero, Vector3.One);
 
         string? First(float max, int mask, bool triggers = false) =>
             Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, max, mask, triggers) ? hit.Collider.Name : null;
 
         Assert.Equal("Near", First(100, Physics.DefaultRaycastLayers));
-        Assert.Equal("Far", First(100, Layers.GetMask("Road")));
-        Assert.Null(First(5, Layers.GetMask("Road")));
-        Assert.Equal("Zone", First(100, Layers.GetMask("Road", "Triggers"), triggers: true));
-        Assert.Equal("Far", First(100, Layers.GetMask("Road", "Triggers")));
-        Assert.Null(First(100, 1 << Layers.Default));
-        Assert.Equal("Ignored", First(100, Physics.AllLayers & ~Layers.GetMask("Obstacles", "Road")));
-        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, 1 << Layers.Passengers, out _));
+        Assert.Equal("Far", First(100, 1 << TestLayers.Road));
+        Assert.Null(First(5, 1 << TestLayers.Road));
+        Assert.Equal("Zone", First(100, (1 << TestLayers.Road) | (1 << TestLayers.Triggers), triggers: true));
+        Assert.Equal("Far", First(100, (1 << TestLayers.Road) | (1 << TestLayers.Triggers)));
+        Assert.Null(First(100, 1 << TestLayers.Default));
+        Assert.Equal("Ignored", First(100, Physics.AllLayers & ~((1 << TestLayers.Obstacles) | (1 << TestLayers.Road))));
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, 1 << TestLayers.Passengers, out _));
 
         var all = Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100, Physics.AllLayers, hitTriggers: true);
         Assert.Equal(["Near", "Zone", "Far", "Ignored"], all.Select(h => h.Collider.Name));

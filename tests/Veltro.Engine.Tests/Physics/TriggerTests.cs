@@ -10,7 +10,7 @@ public class TriggerTests
     /// <summary>A body with a box collider on a child node, moving along +X at 5 m/s without gravity.</summary>
     private static (Rigidbody Body, EventRecorder BodyLog, EventRecorder ShellLog) Runner(float startX = -6)
     {
-        var node = new SceneNode("Runner") { Layer = Layers.VehicleBody };
+        var node = new SceneNode("Runner") { Layer = TestLayers.VehicleBody };
         node.Transform.Position = new Vector3(startX, 0, 0);
         var body = node.AddComponent<Rigidbody>();
         body.UseGravity = false;

@@ -12,10 +12,10 @@ internal sealed class BusTrack : IDisposable
     public BusTrack(float roadLength = 1000f, float roadWidth = 400f, VehicleTuning? tuning = null)
     {
         Host = new HeadlessHost(frameDelta: 1f / 60f);
-        var road = new SceneNode("Road") { Layer = Layers.Road };
+        var road = new SceneNode("Road") { Layer = TestLayers.Road };
         road.Transform.Position = new Vector3(0, -0.5f, roadLength / 2 - 20);
         road.AddComponent<BoxCollider>().Size = new Vector3(roadWidth, 1, roadLength);
-        var root = new SceneNode("Bus") { Layer = Layers.VehicleBody };
+        var root = new SceneNode("Bus") { Layer = TestLayers.VehicleBody };
         root.Transform.Position = new Vector3(0, 0.05f, 0);
         Bus = VehicleRig.Build(root, tuning);
         Host.RunSeconds(1f);

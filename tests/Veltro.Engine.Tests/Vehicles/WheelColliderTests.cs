@@ -47,7 +47,7 @@ public class WheelColliderTests
     public void A_wheel_does_not_stand_on_triggers_or_masked_layers()
     {
         using var track = new BusTrack();
-        var zone = new SceneNode("Zone") { Layer = Layers.Triggers };
+        var zone = new SceneNode("Zone") { Layer = TestLayers.Triggers };
         zone.Transform.Position = new Vector3(0, 0.3f, 0);
         var box = zone.AddComponent<BoxCollider>();
         box.Size = new Vector3(10, 0.6f, 20);
@@ -56,7 +56,7 @@ public class WheelColliderTests
         Assert.All(track.Bus.Wheels, w => Assert.InRange(w.Compression, 0.1f, 0.2f));
 
         foreach (var wheel in track.Bus.Wheels)
-            wheel.GroundMask = 1 << Layers.Default;
+            wheel.GroundMask = 1 << TestLayers.Default;
         track.Host.RunSeconds(1f);
         Assert.All(track.Bus.Wheels, w => Assert.False(w.IsGrounded));
     }

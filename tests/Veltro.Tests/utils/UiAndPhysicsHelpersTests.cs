@@ -1,4 +1,5 @@
 using Hollin.Common;
+using Quillon.veltro;
 using R3;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Logging;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillon.Gui;
 using Quillon.HyperCasualTemplate;
+using Quillon.veltro;
 using Veltro.Content.Art;
 using Veltro.Content.Art.Sprites;
 using Veltro.Engine.Rendering;

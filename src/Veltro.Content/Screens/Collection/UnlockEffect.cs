@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillon.veltro;
 using Veltro.Content.Art;
 using Veltro.Content.Art.Sprites;
 using Veltro.Engine.Scene;

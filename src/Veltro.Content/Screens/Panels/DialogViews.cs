@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillon.Gui;
+using Quillon.veltro;
 using Veltro.Content.Art;
 using Veltro.Content.Art.Sprites;
 using Veltro.Engine.Rendering;

@@ -1,8 +1,7 @@
 using R3;
 using Veltro.Engine.Logging;
-using Veltro.Engine.Loop;
 
-namespace Veltro.Engine.Reactive;
+namespace Veltro.Engine.Loop;
 
 /// <summary>Installs the loop's frame and game-time providers as R3's defaults, and routes subscriber faults to the log.</summary>
 internal static class ReactiveSetup

@@ -1,7 +1,6 @@
 using R3;
-using Veltro.Engine.Loop;
 
-namespace Veltro.Engine.Reactive;
+namespace Veltro.Engine.Loop;
 
 /// <summary>
 /// R3's frame provider on the loop: work items run in step 4 of each frame, after the async

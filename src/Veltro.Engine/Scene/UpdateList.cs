@@ -1,6 +1,6 @@
-using Veltro.Engine.Scene;
+using Veltro.Engine.Loop;
 
-namespace Veltro.Engine.Loop;
+namespace Veltro.Engine.Scene;
 
 /// <summary>
 /// Components with one hook, in registration order. Removal leaves a hole that the next

@@ -1,6 +1,5 @@
-using Veltro.Engine.Loop;
 
-namespace Veltro.Engine.Reactive;
+namespace Veltro.Engine.Loop;
 
 /// <summary>
 /// A time provider on the loop's game time (or unscaled time). Its timers fire only from the loop,

@@ -1,10 +1,12 @@
-namespace Veltro.Engine.Scene;
+using Veltro.Engine.Physics;
 
-/// <summary>The table of the 32 node layers by name.</summary>
+namespace Quillon.veltro;
+
+/// <summary>The game's names for the engine's 32 node layers (the engine knows only the numbers).</summary>
 public static class Layers
 {
     public const int Default = 0;
-    public const int IgnoreRaycast = 2;
+    public const int IgnoreRaycast = Physics.IgnoreRaycastLayer;
     public const int UI = 5;
     public const int VehicleBody = 8;
     public const int Obstacles = 9;

@@ -1,4 +1,4 @@
-namespace Veltro.Engine.Reactive;
+namespace Veltro.Engine.Loop;
 
 /// <summary>A timer of <see cref="EngineTimeProvider"/>; safe to change or dispose inside its callback.</summary>
 internal sealed class EngineTimer : ITimer
