@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veltro.Engine.Device;
 using Veltro.Engine.Scene;
 
 namespace Veltro.Content.Screens;
