@@ -49,7 +49,7 @@ public static class GameScreenView
         // before the first stop: the first show then allocates nothing.
         var longest = stopTexts.MaxBy(text => text.Length)!;
         var fx = Ui.Label("Stop Text", root, Ui.Center, new Vector2(0, 260), new Vector2(1000, 140), longest, 96, Color.White.WithAlpha(0f));
-        fx.Node.AddComponent<Shadow>();
+        Ui.Legible(fx);
         screen._fxUiText = fx;
         screen._fxText = stopTexts;
         root.AddComponent<KeyboardDriving>().Screen = screen;
@@ -99,8 +99,7 @@ public static class GameScreenView
         var hand = Ui.Icon("Hand", hold, Ui.Bottom, new Vector2(0, -40), 160, GameSprites.Hand);
         LandscapePlacement.On(hand.Node, Ui.Bottom, new Vector2(-390, -40));
         hand.Node.AddComponent<Shadow>();
-        Ui.Label("Text", hold, Ui.Top, Vector2.Zero, new Vector2(900, 100), "STR_HOLD_TO_DRIVE", 60, Color.White)
-            .Node.AddComponent<Outline>();
+        Ui.Legible(Ui.Label("Text", hold, Ui.Top, Vector2.Zero, new Vector2(900, 100), "STR_HOLD_TO_DRIVE", 60, Color.White));
         hold.SetActive(false);
         screen._holdTutor = hold;
         screen._holdTutorHand = hand.Node.Transform;
