@@ -2,6 +2,7 @@ using System.Numerics;
 using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Veltro.Content.Levels;
+using Veltro.Engine.Physics;
 using Veltro.Engine.Scene;
 using Veltro.Engine.Storage;
 
@@ -10,10 +11,13 @@ namespace Veltro.Content.Tests.Game;
 public class StopBayTests
 {
     [Theory]
-    [InlineData(0f, 0f, true)]
-    [InlineData(3f, 25f, false)]
-    [InlineData(3.5f, 0f, false)]
-    public void TheShippedBayLightsUpOnlyWithTheWholeBusInIt_BothZonesTouchedOrNot(float across, float turned, bool inside)
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(3f, 0f, 25f, false)]
+    [InlineData(3.5f, 0f, 0f, false)]
+    // An end sticking out half a metre still looks inside the lines from the chase camera.
+    [InlineData(0f, 0.5f, 0f, true)]
+    [InlineData(0f, -0.5f, 0f, true)]
+    public void TheShippedBayLightsUpOnlyWithTheBusInIt_BothZonesTouchedOrNot(float across, float overhang, float turned, bool inside)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("CurrentLevelNumber", 1);
@@ -26,7 +30,9 @@ public class StopBayTests
         var bus = level.PlayerVehicle!.CarController!.Body;
         bus.IsKinematic = true;
 
-        bus.Position = stop.Transform.TransformPoint(new Vector3(across, 0.2f, 0));
+        var slack = (stop.BaySize.Y - ((BoxCollider)level.PlayerVehicle.BottomBodyCollider!).Size.Z) / 2;
+        var along = overhang == 0 ? 0 : MathF.CopySign(slack + MathF.Abs(overhang), overhang);
+        bus.Position = stop.Transform.TransformPoint(new Vector3(across, 0.2f, along));
         bus.Rotation = stop.Transform.Rotation * MathUtil.Euler(0, turned, 0);
         host.RunFrames(5);
 

@@ -139,12 +139,16 @@ public sealed partial class ESCheckPoint : OnEntitySystem
     /// Whether every corner of the bus's body box lies inside <paramref name="stop"/>'s bay. A stop without
     /// a bay, or a bus without a box body, is left to the zones alone rather than never counted in.
     /// </summary>
+    private const float BayLengthTolerance = 1.5f;
+
     private bool StandsInBay(CCheckPoint stop)
     {
         if (stop.BaySize == Vector2.Zero || _currentLevel?.PlayerVehicle?.BottomBodyCollider is not BoxCollider { IsDestroyed: false } body)
             return true;
         var half = body.Size / 2;
-        var limit = stop.BaySize / 2;
+        // Seen from the chase camera a tall bus's roof sits ahead of its footprint, and the wheel hides its rear:
+        // a bus that looks inside the lines may stick out a little at either end, never sideways.
+        var limit = stop.BaySize / 2 + new Vector2(0, BayLengthTolerance);
         for (var corner = 0; corner < 4; corner++)
         {
             var local = new Vector3((corner & 1) == 0 ? -half.X : half.X, 0, (corner & 2) == 0 ? -half.Z : half.Z);
