@@ -37,6 +37,8 @@ public static class RenderBenchmarks
         }
         using var host = new RaylibHost(settings: new WindowSettings { Uncapped = true });
         host.Boot();
+        // Like for like with the raw calls: no shadow pass.
+        QualitySettings.SetQualityLevel("Medium");
         var camera = BuildScene(out var placed, out var rectangles);
         for (var i = 0; i < 30; i++)
             host.RunFrame();
@@ -52,6 +54,8 @@ public static class RenderBenchmarks
         yield return ("render_synthetic_raw_fps", frames / raw);
         yield return ("render_synthetic_vs_raw", raw / ours);
         yield return ("render_synthetic_alloc_bytes_per_frame", Measure.AllocatedBytesPerCall(host.RunFrame, calls: 60));
+        QualitySettings.SetQualityLevel("Ultra");
+        yield return ("render_synthetic_shadows_alloc_bytes_per_frame", Measure.AllocatedBytesPerCall(host.RunFrame, calls: 60));
     }
 
     private static double Time(Action frame)

@@ -146,10 +146,12 @@ internal sealed class SceneDrawer : IDisposable
             CameraClearFlags.SolidColor => camera.BackgroundColor,
             _ => (Rendering.Color?)null,
         };
-        return background is { } sky && Colors.ToBytes(sky.WithAlpha(1)).Equals(Colors.ToBytes(RenderSettings.FogColor.WithAlpha(1)))
-            ? FogReach.FullyFogged()
-            : float.PositiveInfinity;
+        return background is { } sky && SameOnScreen(sky, RenderSettings.FogColor) ? FogReach.FullyFogged() : float.PositiveInfinity;
     }
+
+    /// <summary>Whether two colours come out as the same 8-bit pixel (alpha aside).</summary>
+    private static bool SameOnScreen(Rendering.Color a, Rendering.Color b) =>
+        Colors.ToByte(a.R) == Colors.ToByte(b.R) && Colors.ToByte(a.G) == Colors.ToByte(b.G) && Colors.ToByte(a.B) == Colors.ToByte(b.B);
 
     private static void Clear(Camera camera)
     {

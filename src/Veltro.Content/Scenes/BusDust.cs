@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
 using Veltro.Engine.Particles;
 using Veltro.Engine.Scene;
@@ -7,8 +8,7 @@ namespace Veltro.Content.Scenes;
 
 /// <summary>
 /// Dust kicked up behind the player's bus: keeps its node at the bus's rear and emits more the faster the
-/// bus goes, none while it stands. Its node lives in the production scene; the level's bus is looked up
-/// when a level is loaded.
+/// bus goes, none while it stands. Its node lives in the production scene; the bus is the current level's.
 /// </summary>
 public sealed class BusDust : SceneComponent
 {
@@ -25,7 +25,7 @@ public sealed class BusDust : SceneComponent
     public Vector3 Offset = new(0, 0.2f, -4.6f);
 
     private ParticleSystem? _particles;
-    private CVehicle? _bus;
+    private CGame? _game;
 
     protected override void Awake() => _particles = Node.GetComponent<ParticleSystem>();
 
@@ -33,15 +33,15 @@ public sealed class BusDust : SceneComponent
     {
         if (_particles is null)
             return;
-        if (_bus is not { IsDestroyed: false })
-            _bus = SceneManager.FindFirst<CLevel>()?.PlayerVehicle;
-        var body = _bus?.CarController?.Body;
-        if (_bus is null || body is null)
+        _game ??= App.Common.Resolve<CGame>();
+        var vehicle = _game?.CurrentLevel.Value?.PlayerVehicle;
+        var body = vehicle is { IsDestroyed: false } ? vehicle.CarController?.Body : null;
+        if (vehicle is null || body is null)
         {
             _particles.RateOverTime = 0;
             return;
         }
-        var bus = _bus.Transform;
+        var bus = vehicle.Transform;
         Transform.Position = bus.TransformPoint(Offset);
         Transform.Rotation = bus.Rotation;
         var speed = body.Velocity.Length();

@@ -19,6 +19,8 @@ public static partial class ProductionScene
         var renderer = arrow.AddComponent<MeshRenderer>();
         renderer.Mesh = ModelMeshes.NavigationArrow;
         renderer.SharedMaterial = materials.Plain;
+        // A marker hanging off the camera: its shadow would wander over the ground beside the bus.
+        renderer.CastShadows = false;
 
         var systems = new SceneNode("Systems", active: false);
         systems.AddComponent<ESPlayerVehicle>().SharedPoolName = SharedPoolName;

@@ -163,7 +163,8 @@ public sealed class HostileSaveTests(ITestOutputHelper output)
             ["-f", "-qq", "-e", "trace=openat,fsync,rename,renameat,renameat2", "-o", trace, GameProcess.DotnetHost, GameProcess.GameDll, "--headless", "--frames", "400", "--data-dir", data]);
 
         Assert.True(run.ExitCode == 0, run.Error);
-        var calls = File.ReadAllLines(trace).Select(line => line[(line.IndexOf(' ') + 1)..]).ToList();
+        // strace pads short process ids: "9436  rename(" has two spaces, "12345 rename(" one.
+        var calls = File.ReadAllLines(trace).Select(line => line[(line.IndexOf(' ') + 1)..].TrimStart()).ToList();
         var store = Path.Combine(data, FileKeyValueStore.DefaultFileName);
         var rename = calls.FindIndex(c => c.StartsWith("rename", StringComparison.Ordinal) && c.Contains($", \"{store}\")", StringComparison.Ordinal));
         Assert.True(rename > 0, "no save was renamed into place");
