@@ -22,6 +22,9 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
 
+    /// <summary>The window icon, beside the executable.</summary>
+    public const string IconFile = "veltro.png";
+
     /// <summary>Frames a headless run lasts when no <c>--frames</c> is given.</summary>
     public const int DefaultHeadlessFrames = 120;
 
@@ -99,6 +102,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         var saved = SavedGame.Open(folder, error);
         if (saved is null)
             return ExitFailed;
+        using var log = GameLogFile.Attach(folder, options.Log ? LogType.Log : LogType.Warning);
         var code = options.Headless ? RunHeadless(options, content, saved) : RunWindow(options, content, saved);
         return SavedGame.Finish(saved, error, code);
     }
@@ -132,7 +136,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             error.WriteLine($"veltro: {problem}");
             return ExitFailed;
         }
-        var settings = new WindowSettings { Width = options.Width, Height = options.Height, FullScreen = options.FullScreen };
+        var settings = WindowMemory.Opening(options, saved.Store);
         RaylibHost host;
         try
         {
@@ -145,6 +149,9 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         }
         using (host)
         {
+            if (!host.SetIcon(Path.Combine(AppContext.BaseDirectory, IconFile)))
+                EngineLog.Warning($"The window icon '{IconFile}' is missing beside the game; the window shows the desktop's default icon.");
+            WindowMemory.Restore(host, saved.Store);
             Boot(host, saved, content);
             using var autopilot = options.Autopilot ? AutopilotMode.StartDemo(host, content, options.Levels, output) : null;
             var tour = options.TourDir is { } folder ? new ScreenshotTour(host, content, folder, output) : null;
@@ -160,6 +167,8 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
                 host.RequestScreenshot(path);
             if (options.ScreenshotPath is not null || !host.CloseRequested)
                 host.RunFrame();
+            WindowMemory.Remember(host, saved.Store);
+            saved.Store.Save();
             if (options.ScreenshotPath is not null && !host.LastScreenshotWritten)
             {
                 error.WriteLine($"veltro: the screenshot '{options.ScreenshotPath}' could not be written.");

@@ -37,6 +37,9 @@ public sealed record Options
     public string? DataDir { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+
+    /// <summary>True when --width or --height was given: then the remembered window size does not apply.</summary>
+    public bool SizeGiven { get; init; }
     public bool FullScreen { get; init; }
     public string? ScreenshotPath { get; init; }
     public int? Seed { get; init; }
@@ -77,8 +80,8 @@ public sealed record Options
                 "--headless" => options with { Headless = true },
                 "--frames" => options with { Frames = Integer(name, Value(), 1, int.MaxValue) },
                 "--data-dir" => options with { DataDir = FolderPath(name, Value()) },
-                "--width" => options with { Width = Integer(name, Value(), MinSize, MaxSize) },
-                "--height" => options with { Height = Integer(name, Value(), MinSize, MaxSize) },
+                "--width" => options with { Width = Integer(name, Value(), MinSize, MaxSize), SizeGiven = true },
+                "--height" => options with { Height = Integer(name, Value(), MinSize, MaxSize), SizeGiven = true },
                 "--fullscreen" => options with { FullScreen = true },
                 "--screenshot" => options with { ScreenshotPath = PngPath(name, Value()) },
                 "--seed" => options with { Seed = Integer(name, Value(), int.MinValue, int.MaxValue) },

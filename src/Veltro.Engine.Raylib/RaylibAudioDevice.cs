@@ -206,6 +206,19 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             UnloadSound(sound);
         _sounds.Clear();
         if (IsReady)
-            CloseAudioDevice();
+            CloseWithin(CloseTimeout);
+    }
+
+    /// <summary>How long quitting waits for the sound device to close.</summary>
+    public static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(2);
+
+    // A sound server that went away mid-run never answers the close, and the close would wait for it for
+    // ever: close on a thread of its own and quit without it once the time is up.
+    private static void CloseWithin(TimeSpan timeout)
+    {
+        var closer = new Thread(CloseAudioDevice) { IsBackground = true, Name = "Audio close" };
+        closer.Start();
+        if (!closer.Join(timeout))
+            EngineLog.Warning($"The sound device did not close within {timeout.TotalSeconds:F0} s (the sound server went away?); quitting without it.");
     }
 }

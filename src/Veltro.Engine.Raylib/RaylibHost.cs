@@ -66,11 +66,45 @@ public sealed class RaylibHost : EngineHost
     public bool LastScreenshotWritten => _renderer.LastScreenshotWritten;
 
 
+    /// <summary>Where the window is on the desktop and its size, in logical pixels.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            var at = GetWindowPosition();
+            return new WindowPlacement((int)at.X, (int)at.Y, GetScreenWidth(), GetScreenHeight());
+        }
+    }
+
+    /// <summary>Gives the window the icon in the PNG at <paramref name="path"/>; false (and the default icon) when it cannot be read.</summary>
+    public bool SetIcon(string path)
+    {
+        if (!File.Exists(path))
+            return false;
+        var image = LoadImage(path);
+        if (!IsImageValid(image))
+            return false;
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        SetWindowIcon(image);
+        UnloadImage(image);
+        return true;
+    }
+
+    /// <summary>Moves the window, unless that would put its corner off the monitor it is on (a monitor since unplugged).</summary>
+    public void MoveTo(int x, int y)
+    {
+        var monitor = GetCurrentMonitor();
+        if (x < 0 || y < 0 || x > GetMonitorWidth(monitor) - 100 || y > GetMonitorHeight(monitor) - 100)
+            return;
+        SetWindowPosition(x, y);
+    }
+
     /// <summary>Runs one frame: input, the tick for the last frame's real duration (or the fixed one), drawing and pacing.</summary>
     public void RunFrame()
     {
         ApplyFrameRate();
-        if (IsKeyPressed(KeyboardKey.F11))
+        var wanted = Screen.TakeFullScreenRequest();
+        if (IsKeyPressed(KeyboardKey.F11) || (wanted is { } full && full != IsFullScreen()))
             ToggleBorderlessWindowed();
         UpdateScreen();
         _input.Poll();
@@ -126,6 +160,8 @@ public sealed class RaylibHost : EngineHost
     {
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         Screen.Dpi = 96f * GetWindowScaleDPI().X;
-        Screen.FullScreen = IsWindowFullscreen() || IsWindowState(ConfigFlags.BorderlessWindowMode);
+        Screen.FullScreen = IsFullScreen();
     }
+
+    private static bool IsFullScreen() => IsWindowFullscreen() || IsWindowState(ConfigFlags.BorderlessWindowMode);
 }

@@ -39,8 +39,12 @@ internal sealed class WindowRenderer : IDisposable
         {
             _scene.BeginFrame();
             ClearBackground(Raylib_cs.Color.Black);
-            DrawCameras();
+            var shake = FrameShake.Offset(Haptics.NudgeStrength, Time.UnscaledTime, GetRenderHeight());
+            FrameShake.Apply(shake);
+            DrawCameras(shake);
+            FrameShake.Apply(shake);
             _ui.Draw(CanvasSystem.Current.DrawList);
+            FrameShake.Apply((0, 0));
         }
         finally
         {
@@ -52,28 +56,26 @@ internal sealed class WindowRenderer : IDisposable
         }
     }
 
-    private void DrawCameras()
+    private void DrawCameras((int X, int Y) shake)
     {
         var cameras = RenderRegistry.Current.CamerasByDepth;
-        var main = Rendering.Camera.Main;
-        var shake = CameraShake.Offset(Haptics.NudgeStrength, Time.UnscaledTime);
         for (var i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
             if (!camera.IsActiveAndEnabled)
                 continue;
-            var offset = camera == main ? shake : Vector3.Zero;
             if (camera.TargetTexture is null)
             {
                 DrawBackgroundTexture(camera);
-                _scene.Draw(camera, offset);
+                _scene.Draw(camera, Vector3.Zero);
             }
             else if (_targets.TryGetDrawTarget(camera.TargetTexture, out var target))
             {
                 BeginTextureMode(target);
-                _scene.Draw(camera, offset);
+                _scene.Draw(camera, Vector3.Zero);
                 EndTextureMode();
                 _targets.Resolve(camera.TargetTexture);
+                FrameShake.Apply(shake);
             }
         }
     }

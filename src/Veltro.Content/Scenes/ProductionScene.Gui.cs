@@ -50,6 +50,20 @@ public static partial class ProductionScene
         ScreenViews.RegisterAll(content.Config.File.Core.StorePageAddress);
         managerNode.AddComponent<Screens.Panels.DevPanelHotkey>();
         managerNode.AddComponent<Screens.Focus.MenuFocus>();
+        managerNode.AddComponent<Screens.Panels.DesktopSettingsApplier>();
+        BuildFrameCounter();
+    }
+
+    /// <summary>The F3 frame counter, in a canvas above everything, even the fade.</summary>
+    private static void BuildFrameCounter()
+    {
+        var node = CanvasNode("FrameCounter", FadeCanvasOrder + 100);
+        var counter = node.AddComponent<Screens.Panels.FrameCounter>();
+        counter.label = Ui.Label("Figures", node, Ui.TopLeft, new System.Numerics.Vector2(20, -190), new System.Numerics.Vector2(420, 60), "", 36,
+            Color.White, alignment: TextAnchor.MiddleLeft);
+        counter.label.Node.AddComponent<Shadow>();
+        counter.label.Node.SetActive(false);
+        node.SetActive(true);
     }
 
     private static SceneNode CanvasNode(string name, int sortingOrder)

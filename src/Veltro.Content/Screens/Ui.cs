@@ -84,6 +84,8 @@ public static class Ui
     {
         var label = Rect(name, parent, anchor, position, size).AddComponent<Text>();
         label.Value = Localized(text);
+        if (IsTerm(text))
+            label.Node.AddComponent<TermLabel>().Set(text, label.Value);
         label.FontSize = fontSize;
         label.Bold = bold;
         label.Color = color ?? Palette.Text;
@@ -92,8 +94,25 @@ public static class Ui
         return label;
     }
 
+    /// <summary>
+    /// A dark edge round a light label that floats over the scene, so that it reads over sky, road and a
+    /// yellow bus alike (the outline's default, one unit of half-black, is lost at a window's size).
+    /// </summary>
+    public static Text Legible(Text label)
+    {
+        var outline = label.Node.AddComponent<Outline>();
+        outline.EffectColor = Palette.Text.WithAlpha(0.85f);
+        outline.EffectDistance = new Vector2(LegibleEdge, LegibleEdge);
+        return label;
+    }
+
+    /// <summary>Width of <see cref="Legible"/>'s edge in reference units: two pixels in the 540-wide window.</summary>
+    public const float LegibleEdge = 4f;
+
     /// <summary>A term ("STR_…") in the player's language; any other text as it is.</summary>
-    public static string Localized(string text) => text.StartsWith("STR_", StringComparison.Ordinal) ? Localization.Get(text) : text;
+    public static string Localized(string text) => IsTerm(text) ? Localization.Get(text) : text;
+
+    private static bool IsTerm(string text) => text.StartsWith("STR_", StringComparison.Ordinal);
 
     public static Image Icon(string name, SceneNode parent, Vector2 anchor, Vector2 position, float size, Sprite sprite, Color? color = null) =>
         Image(Rect(name, parent, anchor, position, new Vector2(size, size)), sprite, color ?? Color.White);

@@ -21,7 +21,22 @@ public sealed class ScreenState : EngineModule
         set => _safeArea = value;
     }
 
+    /// <summary>Whether the window covers the screen, as the host last saw it.</summary>
     public bool FullScreen { get; set; }
+
+    /// <summary>A full-screen state the game asked for and the host has not applied yet (null: none).</summary>
+    public bool? RequestedFullScreen { get; private set; }
+
+    /// <summary>Asks the host to enter or leave full screen before the next frame; headless it just takes the state.</summary>
+    public void RequestFullScreen(bool fullScreen) => RequestedFullScreen = fullScreen;
+
+    /// <summary>The host's side: takes the pending request, if any.</summary>
+    public bool? TakeFullScreenRequest()
+    {
+        var request = RequestedFullScreen;
+        RequestedFullScreen = null;
+        return request;
+    }
 
     /// <summary>Bumped on each size change, so layouts can notice a resize cheaply.</summary>
     public int Version { get; private set; }

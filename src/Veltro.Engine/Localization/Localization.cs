@@ -21,6 +21,9 @@ public static class Localization
     /// <summary>The text of <paramref name="term"/>; a term without text is returned as is and logged once.</summary>
     public static string Get(string term) => Tables.Get(term);
 
+    /// <summary>The language codes of the loaded term tables, English first.</summary>
+    public static IReadOnlyList<string> Languages => Tables.Languages;
+
     /// <summary>Whether the current language or English has a text for <paramref name="term"/>.</summary>
     public static bool HasTerm(string term) => Tables.HasTerm(term);
 

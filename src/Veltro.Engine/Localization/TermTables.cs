@@ -47,6 +47,10 @@ internal sealed class TermTables : EngineModule
         return term;
     }
 
+    /// <summary>The languages loaded, English first, then by code.</summary>
+    public IReadOnlyList<string> Languages =>
+        _tables.Keys.OrderBy(static code => code == LanguageTag.English ? 0 : 1).ThenBy(static code => code, StringComparer.Ordinal).ToList();
+
     public bool HasTerm(string term) =>
         (_current?.ContainsKey(term) ?? false) || (_english?.ContainsKey(term) ?? false);
 

@@ -8,16 +8,24 @@ public static class DataFolders
     public const string AppFolderName = "veltro";
 
     /// <summary>
-    /// The folder given by <c>--data-dir</c> when set, else <c>$XDG_DATA_HOME/veltro</c>, else
-    /// <c>~/.local/share/veltro</c>. Always an absolute path.
+    /// The folder given by <c>--data-dir</c> when set; else the platform's own application-data folder:
+    /// on Windows the user's roaming application data, on macOS Application Support, elsewhere
+    /// <c>$XDG_DATA_HOME/veltro</c> or <c>~/.local/share/veltro</c>. Always an absolute path.
     /// </summary>
     public static string Resolve(string? dataDirOption = null) =>
-        Resolve(dataDirOption, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        Resolve(dataDirOption, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData)
+            // Application Support since .NET 8.
+            : OperatingSystem.IsMacOS() ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData)
+            : null);
 
-    internal static string Resolve(string? dataDirOption, Func<string, string?> environment, string? home)
+    /// <param name="platformFolder">The application-data folder of Windows or macOS; null where the XDG rules apply.</param>
+    internal static string Resolve(string? dataDirOption, Func<string, string?> environment, string? home, string? platformFolder = null)
     {
         if (!string.IsNullOrWhiteSpace(dataDirOption))
             return Path.GetFullPath(dataDirOption);
+        if (!string.IsNullOrEmpty(platformFolder) && Path.IsPathRooted(platformFolder))
+            return Path.Combine(platformFolder, "Veltro");
         // A relative XDG_DATA_HOME is invalid and must be ignored.
         var xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))

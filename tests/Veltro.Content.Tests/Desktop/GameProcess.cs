@@ -20,22 +20,37 @@ internal static class GameProcess
         };
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
-        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        environment ??= new Dictionary<string, string?>();
+        // A game started without --data-dir must not touch (or wait on the lock of) the real player's save.
+        var scratchData = environment.ContainsKey("XDG_DATA_HOME") || environment.ContainsKey("HOME")
+            ? null
+            : Path.Combine(Path.GetTempPath(), $"veltro-test-data-{Guid.NewGuid():N}");
+        if (scratchData is not null)
+            start.Environment["XDG_DATA_HOME"] = scratchData;
+        foreach (var (name, value) in environment)
         {
             if (value is null)
                 start.Environment.Remove(name);
             else
                 start.Environment[name] = value;
         }
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {program}");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeoutSeconds * 1000))
+        try
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{program} {string.Join(' ', start.ArgumentList)} did not finish within {timeoutSeconds} s.");
+            using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {program}");
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeoutSeconds * 1000))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"{program} {string.Join(' ', start.ArgumentList)} did not finish within {timeoutSeconds} s.");
+            }
+            return new Result(process.ExitCode, output.Result, error.Result);
         }
-        return new Result(process.ExitCode, output.Result, error.Result);
+        finally
+        {
+            if (scratchData is not null && Directory.Exists(scratchData))
+                Directory.Delete(scratchData, recursive: true);
+        }
     }
 
     /// <summary>Runs the game through the dotnet host that runs the tests.</summary>

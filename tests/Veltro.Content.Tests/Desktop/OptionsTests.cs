@@ -30,7 +30,7 @@ public sealed class OptionsTests
 
         Assert.Equal(new Options
         {
-            Frames = 30, DataDir = dataDir, Width = 800, Height = 600, FullScreen = true, ScreenshotPath = shot,
+            Frames = 30, DataDir = dataDir, Width = 800, Height = 600, SizeGiven = true, FullScreen = true, ScreenshotPath = shot,
             Seed = -7, Log = true, Dev = true, Autopilot = true, Levels = 3,
         }, options);
         Assert.False(Directory.Exists(dataDir), "parsing touches nothing on disk");

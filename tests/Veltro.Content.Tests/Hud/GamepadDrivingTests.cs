@@ -21,7 +21,7 @@ public sealed class GamepadDrivingTests
 
         game.Host.SetAxis(GamepadAxis.LeftX, 0);
         game.Host.KeyDown(Key.PadRight);
-        game.Host.RunSeconds(1);
+        game.Host.RunSeconds(1.5f);
         Assert.Equal(-game.Screen.MaxSteerAngle, game.DrawnWheel, 1);
 
         game.Host.KeyUp(Key.PadRight);

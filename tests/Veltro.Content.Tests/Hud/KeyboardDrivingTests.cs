@@ -1,5 +1,6 @@
 using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
+using Veltro.Content.Screens.Hud;
 using Veltro.Engine.Device;
 using Veltro.Engine.UI;
 
@@ -25,7 +26,9 @@ public sealed class KeyboardDrivingTests
         game.KeyUp(Key.A);
         game.KeyDown(Key.D);
         game.Host.RunSeconds(0.3f);
-        Assert.InRange(game.DrawnWheel, limit - 110, limit - 60);
+        // A short press turns the wheel part of the way, at the hand's steady rate.
+        var turned = ButtonHand.TurnRate * 0.3f;
+        Assert.InRange(game.DrawnWheel, limit - turned - 25, limit - turned + 25);
 
         game.KeyUp(Key.D);
         game.KeyUp(Key.Space);

@@ -77,6 +77,29 @@ public class PauseTests
     }
 
     [Fact]
+    public void RestartFromTheOverlayMakesTheNewLevelsFirstStopTheTargetAndCountsABusStandingInItsBay()
+    {
+        using var host = ShippedGame.InLevel();
+        var first = ShippedGame.Game.CurrentLevel.Value!;
+        host.PressKey(Key.Escape);
+        host.RunFrames(30);
+        host.ClickNode(UiNames.PauseRestartButton);
+        host.TickUntil(() => ShippedGame.Game.CurrentLevel.Value != first && IsShown(typeof(GameScreen)) && Time.TimeScale == 1f,
+            "the restarted level is in play", 600);
+
+        var level = ShippedGame.Game.CurrentLevel.Value!;
+        var stop = level.CheckPoints[0];
+        Assert.True(stop.IsActive);
+        Assert.All(level.CheckPoints.Skip(1), other => Assert.False(other.IsActive));
+        var bus = level.PlayerVehicle!.CarController!.Body;
+        bus.IsKinematic = true;
+        bus.Position = stop.Transform.TransformPoint(new System.Numerics.Vector3(0, 0.2f, 0));
+        bus.Rotation = stop.Transform.Rotation;
+        host.RunFrames(5);
+        Assert.True(stop.IsOccupied);
+    }
+
+    [Fact]
     public void EscapeOpensTheOverlaysSettingsCloseFirstThenResumes()
     {
         using var host = ShippedGame.InLevel();

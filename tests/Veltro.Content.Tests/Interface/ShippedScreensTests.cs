@@ -76,6 +76,52 @@ public class ShippedScreensTests
         }
     }
 
+    [Fact]
+    public void F3ShowsTheFrameRateOfTheLastHalfSecondAndHidesIt()
+    {
+        using var host = InLobby();
+        var counter = SceneManager.FindAll<Veltro.Content.Screens.Panels.FrameCounter>().Single();
+        Assert.False(counter.IsShown);
+        host.PressKey(Key.F3);
+        host.RunSeconds(1.2f);
+        Assert.True(counter.IsShown);
+        Assert.Equal("60 FPS  16.7 ms", counter.label!.Value);
+        host.PressKey(Key.F3);
+        host.Tick();
+        Assert.False(counter.IsShown);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void PlayLeavesTheTitleAndHintFreeAndTheWheelLeavesTheBusInSight(int width, int height)
+    {
+        using var host = ShippedGame.InLevel(width: width, height: height);
+        host.RunFrames(30);
+        var wheel = ScreenSpace.ScreenRect(ShippedGame.Gui.TryGet<Quillon.HyperCasualTemplate.GameScreen>()!._steeringWheel!);
+        var bus = Veltro.Engine.Rendering.Camera.Main!.WorldToScreenPoint(ShippedGame.BusPosition);
+        var busOnScreen = new Vector2(bus.X, bus.Y);
+        Assert.False(Contains(wheel, busOnScreen), $"at {width} × {height} the wheel {wheel} covers the bus at {busOnScreen}");
+
+        ShippedGame.Game.RestartLevel.Execute(false);
+        host.TickUntil(() => ShippedGame.Gui.TryGet<LobbyScreen>() is { IsActiveAndEnabled: true }, "the lobby", 600);
+        host.RunFrames(30);
+        var lobby = ShippedGame.Gui.TryGet<LobbyScreen>()!.Node;
+        var play = ScreenSpace.ScreenRect(lobby.Find("Play Pulse")!.RectTransform!);
+        foreach (var name in new[] { "Title", "Hint" })
+        {
+            var other = ScreenSpace.ScreenRect(lobby.Find(name)!.RectTransform!);
+            Assert.False(Overlap(play, other), $"at {width} × {height} PLAY {play} covers the {name} {other}");
+        }
+    }
+
+    private static bool Contains(Rect rect, Vector2 point) =>
+        point.X >= rect.X && point.X <= rect.X + rect.Width && point.Y >= rect.Y && point.Y <= rect.Y + rect.Height;
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
     private static bool Drawn(Graphic graphic) => graphic.Node.ActiveInHierarchy && graphic.Color.A * graphic.TintColor.A > 0.01f;
 
     private static HeadlessHost InLobby()

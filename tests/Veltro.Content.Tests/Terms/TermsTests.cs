@@ -13,8 +13,7 @@ public class TermsTests
         using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(Folder, "terms.json")));
         var languages = json.RootElement.EnumerateObject()
             .ToDictionary(l => l.Name, l => l.Value.EnumerateObject().Select(t => t.Name).ToHashSet());
-        Assert.Contains("en", languages.Keys);
-        Assert.True(languages.Count >= 2);
+        Assert.Subset(languages.Keys.ToHashSet(), new HashSet<string> { "en", "de", "fr", "es" });
         foreach (var (language, terms) in languages)
             Assert.True(languages["en"].SetEquals(terms), $"'{language}' lacks or adds terms: {string.Join(", ", languages["en"].SymmetricExcept(terms))}");
 

@@ -17,6 +17,15 @@ public class DataFoldersTests
     }
 
     [Theory]
+    [InlineData(null, "/appdata", "/appdata/Veltro")]
+    [InlineData("/opt/data", "/appdata", "/opt/data")]
+    [InlineData(null, "", "/xdg/veltro")]
+    public void OnWindowsAndMacOsTheSystemsApplicationDataFolderIsUsedUnlessTheOptionIsGiven(string? option, string platformFolder, string expected)
+    {
+        Assert.Equal(expected, DataFolders.Resolve(option, name => name == "XDG_DATA_HOME" ? "/xdg" : null, "/home/p", platformFolder));
+    }
+
+    [Theory]
     [InlineData(null, "(HOME is empty)")]
     [InlineData("rel", "(HOME 'rel' is not an absolute path)")]
     public void WithoutAnyHomeTheWarningSaysWhatIsWrongWithHome(string? home, string said)

@@ -24,7 +24,7 @@ public static class CollectionScreenView
         Ui.Image(Ui.Fill("Backdrop", root), null, Palette.Shade(Palette.Secondary, 0.55f).WithAlpha(0.96f), raycast: true);
         var screen = root.AddComponent<CollectionScreen>();
 
-        Ui.Label("Title", root, Ui.Top, new Vector2(0, -150), new Vector2(900, 140), "STR_COLLECTION", 110, Color.White).Node.AddComponent<Shadow>();
+        Ui.Legible(Ui.Label("Title", root, Ui.Top, new Vector2(0, -150), new Vector2(900, 140), "STR_COLLECTION", 110, Color.White));
         screen.closeButton = Ui.Button(UiNames.CloseButton, root, Ui.TopLeft, new Vector2(40, -120), new Vector2(150, 150), Palette.Danger, icon: GameSprites.Close);
         var money = Ui.Panel("Money", root, Ui.TopRight, new Vector2(-40, -130), new Vector2(330, 120), Palette.Shade(Palette.Text, 1f).WithAlpha(0.5f));
         Ui.Icon("Coin", money.Node, new Vector2(0, 0.5f), new Vector2(20, 0), 90, GameSprites.Coin);

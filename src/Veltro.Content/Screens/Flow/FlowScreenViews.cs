@@ -24,13 +24,18 @@ public static class FlowScreenViews
     {
         var root = Ui.ScreenRoot(nameof(LobbyScreen));
         var lobby = root.AddComponent<LobbyScreen>();
-        Ui.Label("Title", root, Ui.Top, new Vector2(0, -330), new Vector2(1000, 200), "VELTRO", 150, Color.White).Node.AddComponent<Shadow>();
+        // A landscape window is about 1080 units tall: title, hint and PLAY move up to fit one under the other.
+        var title = Ui.Label("Title", root, Ui.Top, new Vector2(0, -330), new Vector2(1000, 200), "VELTRO", 150, Color.White).Node;
+        title.AddComponent<Shadow>();
+        LandscapePlacement.On(title, Ui.Top, new Vector2(0, -190));
         var hint = Ui.Panel("Hint", root, Ui.Top, new Vector2(0, -530), new Vector2(900, 110), Palette.Text.WithAlpha(0.5f));
+        LandscapePlacement.On(hint.Node, Ui.Top, new Vector2(0, -400));
         Ui.Label("Text", hint.Node, Ui.Center, Vector2.Zero, new Vector2(880, 100), "STR_LOBBY_HINT", 50, Color.White, bold: false);
         // The pulse breathes on a holder, so the button's own press squeeze composes with it.
         var playSize = new Vector2(620, 230);
         var breathing = Ui.Centred(Ui.Rect("Play Pulse", root, Ui.Bottom, new Vector2(0, 420), playSize));
         breathing.AddComponent<Pulse>();
+        LandscapePlacement.On(breathing, Ui.Bottom, new Vector2(0, 265));
         var play = Ui.Button<SpecialButton>(UiNames.PlayButton, breathing, Ui.Center, Vector2.Zero, playSize, Palette.Primary, "STR_PLAY", fontSize: 110);
         play.Node.AddComponent<Focus.MainButton>();
         lobby.playBtn = play;

@@ -11,8 +11,12 @@ namespace Veltro.Content.Screens.Hud;
 /// </summary>
 public sealed class ButtonHand(InputState input, int pointerId)
 {
-    /// <summary>Degrees per second the wheel turns while a turn is held, and straightens while none is.</summary>
-    public const float TurnRate = 270f;
+    /// <summary>
+    /// Degrees per second the wheel turns while a turn is held, and straightens while none is. Full lock
+    /// takes three quarters of a second: the roads' curves want a quarter to a third of it, which a short
+    /// press reaches without overshooting onto the verge.
+    /// </summary>
+    public const float TurnRate = 180f;
     public const float ReturnRate = 360f;
 
     private readonly WheelHand _hand = new(new Finger(input, pointerId));

@@ -17,6 +17,9 @@ public static class GameScreenView
 {
     public static void Register() => GuiTemplates.Register<GameScreen>(Build);
 
+    /// <summary>The wheel's centre from the bottom-left corner in a landscape window.</summary>
+    private static readonly Vector2 LandscapeWheelCentre = new(305, 345);
+
     private static SceneNode Build()
     {
         var root = Ui.ScreenRoot(nameof(GameScreen));
@@ -26,6 +29,8 @@ public static class GameScreenView
         var wheel = Ui.Centred(Ui.Rect(UiNames.SteeringWheel, root, Ui.Bottom, new Vector2(0, 110), new Vector2(470, 470)));
         Ui.Image(wheel, GameSprites.SteeringWheel, Color.White, raycast: true);
         screen._steeringWheel = wheel.RectTransform;
+        // In a landscape window the bus is in the middle of a short screen: the wheel moves to the left corner.
+        LandscapePlacement.On(wheel, Ui.BottomLeft, LandscapeWheelCentre);
 
         screen._hearts = new Image[3];
         var heartBreak = root.AddComponent<HeartBreak>();
@@ -44,7 +49,7 @@ public static class GameScreenView
         // before the first stop: the first show then allocates nothing.
         var longest = stopTexts.MaxBy(text => text.Length)!;
         var fx = Ui.Label("Stop Text", root, Ui.Center, new Vector2(0, 260), new Vector2(1000, 140), longest, 96, Color.White.WithAlpha(0f));
-        fx.Node.AddComponent<Shadow>();
+        Ui.Legible(fx);
         screen._fxUiText = fx;
         screen._fxText = stopTexts;
         root.AddComponent<KeyboardDriving>().Screen = screen;
@@ -89,10 +94,12 @@ public static class GameScreenView
     private static void BuildHints(SceneNode root, GameScreen screen)
     {
         var hold = Ui.Rect("Hold Hint", root, Ui.Bottom, new Vector2(0, 600), new Vector2(900, 260));
+        // Beside the hearts, with the hand still over the wheel.
+        LandscapePlacement.On(hold, Ui.BottomLeft, new Vector2(LandscapeWheelCentre.X + 390, 600));
         var hand = Ui.Icon("Hand", hold, Ui.Bottom, new Vector2(0, -40), 160, GameSprites.Hand);
+        LandscapePlacement.On(hand.Node, Ui.Bottom, new Vector2(-390, -40));
         hand.Node.AddComponent<Shadow>();
-        Ui.Label("Text", hold, Ui.Top, Vector2.Zero, new Vector2(900, 100), "STR_HOLD_TO_DRIVE", 60, Color.White)
-            .Node.AddComponent<Outline>();
+        Ui.Legible(Ui.Label("Text", hold, Ui.Top, Vector2.Zero, new Vector2(900, 100), "STR_HOLD_TO_DRIVE", 60, Color.White));
         hold.SetActive(false);
         screen._holdTutor = hold;
         screen._holdTutorHand = hand.Node.Transform;

@@ -23,10 +23,15 @@ public static class SettingsView
         var menu = area.AddComponent<SettingsMenu>();
         menu.settingsButton = button;
 
-        var fold = Ui.Panel("Menu", area, anchor, at, new Vector2(520, 470));
+        var fold = Ui.Panel("Menu", area, anchor, at, new Vector2(520, 960), Palette.Panel.WithAlpha(1f));
         Ui.Label("Title", fold.Node, Ui.Top, new Vector2(0, -20), new Vector2(500, 80), "STR_SETTINGS", 56, Palette.Text);
         menu.soundToggle = Switch(fold.Node, "STR_SOUND", new Vector2(0, -120), GameSprites.SoundOn);
-        menu.vibroToggle = Switch(fold.Node, "STR_VIBRATION", new Vector2(0, -230), GameSprites.Vibration);
+        var desktop = fold.Node.AddComponent<DesktopSettingsPanel>();
+        desktop.musicSlider = Level(fold.Node, "STR_MUSIC", new Vector2(0, -230));
+        desktop.soundSlider = Level(fold.Node, "STR_EFFECTS", new Vector2(0, -340));
+        menu.vibroToggle = Switch(fold.Node, "STR_VIBRATION", new Vector2(0, -450), GameSprites.Vibration);
+        desktop.fullScreenToggle = Switch(fold.Node, "STR_FULL_SCREEN", new Vector2(0, -560), null);
+        desktop.languageButton = Ui.Button("Language Button", fold.Node, Ui.Top, new Vector2(0, -680), new Vector2(440, 100), Palette.Secondary, "STR_LANGUAGE_NAME", fontSize: 46);
         menu.rateUsButton = Ui.Button("Rate Button", fold.Node, Ui.Bottom, new Vector2(0, 30), new Vector2(440, 110), Palette.Secondary, "STR_RATE_NOW", GameSprites.Star, 48);
         fold.Node.SetActive(false);
         menu.settingsMenu = fold.Node;
@@ -34,11 +39,12 @@ public static class SettingsView
     }
 
     /// <summary>A row with an icon, a name and an on/off switch (a <see cref="Toggle"/>).</summary>
-    private static Toggle Switch(SceneNode parent, string name, Vector2 at, Sprite icon)
+    private static Toggle Switch(SceneNode parent, string name, Vector2 at, Sprite? icon)
     {
         var row = Ui.Rect(name, parent, Ui.Top, at, new Vector2(460, 100));
-        Ui.Icon("Icon", row, new Vector2(0, 0.5f), Vector2.Zero, 80, icon, Palette.Text);
-        Ui.Label("Name", row, new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(220, 90), name, 48, Palette.Text, bold: false, alignment: TextAnchor.MiddleLeft);
+        if (icon is not null)
+            Ui.Icon("Icon", row, new Vector2(0, 0.5f), Vector2.Zero, 80, icon, Palette.Text);
+        Ui.Label("Name", row, new Vector2(0, 0.5f), new Vector2(icon is null ? 0 : 100, 0), new Vector2(icon is null ? 300 : 220, 90), name, icon is null ? 36 : 48, Palette.Text, bold: false, alignment: TextAnchor.MiddleLeft);
         var track = Ui.Rect("Switch", row, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(150, 80));
         var back = Ui.Image(track, GameSprites.Button, Palette.Shade(Palette.Text, 1.8f), raycast: true);
         // The "on" face covers the resting knob, so only one knob shows either way.
@@ -50,5 +56,27 @@ public static class SettingsView
         toggle.Graphic = on;
         toggle.SetIsOnWithoutNotify(true);
         return toggle;
+    }
+
+    /// <summary>A row with a name and a 0..1 slider: a track, its filled part and a round handle.</summary>
+    private static Slider Level(SceneNode parent, string name, Vector2 at)
+    {
+        var row = Ui.Rect(name, parent, Ui.Top, at, new Vector2(460, 100));
+        Ui.Label("Name", row, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(180, 90), name, 44, Palette.Text, bold: false, alignment: TextAnchor.MiddleLeft);
+        // The whole right part takes presses, not only the thin track.
+        var area = Ui.Rect("Slider", row, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(250, 90));
+        Ui.Image(area, null, Color.White.WithAlpha(0f), raycast: true);
+        var track = Ui.Rect("Track", area, Ui.Center, Vector2.Zero, new Vector2(230, 22));
+        Ui.Image(track, GameSprites.Button, Palette.Shade(Palette.Text, 1.8f));
+        var fill = Ui.Fill("Fill", track);
+        Ui.Image(fill, GameSprites.Button, Palette.Secondary);
+        var handle = Ui.Rect("Handle", track, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(56, 56));
+        handle.RectTransform!.Pivot = new Vector2(0.5f);
+        Ui.Image(handle, GameSprites.Dot, Palette.Primary);
+        var slider = area.AddComponent<Slider>();
+        slider.FillRect = fill.RectTransform;
+        slider.HandleRect = handle.RectTransform;
+        slider.SetValueWithoutNotify(1f);
+        return slider;
     }
 }

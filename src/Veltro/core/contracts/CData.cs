@@ -22,6 +22,16 @@ public sealed class CData : Contract<CData>
 
     public readonly ReactiveProperty<bool> SoundEnabled = new();
 
+    /// <summary>Music and sound-effect levels, 0..1, under the sound switch (which stays the master mute).</summary>
+    public readonly ReactiveProperty<float> MusicVolume = new(1f);
+    public readonly ReactiveProperty<float> SoundVolume = new(1f);
+
+    /// <summary>Whether the window covers the screen.</summary>
+    public readonly ReactiveProperty<bool> FullScreen = new();
+
+    /// <summary>The chosen language code; empty follows the system.</summary>
+    public readonly ReactiveProperty<string> Language = new("");
+
     /// <summary>Level per upgrade; replaced by a freshly parsed collection on load.</summary>
     public ReactiveCollection<int> UpgradeLevels = new();
 

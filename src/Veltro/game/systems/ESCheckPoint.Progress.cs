@@ -42,24 +42,28 @@ public sealed partial class ESCheckPoint
     }
 
     /// <summary>
-    /// The tracked stops in the level's order, then any the level does not list. The tracked set alone
-    /// would not do: a level loaded after another refills freed positions, which reverses its stops.
+    /// The level's stops in its order, then any other tracked stop not of another level. The tracked set
+    /// alone would not do: a level loaded after another refills freed positions, which reverses its stops;
+    /// and a level restarted straight into play starts before its stops are tracked, while the old level's
+    /// are still.
     /// </summary>
     private List<CCheckPoint> StopsInOrder()
     {
         _orderedStops.Clear();
-        if (_currentLevel is { IsDestroyed: false } level)
+        var level = _currentLevel is { IsDestroyed: false } current ? current : null;
+        if (level is not null)
         {
             foreach (var stop in level.CheckPoints)
             {
-                if (stop.Entity is { } entity && AffectedEntities.Contains(entity))
+                if (!stop.IsDestroyed)
                     _orderedStops.Add(stop);
             }
         }
         foreach (var entity in AffectedEntities)
         {
             var stop = entity.EComponent<CCheckPoint>()!;
-            if (!_orderedStops.Contains(stop))
+            var owner = stop.GetComponentInParent<CLevel>();
+            if ((owner is null || owner == level) && !_orderedStops.Contains(stop))
                 _orderedStops.Add(stop);
         }
         return _orderedStops;
@@ -73,7 +77,9 @@ public sealed partial class ESCheckPoint
 
         var completed = 0;
         CCheckPoint? next = null;
-        foreach (var other in StopsInOrder())
+        var stops = StopsInOrder();
+        var total = stops.Count;
+        foreach (var other in stops)
         {
             if (other.IsComplete)
                 completed++;
@@ -90,7 +96,7 @@ public sealed partial class ESCheckPoint
             return;
         }
         EventManager.TriggerEvent(Events.On_Checkpoint_Complete, stop, vehicle);
-        if (completed >= AffectedEntities.Count && _currentVehicle is { } bus)
+        if (completed >= total && _currentVehicle is { } bus)
         {
             bus.CanTakeDamage = false;
             if (!bus.IsDead)

@@ -63,6 +63,10 @@ public sealed class MData : SceneComponent
         data.SelectedSkinId.Value = store.GetInt(PrefsNames.SELECTED_SKIN);
         data.VibrationEnabled.Value = GetBoolFromPrefs(PrefsNames.VIBRATION, true);
         data.SoundEnabled.Value = GetBoolFromPrefs(PrefsNames.SOUND, true);
+        data.MusicVolume.Value = Volume(store.GetFloat(PrefsNames.MUSIC_VOLUME, 1f));
+        data.SoundVolume.Value = Volume(store.GetFloat(PrefsNames.SOUND_VOLUME, 1f));
+        data.FullScreen.Value = GetBoolFromPrefs(PrefsNames.FULL_SCREEN, false);
+        data.Language.Value = store.GetString(PrefsNames.LANGUAGE, "");
         data.UpgradeLevels = new ReactiveCollection<int>(
             StoredJsonList.Read(store, PrefsNames.UPGRADES, ParseDefaults<int>(GetDefaultUpgradesData())));
         data.SkinItemsData = new ReactiveCollection<SkinItemData>(
@@ -82,6 +86,10 @@ public sealed class MData : SceneComponent
         vibrations.VibrationsEnabled.Subscribe(static value => SetBoolToPrefs(PrefsNames.VIBRATION, value)).AddTo(_lifetimeDisposables);
         data.SoundEnabled.Subscribe(static value => SetBoolToPrefs(PrefsNames.SOUND, value)).AddTo(_lifetimeDisposables);
         data.SelectedSkinId.Subscribe(static value => Store.SetInt(PrefsNames.SELECTED_SKIN, value)).AddTo(_lifetimeDisposables);
+        data.MusicVolume.Subscribe(static value => Store.SetFloat(PrefsNames.MUSIC_VOLUME, value)).AddTo(_lifetimeDisposables);
+        data.SoundVolume.Subscribe(static value => Store.SetFloat(PrefsNames.SOUND_VOLUME, value)).AddTo(_lifetimeDisposables);
+        data.FullScreen.Subscribe(static value => SetBoolToPrefs(PrefsNames.FULL_SCREEN, value)).AddTo(_lifetimeDisposables);
+        data.Language.Subscribe(static value => Store.SetString(PrefsNames.LANGUAGE, value)).AddTo(_lifetimeDisposables);
         data.OnUpgrade.Subscribe(_ => Store.SetString(PrefsNames.UPGRADES, StoredJsonList.Write(data.UpgradeLevels))).AddTo(_lifetimeDisposables);
         // Stored in the frame the money is taken, so one store write holds both: the reveal after it only shows the skin.
         Collection.OnItemBought.Subscribe(SaveUnlocked).AddTo(_lifetimeDisposables);
@@ -117,6 +125,9 @@ public sealed class MData : SceneComponent
         skins[item.Id].IsUnlocked = true;
         Store.SetString(PrefsNames.SKIN_ITEMS, StoredJsonList.Write(skins));
     }
+
+    // A hand-edited or damaged level is brought back into range rather than played at 300 %.
+    private static float Volume(float stored) => float.IsFinite(stored) ? Math.Clamp(stored, 0f, 1f) : 1f;
 
     private static List<T> ParseDefaults<T>(string text) =>
         StoredJsonList.Parse<T>(text, out var problem) ?? throw new InvalidOperationException($"[MData] Default data does not parse ({problem}): {text}");

@@ -10,6 +10,7 @@ namespace Quillon.HyperCasualTemplate;
 /// <summary>
 /// Plays one-shot sounds, one looped sound and the background music on three audio sources, asked for by
 /// type through <see cref="CSound"/>. Switching sound off mutes all three; the music keeps running silently.
+/// The player's music and sound levels scale the configured volumes.
 /// </summary>
 public sealed class MSound : SceneComponent
 {
@@ -26,6 +27,8 @@ public sealed class MSound : SceneComponent
     private CData? _data;
     private IDisposable? _registration;
     private CancellationTokenSource? _enabled;
+    private float _musicVolume = 1f;
+    private float _loopedVolume = 1f;
 
     protected override void OnEnable()
     {
@@ -68,6 +71,8 @@ public sealed class MSound : SceneComponent
             soundSource!.Mute = !on;
             musicSource!.Mute = !on;
         }).AddTo(_lifetimeDisposables);
+        _data.MusicVolume.Subscribe(this, static (_, sound) => sound.ApplyLevels()).AddTo(_lifetimeDisposables);
+        _data.SoundVolume.Subscribe(this, static (_, sound) => sound.ApplyLevels()).AddTo(_lifetimeDisposables);
     }
 
     /// <summary>Plays the first configured sound of <paramref name="type"/> once; an unconfigured type only warns.</summary>
@@ -86,7 +91,7 @@ public sealed class MSound : SceneComponent
             return;
         }
         if (_data!.SoundEnabled.Value)
-            soundSource!.PlayOneShot(clip, entry.Volume);
+            soundSource!.PlayOneShot(clip, entry.Volume * _data.SoundVolume.Value);
     }
 
     /// <summary>Loops the first configured sound of <paramref name="type"/> on the looped source.</summary>
@@ -104,7 +109,9 @@ public sealed class MSound : SceneComponent
             EngineLog.Warning($"[MSound] {entry.Type} sound is missing");
             return;
         }
-        Prepare(loopedSoundSource!, clip, entry.Volume);
+        if (Prepare(loopedSoundSource!, clip))
+            _loopedVolume = entry.Volume;
+        ApplyLevels();
         if (_data!.SoundEnabled.Value)
             loopedSoundSource!.Play();
     }
@@ -117,18 +124,29 @@ public sealed class MSound : SceneComponent
             EngineLog.Warning($"[MSound] {entry.Type} music is missing");
             return;
         }
-        Prepare(musicSource!, clip, entry.Volume);
+        if (Prepare(musicSource!, clip))
+            _musicVolume = entry.Volume;
+        ApplyLevels();
         if (_data!.SoundEnabled.Value)
             musicSource!.Play();
     }
 
-    private static void Prepare(AudioSource source, AudioClip clip, float volume)
+    /// <summary>Puts <paramref name="clip"/> on the source to loop; false when it was there already.</summary>
+    private static bool Prepare(AudioSource source, AudioClip clip)
     {
         if (ReferenceEquals(source.Clip, clip))
-            return;
+            return false;
         source.Clip = clip;
-        source.Volume = volume;
         source.Loop = true;
+        return true;
+    }
+
+    private void ApplyLevels()
+    {
+        if (_data is null || musicSource is null || loopedSoundSource is null)
+            return;
+        musicSource.Volume = _musicVolume * _data.MusicVolume.Value;
+        loopedSoundSource.Volume = _loopedVolume * _data.SoundVolume.Value;
     }
 
     private SoundClipSettings? Find(SoundType type)

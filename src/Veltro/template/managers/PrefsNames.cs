@@ -16,6 +16,16 @@ public static class PrefsNames
     /// <summary>1 on, 0 off.</summary>
     public const string VIBRATION = "vibroEnabled";
 
+    /// <summary>Floats 0..1.</summary>
+    public const string MUSIC_VOLUME = "musicVolume";
+    public const string SOUND_VOLUME = "soundVolume";
+
+    /// <summary>1 full screen, 0 a window.</summary>
+    public const string FULL_SCREEN = "fullScreen";
+
+    /// <summary>A language code; absent or empty follows the system.</summary>
+    public const string LANGUAGE = "language";
+
     /// <summary>A JSON array of ints, the level of each upgrade.</summary>
     public const string UPGRADES = "upgradeLevels";
 }

@@ -1,0 +1,64 @@
+using Quillon.HyperCasualTemplate;
+using R3;
+using Veltro.Engine.Localization;
+using Veltro.Engine.Scene;
+using Veltro.Engine.UI;
+
+namespace Quillon.Gui;
+
+/// <summary>
+/// The settings a desktop player expects, in the settings fold-out: music and sound-effect sliders under
+/// the sound switch, full screen on or off, and the language, cycling through every loaded term table.
+/// The widgets follow the player's data while shown and write each change back to it.
+/// </summary>
+public sealed class DesktopSettingsPanel : SceneComponent
+{
+    /// <summary>Designer-set.</summary>
+    public Slider? musicSlider;
+    public Slider? soundSlider;
+    public Toggle? fullScreenToggle;
+    public Button? languageButton;
+
+    private readonly CompositeDisposable _bindings = new();
+
+    protected override void OnEnable()
+    {
+        if (App.Common.Resolve<CData>() is not { } data)
+            return;
+        Bind(musicSlider, data.MusicVolume);
+        Bind(soundSlider, data.SoundVolume);
+        if (fullScreenToggle is { } full)
+        {
+            data.FullScreen.Subscribe(full, static (on, toggle) => toggle.SetIsOnWithoutNotify(on)).AddTo(_bindings);
+            full.OnValueChanged.Subscribe(data, static (on, model) => model.FullScreen.Value = on).AddTo(_bindings);
+        }
+        languageButton?.OnClick.Subscribe(data, static (_, model) => model.Language.Value = NextLanguage()).AddTo(_bindings);
+    }
+
+    protected override void OnDisable() => _bindings.Clear();
+
+    protected override void OnDestroy() => _bindings.Dispose();
+
+    /// <summary>The language after the current one among the loaded tables, round to the first.</summary>
+    public static string NextLanguage()
+    {
+        var languages = Localization.Languages;
+        if (languages.Count == 0)
+            return Localization.Language;
+        var current = -1;
+        for (var i = 0; i < languages.Count; i++)
+        {
+            if (languages[i] == Localization.Language || Localization.Language.StartsWith(languages[i] + "-", StringComparison.Ordinal))
+                current = i;
+        }
+        return languages[(current + 1) % languages.Count];
+    }
+
+    private void Bind(Slider? slider, ReactiveProperty<float> level)
+    {
+        if (slider is null)
+            return;
+        level.Subscribe(slider, static (value, widget) => widget.SetValueWithoutNotify(value)).AddTo(_bindings);
+        slider.OnValueChanged.Subscribe(level, static (value, model) => model.Value = value).AddTo(_bindings);
+    }
+}

@@ -1,0 +1,87 @@
+using Quillon.Gui;
+using Quillon.HyperCasualTemplate;
+using Veltro.Content.Screens;
+using Veltro.Content.Tests.Game;
+using Veltro.Engine.Device;
+using Veltro.Engine.Hosting;
+using Veltro.Engine.Localization;
+using Veltro.Engine.Scene;
+using Veltro.Engine.Storage;
+using Veltro.Engine.UI;
+
+namespace Veltro.Content.Tests.Interface;
+
+public class DesktopSettingsTests
+{
+    [Fact]
+    public void StoredLevelsLanguageAndFullScreenAreAppliedAtStart()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetFloat("musicVolume", 0.25f);
+        store.SetFloat("soundVolume", 7f);
+        store.SetString("language", "fr");
+        store.SetInt("fullScreen", 1);
+        using var host = GameBoot.Start(store);
+        host.UntilLobby();
+        host.RunFrames(2);
+        Assert.Equal("fr", Localization.Language);
+        Assert.Equal("JOUER", ShippedGame.Gui.TryGet<LobbyScreen>()!.playBtnText!.Value);
+        var sound = SceneManager.FindAll<MSound>().Single();
+        Assert.Equal(MusicBase() * 0.25f, sound.musicSource!.Volume, 3);
+        Assert.Equal(1f, ShippedGame.Data.SoundVolume.Value);
+        Assert.True(host.Screen.RequestedFullScreen);
+    }
+
+    [Fact]
+    public void TheSlidersSetTheLevelsTheSwitchStaysTheMuteAndEveryChangeIsStored()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = GameBoot.Start(store);
+        host.UntilLobby();
+        host.ClickNode(UiNames.SettingsButton);
+        var panel = SceneManager.FindAll<DesktopSettingsPanel>().First(p => p.Node.ActiveInHierarchy);
+        var music = ScreenSpace.ScreenRect(panel.musicSlider!.Node.Find("Track")!.RectTransform!);
+        host.Click(music.X + music.Width * 0.2f, music.Y + music.Height / 2);
+        host.Tick();
+        Assert.InRange(ShippedGame.Data.MusicVolume.Value, 0.1f, 0.3f);
+        Assert.Equal(ShippedGame.Data.MusicVolume.Value, store.GetFloat("musicVolume"));
+        var sound = SceneManager.FindAll<MSound>().Single();
+        Assert.Equal(MusicBase() * ShippedGame.Data.MusicVolume.Value, sound.musicSource!.Volume, 3);
+
+        panel.soundSlider!.Value = 0.5f;
+        panel.fullScreenToggle!.IsOn = true;
+        host.Tick();
+        Assert.Equal(0.5f, store.GetFloat("soundVolume"));
+        Assert.Equal(1, store.GetInt("fullScreen"));
+        Assert.True(host.Screen.RequestedFullScreen);
+
+        ShippedGame.Gui.TryGet<TopPanel>()!.settingsMenu!.soundToggle!.IsOn = false;
+        host.Tick();
+        Assert.True(sound.musicSource.Mute);
+        Assert.Equal(0.5f, ShippedGame.Data.SoundVolume.Value);
+    }
+
+    [Fact]
+    public void TheLanguageButtonCyclesEveryShippedLanguageAndRelabelsTheScreensAtOnce()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString("language", "en");
+        using var host = GameBoot.Start(store);
+        host.UntilLobby();
+        host.ClickNode(UiNames.SettingsButton);
+        var title = ShippedGame.Gui.TryGet<TopPanel>()!.settingsMenu!.settingsMenu!.Find("Title")!.GetComponent<Text>()!;
+        var seen = new List<(string, string, string)>();
+        for (var i = 0; i < 4; i++)
+        {
+            host.ClickNode("Language Button");
+            host.Tick();
+            seen.Add((Localization.Language, title.Value, ShippedGame.Gui.TryGet<LobbyScreen>()!.playBtnText!.Value));
+        }
+        Assert.Equal([("de", "EINSTELLUNGEN", "LOS"), ("es", "AJUSTES", "JUGAR"), ("fr", "RÉGLAGES", "JOUER"), ("en", "SETTINGS", "PLAY")], seen);
+        Assert.Equal("en", store.GetString("language"));
+        // A label the screen writes itself keeps its text.
+        Assert.StartsWith("LEVEL", ShippedGame.Gui.TryGet<TopPanel>()!.levelText!.Value);
+    }
+
+    private static float MusicBase() => SceneManager.FindAll<MSound>().Single().settings!.Music.Volume;
+}
