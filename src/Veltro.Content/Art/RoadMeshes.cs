@@ -55,7 +55,7 @@ public sealed class RoadMeshes
     private static Mesh BuildMarkings(RoadLayout layout)
     {
         var samples = layout.Samples;
-        // At most nine quads per half metre for a dash and two kerbs, or two rails; fences besides.
+        // About nine quads per half metre for a dash and two kerbs; bridge posts and fences besides.
         var markings = new MeshBuilder(samples.Count * 15);
         for (var i = 0; i + 1 < samples.Count; i++)
         {
@@ -64,21 +64,14 @@ public sealed class RoadMeshes
             var distance = (i - layout.RoadStart) * RoadPath.Step + RoadLayout.RunUpLength;
             if (distance % 6f < 3f)
                 Strip(markings, Palette.Line, a, b, -0.1f, 0.1f, 0.01f);
-            if (b.OverVoid)
+            var kerb = (int)(distance / 1f) % 2 == 0 ? Palette.KerbRed : Palette.KerbWhite;
+            Strip(markings, kerb, a, b, -half, -half + 0.35f, 0.12f);
+            Strip(markings, kerb, a, b, half - 0.35f, half, 0.12f);
+            // A bridge's edge is marked by knee-high posts, not a rail: a rail looks as if it would hold the bus.
+            if (b.OverVoid && distance % 2.5f < RoadPath.Step)
             {
-                if (distance % 2.5f < RoadPath.Step)
-                {
-                    Post(markings, a.Beside(-half + 0.15f), 1f);
-                    Post(markings, a.Beside(half - 0.15f), 1f);
-                }
-                Rail(markings, a.Beside(-half + 0.15f), b.Beside(-half + 0.15f), a.Right, 0.8f, 1f);
-                Rail(markings, a.Beside(half - 0.15f), b.Beside(half - 0.15f), a.Right, 0.8f, 1f);
-            }
-            else
-            {
-                var kerb = (int)(distance / 1f) % 2 == 0 ? Palette.KerbRed : Palette.KerbWhite;
-                Strip(markings, kerb, a, b, -half, -half + 0.35f, 0.12f);
-                Strip(markings, kerb, a, b, half - 0.35f, half, 0.12f);
+                Post(markings, a.Beside(-half + 0.15f), BridgePostHeight);
+                Post(markings, a.Beside(half - 0.15f), BridgePostHeight);
             }
             foreach (var side in Sides)
             {
@@ -96,6 +89,8 @@ public sealed class RoadMeshes
         EndFence(markings, layout, samples.Count - 1);
         return markings.Build("RoadMarkings");
     }
+
+    private const float BridgePostHeight = 0.45f;
 
     private static readonly int[] Sides = [-1, 1];
     private static readonly Vector3 Drop = new(0, GroundDrop, 0);

@@ -24,7 +24,11 @@ public class PauseTests
         Assert.NotNull(ShippedGame.Gui.TryGet<PauseScreen>());
 
         var (gameTime, frame, bus) = (Time.GameTimeExact, Time.FrameCount, ShippedGame.BusPosition);
-        host.RunFrames(120);
+        var gear = ShippedGame.Gui.TryGet<GameScreen>()!.CurrentGear;
+        host.PressKey(Key.S);
+        host.PressKey(Key.Down);
+        host.RunFrames(118);
+        Assert.Equal(gear, ShippedGame.Gui.TryGet<GameScreen>()!.CurrentGear);
         Assert.Equal(gameTime, Time.GameTimeExact);
         Assert.Equal(bus, ShippedGame.BusPosition);
         Assert.Equal(frame + 120, Time.FrameCount);
