@@ -143,7 +143,8 @@ public abstract partial class GuiController
     private IEnumerator AnimateRoutine(string name, float speed, Action done)
     {
         var seconds = GetAnimationTime(name, speed, activate: true);
-        yield return new WaitForSeconds(seconds);
+        // Unscaled, or a screen over the paused game would never finish opening or closing.
+        yield return new WaitForSecondsRealtime(seconds);
         _currentAnimationRoutine = null;
         done();
     }

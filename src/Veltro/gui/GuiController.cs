@@ -138,9 +138,11 @@ public abstract partial class GuiController : GuiControllerBase
         return true;
     }
 
-    /// <summary>Asks the manager to close this controller with its transition.</summary>
+    /// <summary>Asks the manager to close this controller with its transition; once it is closing, a second press does nothing.</summary>
     public override void Close()
     {
+        if (_closing)
+            return;
         if (_guiManager is null)
         {
             EngineLog.Warning($"Cannot close {GetType().Name}: it was never shown by a GUI manager.", this);

@@ -22,6 +22,7 @@ public abstract class GuiControllerBase : UICanvasGroupBase, IDisposable
     private Action _onOpen = Nothing;
     private Action _onClose = Nothing;
     private Action<bool> _hiddenStateChanged = NothingWithFlag;
+    private bool _interactableBeforeHide;
 
     /// <summary>When set, closing only deactivates the node instead of returning it to the GUI pool (designer-set).</summary>
     public bool DontDestroyWhenClose;
@@ -79,9 +80,21 @@ public abstract class GuiControllerBase : UICanvasGroupBase, IDisposable
 
     public virtual void AnimateClose() => OnClose();
 
-    /// <summary>Hides or shows without closing: the canvas is switched off, or the rectangle moved off screen.</summary>
+    /// <summary>
+    /// Hides or shows without closing: the canvas is switched off, or the rectangle moved off screen. A hidden
+    /// controller takes no presses (off screen is still under the pointer in a wide window).
+    /// </summary>
     public virtual void Hide(bool hidden)
     {
+        if (hidden && !IsHidden)
+        {
+            _interactableBeforeHide = CanvasGroup.Interactable;
+            CanvasGroup.Interactable = false;
+        }
+        else if (!hidden && IsHidden)
+        {
+            CanvasGroup.Interactable = _interactableBeforeHide;
+        }
         IsHidden = hidden;
         if (OwnCanvas is null)
         {

@@ -9,8 +9,11 @@ public partial class GuiManager
 {
     public T? Show<T>(DisplayMode mode) where T : GuiControllerBase => Show<T>(mode, null);
 
+    /// <summary>Shows a new <typeparamref name="T"/>; a dialog already open is not opened twice, the open one is returned as it is.</summary>
     public T? Show<T>(DisplayMode mode, Action<T>? initMethod) where T : GuiControllerBase
     {
+        if (mode.IsDialog() && OpenDialog<T>() is { } open)
+            return open;
         QuillonLog.LogFormat("Show GUI: {0} with mode {1}", typeof(T).Name, mode);
         if (Show(typeof(T), mode) is not T controller)
             return null;
@@ -45,6 +48,16 @@ public partial class GuiManager
         controller.AnimateOpen();
         InitController(guiObject, controller, mode);
         return controller;
+    }
+
+    private T? OpenDialog<T>() where T : GuiControllerBase
+    {
+        foreach (var entry in _guiStack)
+        {
+            if (entry.DisplayMode.IsDialog() && entry.Controller.GetType() == typeof(T))
+                return (T)entry.Controller;
+        }
+        return null;
     }
 
     public T? TryGetOrCreate<T>(DisplayMode mode) where T : GuiControllerBase => TryGetOrCreate<T>(mode, null);

@@ -5,7 +5,7 @@ using Veltro.Engine.Tweening;
 
 namespace Quillon.Gui;
 
-/// <summary>Pops a list of child elements in one after another: each grows from a small scale to 1.</summary>
+/// <summary>Pops a list of child elements in one after another: each grows from a small scale to 1 (on unscaled time, as every screen transition).</summary>
 public sealed class GuiPopupTweener : SceneComponent
 {
     /// <summary>Seconds each element takes to grow.</summary>
@@ -45,12 +45,12 @@ public sealed class GuiPopupTweener : SceneComponent
             if (!element.Node.ActiveInHierarchy)
                 continue;
             element.LocalScale = new Vector3(StartScale);
-            var grow = element.ScaleTo(1f, AnimationTime).OnComplete(() => element.LocalScale = Vector3.One);
+            var grow = element.ScaleTo(1f, AnimationTime).SetUpdate(true).OnComplete(() => element.LocalScale = Vector3.One);
             if (AnimationCurve is not null)
                 grow.SetEase(AnimationCurve);
             try
             {
-                await EngineTasks.Delay(DelayBetweenElements, cancellation: token);
+                await EngineTasks.Delay(DelayBetweenElements, unscaled: true, cancellation: token);
             }
             catch (OperationCanceledException)
             {

@@ -54,8 +54,9 @@ public abstract class UICanvasGroupBase : BaseSceneNode
 
     /// <summary>
     /// Stops this component's routines and fades alpha to <paramref name="to"/> at <paramref name="speed"/>
-    /// per second of game time after <paramref name="delay"/> seconds (the first change comes a frame later
-    /// even without delay). An inactive component jumps to the target and finishes at once.
+    /// per second of unscaled time after <paramref name="delay"/> seconds (the first change comes a frame later
+    /// even without delay), so a screen over the paused game still opens and closes. An inactive component
+    /// jumps to the target and finishes at once.
     /// </summary>
     public Routine? CrossFadeAlpha(float to, float speed, float delay, TransitionType transitionType, Action? finished)
     {
@@ -72,7 +73,7 @@ public abstract class UICanvasGroupBase : BaseSceneNode
 
     private IEnumerator Fade(float to, float speed, float delay, TransitionType transitionType, Action? finished)
     {
-        yield return new WaitForSeconds(delay);
+        yield return new WaitForSecondsRealtime(delay);
         var group = CanvasGroup;
         while (true)
         {
@@ -82,7 +83,7 @@ public abstract class UICanvasGroupBase : BaseSceneNode
                 finished?.Invoke();
                 yield break;
             }
-            var step = Time.DeltaTime * speed;
+            var step = Time.UnscaledDeltaTime * speed;
             group.Alpha = transitionType switch
             {
                 TransitionType.MoveTowards => MoveTowards(group.Alpha, to, step),

@@ -83,7 +83,8 @@ public class AutopilotRunTests
         game.Host.TickUntil(() => ScreenNodes.FindShown(UiNames.PauseSettingsButton) is not null, "the pause overlay is shown");
         game.Host.ClickNode(UiNames.PauseSettingsButton);
         game.Host.RunSeconds(1);
-        Assert.Null(ScreenNodes.FindShown(UiNames.ResumeButton));
+        // The fold-out is open beside the card: the autopilot must close it or resume past it.
+        Assert.NotNull(ScreenNodes.FindShown("Rate Button"));
 
         using var run = new AutopilotRun(game.Host.Input, GameBoot.Content, levels: 1, stopOnLoss: true);
         for (var frame = 0; frame < 60 * 200 && !run.IsFinished; frame++)

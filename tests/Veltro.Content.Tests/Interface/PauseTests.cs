@@ -5,7 +5,9 @@ using Veltro.Content.Screens;
 using Veltro.Content.Tests.Game;
 using Veltro.Engine.Device;
 using Veltro.Engine.Loop;
+using Veltro.Engine.Scene;
 using Veltro.Engine.Storage;
+using Veltro.Engine.UI;
 
 namespace Veltro.Content.Tests.Interface;
 
@@ -22,7 +24,11 @@ public class PauseTests
         Assert.NotNull(ShippedGame.Gui.TryGet<PauseScreen>());
 
         var (gameTime, frame, bus) = (Time.GameTimeExact, Time.FrameCount, ShippedGame.BusPosition);
-        host.RunFrames(120);
+        var gear = ShippedGame.Gui.TryGet<GameScreen>()!.CurrentGear;
+        host.PressKey(Key.S);
+        host.PressKey(Key.Down);
+        host.RunFrames(118);
+        Assert.Equal(gear, ShippedGame.Gui.TryGet<GameScreen>()!.CurrentGear);
         Assert.Equal(gameTime, Time.GameTimeExact);
         Assert.Equal(bus, ShippedGame.BusPosition);
         Assert.Equal(frame + 120, Time.FrameCount);
@@ -112,6 +118,32 @@ public class PauseTests
         Assert.NotNull(ShippedGame.Gui.TryGet<PauseScreen>());
         host.PressKey(Key.Escape);
         host.TickUntil(() => ShippedGame.Gui.TryGet<PauseScreen>() is null, "the overlay closes", 120);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    [InlineData(1280, 720)]
+    public void WithTheSettingsOpenEveryPauseButtonAndEverySettingIsInReachOfTheMouse(int width, int height)
+    {
+        using var host = ShippedGame.InLevel(width: width, height: height);
+        host.PressKey(Key.Escape);
+        host.RunFrames(30);
+        host.ClickNode(UiNames.PauseSettingsButton);
+        host.RunFrames(2);
+        Assert.True(ShippedGame.Gui.TryGet<PauseScreen>()!.settings!.IsMenuOpen);
+
+        var canvas = host.Loop.Module<CanvasSystem>();
+        foreach (var name in new[] { UiNames.ResumeButton, UiNames.PauseRestartButton, UiNames.PauseSettingsButton, UiNames.LobbyButton, "Rate Button" })
+        {
+            var button = SceneManager.FindAll<Button>().First(b => b.Node.Name == name && b.Node.ActiveInHierarchy);
+            var rect = ScreenSpace.ScreenRect(button.Node.RectTransform!);
+            Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.X + rect.Width <= width && rect.Y + rect.Height <= height, $"{name} is off the {width}×{height} window: {rect}");
+            Assert.True(canvas.RaycastTop(rect.Center)?.Transform.IsChildOf(button.Transform) == true, $"{name} is covered in a {width}×{height} window");
+        }
+
+        host.ClickNode(UiNames.ResumeButton);
+        host.TickUntil(() => ShippedGame.Gui.TryGet<PauseScreen>() is null && Time.TimeScale == 1f, "the game resumes", 120);
     }
 
     private static bool IsShown(Type screen) => screen == typeof(GameScreen)

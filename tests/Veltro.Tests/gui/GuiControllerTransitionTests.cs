@@ -56,6 +56,27 @@ public sealed class GuiControllerTransitionTests : IDisposable
         Assert.False(screen.Node.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(GuiController.AnimationType.CrossFade)]
+    [InlineData(GuiController.AnimationType.Animator)]
+    public void ADialogOverTheStoppedClockStillOpensAndClosesAndASecondCloseIsIgnored(GuiController.AnimationType kind)
+    {
+        FixtureTemplates.Register<FixtureDialog>(
+            d => d.AnimationKind = kind,
+            node => AnimationFixtures.AddWindowAnimator(node, openSeconds: 0.5f, closeSeconds: 0.5f));
+        Veltro.Engine.Loop.Time.TimeScale = 0f;
+        var dialog = _gui.Manager.Show<FixtureDialog>(DisplayMode.Dialog)!;
+        _host.RunSeconds(1f);
+        Assert.True(dialog.IsDialogOpened);
+
+        dialog.Close();
+        dialog.Close();
+        _host.RunSeconds(1f);
+
+        Assert.False(dialog.Node.ActiveSelf);
+        Assert.Empty(_log.Warnings);
+    }
+
     [Fact]
     public void AnAnimatorCloseWaitsForTheCloseClipUnlessTheOpenOneIsStillPlaying()
     {

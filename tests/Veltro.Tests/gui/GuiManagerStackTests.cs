@@ -249,8 +249,9 @@ public sealed class GuiManagerStackTests : IDisposable
         Assert.Null(Manager.OpenedGui);
 
         Manager.Show<FixturePanel>(DisplayMode.Persistent);
-        for (var i = 0; i < 10; i++)
-            Manager.Show<FixtureDialog>(DisplayMode.Dialog);
+        for (var i = 0; i < 9; i++)
+            Manager.Show<FixtureScreen>(DisplayMode.Screen);
+        Manager.Show<FixtureDialog>(DisplayMode.Dialog);
 
         Assert.Equal(10, Manager.OpenedGui!.Count);
         Assert.DoesNotContain("FixturePanel", Manager.OpenedGui);
@@ -275,6 +276,25 @@ public sealed class GuiManagerStackTests : IDisposable
         Assert.Equal(0, inits);
         Assert.Empty(_changes);
         Assert.Equal(logged, _log.Messages.Count);
+    }
+
+    [Theory]
+    [InlineData(DisplayMode.Dialog)]
+    [InlineData(DisplayMode.DialogAddFront)]
+    [InlineData(DisplayMode.DialogHideScreen)]
+    public void ShowingADialogThatIsOpenReturnsTheOpenOneAndMakesNoSecond(DisplayMode mode)
+    {
+        Manager.Show<FixtureScreen>(DisplayMode.Screen);
+        var dialog = Manager.Show<FixtureDialog>(mode)!;
+        var order = _gui.Stack.ToArray();
+        var inits = 0;
+
+        var again = Manager.Show<FixtureDialog>(mode, _ => inits++);
+
+        Assert.Same(dialog, again);
+        Assert.Equal(order, _gui.Stack);
+        Assert.Equal(0, inits);
+        Assert.False(dialog.IsHidden);
     }
 
     [Fact]

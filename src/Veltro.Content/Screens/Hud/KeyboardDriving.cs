@@ -26,6 +26,12 @@ public sealed class KeyboardDriving : SceneComponent
     {
         if (Screen is not { IsReady: true } screen || _hand is not { } hand)
             return;
+        // Under the pause overlay the keys belong to its menu, not to the bus.
+        if (screen.IsPaused)
+        {
+            hand.Release();
+            return;
+        }
         if (Input.GetKeyDown(Key.S) || Input.GetKeyDown(Key.Down))
             screen.SwitchGear();
         var drive = Input.GetKey(Key.Space) || Input.GetKey(Key.W) || Input.GetKey(Key.Up);

@@ -8,7 +8,7 @@ using Veltro.Engine.UI;
 
 namespace Veltro.Content.Screens.Panels;
 
-/// <summary>The pause overlay: a shade over the level and a card of four buttons, with the settings fold-out over it.</summary>
+/// <summary>The pause overlay: a shade over the level and a card of four buttons, with the settings fold-out beside it.</summary>
 public static class PauseView
 {
     public static void Register() => GuiTemplates.Register<PauseScreen>(Build);
@@ -28,8 +28,11 @@ public static class PauseView
         screen.restartButton = Ui.Button(UiNames.PauseRestartButton, card.Node, Ui.Top, new Vector2(0, -370), size, Palette.Secondary, "STR_RESTART", GameSprites.Restart, 56);
         var settingsButton = Ui.Button(UiNames.PauseSettingsButton, card.Node, Ui.Top, new Vector2(0, -540), size, Palette.Secondary, "STR_SETTINGS", GameSprites.Settings, 56);
         screen.lobbyButton = Ui.Button(UiNames.LobbyButton, card.Node, Ui.Top, new Vector2(0, -710), size, Palette.Shade(Palette.Text, 1.6f), "STR_LOBBY", fontSize: 56);
-        // Over the card, so it covers the buttons while it is open.
         screen.settings = SettingsView.Build(Ui.Fill("Settings", root), settingsButton, Ui.Center, Vector2.Zero);
+        // Beside the card while it is open, so it covers none of the card's buttons.
+        var beside = root.AddComponent<FoldOutBeside>();
+        beside.Card = card.Node.RectTransform;
+        beside.FoldOut = screen.settings.settingsMenu!.RectTransform;
         return root;
     }
 }

@@ -44,7 +44,7 @@ public sealed class PauseScreen : GuiController
         Thaw();
     }
 
-    // The clock runs again as the overlay starts to fade out: the fade itself runs on game time.
+    // The clock runs again as the overlay starts to close.
     public override void AnimateClose()
     {
         Thaw();
