@@ -46,7 +46,8 @@ public class ZoneCountingTests
         using var scene = GameplayScene.Start();
         var events = new GameplayEvents();
         var stop = scene.FirstStop;
-        stop.BaySize = new Vector2(6, 12);
+        // Barely longer than the bus: 2.5 m along puts an end well past the little it may stick out.
+        stop.BaySize = new Vector2(6, 10);
         var bus = scene.Controller.Body;
         bus.IsKinematic = true;
         void Place(float x, float z, float degrees)
