@@ -66,6 +66,18 @@ public sealed class ButtonHand(InputState input, int pointerId)
         return true;
     }
 
+    /// <summary>
+    /// The screen this hand may drive now, or null (and the wheel let go) while it is not ready or paused:
+    /// under the pause overlay the keys and buttons belong to its menu, not to the bus.
+    /// </summary>
+    public GameScreen? DrivableScreen(GameScreen? screen)
+    {
+        if (screen is { IsReady: true, IsPaused: false })
+            return screen;
+        Release();
+        return null;
+    }
+
     public void Release()
     {
         _hand.Release();

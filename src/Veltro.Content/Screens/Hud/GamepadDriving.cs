@@ -28,7 +28,7 @@ public sealed class GamepadDriving : SceneComponent
 
     protected override void Update()
     {
-        if (Screen is not { IsReady: true } screen || _hand is not { } hand)
+        if (_hand is not { } hand || hand.DrivableScreen(Screen) is not { } screen)
             return;
         if (!Input.GamepadConnected)
         {

@@ -24,14 +24,8 @@ public sealed class KeyboardDriving : SceneComponent
 
     protected override void Update()
     {
-        if (Screen is not { IsReady: true } screen || _hand is not { } hand)
+        if (_hand is not { } hand || hand.DrivableScreen(Screen) is not { } screen)
             return;
-        // Under the pause overlay the keys belong to its menu, not to the bus.
-        if (screen.IsPaused)
-        {
-            hand.Release();
-            return;
-        }
         if (Input.GetKeyDown(Key.S) || Input.GetKeyDown(Key.Down))
             screen.SwitchGear();
         var drive = Input.GetKey(Key.Space) || Input.GetKey(Key.W) || Input.GetKey(Key.Up);
