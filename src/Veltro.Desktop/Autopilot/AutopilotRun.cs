@@ -29,6 +29,8 @@ public sealed class AutopilotRun : IDisposable
 
     private readonly GameContent _content;
     private readonly Action<string> _log;
+    private readonly Action<string>? _trace;
+    private float _nextTrace;
     private readonly List<LevelAttempt> _attempts = new();
     private readonly CompositeDisposable _levelWatch = new();
     // Loose obstacles already hit this level: as in the game, a second touch costs nothing.
@@ -44,14 +46,16 @@ public sealed class AutopilotRun : IDisposable
     /// <summary>
     /// Plays <paramref name="levels"/> levels (null: on and on) in <paramref name="input"/>'s game. With
     /// <paramref name="stopOnLoss"/> the run ends at the first lost or timed-out level; otherwise that level is
-    /// played again. <paramref name="log"/> gets a line per level played.
+    /// played again. <paramref name="log"/> gets a line per level played, <paramref name="trace"/> one per second of
+    /// game time on what the pilot sees and does.
     /// </summary>
-    public AutopilotRun(InputState input, GameContent content, int? levels, bool stopOnLoss, Action<string>? log = null)
+    public AutopilotRun(InputState input, GameContent content, int? levels, bool stopOnLoss, Action<string>? log = null, Action<string>? trace = null)
     {
         if (levels < 1)
             throw new ArgumentOutOfRangeException(nameof(levels), levels, "The autopilot plays at least one level.");
         _content = content;
         _log = log ?? (_ => { });
+        _trace = trace;
         Levels = levels;
         StopOnLoss = stopOnLoss;
         Driver = new AutopilotDriver(input, content);
@@ -81,8 +85,14 @@ public sealed class AutopilotRun : IDisposable
         if (IsFinished)
             return;
         Observe();
-        if (!IsFinished)
-            Driver.Step();
+        if (IsFinished)
+            return;
+        Driver.Step();
+        if (_trace is not null && Driver.Pilot is { } pilot && Time.GameTime >= _nextTrace)
+        {
+            _nextTrace = MathF.Floor(Time.GameTime) + 1;
+            _trace($"autopilot: {Time.GameTime:0} s: {pilot.Describe()}");
+        }
     }
 
     private void Observe()

@@ -47,9 +47,9 @@ public sealed class LevelSight
             if (box.Node.Layer == Layers.Obstacles && !box.IsTrigger)
                 obstacles.Add(FootprintOf(box, road));
         }
-        var stops = new List<float>(level.CheckPoints.Count);
+        var stops = new List<PlannedStop>(level.CheckPoints.Count);
         foreach (var stop in level.CheckPoints)
-            stops.Add(road.ClosestDistance(stop.Transform.Position));
+            stops.Add(PlanOf(stop, road));
         return new LevelSight(level, bus, RoutePlan.Build(road, obstacles, stops), GeometryOf(bus), obstacles);
     }
 
@@ -69,6 +69,21 @@ public sealed class LevelSight
         var body = _bus.Body;
         var forward = Vector3.Transform(Vector3.UnitZ, body.Rotation);
         return new PilotView(body.Position, forward, _bus.ForwardSpeed, next, occupied, brakeLessonShown && Time.TimeScale == 0f, Time.GameTime);
+    }
+
+    private static PlannedStop PlanOf(CCheckPoint stop, RoadPath road)
+    {
+        var at = road.ClosestDistance(stop.Transform.Position);
+        var pose = road.PoseAt(at);
+        var side = stop.Transform.Find("Shelter") is { } shelter ? MathF.Sign(Vector3.Dot(shelter.Position - pose.Position, pose.Right)) : 0;
+        var barriers = float.NaN;
+        if (stop.RoadBlocks.Length > 0)
+        {
+            barriers = 0;
+            foreach (var block in stop.RoadBlocks)
+                barriers += road.ClosestDistance(block.Position, at, road.Length) / stop.RoadBlocks.Length;
+        }
+        return new PlannedStop(at, side, barriers);
     }
 
     private static Footprint FootprintOf(BoxCollider box, RoadPath road)

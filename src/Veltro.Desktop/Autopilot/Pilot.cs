@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veltro.Engine.Vehicles;
 using Veltro.Content.Levels;
 
 namespace Veltro.Desktop.Autopilot;
@@ -31,6 +32,12 @@ public sealed class Pilot
     /// <summary>Metres the summed correction may move the aim at most.</summary>
     public const float MaxDriftCorrection = 1.2f;
 
+    /// <summary>
+    /// Metres the aim moves across the line at most. A bus further off than that (taken over far out on the
+    /// verge) aims that much further ahead, so it comes back at about 45° instead of circling wide.
+    /// </summary>
+    public const float MaxOffsetCorrection = 3f;
+
     /// <summary>m/s over the limit before letting go; below the limit the wheel is held again.</summary>
     public const float SpeedSlack = 1f;
 
@@ -52,8 +59,16 @@ public sealed class Pilot
     /// <summary>Metres between the road's edge and a bus going round a blocked road on the verge.</summary>
     public const float VergeMargin = 1f;
 
-    /// <summary>Seconds a bus blocked while backing up drives forwards towards the verge before it backs again.</summary>
-    public const float PullForwardSeconds = 3f;
+    /// <summary>Metres behind what blocked it over which a bus going round on the verge steers back to its line.</summary>
+    public const float RejoinLength = 12f;
+
+    /// <summary>A bus pulling forward onto the verge is lined up there within this many metres and degrees; it tries for at most this many seconds.</summary>
+    public const float LinedUpOffset = 0.8f;
+    public const float LinedUpDegrees = 10f;
+    public const float MaxPullForwardSeconds = 12f;
+
+    /// <summary>m/s a bus pulling forward onto the verge keeps under.</summary>
+    public const float PullForwardSpeed = 4f;
 
     /// <summary>Metres behind and ahead of the last known place where the bus is looked for on the road.</summary>
     private const float SearchBack = 10f;
@@ -62,6 +77,7 @@ public sealed class Pilot
     private readonly RoutePlan _plan;
     private readonly BusGeometry _bus;
     private bool _holding;
+    private float _speed;
     private bool _located;
     private int _arrivedAt = -1;
     private float _drift;
@@ -69,11 +85,15 @@ public sealed class Pilot
     private float _movingAt;
     private bool _backing;
     private float _backingSince;
-    private float _backFrom;
+    private Vector3 _backFrom;
     private bool _returning;
     private float _standingOutsideSince = float.MaxValue;
-    private float _pullForwardUntil;
     private float _returnOffset;
+    private bool _goingRound;
+    private int _roundSide;
+    private float _roundFrom;
+    private bool _pullingForward;
+    private float _pullForwardSince;
 
     public Pilot(RoutePlan plan, BusGeometry bus)
     {
@@ -90,8 +110,22 @@ public sealed class Pilot
     /// <summary>Metres the bus stands right of its planned line, as last seen.</summary>
     public float LateralError { get; private set; }
 
+    /// <summary>Where the bus is and what the pilot is doing with it, as last seen: a line of a replay's trace.</summary>
+    public string Describe()
+    {
+        var side = _roundSide < 0 ? "left" : "right";
+        var doing = _returning && _goingRound && _pullingForward ? $"pulling forwards onto the {side} verge"
+            : _returning && _goingRound ? $"backing round the road's block at {_roundFrom:0} m on the {side} verge"
+            : _returning ? "backing up to the stop it passed"
+            : _backing ? "backing up, stuck"
+            : _arrivedAt >= 0 ? "in its stop"
+            : _holding ? "driving" : "letting go";
+        return $"{Distance:0.0} m along, {LateralError:0.0} m right of its line, {_speed * VehicleController.MphPerMetrePerSecond:0.0} mph: {doing}";
+    }
+
     public WheelCommand Decide(in PilotView view)
     {
+        _speed = view.Speed;
         Locate(view.Position);
         var steer = SteerFor(view);
         // Paused by the brake lesson, or every stop done: the bus has nowhere to go.
@@ -110,8 +144,9 @@ public sealed class Pilot
         if (ReturnsToStop(view))
         {
             _holding = true;
-            return view.Time < _pullForwardUntil
-                ? new WheelCommand(true, SteerForwardsTo(view, _returnOffset))
+            // Pulling forwards it lets go above a walking pace, which brakes: it is to line up, not to drive off.
+            return _pullingForward
+                ? new WheelCommand(view.Speed < PullForwardSpeed, SteerForwardsTo(view, ReturnOffsetAt(Distance)))
                 : new WheelCommand(true, SteerBackwards(view), Reverse: true);
         }
         if (_backing || IsStuck(view))
@@ -151,9 +186,9 @@ public sealed class Pilot
         {
             _backing = true;
             _backingSince = view.Time;
-            _backFrom = Distance;
+            _backFrom = view.Position;
         }
-        if (Distance > _backFrom - BackUpDistance && view.Time - _backingSince < MaxBackUpSeconds)
+        if (Vector3.Distance(view.Position, _backFrom) < BackUpDistance && view.Time - _backingSince < MaxBackUpSeconds)
         {
             _holding = true;
             return new WheelCommand(true, 0f, Reverse: true);
@@ -185,34 +220,90 @@ public sealed class Pilot
 
     /// <summary>
     /// True from the moment the bus is found past the stop until it is back before it; then it drives on afresh.
-    /// It backs along the line it came by; blocked there (a stop's barriers across the road), it goes round on the verge.
+    /// It backs along the line it came by (on the road). Past the stop's barriers, or blocked, it goes round on the
+    /// verge: it pulls forwards until it is lined up there, backs past what blocked it and steers back to its line.
+    /// Blocked again, it tries the other side.
     /// </summary>
     private bool ReturnsToStop(in PilotView view)
     {
-        var at = view.NextStop < _plan.Stops.Count ? _plan.Stops[view.NextStop] : float.MaxValue;
-        if (!_returning && Distance > at + MissedStopBy)
+        if (view.NextStop >= _plan.Stops.Count)
+            return false;
+        var stop = _plan.Stops[view.NextStop];
+        if (!_returning)
         {
+            if (Distance <= stop.At + MissedStopBy)
+                return false;
             _returning = true;
-            _returnOffset = _plan.OffsetAt(Distance) + LateralError;
+            _goingRound = false;
+            _pullingForward = false;
             _movingAt = view.Time;
+            var room = _plan.RoomAt(Distance);
+            _returnOffset = Math.Clamp(_plan.OffsetAt(Distance) + LateralError, -room, room);
+            if (Distance - RoutePlan.BusHalfLength > stop.BarriersAt)
+                GoRound(view, stop, stop.BarriersAt);
+            return true;
         }
-        else if (_returning && Distance < at - ReturnBefore)
+        if (Distance < stop.At - ReturnBefore)
         {
             _returning = false;
+            _goingRound = false;
+            _pullingForward = false;
             _movedWhileHeld = false;
             _movingAt = view.Time;
+            return false;
         }
-        else if (_returning && MathF.Abs(view.Speed) >= StuckSpeed)
+        if (MathF.Abs(view.Speed) >= StuckSpeed)
             _movingAt = view.Time;
-        else if (_returning && view.Time - _movingAt > StuckSeconds)
+        else if (view.Time - _movingAt > StuckSeconds)
         {
-            // Pull forwards out onto the verge first: pressed against what blocks it, the bus cannot turn.
-            var side = _returnOffset < 0 ? -1f : 1f;
-            _returnOffset = side * (_plan.Road.PoseAt(Distance).Width / 2 + RoutePlan.BusHalfWidth + VergeMargin);
-            _pullForwardUntil = view.Time + PullForwardSeconds;
-            _movingAt = view.Time + PullForwardSeconds;
+            // Pressed against something ahead while pulling forwards, it backs from where it is.
+            if (_pullingForward)
+                _pullingForward = false;
+            else
+                GoRound(view, stop, Distance - RoutePlan.BusHalfLength);
+            _movingAt = view.Time;
         }
-        return _returning;
+        if (_pullingForward && (LinedUp(view) || view.Time - _pullForwardSince > MaxPullForwardSeconds))
+        {
+            _pullingForward = false;
+            _movingAt = view.Time;
+        }
+        return true;
+    }
+
+    /// <summary>Goes round what blocks the road at <paramref name="blockedAt"/>, away from the stop's shelter; blocked again, on the other side.</summary>
+    private void GoRound(in PilotView view, PlannedStop stop, float blockedAt)
+    {
+        _roundSide = _goingRound ? -_roundSide
+            : stop.ShelterSide != 0 ? -stop.ShelterSide
+            : _returnOffset < 0 ? -1 : 1;
+        // Steered back to its line only behind everything that blocked it.
+        _roundFrom = _goingRound ? MathF.Min(_roundFrom, blockedAt) : blockedAt;
+        _goingRound = true;
+        _pullingForward = true;
+        _pullForwardSince = view.Time;
+        _movingAt = view.Time;
+    }
+
+    /// <summary>Metres right of the centre line the returning bus steers along at <paramref name="distance"/>.</summary>
+    private float ReturnOffsetAt(float distance)
+    {
+        if (!_goingRound)
+            return _returnOffset;
+        var verge = _roundSide * (_plan.Road.PoseAt(_roundFrom).Width / 2 + RoutePlan.BusHalfWidth + VergeMargin);
+        var behind = _roundFrom - RoutePlan.BusHalfLength - RoutePlan.LengthMargin - distance;
+        return verge + (_plan.OffsetAt(distance) - verge) * Math.Clamp(behind / RejoinLength, 0f, 1f);
+    }
+
+    private bool LinedUp(in PilotView view)
+    {
+        var pose = _plan.Road.PoseAt(Distance);
+        var forward = new Vector3(view.Forward.X, 0, view.Forward.Z);
+        if (forward.LengthSquared() < 1e-6f)
+            return false;
+        var cos = Vector3.Dot(Vector3.Normalize(forward), pose.Forward);
+        var offset = _plan.OffsetAt(Distance) + LateralError;
+        return MathF.Abs(offset - ReturnOffsetAt(Distance)) < LinedUpOffset && cos > MathF.Cos(LinedUpDegrees * MathF.PI / 180f);
     }
 
     private void Locate(Vector3 position)
@@ -244,7 +335,7 @@ public sealed class Pilot
         forward = Vector3.Normalize(forward);
         var rear = view.Position + forward * _bus.RearAxle;
         var at = Distance + _bus.RearAxle - LookAheadBase - LookAheadSeconds * MathF.Abs(view.Speed);
-        var target = _plan.Road.PoseAt(at).Beside(_returnOffset);
+        var target = _plan.Road.PoseAt(at).Beside(ReturnOffsetAt(at));
         return -PurePursuit.Steer(rear, -forward, target, _bus.Wheelbase, _bus.MaxWheelDegrees);
     }
 
@@ -267,9 +358,10 @@ public sealed class Pilot
             return 0f;
         forward = Vector3.Normalize(forward);
         var rear = view.Position + forward * _bus.RearAxle;
-        var ahead = LookAheadBase + LookAheadSeconds * MathF.Max(0f, view.Speed);
+        var offsetCorrection = Math.Clamp(-OffsetGain * LateralError, -MaxOffsetCorrection, MaxOffsetCorrection);
+        var ahead = LookAheadBase + LookAheadSeconds * MathF.Max(0f, view.Speed) + MathF.Abs(LateralError) - MathF.Abs(offsetCorrection);
         var at = Distance + _bus.RearAxle + ahead;
-        var correction = -OffsetGain * LateralError - DriftGain * _drift;
+        var correction = offsetCorrection - DriftGain * _drift;
         Target = _plan.Road.PoseAt(at).Beside(_plan.OffsetAt(at) + correction);
         return PurePursuit.Steer(rear, forward, Target, _bus.Wheelbase, _bus.MaxWheelDegrees);
     }

@@ -25,6 +25,9 @@ public static class PurePursuit
         var sideways = Vector2.Dot(toTarget, new Vector2(ahead.Y, -ahead.X));
         var along = Vector2.Dot(toTarget, ahead);
         var alpha = MathF.Atan2(sideways, along);
+        // Behind the axle, however far: the bus turns as tightly as it can to face it.
+        if (along < 0)
+            return sideways < 0 ? -1f : 1f;
         var wheel = MathF.Atan(2 * wheelbase * MathF.Sin(alpha) / distance);
         return Math.Clamp(wheel * (180f / MathF.PI) / maxWheelDegrees, -1f, 1f);
     }

@@ -38,7 +38,7 @@ public sealed class RoutePlan
     private readonly float[] _offsets;
     private readonly float[] _speedLimits;
 
-    private RoutePlan(RoadPath road, float[] offsets, float[] speedLimits, IReadOnlyList<float> stops)
+    private RoutePlan(RoadPath road, float[] offsets, float[] speedLimits, IReadOnlyList<PlannedStop> stops)
     {
         Road = road;
         Stops = stops;
@@ -48,11 +48,11 @@ public sealed class RoutePlan
 
     public RoadPath Road { get; }
 
-    /// <summary>Metres along the road of each stop, in the order they are served.</summary>
-    public IReadOnlyList<float> Stops { get; }
+    /// <summary>The stops, in the order they are served.</summary>
+    public IReadOnlyList<PlannedStop> Stops { get; }
 
-    /// <summary>Plans the line along <paramref name="road"/> past <paramref name="obstacles"/>, slowing into the stops at <paramref name="stops"/> (metres along).</summary>
-    public static RoutePlan Build(RoadPath road, IReadOnlyList<Footprint> obstacles, IReadOnlyList<float> stops)
+    /// <summary>Plans the line along <paramref name="road"/> past <paramref name="obstacles"/>, slowing into <paramref name="stops"/>.</summary>
+    public static RoutePlan Build(RoadPath road, IReadOnlyList<Footprint> obstacles, IReadOnlyList<PlannedStop> stops)
     {
         var count = road.Samples.Count;
         var low = new float[count];
@@ -88,6 +88,9 @@ public sealed class RoutePlan
         var f = t - i;
         return values[i] + (values[i + 1] - values[i]) * f;
     }
+
+    /// <summary>Metres the bus's middle may stand either side of the centre line at <paramref name="distance"/> and still be on the road.</summary>
+    public float RoomAt(float distance) => MathF.Max(0f, Road.PoseAt(distance).Width / 2 - BusHalfWidth - EdgeMargin);
 
     private static float RoomAt(RoadPath road, int sample) =>
         MathF.Max(0f, road.Samples[sample].Width / 2 - BusHalfWidth - EdgeMargin);
@@ -138,7 +141,7 @@ public sealed class RoutePlan
     /// Per sample: the curve (or stop) speed there and over the next <see cref="BrakeLead"/> metres,
     /// lowered ahead of slower stretches by the braking the bus manages.
     /// </summary>
-    private static float[] SpeedLimits(RoadPath road, IReadOnlyList<float> stops)
+    private static float[] SpeedLimits(RoadPath road, IReadOnlyList<PlannedStop> stops)
     {
         var samples = road.Samples;
         var count = samples.Count;
@@ -153,8 +156,8 @@ public sealed class RoutePlan
         }
         foreach (var stop in stops)
         {
-            var first = Math.Max(0, (int)((stop - StopApproach) / RoadPath.Step));
-            var last = Math.Min(count - 1, (int)((stop + StopRunOut) / RoadPath.Step));
+            var first = Math.Max(0, (int)((stop.At - StopApproach) / RoadPath.Step));
+            var last = Math.Min(count - 1, (int)((stop.At + StopRunOut) / RoadPath.Step));
             for (var i = first; i <= last; i++)
                 curveLimits[i] = MathF.Min(curveLimits[i], StopSpeed);
         }

@@ -74,7 +74,7 @@ public static class MonkeyEpisode
         var handOver = new HandOver(Time.UnscaledTime, MonkeySituation.Describe());
         trace?.Invoke($"monkey: the autopilot takes over after {handOver.Seconds:0.0} s: {handOver.Left}");
 
-        using var run = new AutopilotRun(host.Input, content, levels: 1, stopOnLoss: true, trace);
+        using var run = new AutopilotRun(host.Input, content, levels: 1, stopOnLoss: true, trace, trace);
         LevelAttempt? ended = null;
         for (var frame = 0; frame < AutopilotFrames && ended is null && errors.First is null; frame++)
         {

@@ -13,6 +13,7 @@ public class PurePursuitTests
     [InlineData(2f, 10f, 1f, 1f)] // ahead and to the right: steer right
     [InlineData(-2f, 10f, -1f, -1f)] // ahead and to the left: steer left
     [InlineData(10f, -1f, 1f, 1f)] // beside and behind on the right: full right
+    [InlineData(-40f, -10f, -1f, -1f)] // far behind on the left: full left
     public void SteersTowardsTheTargetsSide(float x, float z, float lowest, float highest)
     {
         var steer = PurePursuit.Steer(Vector3.Zero, Vector3.UnitZ, new Vector3(x, 0, z), Wheelbase, MaxWheel);

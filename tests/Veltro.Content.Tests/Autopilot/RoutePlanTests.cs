@@ -73,7 +73,7 @@ public class RoutePlanTests
             new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 80 },
             new RoadPieceFile { Piece = RoadPieceKind.Curve, Angle = 90, Radius = 30 },
             new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 80 });
-        var plan = RoutePlan.Build(road, [], [200]);
+        var plan = RoutePlan.Build(road, [], [new(200)]);
         var curveSpeed = MathF.Sqrt(RoutePlan.CurveAcceleration * 30);
 
         Assert.True(plan.SpeedLimitAt(10) > 13.5f, "far from the curve the limit is above the bus's top speed");
