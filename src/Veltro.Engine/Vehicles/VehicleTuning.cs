@@ -35,7 +35,8 @@ public sealed class VehicleTuning
 
     public float MaxSteerAngle { get; init; } = 30f;
     public float MaxMotorTorque { get; init; } = 6250f;
-    public float MaxReverseTorque { get; init; } = 4000f;
+    /// <summary>As strong as the motor: a bus backs up a steep ramp too.</summary>
+    public float MaxReverseTorque { get; init; } = 6250f;
     public float MaxBrakeTorque { get; init; } = 15000f;
     public float MaxHandBrakeTorque { get; init; } = 20000f;
     public float TopSpeed { get; init; } = 30f;

@@ -117,6 +117,26 @@ public class SteeringAndBrakingTests
     }
 
     [Theory]
+    [InlineData(Gear.Drive, 1)]
+    [InlineData(Gear.Drive, -1)]
+    [InlineData(Gear.Reverse, 1)]
+    [InlineData(Gear.Reverse, -1)]
+    public void ABusClimbsTheSteepestRampALevelMayHave_ForwardsAndInReverse(Gear gear, int uphill)
+    {
+        // A bus stopped on a ramp with something in front of it must be able to back away, uphill too;
+        // level files may rise 1 in 5.
+        var slope = uphill * MathF.Atan(0.2f) * 180f / MathF.PI;
+        using var scene = GameplayScene.Start(new LevelLayout { Slope = slope });
+        scene.Host.RunSeconds(1);
+        scene.Hud.ChangeGear(gear);
+        scene.Hud.Press();
+        scene.Host.RunSeconds(4);
+
+        var backwards = gear == Gear.Reverse ? -1 : 1;
+        Assert.True(scene.ForwardMph * backwards > 2, $"in {gear} on a {slope:0.0} degree slope the bus does {scene.ForwardMph:0.0} mph");
+    }
+
+    [Theory]
     [InlineData(Gear.Drive)]
     [InlineData(Gear.Neutral)]
     [InlineData(Gear.Reverse)]
