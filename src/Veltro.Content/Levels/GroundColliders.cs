@@ -13,9 +13,10 @@ public static class GroundColliders
     /// <summary>A box: its centre, rotation and size (x across, y up, z along).</summary>
     public readonly record struct Slab(Vector3 Centre, Quaternion Rotation, Vector3 Size);
 
-    /// <summary>Half metres per box on straight road and ramps, and in curves.</summary>
+    /// <summary>Half metres per box on straight road and even ramps, in curves, and where the grade changes.</summary>
     private const int StraightSamples = 40;
     private const int CurveSamples = 8;
+    private const int GradeChangeSamples = 4;
 
     /// <summary>Widest band of ground in a curve, metres.</summary>
     private const float CurveBand = 8f;
@@ -73,17 +74,27 @@ public static class GroundColliders
         {
             var piece = samples[first + 1].PieceIndex;
             var turning = MathF.Abs(samples[first + 1].Heading - samples[first].Heading) > 1e-4f;
-            var most = turning ? CurveSamples : StraightSamples;
+            var bending = GradeChanges(samples, first);
+            var most = turning ? CurveSamples : bending ? GradeChangeSamples : StraightSamples;
             var last = first + 1;
             if (SameReach(layout, first, last))
             {
-                while (last + 1 < samples.Count && samples[last + 1].PieceIndex == piece && SameReach(layout, last, last + 1) && last - first < most)
+                while (last + 1 < samples.Count && samples[last + 1].PieceIndex == piece && SameReach(layout, last, last + 1) && last - first < most
+                       && GradeChanges(samples, last) == bending)
                     last++;
             }
             chunks.Add((first, last));
             first = last;
         }
         return chunks;
+    }
+
+    /// <summary>Whether the half metre from sample <paramref name="i"/> climbs otherwise than one of its neighbours.</summary>
+    private static bool GradeChanges(IReadOnlyList<RoadPose> samples, int i)
+    {
+        var rise = samples[i + 1].Position.Y - samples[i].Position.Y;
+        return (i > 0 && MathF.Abs(rise - (samples[i].Position.Y - samples[i - 1].Position.Y)) > 1e-4f)
+            || (i + 2 < samples.Count && MathF.Abs(samples[i + 2].Position.Y - samples[i + 1].Position.Y - rise) > 1e-4f);
     }
 
     private static bool SameReach(RoadLayout layout, int a, int b) =>

@@ -10,6 +10,9 @@ public static class LevelValidator
     public const float MinStopSpacing = 25f;
     public const int MaxPassengers = 6;
 
+    /// <summary>Rise per metre of the steepest ramp: a bus climbs it forwards and in reverse.</summary>
+    public const float MaxGrade = 0.2f;
+
     // Far above any shipped level, low enough that a level at every limit still loads in a moment and drives at frame rate.
     public const int MaxPieces = 100;
     public const float MaxRoadLength = 3000f;
@@ -101,7 +104,7 @@ public static class LevelValidator
             case RoadPieceKind.Ramp:
             case RoadPieceKind.Bridge:
                 problems.Check(piece.Length is >= 2 and <= 300, field + ".length", $"{piece.Length} m is outside 2–300 m");
-                problems.Check(MathF.Abs(piece.Rise) <= piece.Length * 0.2f, field + ".rise", $"{piece.Rise} m is steeper than 1 in 5 over {piece.Length} m");
+                problems.Check(MathF.Abs(piece.Rise) <= piece.Length * MaxGrade, field + ".rise", $"{piece.Rise} m is steeper than 1 in {1 / MaxGrade:0} over {piece.Length} m");
                 break;
             default:
                 problems.Check(false, field + ".piece", $"{(int)piece.Piece} is not one of {ContentJson.Names<RoadPieceKind>()}");

@@ -12,6 +12,12 @@ public sealed class RoadPath
     public const float DefaultWidth = 8f;
     public const float BridgeWidth = 5f;
 
+    /// <summary>
+    /// Metres over which a change of grade is spread. A sharp crest between two ramps would catch the bus's
+    /// floor between its axles and leave its driven wheels spinning; the blend stays below the floor.
+    /// </summary>
+    public const float GradeBlend = 8f;
+
     private readonly List<RoadPose> _samples = new();
 
     public RoadPath(IReadOnlyList<RoadPieceFile> pieces)
@@ -40,8 +46,34 @@ public sealed class RoadPath
                 }
             }
         }
+        BlendGrades();
         Length = (_samples.Count - 1) * Step;
         PieceEnds = ComputePieceEnds(pieces.Count);
+    }
+
+    /// <summary>
+    /// Replaces each half metre's rise by the mean rise over <see cref="GradeBlend"/> metres around it (the ends'
+    /// rises repeated beyond them), so the grade changes gradually and no ramp gets steeper than it was.
+    /// </summary>
+    private void BlendGrades()
+    {
+        var steps = _samples.Count - 1;
+        var half = (int)(GradeBlend / Step / 2);
+        if (steps < 2)
+            return;
+        var rises = new float[steps];
+        for (var k = 0; k < steps; k++)
+            rises[k] = _samples[k + 1].Position.Y - _samples[k].Position.Y;
+        var y = _samples[0].Position.Y;
+        for (var k = 0; k < steps; k++)
+        {
+            var sum = 0f;
+            for (var j = k - half; j <= k + half; j++)
+                sum += rises[Math.Clamp(j, 0, steps - 1)];
+            y += sum / (2 * half + 1);
+            var sample = _samples[k + 1];
+            _samples[k + 1] = sample with { Position = sample.Position with { Y = y } };
+        }
     }
 
     /// <summary>Road length in metres (to within the half-metre sampling).</summary>
