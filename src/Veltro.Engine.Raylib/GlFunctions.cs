@@ -30,6 +30,13 @@ internal static unsafe class GlFunctions
     public static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer =
         (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Pointer("glBlitFramebuffer");
 
+    public const uint RendererName = 0x1F01;
+
+    public static readonly delegate* unmanaged<uint, byte*> GetString = (delegate* unmanaged<uint, byte*>)Pointer("glGetString");
+
+    /// <summary>The driver's name for the renderer of the current context; null when it cannot be asked.</summary>
+    public static string? Renderer() => GetString == null ? null : Marshal.PtrToStringUTF8((nint)GetString(RendererName));
+
     /// <summary>True when every call here can be made (a window and a GL 3.3 context exist).</summary>
     public static bool Available =>
         GenRenderbuffers != null && DeleteRenderbuffers != null && BindRenderbuffer != null &&

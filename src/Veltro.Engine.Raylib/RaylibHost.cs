@@ -37,6 +37,7 @@ public sealed class RaylibHost : EngineHost
         }
         Settings = settings ?? new WindowSettings();
         OpenWindow(Settings);
+        Screen.Renderer = GlFunctions.Renderer();
         _clicks = X11ClickWatcher.Create();
         _input = new WindowInput(Input, _clicks);
         _renderer = new WindowRenderer();

@@ -56,16 +56,24 @@ public sealed class Pilot
     public const float MissedStopBy = 6f;
     public const float ReturnBefore = 10f;
 
+    /// <summary>Metres beyond the road's edge from which a bus counts as far off it, not as past a stop.</summary>
+    public const float FarOffTheRoad = 4f;
+
     /// <summary>Metres between the road's edge and a bus going round a blocked road on the verge.</summary>
     public const float VergeMargin = 1f;
 
     /// <summary>Metres behind what blocked it over which a bus going round on the verge steers back to its line.</summary>
     public const float RejoinLength = 12f;
 
-    /// <summary>A bus pulling forward onto the verge is lined up there within this many metres and degrees; it tries for at most this many seconds.</summary>
+    /// <summary>
+    /// A bus pulling forward onto the verge is lined up there within this many metres and degrees; it tries for at
+    /// most this many seconds and metres, and stops short of a void ahead (a bridge whose verge is the drop).
+    /// </summary>
     public const float LinedUpOffset = 0.8f;
     public const float LinedUpDegrees = 10f;
     public const float MaxPullForwardSeconds = 12f;
+    public const float MaxPullForwardDistance = 15f;
+    public const float VoidClearance = 3f;
 
     /// <summary>m/s a bus pulling forward onto the verge keeps under.</summary>
     public const float PullForwardSpeed = 4f;
@@ -78,6 +86,7 @@ public sealed class Pilot
     private readonly BusGeometry _bus;
     private bool _holding;
     private float _speed;
+    private int _nextStop;
     private bool _located;
     private int _arrivedAt = -1;
     private float _drift;
@@ -94,6 +103,7 @@ public sealed class Pilot
     private float _roundFrom;
     private bool _pullingForward;
     private float _pullForwardSince;
+    private Vector3 _pullForwardFrom;
 
     public Pilot(RoutePlan plan, BusGeometry bus)
     {
@@ -118,7 +128,7 @@ public sealed class Pilot
             : _returning && _goingRound ? $"backing round the road's block at {_roundFrom:0} m on the {side} verge"
             : _returning ? "backing up to the stop it passed"
             : _backing ? "backing up, stuck"
-            : _arrivedAt >= 0 ? "in its stop"
+            : _arrivedAt == _nextStop ? "in its stop"
             : _holding ? "driving" : "letting go";
         return $"{Distance:0.0} m along, {LateralError:0.0} m right of its line, {_speed * VehicleController.MphPerMetrePerSecond:0.0} mph: {doing}";
     }
@@ -126,6 +136,7 @@ public sealed class Pilot
     public WheelCommand Decide(in PilotView view)
     {
         _speed = view.Speed;
+        _nextStop = view.NextStop;
         Locate(view.Position);
         var steer = SteerFor(view);
         // Paused by the brake lesson, or every stop done: the bus has nowhere to go.
@@ -231,7 +242,8 @@ public sealed class Pilot
         var stop = _plan.Stops[view.NextStop];
         if (!_returning)
         {
-            if (Distance <= stop.At + MissedStopBy)
+            // Far out beside the road it has not passed the stop: it drives back to the road first.
+            if (Distance <= stop.At + MissedStopBy || MathF.Abs(_plan.OffsetAt(Distance) + LateralError) > _plan.Road.PoseAt(Distance).Width / 2 + FarOffTheRoad)
                 return false;
             _returning = true;
             _goingRound = false;
@@ -263,7 +275,9 @@ public sealed class Pilot
                 GoRound(view, stop, Distance - RoutePlan.BusHalfLength);
             _movingAt = view.Time;
         }
-        if (_pullingForward && (LinedUp(view) || view.Time - _pullForwardSince > MaxPullForwardSeconds))
+        if (_pullingForward && (LinedUp(view) || view.Time - _pullForwardSince > MaxPullForwardSeconds
+                                || Vector3.Distance(view.Position, _pullForwardFrom) > MaxPullForwardDistance
+                                || _plan.Road.PoseAt(Distance + RoutePlan.BusHalfLength + VoidClearance).OverVoid))
         {
             _pullingForward = false;
             _movingAt = view.Time;
@@ -282,6 +296,7 @@ public sealed class Pilot
         _goingRound = true;
         _pullingForward = true;
         _pullForwardSince = view.Time;
+        _pullForwardFrom = view.Position;
         _movingAt = view.Time;
     }
 

@@ -11,6 +11,22 @@ public static class DeviceRating
     /// <summary>Rates this machine; e.g. 8 GiB with 4 processors scores 60.</summary>
     public static float Rate() => Score(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes, Environment.ProcessorCount);
 
+    // Drivers that draw on the processor: a strong machine still shades every pixel itself.
+    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "swiftshader", "software rasterizer", "basic render driver", "gdi generic"];
+
+    /// <summary>Whether <paramref name="renderer"/> (the graphics driver's name for its renderer) draws in software; false when unknown.</summary>
+    public static bool IsSoftwareRenderer(string? renderer)
+    {
+        if (string.IsNullOrEmpty(renderer))
+            return false;
+        foreach (var name in SoftwareRenderers)
+        {
+            if (renderer.Contains(name, StringComparison.OrdinalIgnoreCase))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>The score for the given hardware; 0 when either figure is unknown (0 or less).</summary>
     public static float Score(long totalMemoryBytes, int processorCount)
     {

@@ -12,4 +12,7 @@ public static class Screen
     public static int Height => State.Height;
     public static float Dpi => State.Dpi;
     public static Rect SafeArea => State.SafeArea;
+
+    /// <summary>The graphics driver's name for what draws the window; null headless.</summary>
+    public static string? Renderer => State.Renderer;
 }

@@ -21,6 +21,9 @@ public sealed class ScreenState : EngineModule
         set => _safeArea = value;
     }
 
+    /// <summary>The graphics driver's name for what draws the window (null headless), e.g. "llvmpipe (LLVM 15.0.7, 256 bits)".</summary>
+    public string? Renderer { get; set; }
+
     /// <summary>Whether the window covers the screen, as the host last saw it.</summary>
     public bool FullScreen { get; set; }
 

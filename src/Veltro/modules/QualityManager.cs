@@ -87,6 +87,11 @@ public sealed class QualityManager : SceneComponent, IQualityManager
             return Quality.Low;
         }
         QuillonLog.Log("Device Rating: " + score.ToString(CultureInfo.InvariantCulture));
+        if (DeviceRating.IsSoftwareRenderer(Screen.Renderer))
+        {
+            QuillonLog.Log("Drawn in software by " + Screen.Renderer + ": the lowest quality");
+            return Quality.Low;
+        }
         return QualityForScore(score);
     }
 

@@ -52,6 +52,29 @@ public class PilotTests
         Assert.True(MathF.Abs(pilot.LateralError) < 1f, $"back at {pilot.Distance:0} m it is {pilot.LateralError:0.0} m off its line");
     }
 
+    [Fact]
+    public void ABusGoingRoundBarriersJustBeforeABridgeDoesNotPullForwardsOverTheDrop()
+    {
+        var road = new RoadPath([
+            new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 62 },
+            new RoadPieceFile { Piece = RoadPieceKind.Bridge, Length = 40 },
+            new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 40 }]);
+        var barriers = road.PoseAt(49);
+        var pilot = new Pilot(RoutePlan.Build(road, [], [new(40, 1, 49)]), Bus);
+        var start = road.PoseAt(56);
+        var overTheDrop = false;
+        var back = Drive(pilot, start with { Position = start.Beside(-5) }, bus =>
+        {
+            // The bridge's deck is 5 m wide; beside it the bus's nose would hang over nothing.
+            var nose = bus.Middle + bus.Forward * RoutePlan.BusHalfLength;
+            overTheDrop |= nose.Z > 62 && MathF.Abs(nose.X) > RoadPath.BridgeWidth / 2;
+            return TouchesBarriers(bus, barriers);
+        }, command => pilot.Distance < 40 - Pilot.ReturnBefore && !command.Reverse);
+
+        Assert.False(overTheDrop, "the bus pulled forwards over the drop beside the bridge");
+        Assert.True(back, $"the bus never got back before the stop; it stood at {pilot.Distance:0} m, {pilot.LateralError:0.0} m off its line");
+    }
+
     [Theory]
     [InlineData(-30f, -60f)]
     [InlineData(-30f, -120f)]

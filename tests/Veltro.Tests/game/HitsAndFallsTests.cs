@@ -86,6 +86,24 @@ public class HitsAndFallsTests
         Assert.Equal([false], scene.Game.Results);
     }
 
+    [Fact]
+    public void ABusHungOnItsFloorAtTheEdgeWithItsDrivenWheelsInTheAirTipsOverAndFalls_OnlyWhileTheWheelIsHeld()
+    {
+        using var scene = GameplayScene.Start();
+        // The road begins at z = −20: the rear axle (2.6 m behind the middle) hangs over the drop, the floor on the edge.
+        var body = scene.Controller.Body;
+        body.Position = new System.Numerics.Vector3(0, 0.05f, -18.5f);
+        body.Transform.Position = body.Position;
+        scene.Host.RunSeconds(5);
+        Assert.True(body.Position.Y > -2, $"let be, the bus stays where it hangs: {body.Position}");
+
+        scene.Hud.Press();
+        scene.Host.TickUntil(() => body.Position.Y < -90, "the held bus to tip over the edge", 15 * Second);
+        scene.Host.RunFrames(4);
+
+        Assert.Equal([false], scene.Game.Results);
+    }
+
     private static void BackOffAndDriveAgain(GameplayScene scene)
     {
         scene.Hud.ChangeGear(Gear.Reverse);

@@ -87,6 +87,23 @@ public sealed class QualityManagerTests : IDisposable
         Assert.Contains(_log.Messages, m => m.Text == $"Target frame rate: Fps{fps}");
     }
 
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.7, 256 bits)", Quality.Low)]
+    [InlineData("SwiftShader Device (Subzero)", Quality.Low)]
+    [InlineData("Microsoft Basic Render Driver", Quality.Low)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", Quality.Ultra)]
+    [InlineData(null, Quality.Ultra)]
+    public void AMachineThatDrawsInSoftwareStartsAtTheLowestLevelHoweverStrongItRates(string? renderer, Quality expected)
+    {
+        using var scene = new ManagerScene();
+        scene.Host.Loop.Screen.Renderer = renderer;
+        var (manager, _) = Start(scene, lowOffset: -30);
+
+        manager.InitManager();
+
+        Assert.Equal(expected, manager.Quality);
+    }
+
     [Fact]
     public void AStoredLevelIsUsedUnchangedWithoutRating()
     {

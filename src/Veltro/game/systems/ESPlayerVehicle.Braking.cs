@@ -14,7 +14,7 @@ public sealed partial class ESPlayerVehicle
     private readonly Action _raiseVehicleReady;
 
     /// <summary>
-    /// Each physics step: the fall check, then the braking procedure: the wheel grip ramps up over the
+    /// Each physics step: the fall check, a hung bus tipped over its edge, then the braking procedure: the wheel grip ramps up over the
     /// braking time, and once the bus has slowed enough in a stop the door opens and the stop is told.
     /// </summary>
     protected override void OnSystemFixedUpdate()
@@ -25,6 +25,8 @@ public sealed partial class ESPlayerVehicle
             var position = vehicle.CarController is { IsDestroyed: false } controller ? controller.Body.Position : vehicle.Transform.Position;
             if (position.Y < FallHeight)
                 TakeDamage(vehicle);
+            if (vehicle.CarController is { IsDestroyed: false } car)
+                TipOverTheEdge(car);
             PullUpAtRest(vehicle);
         }
         if (_isAccelerating || !_isBreaking)

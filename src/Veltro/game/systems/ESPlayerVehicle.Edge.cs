@@ -1,0 +1,66 @@
+using System.Numerics;
+using Veltro.Engine.Loop;
+using Veltro.Engine.Physics;
+using Veltro.Engine.Vehicles;
+
+namespace Quillon.veltro;
+
+public sealed partial class ESPlayerVehicle
+{
+    /// <summary>Seconds a bus held on the wheel may stand (under this speed, m/s) with a wheel over a drop before it tips over.</summary>
+    private const float HangSeconds = 2f;
+    private const float HangSpeed = 0.3f;
+
+    /// <summary>Metres below a wheel in the air with no ground: a drop, not a bump.</summary>
+    private const float DropDepth = 3f;
+
+    /// <summary>m/s² towards the drop with which a hung bus is tipped over.</summary>
+    private const float TipAcceleration = 4f;
+
+    private float _hangingFor;
+
+    /// <summary>
+    /// A bus caught on its floor at the edge of a drop, its driven wheels spinning in the air, can neither drive on nor
+    /// fall. Held on the wheel and standing there, it tips towards the drop until it falls and the fall check ends the
+    /// level. A bus let be, or one whose wheels still move it, is left alone.
+    /// </summary>
+    private void TipOverTheEdge(VehicleController controller)
+    {
+        var body = controller.Body;
+        if (!OverDrop(controller, out var towards))
+        {
+            _hangingFor = 0;
+            return;
+        }
+        if (_hangingFor < HangSeconds && (!_isAccelerating || body.Velocity.Length() > HangSpeed))
+        {
+            _hangingFor = 0;
+            return;
+        }
+        _hangingFor += Time.FixedDeltaTime;
+        if (_hangingFor >= HangSeconds)
+            body.Velocity += towards * (TipAcceleration * Time.FixedDeltaTime);
+    }
+
+    /// <summary>Whether a wheel is in the air with no ground under it; <paramref name="towards"/> points level from the body to such wheels.</summary>
+    private static bool OverDrop(VehicleController controller, out Vector3 towards)
+    {
+        towards = Vector3.Zero;
+        var hanging = 0;
+        foreach (var wheel in controller.Wheels)
+        {
+            if (wheel.IsGrounded)
+                continue;
+            wheel.GetWorldPose(out var position, out _);
+            if (Physics.Raycast(position, -Vector3.UnitY, DropDepth, wheel.GroundMask))
+                continue;
+            towards += position - controller.Body.Position;
+            hanging++;
+        }
+        towards.Y = 0;
+        if (hanging == 0 || towards.LengthSquared() < 1e-6f)
+            return false;
+        towards = Vector3.Normalize(towards);
+        return true;
+    }
+}
