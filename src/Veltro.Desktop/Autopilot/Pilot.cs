@@ -59,6 +59,9 @@ public sealed class Pilot
     /// <summary>Metres beyond the road's edge from which a bus counts as far off it, not as past a stop.</summary>
     public const float FarOffTheRoad = 4f;
 
+    /// <summary>A stuck bus far off the road steering harder than this backs up on full opposite lock.</summary>
+    public const float CounterSteerFrom = 0.5f;
+
     /// <summary>Metres between the road's edge and a bus going round a blocked road on the verge.</summary>
     public const float VergeMargin = 1f;
 
@@ -202,7 +205,10 @@ public sealed class Pilot
         if (Vector3.Distance(view.Position, _backFrom) < BackUpDistance && view.Time - _backingSince < MaxBackUpSeconds)
         {
             _holding = true;
-            return new WheelCommand(true, 0f, Reverse: true);
+            // Far out beside the road, facing a fence, it backs on opposite lock and so turns its nose the way it
+            // wants to go; near the road it backs straight, clear of the drops some roads have beside them.
+            var swing = FarOff() && MathF.Abs(steer) > CounterSteerFrom ? -MathF.Sign(steer) : 0f;
+            return new WheelCommand(true, swing, Reverse: true);
         }
         _backing = false;
         _movedWhileHeld = false;
@@ -243,7 +249,7 @@ public sealed class Pilot
         if (!_returning)
         {
             // Far out beside the road it has not passed the stop: it drives back to the road first.
-            if (Distance <= stop.At + MissedStopBy || MathF.Abs(_plan.OffsetAt(Distance) + LateralError) > _plan.Road.PoseAt(Distance).Width / 2 + FarOffTheRoad)
+            if (Distance <= stop.At + MissedStopBy || FarOff())
                 return false;
             _returning = true;
             _goingRound = false;
@@ -284,6 +290,8 @@ public sealed class Pilot
         }
         return true;
     }
+
+    private bool FarOff() => MathF.Abs(_plan.OffsetAt(Distance) + LateralError) > _plan.Road.PoseAt(Distance).Width / 2 + FarOffTheRoad;
 
     /// <summary>Goes round what blocks the road at <paramref name="blockedAt"/>, away from the stop's shelter; blocked again, on the other side.</summary>
     private void GoRound(in PilotView view, PlannedStop stop, float blockedAt)

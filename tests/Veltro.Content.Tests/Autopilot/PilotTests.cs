@@ -79,6 +79,8 @@ public class PilotTests
     [InlineData(-30f, -60f)]
     [InlineData(-30f, -120f)]
     [InlineData(25f, 90f)]
+    [InlineData(-29f, -90f)]
+    [InlineData(29f, 120f)]
     public void ABusTakenOverFarOffTheRoadNoseToTheFenceFindsItsWayBackToItsLine(float offset, float heading)
     {
         // The ground ends in a fence 35 m either side of the road.
