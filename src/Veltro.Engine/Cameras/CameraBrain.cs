@@ -104,7 +104,9 @@ public sealed class CameraBrain : SceneComponent
     {
         var previous = ActiveVirtualCamera;
         ActiveVirtualCamera = live;
-        if (previous is null || live is null || BlendStyle == CameraBlendStyle.Cut || _blendTime <= 0)
+        // A camera that went with its level (a level reloaded) is no view to blend from: the new one cuts in,
+        // instead of the view sweeping in from wherever the old bus was, under the world after a fall.
+        if (previous is null || previous.IsDestroyed || live is null || BlendStyle == CameraBlendStyle.Cut || _blendTime <= 0)
         {
             _blendDuration = 0;
             _blendElapsed = 0;

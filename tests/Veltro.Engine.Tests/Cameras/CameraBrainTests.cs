@@ -98,6 +98,23 @@ public class CameraBrainTests
     }
 
     [Fact]
+    public void ACameraDestroyedWithItsLevelHandsOverWithACut()
+    {
+        using var host = new HeadlessHost(frameDelta: 0.1f);
+        var brain = MakeBrain(blendTime: 2f);
+        var fallen = MakeVirtual("Old Bus", new Vector3(0, -90, 0));
+        host.Tick();
+
+        fallen.Node.Destroy();
+        host.Tick();
+        MakeVirtual("New Bus", new Vector3(0, 5, -10));
+        host.Tick();
+
+        Assert.False(brain.IsBlending);
+        Assert.Equal(new Vector3(0, 5, -10), brain.Transform.Position);
+    }
+
+    [Fact]
     public void ChangingCamerasMidBlendStartsFromWhereTheViewIs()
     {
         using var host = new HeadlessHost(frameDelta: 0.1f);

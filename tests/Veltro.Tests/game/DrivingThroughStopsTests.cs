@@ -123,6 +123,12 @@ public class DrivingThroughStopsTests
     public void TheArrowTurnsTowardsTheActiveStopAndTheHolderTowardsTheBus_AtTheConfiguredSpeed()
     {
         using var scene = GameplayScene.Start();
+        // Shown with its first stop, the arrow points at it at once, wherever the last level left it.
+        scene.Arrow.Rotation = MathUtil.Euler(80, 30, 0);
+        scene.Host.Tick();
+        Assert.True(scene.Arrow.Node.ActiveSelf);
+        Assert.InRange(MathUtil.Angle(scene.Arrow.Forward, scene.FirstStop.ZoneVisual!.Transform.Position - scene.Bus.Transform.Position), 0f, 0.5f);
+
         var sideways = MathUtil.Euler(0, -90, 0);
         scene.Arrow.Rotation = sideways;
         scene.CameraHolder.Rotation = sideways;

@@ -25,7 +25,8 @@ public static class FlowScreenViews
         var root = Ui.ScreenRoot(nameof(LobbyScreen));
         var lobby = root.AddComponent<LobbyScreen>();
         // A landscape window is about 1080 units tall: title, hint and PLAY move up to fit one under the other.
-        var title = Ui.Label("Title", root, Ui.Top, new Vector2(0, -330), new Vector2(1000, 200), "VELTRO", 150, Color.White).Node;
+        // Edged and shadowed: the title floats over pale grass and sand as well as over the road.
+        var title = Ui.Legible(Ui.Label("Title", root, Ui.Top, new Vector2(0, -330), new Vector2(1000, 200), "VELTRO", 150, Color.White)).Node;
         title.AddComponent<Shadow>();
         LandscapePlacement.On(title, Ui.Top, new Vector2(0, -190));
         var hint = Ui.Panel("Hint", root, Ui.Top, new Vector2(0, -530), new Vector2(900, 110), Palette.Text.WithAlpha(0.5f));

@@ -9,14 +9,23 @@ public sealed partial class ESCheckPoint
     /// <summary>Turns the arrow towards the active stop and the camera holder towards the bus, at the configured speed.</summary>
     protected override void OnSystemUpdate()
     {
-        if (!_showArrow || _arrowTarget is not { Node.IsDestroyed: false } target)
+        var target = _showArrow && _arrowTarget is { Node.IsDestroyed: false } live ? live : null;
+        // With its stop gone (a level reloaded, the lobby up) the arrow hides, rather than standing as the old
+        // bus left it, on its edge after a fall; shown again, it points at its stop at once.
+        var appearing = false;
+        if (NavigationArrow is { } shown && shown.Node.ActiveSelf != (target is not null))
+        {
+            shown.Node.SetActive(target is not null);
+            appearing = target is not null;
+        }
+        if (target is null)
             return;
         if (_currentLevel?.PlayerVehicle is not { IsDestroyed: false } bus || _config is null)
             return;
         var p = bus.Transform.Position;
         var maxDegrees = _config.Core.NavigationArrowSpeed * Time.DeltaTime;
         if (NavigationArrow is { } arrow)
-            TurnTowards(arrow, target.Position - p, maxDegrees);
+            TurnTowards(arrow, target.Position - p, appearing ? 360f : maxDegrees);
         if (NavigationCameraHolder is { } holder && MainCamera is { } camera)
         {
             var cameraAtBusHeight = new Vector3(camera.Position.X, p.Y, camera.Position.Z);
