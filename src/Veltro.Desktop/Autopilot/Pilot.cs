@@ -9,8 +9,8 @@ namespace Veltro.Desktop.Autopilot;
 /// curves and stops, lets the bus brake by itself once it is in a stop's bay, lets go once it stands, and
 /// holds again when the stop is done. A paused game (the brake lesson) is answered by letting go. A bus that
 /// got stuck (against an obstacle) backs up a few metres in reverse and tries again; one that has passed the
-/// stop it is heading for backs up along the road, as far from its middle as it was, to before the stop and
-/// comes in again.
+/// stop it is heading for backs up along the road to before the stop and comes in again, going round the
+/// stop's barriers on the verge when it is beyond them. A bus far out beside the road first drives back to it.
 /// </summary>
 /// <remarks>
 /// Touching the wheel again after the bus has entered a stop ends the stop's braking; a bus already at rest
@@ -70,12 +70,12 @@ public sealed class Pilot
 
     /// <summary>
     /// A bus pulling forward onto the verge is lined up there within this many metres and degrees; it tries for at
-    /// most this many seconds and metres, and stops short of a void ahead (a bridge whose verge is the drop).
+    /// most this many seconds and metres, and stops this far short of where the ground ends ahead.
     /// </summary>
     public const float LinedUpOffset = 0.8f;
     public const float LinedUpDegrees = 10f;
     public const float MaxPullForwardSeconds = 12f;
-    public const float MaxPullForwardDistance = 15f;
+    public const float MaxPullForwardDistance = 30f;
     public const float VoidClearance = 3f;
 
     /// <summary>m/s a bus pulling forward onto the verge keeps under.</summary>
@@ -283,12 +283,19 @@ public sealed class Pilot
         }
         if (_pullingForward && (LinedUp(view) || view.Time - _pullForwardSince > MaxPullForwardSeconds
                                 || Vector3.Distance(view.Position, _pullForwardFrom) > MaxPullForwardDistance
-                                || _plan.Road.PoseAt(Distance + RoutePlan.BusHalfLength + VoidClearance).OverVoid))
+                                || EndsAhead()))
         {
             _pullingForward = false;
             _movingAt = view.Time;
         }
         return true;
+    }
+
+    /// <summary>Whether the ground runs out just ahead of the bus's nose: a bridge whose verge is the drop, or the road's end fence.</summary>
+    private bool EndsAhead()
+    {
+        var ahead = Distance + RoutePlan.BusHalfLength + VoidClearance;
+        return ahead >= _plan.Road.Length || _plan.Road.PoseAt(ahead).OverVoid;
     }
 
     private bool FarOff() => MathF.Abs(_plan.OffsetAt(Distance) + LateralError) > _plan.Road.PoseAt(Distance).Width / 2 + FarOffTheRoad;
