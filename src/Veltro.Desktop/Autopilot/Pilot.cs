@@ -52,9 +52,12 @@ public sealed class Pilot
     public const float BackUpDistance = 6f;
     public const float MaxBackUpSeconds = 5f;
 
-    /// <summary>A bus this many metres past the stop it is heading for has missed it, and backs up to this many metres before it.</summary>
+    /// <summary>A bus this many metres past the stop it is heading for has missed it, and backs up to this many metres before it (on its line).</summary>
     public const float MissedStopBy = 6f;
     public const float ReturnBefore = 10f;
+
+    /// <summary>Metres from its line within which a bus backing up to its stop counts as back on it.</summary>
+    public const float BackOnLine = 1f;
 
     /// <summary>Metres beyond the road's edge from which a bus counts as far off it, not as past a stop.</summary>
     public const float FarOffTheRoad = 4f;
@@ -64,6 +67,9 @@ public sealed class Pilot
 
     /// <summary>Metres between the road's edge and a bus going round a blocked road on the verge.</summary>
     public const float VergeMargin = 1f;
+
+    /// <summary>Metres towards its side a try at going round must gain for the next try to keep that side.</summary>
+    public const float MinRoundGain = 0.5f;
 
     /// <summary>Metres behind what blocked it over which a bus going round on the verge steers back to its line.</summary>
     public const float RejoinLength = 12f;
@@ -104,6 +110,7 @@ public sealed class Pilot
     private bool _goingRound;
     private int _roundSide;
     private float _roundFrom;
+    private float _roundTriedFrom;
     private bool _pullingForward;
     private float _pullForwardSince;
     private Vector3 _pullForwardFrom;
@@ -261,7 +268,8 @@ public sealed class Pilot
                 GoRound(view, stop, stop.BarriersAt);
             return true;
         }
-        if (Distance < stop.At - ReturnBefore)
+        // Back on its line, or far enough back to straighten out before the bay.
+        if (Distance < stop.At - ReturnBefore && (MathF.Abs(LateralError) < BackOnLine || Distance < stop.At - ReturnBefore - RejoinLength))
         {
             _returning = false;
             _goingRound = false;
@@ -303,9 +311,14 @@ public sealed class Pilot
     /// <summary>Goes round what blocks the road at <paramref name="blockedAt"/>, away from the stop's shelter; blocked again, on the other side.</summary>
     private void GoRound(in PilotView view, PlannedStop stop, float blockedAt)
     {
-        _roundSide = _goingRound ? -_roundSide
+        var offset = _plan.OffsetAt(Distance) + LateralError;
+        // Cramped (a bridge just ahead cuts the pull short), each try still edges it out towards its side:
+        // it keeps that side while a try gains ground, and turns to the other only after one that gained none.
+        var gained = _goingRound && _roundSide * (offset - _roundTriedFrom) > MinRoundGain;
+        _roundSide = _goingRound ? (gained ? _roundSide : -_roundSide)
             : stop.ShelterSide != 0 ? -stop.ShelterSide
             : _returnOffset < 0 ? -1 : 1;
+        _roundTriedFrom = offset;
         // Steered back to its line only behind everything that blocked it.
         _roundFrom = _goingRound ? MathF.Min(_roundFrom, blockedAt) : blockedAt;
         _goingRound = true;
