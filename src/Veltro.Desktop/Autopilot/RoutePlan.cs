@@ -89,6 +89,12 @@ public sealed class RoutePlan
         return values[i] + (values[i + 1] - values[i]) * f;
     }
 
+    /// <summary>Metres beyond the road's edge from which a bus counts as far off the road.</summary>
+    public const float FarOffBy = 4f;
+
+    /// <summary>Whether a bus <paramref name="offset"/> metres right of the centre line at <paramref name="distance"/> is far out beside the road.</summary>
+    public bool FarOffTheRoad(float distance, float offset) => MathF.Abs(offset) > Road.PoseAt(distance).Width / 2 + FarOffBy;
+
     /// <summary>Metres the bus's middle may stand either side of the centre line at <paramref name="distance"/> and still be on the road.</summary>
     public float RoomAt(float distance) => MathF.Max(0f, Road.PoseAt(distance).Width / 2 - BusHalfWidth - EdgeMargin);
 

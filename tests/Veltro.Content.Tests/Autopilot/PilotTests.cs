@@ -27,7 +27,7 @@ public class PilotTests
         });
 
         Assert.True(back, $"the bus never got back before the stop; it stood at {pilot.Distance:0} m, reversing: {reversed}");
-        Assert.InRange(pilot.Distance, 40 - Pilot.ReturnBefore - 2, 40 - Pilot.ReturnBefore);
+        Assert.InRange(pilot.Distance, 40 - StopReturn.ReturnBefore - 2, 40 - StopReturn.ReturnBefore);
     }
 
     [Theory]
@@ -44,7 +44,7 @@ public class PilotTests
         var back = Drive(pilot, road.PoseAt(70), middle => TouchesBarriers(middle, barriers), command =>
         {
             widest = MathF.Abs(pilot.LateralError) > MathF.Abs(widest) ? pilot.LateralError : widest;
-            return pilot.Distance < 40 - Pilot.ReturnBefore && !command.Reverse;
+            return pilot.Distance < 40 - StopReturn.ReturnBefore && !command.Reverse;
         });
 
         Assert.True(back, $"the bus never got back before the stop; it stood at {pilot.Distance:0} m, {pilot.LateralError:0.0} m off its line");
@@ -69,7 +69,7 @@ public class PilotTests
             var nose = bus.Middle + bus.Forward * RoutePlan.BusHalfLength;
             overTheDrop |= nose.Z > 62 && MathF.Abs(nose.X) > RoadPath.BridgeWidth / 2;
             return TouchesBarriers(bus, barriers);
-        }, command => pilot.Distance < 40 - Pilot.ReturnBefore && !command.Reverse);
+        }, command => pilot.Distance < 40 - StopReturn.ReturnBefore && !command.Reverse);
 
         Assert.False(overTheDrop, "the bus pulled forwards over the drop beside the bridge");
         Assert.True(back, $"the bus never got back before the stop; it stood at {pilot.Distance:0} m, {pilot.LateralError:0.0} m off its line");
