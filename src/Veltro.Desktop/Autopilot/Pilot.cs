@@ -230,10 +230,9 @@ public sealed class Pilot
 
     private float SteerFor(in PilotView view)
     {
-        var forward = new Vector3(view.Forward.X, 0, view.Forward.Z);
-        if (forward.LengthSquared() < 1e-6f)
+        var forward = view.FlatForward;
+        if (forward == Vector3.Zero)
             return 0f;
-        forward = Vector3.Normalize(forward);
         var rear = view.Position + forward * _bus.RearAxle;
         var offsetCorrection = Math.Clamp(-OffsetGain * LateralError, -MaxOffsetCorrection, MaxOffsetCorrection);
         var ahead = LookAheadBase + LookAheadSeconds * MathF.Max(0f, view.Speed) + MathF.Abs(LateralError) - MathF.Abs(offsetCorrection);

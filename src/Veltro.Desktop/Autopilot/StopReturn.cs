@@ -161,10 +161,10 @@ public sealed class StopReturn
 
     private bool LinedUp(in PilotView view, in PilotFix at)
     {
-        var forward = new Vector3(view.Forward.X, 0, view.Forward.Z);
-        if (forward.LengthSquared() < 1e-6f)
+        var forward = view.FlatForward;
+        if (forward == Vector3.Zero)
             return false;
-        var cos = Vector3.Dot(Vector3.Normalize(forward), _plan.Road.PoseAt(at.Distance).Forward);
+        var cos = Vector3.Dot(forward, _plan.Road.PoseAt(at.Distance).Forward);
         return MathF.Abs(at.Offset - OffsetAt(at.Distance)) < LinedUpOffset && cos > MathF.Cos(LinedUpDegrees * MathF.PI / 180f);
     }
 
@@ -174,10 +174,9 @@ public sealed class StopReturn
     /// </summary>
     private float SteerBackwards(in PilotView view, float distance)
     {
-        var forward = new Vector3(view.Forward.X, 0, view.Forward.Z);
-        if (forward.LengthSquared() < 1e-6f)
+        var forward = view.FlatForward;
+        if (forward == Vector3.Zero)
             return 0f;
-        forward = Vector3.Normalize(forward);
         var rear = view.Position + forward * _bus.RearAxle;
         var at = distance + _bus.RearAxle - Pilot.LookAheadBase - Pilot.LookAheadSeconds * MathF.Abs(view.Speed);
         var target = _plan.Road.PoseAt(at).Beside(OffsetAt(at));
@@ -187,10 +186,9 @@ public sealed class StopReturn
     /// <summary>Pursuit of a point <paramref name="offset"/> metres right of the centre line ahead of the bus.</summary>
     private float SteerForwardsTo(in PilotView view, float distance, float offset)
     {
-        var forward = new Vector3(view.Forward.X, 0, view.Forward.Z);
-        if (forward.LengthSquared() < 1e-6f)
+        var forward = view.FlatForward;
+        if (forward == Vector3.Zero)
             return 0f;
-        forward = Vector3.Normalize(forward);
         var rear = view.Position + forward * _bus.RearAxle;
         var at = distance + _bus.RearAxle + Pilot.LookAheadBase + Pilot.LookAheadSeconds * MathF.Max(0f, view.Speed);
         return PurePursuit.Steer(rear, forward, _plan.Road.PoseAt(at).Beside(offset), _bus.Wheelbase, _bus.MaxWheelDegrees);

@@ -47,8 +47,11 @@ public sealed partial class ESPlayerVehicle
     {
         towards = Vector3.Zero;
         var hanging = 0;
-        foreach (var wheel in controller.Wheels)
+        // Indexed: every physics step, and an enumerator through the list's interface would be a new object each time.
+        var wheels = controller.Wheels;
+        for (var i = 0; i < wheels.Count; i++)
         {
+            var wheel = wheels[i];
             if (wheel.IsGrounded)
                 continue;
             wheel.GetWorldPose(out var position, out _);
