@@ -29,19 +29,11 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         public bool Loop;
     }
 
-    private const int RetryMilliseconds = 300;
-
     public RaylibAudioDevice()
     {
         // Our own warning below replaces the sound library's.
         SetTraceLogLevel(TraceLogLevel.Error);
         QuietStderr.Run(InitAudioDevice);
-        if (!IsAudioDeviceReady())
-        {
-            // A sound server that is busy (or still starting, as at login) can refuse one connection: ask once more.
-            Thread.Sleep(RetryMilliseconds);
-            QuietStderr.Run(InitAudioDevice);
-        }
         SetTraceLogLevel(TraceLogLevel.Warning);
         IsReady = IsAudioDeviceReady();
         if (!IsReady)

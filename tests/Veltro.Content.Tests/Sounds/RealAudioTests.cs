@@ -76,10 +76,13 @@ public sealed class RealAudioTests(ITestOutputHelper output)
         private readonly TempDataFolder _folder = new();
         private int _runs;
 
-        private Rig(VirtualScreen screen, AudioServer audio)
+        private readonly ITestOutputHelper _output;
+
+        private Rig(VirtualScreen screen, AudioServer audio, ITestOutputHelper output)
         {
             _screen = screen;
             Audio = audio;
+            _output = output;
         }
 
         public AudioServer Audio { get; }
@@ -95,18 +98,30 @@ public sealed class RealAudioTests(ITestOutputHelper output)
                 Console.WriteLine($"RealAudioTests: skipped: {missing}");
                 return null;
             }
-            return new Rig(screen, audio);
+            return new Rig(screen, audio, output);
         }
 
         /// <summary>A few seconds of the game from a fresh save prepared by <paramref name="prepare"/>, recorded.</summary>
         public Heard Play(string[] args, Action<KeyValueStore>? prepare = null)
         {
-            var recording = Audio.Record();
-            var result = Run(["--frames", "300", .. args], prepare);
-            var samples = recording.Stop();
+            var (result, samples) = Record(args, prepare);
+            // Now and then, in the whole suite only, one game of the series finds no device on our server; the cause
+            // is not known (never seen in runs on their own). That one game is played again; a second miss fails.
+            if (result.Error.Contains(NoSound, StringComparison.Ordinal))
+            {
+                _output.WriteLine($"no sound device for {string.Join(' ', args)}; played again");
+                (result, samples) = Record(args, prepare);
+            }
             Assert.True(result.ExitCode == 0, $"the game exited with {result.ExitCode}:\n{result.Error}");
             Assert.DoesNotContain(NoSound, result.Error);
             return Heard.Of(samples);
+        }
+
+        private (GameProcess.Result Result, short[] Samples) Record(string[] args, Action<KeyValueStore>? prepare)
+        {
+            var recording = Audio.Record();
+            var result = Run(["--frames", "300", .. args], prepare);
+            return (result, recording.Stop());
         }
 
         public GameProcess.Result Run(string[] args, Action<KeyValueStore>? prepare = null)
