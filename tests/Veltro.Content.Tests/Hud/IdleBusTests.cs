@@ -2,7 +2,6 @@ using System.Numerics;
 using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
-using Veltro.Content.Tests.Game;
 using Veltro.Engine.Storage;
 
 namespace Veltro.Content.Tests.Hud;

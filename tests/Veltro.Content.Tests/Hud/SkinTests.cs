@@ -1,6 +1,5 @@
 using Hollin.Common;
 using Quillon.HyperCasualTemplate;
-using Veltro.Content.Tests.Game;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Storage;
 

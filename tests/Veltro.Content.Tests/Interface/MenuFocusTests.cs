@@ -2,7 +2,6 @@ using Quillon.Gui;
 using Quillon.HyperCasualTemplate;
 using Veltro.Content.Screens;
 using Veltro.Content.Screens.Focus;
-using Veltro.Content.Tests.Game;
 using Veltro.Engine.Device;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Scene;

@@ -2,7 +2,6 @@ using Quillon.Gui;
 using Quillon.HyperCasualTemplate;
 using R3;
 using Veltro.Content.Screens;
-using Veltro.Content.Tests.Game;
 using Veltro.Engine.Device;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Scene;

@@ -1,7 +1,6 @@
 using Quillon.Gui;
 using Quillon.HyperCasualTemplate;
 using Veltro.Content.Screens;
-using Veltro.Content.Tests.Game;
 using Veltro.Engine.Device;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Storage;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillon.Gui;
 using Veltro.Content.Screens;
-using Veltro.Content.Tests.Game;
 using Veltro.Engine.Device;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Scene;

@@ -1,5 +1,4 @@
 using Veltro.Content.Levels;
-using Veltro.Content.Tests.Game;
 
 namespace Veltro.Content.Tests.Levels;
 
