@@ -22,7 +22,7 @@ internal sealed class SavedGame
         Store = store;
         _error = error;
         if (store.Report is { } report)
-            _notices.Add(Notice(report, store));
+            _notices.AddRange(Notice(report, store));
         store.WriteFailed += Tell;
     }
 
@@ -107,20 +107,31 @@ internal sealed class SavedGame
         Modules.All.Resolve<CGUI>()?.GuiManager.Value?.ShowWarning(CannotSave, 0f);
     }
 
-    /// <summary>One line for the player: what of the progress was kept and what was lost.</summary>
-    private static string Notice(StoreLoadReport report, KeyValueStore store)
+    /// <summary>Short lines for the player (the message feed is narrow): what of the progress was kept and what was lost.</summary>
+    private static IEnumerable<string> Notice(StoreLoadReport report, KeyValueStore store)
     {
-        var progress = Progress(report.KeptKeys, store);
+        var progress = string.Join(", ", Progress(report.KeptKeys, store));
         if (report.FromBackup)
-            return "Saved game restored from its backup copy" + (progress.Count > 0 ? ": " + string.Join(", ", progress) : "");
+        {
+            yield return "Saved game restored from backup";
+            if (progress.Length > 0)
+                yield return "Restored: " + progress;
+            yield break;
+        }
         if (report.KeptKeys.Count == 0)
-            return report.KeptAsidePath is null ? "Saved game unreadable: it is left untouched" : "Saved game unreadable: a new game starts";
+        {
+            yield return "Saved game unreadable";
+            yield return report.KeptAsidePath is null ? "It is left untouched" : "A new game starts";
+            yield break;
+        }
         var lost = report.LostKeys.Select(Word).Distinct().ToList();
         if (report.UnnamedLost > 0)
             lost.Add(report.UnnamedLost == 1 ? "an unreadable entry" : $"{report.UnnamedLost} unreadable entries");
         if (report.EndLost)
             lost.Add("the end of the file");
-        return $"Saved game damaged. Kept: {(progress.Count > 0 ? string.Join(", ", progress) : "settings")}. Lost: {string.Join(", ", lost)}";
+        yield return "Saved game damaged";
+        yield return "Kept: " + (progress.Length > 0 ? progress : "settings");
+        yield return "Lost: " + string.Join(", ", lost);
     }
 
     private static List<string> Progress(IReadOnlyList<string> kept, KeyValueStore store)

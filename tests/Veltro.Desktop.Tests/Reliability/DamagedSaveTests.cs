@@ -52,7 +52,9 @@ public sealed class DamagedSaveTests
         Assert.True(run.ExitCode == 0, run.Error);
         Assert.Equal(value, StoreFile.Ints(store)[key]);
         Assert.Equal(cut, File.ReadAllText(store + ".corrupt-1"));
-        Assert.Contains("shown: \"Saved game damaged. Kept: level 5, 250 coins. Lost: the end of the file\"", run.Error);
+        Assert.Contains("shown: \"Saved game damaged\"", run.Error);
+        Assert.Contains("shown: \"Kept: level 5, 250 coins\"", run.Error);
+        Assert.Contains("shown: \"Lost: the end of the file\"", run.Error);
         var logged = File.ReadAllText(folder.File(GameLogFile.FileName));
         Assert.Contains(store + ".corrupt-1", logged);
         Assert.Contains($"{kept} entries kept", logged);
@@ -75,7 +77,8 @@ public sealed class DamagedSaveTests
         Assert.Equal(4, saved[PrefsNames.CURRENT_LEVEL]);
         Assert.Equal(250, saved[PrefsNames.MONEY]);
         Assert.Equal(0, saved["SelectedSkinId"]);
-        Assert.Contains($"shown: \"Saved game damaged. Kept: level 5, 250 coins. Lost: {lost}\"", run.Error);
+        Assert.Contains("shown: \"Kept: level 5, 250 coins\"", run.Error);
+        Assert.Contains($"shown: \"Lost: {lost}\"", run.Error);
     }
 
     [SkippableFact]
@@ -127,7 +130,8 @@ public sealed class DamagedSaveTests
 
         Assert.True(run.ExitCode == 0, run.Error);
         Assert.True(StoreFile.Ints(store)[PrefsNames.CURRENT_LEVEL] >= 4, File.ReadAllText(store));
-        Assert.Contains("shown: \"Saved game restored from its backup copy", run.Error);
+        Assert.Contains("shown: \"Saved game restored from backup\"", run.Error);
+        Assert.Contains("shown: \"Restored: level ", run.Error);
         Assert.Contains("backup", File.ReadAllText(folder.File(GameLogFile.FileName)));
     }
 }
