@@ -138,12 +138,12 @@ public sealed record Options
 
     private static int Integer(string name, string text, int min, int max)
     {
-        if (!System.Numerics.BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
             throw new OptionsException($"{name} '{Shown(text)}' is not a whole number.");
         if (value < min || value > max)
         {
             var range = max == int.MaxValue && value < min ? $"at least {min}" : $"between {min} and {max}";
-            throw new OptionsException($"{name} {Shown(text)} is out of range: it must be {range}.");
+            throw new OptionsException($"{name} {text} is out of range: it must be {range}.");
         }
         return (int)value;
     }
