@@ -113,6 +113,9 @@ public sealed partial class LevelBuilder
             camera.Priority = 20;
             camera.Enabled = false;
             stops[i].ShowNextCheckPoint = true;
+            // Long enough for the camera to get there and look, about as long as the boarding takes.
+            stops[i].NextCameraTransitionTime = 1.4f;
+            stops[i].ReturnCameraTransitionTime = 0.3f;
             stops[i].NextCheckPointCamera = camera;
         }
     }
