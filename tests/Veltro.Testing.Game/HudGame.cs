@@ -34,21 +34,12 @@ public sealed class HudGame : IDisposable
     {
         store ??= new MemoryKeyValueStore();
         store.SetInt(PrefsNames.CURRENT_LEVEL, levelNumber);
-        var host = GameBoot.Start(store);
-        host.UntilLobby();
-        PressPlay(host);
-        return new HudGame(host, GameBoot.Gui.TryGet<GameScreen>()!);
+        var host = ShippedGame.InLevel(store);
+        return new HudGame(host, ShippedGame.Gui.TryGet<GameScreen>()!);
     }
 
     /// <summary>Presses PLAY in the lobby and waits for the HUD.</summary>
-    public void PressPlay() => PressPlay(Host);
-
-    private static void PressPlay(HeadlessHost host)
-    {
-        host.ClickNode(Veltro.Content.Screens.UiNames.PlayButton);
-        host.TickUntil(() => GameBoot.Gui.TryGet<GameScreen>() is { IsActiveAndEnabled: true, IsReady: true }
-                             && Quillon.Gui.StaticCanvas.Instance?.FadeCanvasGroup?.Alpha == 0f, "the HUD is shown and the fade cleared", 600);
-    }
+    public void PressPlay() => Host.PressPlay();
 
     public void KeyDown(Key key) => Host.Input.QueueKeyDown(key);
 

@@ -108,7 +108,7 @@ public class MenuFocusTests
 
     private static HeadlessHost InLobby()
     {
-        var host = GameBoot.Start(new MemoryKeyValueStore());
+        var host = ShippedGame.Start(new MemoryKeyValueStore());
         host.UntilLobby();
         return host;
     }

@@ -43,7 +43,7 @@ public class PauseTests
     [Fact]
     public void LosingTheWindowFocusOrEscapePausesALevelButNotTheLobby()
     {
-        using var host = GameBoot.Start(new MemoryKeyValueStore());
+        using var host = ShippedGame.Start(new MemoryKeyValueStore());
         host.UntilLobby();
         host.PressKey(Key.Escape);
         host.Tick();

@@ -35,7 +35,7 @@ public class ShippedLevelsTests
         Assert.All(Enum.GetValues<Veltro.Engine.Rendering.FogMode>(), mode => Assert.Contains(levels, l => l.File.Fog.Mode == mode));
         Assert.Contains(levels, l => l.File.Light.Intensity < 0.7f);
 
-        var cycling = GameBoot.Content.Config.Core.cyclingLevel;
+        var cycling = ShippedGame.Content.Config.Core.cyclingLevel;
         Assert.InRange(cycling, levels.Count / 2, levels.Count - 10);
     }
 }

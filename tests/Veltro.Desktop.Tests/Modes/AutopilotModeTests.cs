@@ -10,7 +10,7 @@ public class AutopilotModeTests
     public void TheExecutableWinsLevelsOneToThree_AndTheNextRunGoesOnFromLevelFourWithTheirRewards()
     {
         using var folder = new TempDataFolder();
-        var rewards = GameBoot.Content.Config.Core.levelRewards;
+        var rewards = ShippedGame.Content.Config.Core.levelRewards;
 
         var first = GameProcess.RunGame(["--headless", "--autopilot", "--levels", "3", "--data-dir", folder.Path]);
         Assert.True(first.ExitCode == 0, first.Output + first.Error);

@@ -11,7 +11,7 @@ public class AutopilotRunTests
     public static TheoryData<int> ShippedLevels()
     {
         var data = new TheoryData<int>();
-        for (var i = 0; i < GameBoot.Content.Levels.Levels.Count; i++)
+        for (var i = 0; i < ShippedGame.Content.Levels.Levels.Count; i++)
             data.Add(i);
         return data;
     }
@@ -26,7 +26,7 @@ public class AutopilotRunTests
 
         var run = AutopilotGame.Play(store, levels: 1, log: log);
 
-        var level = GameBoot.Content.Levels.Levels[index];
+        var level = ShippedGame.Content.Levels.Levels[index];
         Assert.True(run.Succeeded, $"The autopilot could not win {level.FileName} \"{level.File.Name}\": {string.Join(" | ", log)}");
         Assert.Equal(level.FileName, run.Attempts[0].FileName);
     }
@@ -42,7 +42,7 @@ public class AutopilotRunTests
         // The fold-out is open beside the card: the autopilot must close it or resume past it.
         Assert.NotNull(ScreenNodes.FindShown("Rate Button"));
 
-        using var run = new AutopilotRun(game.Host.Input, GameBoot.Content, levels: 1, stopOnLoss: true);
+        using var run = new AutopilotRun(game.Host.Input, ShippedGame.Content, levels: 1, stopOnLoss: true);
         for (var frame = 0; frame < 60 * 200 && !run.IsFinished; frame++)
         {
             run.BeforeFrame();
@@ -61,7 +61,7 @@ public class AutopilotRunTests
         var failure = Assert.IsType<LevelAttempt>(run.Failure);
         Assert.Equal(LevelOutcome.TimedOut, failure.Outcome);
         Assert.InRange(failure.Seconds, 10, 10.1f);
-        Assert.InRange(failure.Distance, LevelBuilder.StartDistance + 1, GameBoot.Content.Levels.Levels[0].File.Stops[^1].At);
+        Assert.InRange(failure.Distance, LevelBuilder.StartDistance + 1, ShippedGame.Content.Levels.Levels[0].File.Stops[^1].At);
         Assert.StartsWith("level 1 (level01.json \"First Ride\") timed out: not won after 10.0 s of game time; the bus stood at ", failure.Describe());
         Assert.Equal("autopilot: won 0 of 1 levels", run.Summary);
     }
