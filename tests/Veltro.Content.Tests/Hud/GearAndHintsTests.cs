@@ -1,7 +1,6 @@
 using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
 using Veltro.Content.Screens;
-using Veltro.Content.Tests.Game;
 using Veltro.Engine.Device;
 
 namespace Veltro.Content.Tests.Hud;

@@ -2,7 +2,6 @@ using Quillon.Gui;
 using Quillon.HyperCasualTemplate;
 using Veltro.Content.Screens;
 using Veltro.Content.Screens.Focus;
-using Veltro.Content.Tests.Game;
 using Veltro.Engine.Device;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Scene;
@@ -109,7 +108,7 @@ public class MenuFocusTests
 
     private static HeadlessHost InLobby()
     {
-        var host = GameBoot.Start(new MemoryKeyValueStore());
+        var host = ShippedGame.Start(new MemoryKeyValueStore());
         host.UntilLobby();
         return host;
     }
