@@ -54,6 +54,32 @@ public sealed class HandlingTests
         Assert.True(MathF.Sign(turned) == -MathF.Sign(turning) || MathF.Abs(turned) > 1, $"the bus turned {turned:0.0}° while stopping from a turn of {turning:0.00} rad/s");
     }
 
+    [Fact]
+    public void AWheelHeldThroughAStopWithNobodyWaitingDrivesOnOnceTheStopIsDone()
+    {
+        // Level 1's first stop has no passengers: the bus stops in it, it is done at once, and the held wheel drives on.
+        using var game = HudGame.Play();
+        var stop = game.Level.CheckPoints[0];
+        Assert.Empty(stop.Passengers);
+        var body = game.Bus.CarController!.Body;
+        game.KeyDown(Veltro.Engine.Device.Key.Space);
+        game.Host.TickUntil(() => game.Screen.BreakTutorActive, "the brake lesson", 20 * 60);
+        // The lesson waits for a let-go; then the wheel is held again and kept.
+        game.KeyUp(Veltro.Engine.Device.Key.Space);
+        game.Host.RunFrames(10);
+        game.KeyDown(Veltro.Engine.Device.Key.Space);
+        game.Host.TickUntil(() => stop.IsComplete, "the first stop to be done", 20 * 60);
+        var stood = 0f;
+        game.Host.TickUntil(() =>
+        {
+            if (body.Velocity.Length() < 1)
+                stood += Frame;
+            return Vector3.Distance(body.Position, stop.Transform.Position) > 12;
+        }, "the bus to drive on from the first stop", 10 * 60);
+
+        Assert.True(stood < 0.5f, $"the bus stood {stood:0.0} s in the done stop with the wheel held");
+    }
+
     private static void Hold(HudGame game, WheelHand hand, float angle, float seconds)
     {
         for (var t = 0f; t < seconds; t += Frame)
