@@ -24,6 +24,12 @@ public static class Localization
     /// <summary>The language codes of the loaded term tables, English first.</summary>
     public static IReadOnlyList<string> Languages => Tables.Languages;
 
+    /// <summary>Bumped whenever term tables are loaded: the font atlas follows the letters they use.</summary>
+    public static int TermsVersion => Tables.Version;
+
+    /// <summary>Adds every code point the loaded texts use, in every language, to <paramref name="codepoints"/>.</summary>
+    public static void AddCodepointsTo(ISet<int> codepoints) => Tables.AddCodepointsTo(codepoints);
+
     /// <summary>Whether the current language or English has a text for <paramref name="term"/>.</summary>
     public static bool HasTerm(string term) => Tables.HasTerm(term);
 

@@ -11,6 +11,9 @@ internal sealed class TermTables : EngineModule
     private Dictionary<string, string>? _current;
     private Dictionary<string, string>? _english;
 
+    /// <summary>Bumped whenever terms are added.</summary>
+    public int Version { get; private set; }
+
     public string Language { get; private set; } = LanguageTag.FromSystem() ?? LanguageTag.English;
 
     public void SetLanguage(string language)
@@ -29,6 +32,7 @@ internal sealed class TermTables : EngineModule
             foreach (var (term, text) in terms)
                 known[term] = text;
         }
+        Version++;
         Resolve();
     }
 
@@ -50,6 +54,19 @@ internal sealed class TermTables : EngineModule
     /// <summary>The languages loaded, English first, then by code.</summary>
     public IReadOnlyList<string> Languages =>
         _tables.Keys.OrderBy(static code => code == LanguageTag.English ? 0 : 1).ThenBy(static code => code, StringComparer.Ordinal).ToList();
+
+    /// <summary>Adds every code point of every text of every language to <paramref name="codepoints"/>.</summary>
+    public void AddCodepointsTo(ISet<int> codepoints)
+    {
+        foreach (var terms in _tables.Values)
+        {
+            foreach (var text in terms.Values)
+            {
+                foreach (var rune in text.EnumerateRunes())
+                    codepoints.Add(rune.Value);
+            }
+        }
+    }
 
     public bool HasTerm(string term) =>
         (_current?.ContainsKey(term) ?? false) || (_english?.ContainsKey(term) ?? false);

@@ -71,13 +71,14 @@ public class DesktopSettingsTests
         host.ClickNode(UiNames.SettingsButton);
         var title = ShippedGame.Gui.TryGet<TopPanel>()!.settingsMenu!.settingsMenu!.Find("Title")!.GetComponent<Text>()!;
         var seen = new List<(string, string, string)>();
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 7; i++)
         {
             host.ClickNode("Language Button");
             host.Tick();
             seen.Add((Localization.Language, title.Value, ShippedGame.Gui.TryGet<LobbyScreen>()!.playBtnText!.Value));
         }
-        Assert.Equal([("de", "EINSTELLUNGEN", "LOS"), ("es", "AJUSTES", "JUGAR"), ("fr", "RÉGLAGES", "JOUER"), ("en", "SETTINGS", "PLAY")], seen);
+        Assert.Equal([("de", "EINSTELLUNGEN", "LOS"), ("es", "AJUSTES", "JUGAR"), ("fr", "RÉGLAGES", "JOUER"), ("ja", "設定", "プレイ"),
+            ("pl", "USTAWIENIA", "GRAJ"), ("ru", "НАСТРОЙКИ", "ИГРАТЬ"), ("en", "SETTINGS", "PLAY")], seen);
         Assert.Equal("en", store.GetString("language"));
         // A label the screen writes itself keeps its text.
         Assert.StartsWith("LEVEL", ShippedGame.Gui.TryGet<TopPanel>()!.levelText!.Value);
