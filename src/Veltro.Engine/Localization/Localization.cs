@@ -18,6 +18,13 @@ public static class Localization
         set => Tables.SetLanguage(value);
     }
 
+    /// <summary>Raised after <see cref="Language"/> changed, for texts a screen writes itself.</summary>
+    public static event Action? LanguageChanged
+    {
+        add => Tables.LanguageChanged += value;
+        remove => Tables.LanguageChanged -= value;
+    }
+
     /// <summary>The text of <paramref name="term"/>; a term without text is returned as is and logged once.</summary>
     public static string Get(string term) => Tables.Get(term);
 

@@ -16,10 +16,17 @@ internal sealed class TermTables : EngineModule
 
     public string Language { get; private set; } = LanguageTag.FromSystem() ?? LanguageTag.English;
 
+    /// <summary>Raised after the language changed.</summary>
+    public event Action? LanguageChanged;
+
     public void SetLanguage(string language)
     {
-        Language = LanguageTag.Normalize(language) ?? throw new ArgumentException("Give a language code such as \"en\" or \"de\".", nameof(language));
+        var normalized = LanguageTag.Normalize(language) ?? throw new ArgumentException("Give a language code such as \"en\" or \"de\".", nameof(language));
+        var changed = normalized != Language;
+        Language = normalized;
         Resolve();
+        if (changed)
+            LanguageChanged?.Invoke();
     }
 
     /// <summary>Adds terms; a later table's text wins over an earlier one's for the same language and term.</summary>
