@@ -69,7 +69,7 @@ internal sealed class SavedGame
         if (!saved.Store.IsDirty)
             return code;
         error.WriteLine($"veltro: the progress of this session could not be saved to '{saved.Store.FilePath}'.");
-        return code == GameLauncher.ExitOk ? GameLauncher.ExitFailed : code;
+        return code == ExitCodes.Ok ? ExitCodes.Failed : code;
     }
 
     private void Tell(string message, bool logged)

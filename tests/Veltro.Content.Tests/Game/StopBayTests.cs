@@ -21,7 +21,7 @@ public class StopBayTests
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("CurrentLevelNumber", 1);
-        using var host = GameBoot.Start(store);
+        using var host = ShippedGame.Start(store);
         host.UntilLobby();
         host.ClickNode(Screens.UiNames.PlayButton);
         var level = App.Common.Resolve<CGame>()!.CurrentLevel.Value!;

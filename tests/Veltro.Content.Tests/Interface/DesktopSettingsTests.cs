@@ -1,7 +1,6 @@
 using Quillon.Gui;
 using Quillon.HyperCasualTemplate;
 using Veltro.Content.Screens;
-using Veltro.Content.Tests.Game;
 using Veltro.Engine.Device;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Localization;
@@ -21,7 +20,7 @@ public class DesktopSettingsTests
         store.SetFloat("soundVolume", 7f);
         store.SetString("language", "fr");
         store.SetInt("fullScreen", 1);
-        using var host = GameBoot.Start(store);
+        using var host = ShippedGame.Start(store);
         host.UntilLobby();
         host.RunFrames(2);
         Assert.Equal("fr", Localization.Language);
@@ -36,7 +35,7 @@ public class DesktopSettingsTests
     public void TheSlidersSetTheLevelsTheSwitchStaysTheMuteAndEveryChangeIsStored()
     {
         var store = new MemoryKeyValueStore();
-        using var host = GameBoot.Start(store);
+        using var host = ShippedGame.Start(store);
         host.UntilLobby();
         host.ClickNode(UiNames.SettingsButton);
         var panel = SceneManager.FindAll<DesktopSettingsPanel>().First(p => p.Node.ActiveInHierarchy);
@@ -66,7 +65,7 @@ public class DesktopSettingsTests
     {
         var store = new MemoryKeyValueStore();
         store.SetString("language", "en");
-        using var host = GameBoot.Start(store);
+        using var host = ShippedGame.Start(store);
         host.UntilLobby();
         host.ClickNode(UiNames.SettingsButton);
         var title = ShippedGame.Gui.TryGet<TopPanel>()!.settingsMenu!.settingsMenu!.Find("Title")!.GetComponent<Text>()!;

@@ -2,7 +2,6 @@ using Quillon.Gui;
 using Quillon.HyperCasualTemplate;
 using R3;
 using Veltro.Content.Screens;
-using Veltro.Content.Tests.Game;
 using Veltro.Engine.Device;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Scene;
@@ -44,7 +43,7 @@ public class PauseTests
     [Fact]
     public void LosingTheWindowFocusOrEscapePausesALevelButNotTheLobby()
     {
-        using var host = GameBoot.Start(new MemoryKeyValueStore());
+        using var host = ShippedGame.Start(new MemoryKeyValueStore());
         host.UntilLobby();
         host.PressKey(Key.Escape);
         host.Tick();

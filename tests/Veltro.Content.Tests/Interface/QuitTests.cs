@@ -14,7 +14,7 @@ public class QuitTests
     [InlineData(Key.PadB)]
     public void TheBackKeyInTheLobbyAsksAndTheBackKeyAgainStaysInTheGame(Key back)
     {
-        using var host = GameBoot.Start(new MemoryKeyValueStore());
+        using var host = ShippedGame.Start(new MemoryKeyValueStore());
         host.UntilLobby();
         host.PressKey(back);
         host.RunFrames(3);
@@ -30,7 +30,7 @@ public class QuitTests
     [Fact]
     public void QuitInTheLobbyAsksFirstAndStayLeavesTheGameRunning()
     {
-        using var host = GameBoot.Start(new MemoryKeyValueStore());
+        using var host = ShippedGame.Start(new MemoryKeyValueStore());
         host.UntilLobby();
         host.ClickNode(UiNames.QuitButton);
         host.RunFrames(3);
@@ -45,7 +45,7 @@ public class QuitTests
     {
         using var folder = new TempDataFolder();
         var store = new FileKeyValueStore(folder.Path);
-        var host = GameBoot.Start(store);
+        var host = ShippedGame.Start(store);
         try
         {
             host.UntilLobby();

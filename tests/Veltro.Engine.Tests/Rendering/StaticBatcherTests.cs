@@ -21,7 +21,7 @@ public class StaticBatcherTests
     }
 
     [Fact]
-    public void Neighbours_of_one_material_share_a_batch_and_keep_every_triangle_where_it_was()
+    public void NeighboursOfOneMaterialShareABatchAndKeepEveryTriangleWhereItWas()
     {
         using var host = new HeadlessHost();
         var box = ProceduralMesh.Box(Vector3.One);
@@ -48,7 +48,7 @@ public class StaticBatcherTests
     }
 
     [Fact]
-    public void A_long_mesh_is_cut_at_the_cell_borders()
+    public void ALongMeshIsCutAtTheCellBorders()
     {
         using var host = new HeadlessHost();
         var strip = ProceduralMesh.Box(new Vector3(2, 0.2f, 1));
@@ -63,7 +63,7 @@ public class StaticBatcherTests
     }
 
     [Fact]
-    public void The_registry_notices_every_change_that_puts_merged_batches_out_of_date()
+    public void TheRegistryNoticesEveryChangeThatPutsMergedBatchesOutOfDate()
     {
         using var host = new HeadlessHost();
         var registry = RenderRegistry.Current;
