@@ -17,6 +17,10 @@ public static class Probes
 
     /// <summary>The line a start-up probe prints once it is ready (a tappable lobby, a first frame).</summary>
     public const string Ready = "ready";
+
+    /// <summary>The lines the windowed start-up probe prints: once the lobby can be tapped, and once no fade covers it.</summary>
+    public const string Tappable = "tappable";
+    public const string Visible = "visible";
     public const string WindowGame = "--probe-window-game";
     public const string WindowCapture = "--probe-window-capture";
     public const string WindowRaw = "--probe-window-raw";
@@ -53,13 +57,15 @@ public static class Probes
         return 0;
     }
 
-    /// <summary>Opens the game's window, boots it and says "ready" once a drawn lobby can be tapped.</summary>
+    /// <summary>Opens the game's window, boots it, and says when a drawn lobby can be tapped and when no fade covers it any more.</summary>
     private static int WindowLobbyProbe()
     {
         using var host = new RaylibHost(GameSession.Content.Catalog(), new WindowSettings());
         GameSession.Boot(host);
         GameSession.TickUntil(host.RunFrame, GameSession.LobbyInteractive, "the lobby becoming interactive");
-        SayReady();
+        Say(Tappable);
+        GameSession.TickUntil(host.RunFrame, GameSession.LobbyVisible, "the lobby's fade ending");
+        Say(Visible);
         return 0;
     }
 
@@ -78,9 +84,11 @@ public static class Probes
         return 0;
     }
 
-    private static void SayReady()
+    private static void SayReady() => Say(Ready);
+
+    private static void Say(string line)
     {
-        Console.WriteLine(Ready + " 1");
+        Console.WriteLine(line + " 1");
         Console.Out.Flush();
     }
 

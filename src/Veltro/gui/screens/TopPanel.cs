@@ -54,7 +54,7 @@ public sealed class TopPanel : GuiController
             .AddTo(LifetimeDisposables);
         if (_restartButton is not null)
         {
-            _restartButton.OnClick.Subscribe(_game, static (_, game) => game.RestartLevel.Execute(false))
+            _restartButton.OnClick.Subscribe(_game, static (_, game) => game.RestartAndPlay.Execute(R3.Unit.Default))
                 .AddTo(LifetimeDisposables);
         }
     }
