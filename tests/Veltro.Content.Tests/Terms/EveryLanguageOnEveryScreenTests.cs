@@ -1,8 +1,6 @@
 using System.Text.Json;
 using Quillon.Gui;
 using Veltro.Content.Screens;
-using Veltro.Content.Tests.Game;
-using Veltro.Content.Tests.Interface;
 using Veltro.Engine.Device;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Localization;
@@ -72,7 +70,7 @@ public sealed class EveryLanguageOnEveryScreenTests : IDisposable
     [InlineData(1280, 720)]
     public void EveryLanguageFitsTheLobbyAndItsPanelsDialogsAndResultScreens(int width, int height)
     {
-        using var host = GameBoot.Start(new MemoryKeyValueStore(), width, height);
+        using var host = ShippedGame.Start(new MemoryKeyValueStore(), width, height);
         host.UntilLobby();
         foreach (var language in Tables().Keys)
         {

@@ -1,8 +1,9 @@
+using Veltro.Players.Hands;
 using System.Numerics;
 using Veltro.Content.Screens.Hud;
 using Veltro.Engine.Hosting;
 
-namespace Veltro.Content.Tests.Hud;
+namespace Veltro.Players.Tests.Hands;
 
 /// <summary>How the shipped bus answers the wheel on level 1's straight start, measured through the HUD a player holds.</summary>
 public sealed class HandlingTests

@@ -1,6 +1,7 @@
 using Veltro.Content.Art;
+using Veltro.Content.Levels.Roads;
 
-namespace Veltro.Content.Levels;
+namespace Veltro.Content.Levels.Building;
 
 /// <summary>
 /// The road data of the one level last built, shared by every level's builder: a restart reuses it, and
