@@ -105,6 +105,7 @@ public sealed partial class LevelBuilder
         marking.Outline = bay.GetComponent<MeshRenderer>();
         marking.Paint = _materials.BayPaint;
         marking.Lit = _materials.BayLit;
+        marking.Touched = _materials.BayTouched;
         var glow = Model("Bay Glow", bay, ProceduralMesh.Box(new Vector3(stop.BaySize.X, 0.01f, stop.BaySize.Y)), _materials.BayGlow, new Vector3(0, -0.01f, 0), 0);
         glow.SetActive(false);
         marking.Glow = glow;
