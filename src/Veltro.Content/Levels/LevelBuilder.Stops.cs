@@ -11,8 +11,12 @@ namespace Veltro.Content.Levels;
 
 public sealed partial class LevelBuilder
 {
-    /// <summary>Zone boxes lie this far ahead of and behind the stop's centre: the 9 m bus covers both only when it stands in the bay.</summary>
-    public const float ZoneSpacing = 2.6f;
+    /// <summary>
+    /// Zone boxes lie this far ahead of and behind the stop's centre, near enough that the 9 m bus covers both wherever
+    /// it counts as inside the lines (the bay and its tolerance at either end); a bus that stood inside them touching
+    /// one zone would never be counted, with nothing to say why.
+    /// </summary>
+    public const float ZoneSpacing = 1.6f;
 
     public const float ZoneLength = 1.6f;
 

@@ -20,6 +20,9 @@ public class StopBayTests
     // An end sticking out half a metre still looks inside the lines from the chase camera; two metres do not.
     [InlineData(0f, 0.5f, 0f, BayFit.In)]
     [InlineData(0f, -0.5f, 0f, BayFit.In)]
+    // Anywhere it counts as inside the lines the bus covers both zones, so it is counted.
+    [InlineData(0f, 1.4f, 0f, BayFit.In)]
+    [InlineData(0f, -1.4f, 0f, BayFit.In)]
     [InlineData(0f, -2f, 0f, BayFit.Further)]
     [InlineData(0f, 2f, 0f, BayFit.TooFar)]
     // Facing back along the bay, the driver's left is the other side.
@@ -45,7 +48,7 @@ public class StopBayTests
         host.RunFrames(5);
 
         // An end far out reaches only the nearer of the two zones; the bay is touched all the same.
-        Assert.Equal(MathF.Abs(overhang) > 1 ? 1 : 2, stop.ZonesEnteredCount.Value);
+        Assert.Equal(MathF.Abs(overhang) > 1.5f ? 1 : 2, stop.ZonesEnteredCount.Value);
         Assert.Equal(inside, stop.IsOccupied);
         Assert.Equal(inside, bay.IsLit);
         Assert.Equal(!inside, bay.IsTouched);

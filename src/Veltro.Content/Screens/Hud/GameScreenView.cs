@@ -47,7 +47,7 @@ public static class GameScreenView
 
         var stops = Ui.Legible(Ui.Label(UiNames.StopProgress, root, Ui.TopRight, new Vector2(-40, -250), new Vector2(420, 84), "STR_STOPS", 56, Color.White, alignment: TextAnchor.MiddleRight));
         root.AddComponent<StopProgress>().Label = stops;
-        var bayHint = Ui.Legible(Ui.Label(UiNames.BayHint, root, Ui.Center, new Vector2(0, -140), new Vector2(1000, 110), "STR_BAY_TOO_FAR", 68, Palette.Coin));
+        var bayHint = Ui.Legible(Ui.Label(UiNames.BayHint, root, Ui.Center, new Vector2(0, 420), new Vector2(1000, 110), "STR_BAY_TOO_FAR", 68, Palette.Coin));
         root.AddComponent<BayHint>().Label = bayHint;
 
         string[] stopTexts = ["Bus stop!", "Nice stop!", "All aboard!", "Perfect!"];
