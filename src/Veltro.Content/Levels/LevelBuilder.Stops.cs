@@ -23,7 +23,12 @@ public sealed partial class LevelBuilder
     /// <summary>Metres of the bay along the road (the bus is 9 m long) and the metre it stays clear of the road's edges.</summary>
     public const float BayLength = 13f;
     public const float BayMargin = 1f;
-    public const float BarrierDistance = 9f;
+
+    /// <summary>
+    /// Metres past the stop's centre the barriers stand: a bus at the front of the bay still has five metres to pull
+    /// forward and steer straight before it, rather than meeting a wall at its bumper.
+    /// </summary>
+    public const float BarrierDistance = 13f;
     public const float BarrierSink = -1.4f;
 
     private List<CCheckPoint> BuildStops(SceneNode root)
@@ -67,7 +72,7 @@ public sealed partial class LevelBuilder
         if (file.Barriers)
         {
             var blocks = new List<Transform>();
-            // On the road itself 9 m on, which may climb, fall or turn away from the stop's own pose.
+            // On the road itself, which may climb, fall or turn away from the stop's own pose.
             var ahead = Road.PoseAt(file.At + BarrierDistance);
             foreach (var x in new[] { -half / 2, half / 2 })
             {
