@@ -144,7 +144,7 @@ public sealed class RaylibHost : EngineHost
 
     private void ApplyFrameRate()
     {
-        var pacing = Settings.Uncapped
+        var pacing = Settings.Uncapped || FrameRate.Unpaced
             ? new FramePacing(false, 0)
             : FramePacing.For(FrameRate.Target, FrameRate.VSyncCount, GetMonitorRefreshRate(GetCurrentMonitor()));
         if (pacing == _appliedPacing)
