@@ -1,8 +1,6 @@
 using System.Text.Json;
 using Quillon.Gui;
 using Veltro.Content.Screens;
-using Veltro.Content.Tests.Game;
-using Veltro.Content.Tests.Interface;
 using Veltro.Engine.Device;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Localization;
@@ -11,7 +9,7 @@ using Veltro.Engine.Scene;
 using Veltro.Engine.Storage;
 using Veltro.Engine.UI;
 
-namespace Veltro.Content.Tests.Terms;
+namespace Veltro.Desktop.Tests.Fonts;
 
 /// <summary>Every language's texts set in the game's own fonts: every letter has a glyph and every label fits its box.</summary>
 public sealed class EveryLanguageOnEveryScreenTests : IDisposable
@@ -72,7 +70,7 @@ public sealed class EveryLanguageOnEveryScreenTests : IDisposable
     [InlineData(1280, 720)]
     public void EveryLanguageFitsTheLobbyAndItsPanelsDialogsAndResultScreens(int width, int height)
     {
-        using var host = GameBoot.Start(new MemoryKeyValueStore(), width, height);
+        using var host = ShippedGame.Start(new MemoryKeyValueStore(), width, height);
         host.UntilLobby();
         foreach (var language in Tables().Keys)
         {
