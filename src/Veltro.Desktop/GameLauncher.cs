@@ -99,7 +99,17 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         if (saved is null)
             return ExitCodes.Failed;
         using var log = GameLogFile.Attach(folder, options.Log ? LogType.Log : LogType.Warning);
-        var code = options.Headless ? RunHeadless(options, content, saved) : RunWindow(options, content, saved);
+        using var crash = CrashReport.Install(log, error);
+        int code;
+        // Reported where it is thrown, while the loop is still whole enough to name its renderer and quality.
+        try
+        {
+            code = options.Headless ? RunHeadless(options, content, saved) : RunWindow(options, content, saved);
+        }
+        catch (Exception exception) when (crash.Reported(exception))
+        {
+            throw;
+        }
         return SavedGame.Finish(saved, error, code);
     }
 
