@@ -28,6 +28,25 @@ public class BuildManifestTests
         Assert.Contains("--no-build", test);
     }
 
+    [Fact]
+    public void TheNoticesBesideTheGameNameEveryPackageItShipsAndTheirLicenceFilesAreThere()
+    {
+        var notices = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "THIRD-PARTY-NOTICES.txt"));
+        var shipped = Directory.GetFiles(Path.Combine(Repository.Root(), "src"), "*.csproj", SearchOption.AllDirectories)
+            .SelectMany(static project => System.Xml.Linq.XDocument.Load(project).Descendants("PackageReference"))
+            .Select(static reference => reference.Attribute("Include")!.Value)
+            .Distinct()
+            .ToList();
+        Assert.NotEmpty(shipped);
+        foreach (var package in shipped)
+            Assert.True(notices.Contains($"- {package} ", StringComparison.Ordinal), $"the notices do not name {package}, which the game ships");
+        foreach (var licence in new[] { "dotnet-THIRD-PARTY-NOTICES.txt", "Data/fonts/DejaVu-LICENSE.txt", "Data/fonts/DroidSansFallback-LICENSE.txt" })
+        {
+            Assert.Contains(licence, notices);
+            Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, licence)), $"{licence} is named in the notices but missing beside the game");
+        }
+    }
+
     [SkippableFact]
     public void WhatTheReadmesCommandsWriteIsIgnoredByGit()
     {
