@@ -157,6 +157,9 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         {
             if (!host.SetIcon(Path.Combine(AppContext.BaseDirectory, IconFile)))
                 EngineLog.Warning($"The window icon '{IconFile}' is missing beside the game; the window shows the desktop's default icon.");
+            // A size asked for on the command line is kept; the default or a remembered one fits this monitor.
+            if (!options.SizeGiven)
+                host.FitToMonitor();
             WindowMemory.Restore(host, saved.Store);
             Boot(host, saved, content);
             using var autopilot = options.Autopilot ? AutopilotMode.StartDemo(host, content, options.Levels, output) : null;
