@@ -55,6 +55,8 @@ public sealed partial class PhysicsWorld : EngineModule
 
     internal void Remove(Collider collider)
     {
+        if (collider.Body is null)
+            WakeAll();
         _colliders.Remove(collider);
         _sweepStale = true;
         collider.Id = 0;
@@ -161,6 +163,7 @@ public sealed partial class PhysicsWorld : EngineModule
         IntegrateBodies(dt);
         ContactSolver.CorrectPositions(_manifolds, _manifoldCount, dt);
         WriteBodyPoses();
+        UpdateSleep(dt);
         DispatchEvents();
     }
 }

@@ -1,7 +1,6 @@
 using Quillon.veltro;
-using Veltro.Players.Autopilot;
-using Veltro.Content.Levels;
 using Veltro.Engine.Storage;
+using Veltro.Players.Autopilot;
 
 namespace Veltro.Desktop.Tests.Modes;
 

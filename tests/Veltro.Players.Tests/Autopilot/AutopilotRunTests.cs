@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillon.veltro;
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Building;
 using Veltro.Content.Screens;
 using Veltro.Engine.Device;
 using Veltro.Engine.Physics;
