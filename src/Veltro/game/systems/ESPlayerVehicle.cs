@@ -98,6 +98,8 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
     {
         var vehicle = entity.EComponent<CVehicle>()!;
         vehicle.IsDead = false;
+        vehicle.FellOff = false;
+        vehicle.LastHit = null;
         vehicle.CanTakeDamage = true;
         _canDrive = true;
         _inCheckPoint = false;
@@ -109,7 +111,7 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
         _isBreaking = false;
         _playerVehicle = vehicle;
         _knockedObstacles.Clear();
-        vehicle.CurrentHP.Value = 3;
+        vehicle.CurrentHP.Value = CVehicle.FullHP;
 
         vehicle.OnTriggerEnterAsObservable()
             .Subscribe((System: this, Vehicle: vehicle), static (collider, state) => state.System.OnVehicleTriggerEnter(collider, state.Vehicle))
