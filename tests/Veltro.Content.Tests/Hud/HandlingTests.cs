@@ -1,5 +1,4 @@
 using System.Numerics;
-using Veltro.Content.Screens.Hud;
 using Veltro.Engine.Hosting;
 
 namespace Veltro.Content.Tests.Hud;
@@ -13,9 +12,8 @@ public sealed class HandlingTests
     public void HoldingTheWheelReachesCruisingSpeedInAboutASecond()
     {
         using var game = HudGame.Play();
-        var hand = new WheelHand(new Finger(game.Host.Input, 9));
         var body = game.Bus.CarController!.Body;
-        Hold(game, hand, 0, 1f);
+        Hold(game, 0, 1f);
         var speed = body.Velocity.Length();
         var top = game.Bus.CarController.TopSpeed / Veltro.Engine.Vehicles.VehicleController.MphPerMetrePerSecond;
         Assert.True(speed >= 0.7f * top, $"after 1 s on the wheel the bus goes {speed:0.0} m/s of its {top:0.0}");
@@ -25,11 +23,10 @@ public sealed class HandlingTests
     public void AThirdOfTheWheelHeldAtSpeedTurnsTheBusClearly()
     {
         using var game = HudGame.Play();
-        var hand = new WheelHand(new Finger(game.Host.Input, 9));
         var body = game.Bus.CarController!.Body;
-        Hold(game, hand, 0, 1.2f);
+        Hold(game, 0, 1.2f);
         var before = Heading(body.Rotation);
-        Hold(game, hand, 30, 1.2f);
+        Hold(game, 30, 1.2f);
         var turned = MathF.Abs(Heading(body.Rotation) - before);
         Assert.True(turned >= 18, $"30° of wheel for 1.2 s turned the bus {turned:0.0}°");
     }
@@ -38,12 +35,11 @@ public sealed class HandlingTests
     public void LettingGoInABendStopsTheBusOnTheLineItWasTurning()
     {
         using var game = HudGame.Play();
-        var hand = new WheelHand(new Finger(game.Host.Input, 9));
         var body = game.Bus.CarController!.Body;
-        Hold(game, hand, 0, 1f);
-        Hold(game, hand, 20, 0.6f);
+        Hold(game, 0, 1f);
+        Hold(game, 20, 0.6f);
         var turning = body.AngularVelocity.Y;
-        hand.Release();
+        game.Screen.ReleaseWheel();
         var from = body.Position;
         var heading = Heading(body.Rotation);
         game.Host.RunSeconds(1.5f);
@@ -54,11 +50,11 @@ public sealed class HandlingTests
         Assert.True(MathF.Sign(turned) == -MathF.Sign(turning) || MathF.Abs(turned) > 1, $"the bus turned {turned:0.0}° while stopping from a turn of {turning:0.00} rad/s");
     }
 
-    private static void Hold(HudGame game, WheelHand hand, float angle, float seconds)
+    private static void Hold(HudGame game, float angle, float seconds)
     {
         for (var t = 0f; t < seconds; t += Frame)
         {
-            hand.Hold(game.Wheel, angle);
+            game.Screen.HoldWheel(angle);
             game.Host.Tick();
         }
     }
