@@ -32,9 +32,9 @@ public sealed class AutopilotDriver
     /// <summary>Fade alpha above which the screen counts as covered (a level loading).</summary>
     public const float CoveredAlpha = 0.5f;
 
-    /// <summary>The buttons tapped when shown, most urgent first: dialogs are put away (the rating prompt for later), a paused game resumed.</summary>
+    /// <summary>The buttons tapped when shown, most urgent first: dialogs are put away (the rating prompt for later, the quit question by staying), a paused game resumed.</summary>
     private static readonly string[] Buttons =
-        [UiNames.LaterButton, UiNames.CloseButton, UiNames.ResumeButton, UiNames.ContinueButton, UiNames.RetryButton, UiNames.PlayButton];
+        [UiNames.LaterButton, UiNames.StayButton, UiNames.CloseButton, UiNames.ResumeButton, UiNames.ContinueButton, UiNames.RetryButton, UiNames.PlayButton];
 
     private readonly InputState _input;
     private readonly GameContent _content;
