@@ -2,7 +2,6 @@ using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Quillon.Gui;
 using Quillon.veltro;
-using System.Numerics;
 using Veltro.Content;
 using Veltro.Content.Screens;
 using Veltro.Engine.Device;
@@ -118,12 +117,7 @@ public sealed class AutopilotDriver
     private void Tap(RectTransform button, string name)
     {
         LetGo();
-        TapAt(ScreenSpace.ScreenRect(button).Center, name);
-    }
-
-    private void TapAt(Vector2 point, string name)
-    {
-        _tap.Down(point);
+        _tap.Down(ScreenSpace.ScreenRect(button).Center);
         _nextTap = Time.UnscaledTime + TapInterval;
         LastTapped = name;
     }
