@@ -82,7 +82,7 @@ public sealed partial class ESPlayerVehicle
         _readyTold = false;
     }
 
-    /// <summary>The stop is done: the bus may drive on at once, its door (if it has passengers) closing as it pulls away.</summary>
+    /// <summary>The stop is done: the bus may drive on at once (a wheel still held drives it on), its door (if it has passengers) closing as it pulls away.</summary>
     public void OnCheckPointComplete(CCheckPoint stop, CVehicle vehicle)
     {
         if (stop.Passengers.Length > 0 && vehicle.PassengerTarget is { } door)
@@ -91,5 +91,8 @@ public sealed partial class ESPlayerVehicle
             controller.Body.Constraints = RigidbodyConstraints.None;
         _canDrive = true;
         _inCheckPoint = false;
+        // The held wheel is ignored while the bus brakes: one held through the stop would wait out the rest of the braking.
+        if (_wheelIsPressed)
+            OnWheelPressed();
     }
 }
