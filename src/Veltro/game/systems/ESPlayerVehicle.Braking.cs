@@ -19,6 +19,7 @@ public sealed partial class ESPlayerVehicle
     /// </summary>
     protected override void OnSystemFixedUpdate()
     {
+        ApplyHeardInputs();
         foreach (var entity in AffectedEntities)
         {
             var vehicle = entity.EComponent<CVehicle>()!;
@@ -29,6 +30,7 @@ public sealed partial class ESPlayerVehicle
                 TipOverTheEdge(car);
             PullUpAtRest(vehicle);
         }
+        DriveByWheel();
         if (_isAccelerating || !_isBreaking)
             return;
         foreach (var entity in AffectedEntities)
@@ -61,7 +63,7 @@ public sealed partial class ESPlayerVehicle
         var passes = _currentGear == Gear.Drive ? speed >= StandStillSpeed : speed >= -StandStillSpeed;
         if (!passes)
             return;
-        if (_inCheckPoint)
+        if (_inCheckPoint && !_stopCheckStarted)
             RunStopChecks();
         EventManager.TriggerEvent(Events.On_Vehicle_Full_Stop, _playerVehicle);
     }
@@ -107,19 +109,17 @@ public sealed partial class ESPlayerVehicle
             EventManager.TriggerEvent(Events.On_Vehicle_Ready, stop, bus);
             return;
         }
-        // Every braking step in the stop opens the door anew; each move tells the stop when it ends.
-        door.LocalMoveToAndForget(open.LocalPosition, Player.DoorOpenTime, _raiseVehicleReady);
+        // Once per stop: the stop is told once, when the door is open.
+        door.LocalMoveToAndForget(open.LocalPosition, Player.DoorOpenTime, _raiseVehicleReady, physicsStep: true);
     }
 
     /// <summary>
-    /// Each braking step in a stop starts a door move, so up to one per step of the opening time run at
-    /// once (and the closing one); a hit effect waits to go back to its pool, at most one per hit point.
-    /// Made ready here, so that play allocates nothing.
+    /// The door's opening and closing moves may run at once; a hit effect waits to go back to its pool, at most
+    /// one per hit point. Made ready here, so that play allocates nothing.
     /// </summary>
     private void ReservePlayTweens()
     {
-        if (Time.FixedDeltaTime > 0)
-            TweenExtensions.ReserveLocalMoves((int)MathF.Ceiling(Player.DoorOpenTime / Time.FixedDeltaTime) + 2);
+        TweenExtensions.ReserveLocalMoves(2);
         Tween.ReserveDelayedCalls<SpawnedEffect>(3);
     }
 

@@ -11,7 +11,7 @@ public sealed partial class ESPlayerVehicle
     public void OnGearChanged(Gear gear) => _currentGear = gear;
 
     /// <summary>Holding the wheel drives: outside a stop it also puts the wheels back into their driving settings.</summary>
-    public void OnWheelPressed()
+    private void OnWheelPressed()
     {
         _wheelIsPressed = true;
         _isAccelerating = true;
@@ -29,7 +29,7 @@ public sealed partial class ESPlayerVehicle
     }
 
     /// <summary>Letting go of the wheel is the brake: the braking procedure starts again from its beginning.</summary>
-    public void OnWheelReleased()
+    private void OnWheelReleased()
     {
         _wheelIsPressed = false;
         _isAccelerating = false;
@@ -37,14 +37,20 @@ public sealed partial class ESPlayerVehicle
         _breakTimer = 0;
     }
 
-    /// <summary>
-    /// Takes the HUD wheel's angle in degrees (positive is counter-clockwise, which steers left) and,
-    /// while driving, moves the bus by the gear: forward in Drive, backwards in Reverse, coasting in Neutral.
-    /// </summary>
-    public void OnWheelUpdate(float angle)
+    /// <summary>Takes the HUD wheel's angle in degrees (positive is counter-clockwise, which steers left).</summary>
+    private void OnWheelUpdate(float angle)
     {
         var maxSteerAngle = Player.MaxSteerAngle;
         _wheelAngle = Remap(angle, -maxSteerAngle, maxSteerAngle, -1, 1);
+    }
+
+    /// <summary>
+    /// Each physics step while the wheel is held and the bus may drive: moves the bus by the gear, forward in Drive,
+    /// backwards in Reverse, coasting in Neutral. On the step, not per frame, so that the bus drives alike at
+    /// any frame rate.
+    /// </summary>
+    private void DriveByWheel()
+    {
         if (_isBreaking)
             return;
         if (_wheelIsPressed && !_inCheckPoint)
@@ -91,7 +97,7 @@ public sealed partial class ESPlayerVehicle
         {
             // There is one player bus, so the bus whose door closes can wait in a field.
             _closingVehicle = vehicle;
-            door.LocalMoveToAndForget(vehicle.DoorClosePosition, Player.DoorOpenTime, _releaseClosingVehicle);
+            door.LocalMoveToAndForget(vehicle.DoorClosePosition, Player.DoorOpenTime, _releaseClosingVehicle, physicsStep: true);
         }
         else
         {
@@ -107,10 +113,16 @@ public sealed partial class ESPlayerVehicle
         _closingVehicle = null;
     }
 
+    /// <summary>
+    /// The bus may drive on; one whose wheel is still held drives on at once. Otherwise the braking begun in the stop
+    /// would run its whole course first and a stop served quickly would hold a held wheel for seconds.
+    /// </summary>
     private void ReleaseFromStop(CVehicle vehicle)
     {
         if (vehicle.CarController is { IsDestroyed: false } controller)
             controller.Body.Constraints = RigidbodyConstraints.None;
         _canDrive = true;
+        if (_wheelIsPressed)
+            OnWheelPressed();
     }
 }
