@@ -12,7 +12,7 @@ namespace Veltro.Desktop.Modes;
 public static class MeasureMode
 {
     public const string Header =
-        "  #  file          length  stops  passengers  obstacles  gap m  radius m  void %  scheme  autopilot s  hits";
+        "  #  file          length  stops  passengers  obstacles  gap m  radius m  void %  scheme  autopilot s  hits  stand s";
 
     public static int Run(GameContent content, string folder, TextWriter output, TextWriter error)
     {
@@ -28,7 +28,7 @@ public static class MeasureMode
             var scheme = schemes.Length > 0 ? schemes[i % schemes.Length].id : 0;
             var map = Path.Combine(folder, Path.ChangeExtension(level.FileName, ".png"));
             LevelMap.Draw(level, content.Materials.Ground[Math.Clamp(scheme, 0, content.Materials.Ground.Length - 1)].Color, play).WritePng(map);
-            output.WriteLine(Row(i + 1, level.FileName, measure, scheme, play.Attempt));
+            output.WriteLine(Row(i + 1, level.FileName, measure, scheme, play.Attempt, play.LongestStand));
             seconds += play.Attempt.Seconds;
             if (play.Attempt.Outcome != LevelOutcome.Won)
             {
@@ -41,7 +41,7 @@ public static class MeasureMode
         return lost == 0 ? ExitCodes.Ok : ExitCodes.Failed;
     }
 
-    public static string Row(int number, string file, LevelMeasure m, int scheme, LevelAttempt attempt) =>
+    public static string Row(int number, string file, LevelMeasure m, int scheme, LevelAttempt attempt, float longestStand) =>
         string.Create(CultureInfo.InvariantCulture,
-            $"{number,3}  {file,-12}  {m.Length,4:0} m  {m.Stops,5}  {m.Passengers,10}  {m.Obstacles,9}  {m.NarrowestGap,5:0.0}  {(m.TightestRadius is { } r ? r.ToString("0", CultureInfo.InvariantCulture) : "-"),8}  {m.VoidShare * 100,6:0}  {scheme,6}  {(attempt.Outcome == LevelOutcome.Won ? attempt.Seconds.ToString("0.0", CultureInfo.InvariantCulture) : attempt.Outcome.ToString()),11}  {attempt.Hits.Count,4}");
+            $"{number,3}  {file,-12}  {m.Length,4:0} m  {m.Stops,5}  {m.Passengers,10}  {m.Obstacles,9}  {m.NarrowestGap,5:0.0}  {(m.TightestRadius is { } r ? r.ToString("0", CultureInfo.InvariantCulture) : "-"),8}  {m.VoidShare * 100,6:0}  {scheme,6}  {(attempt.Outcome == LevelOutcome.Won ? attempt.Seconds.ToString("0.0", CultureInfo.InvariantCulture) : attempt.Outcome.ToString()),11}  {attempt.Hits.Count,4}  {longestStand,7:0.0}");
 }

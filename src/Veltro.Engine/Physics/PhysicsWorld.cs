@@ -57,6 +57,8 @@ public sealed partial class PhysicsWorld : EngineModule
 
     internal void Remove(Collider collider)
     {
+        if (collider.Body is null)
+            WakeAll();
         _colliders.Remove(collider);
         _sweepStale = true;
         collider.Id = 0;
@@ -163,6 +165,7 @@ public sealed partial class PhysicsWorld : EngineModule
         IntegrateBodies(dt);
         ContactSolver.CorrectPositions(_manifolds, _manifoldCount, dt);
         WriteBodyPoses();
+        UpdateSleep(dt);
         DispatchEvents();
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollin.Common;
 using Quillon.HyperCasualTemplate;
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Live;
 using Veltro.Engine.Physics;
 using Veltro.Engine.Scene;
 using Veltro.Engine.Storage;

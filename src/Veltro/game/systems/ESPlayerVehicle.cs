@@ -46,6 +46,7 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
     private float _wheelAngle;
     private bool _inCheckPoint;
     private bool _stopCheckStarted;
+    private bool _readyTold;
     private CCheckPoint? _currentCheckPoint;
     private bool _wheelIsPressed;
     private float _breakTime = 2.5f;
@@ -60,8 +61,6 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
     public ESPlayerVehicle()
     {
         // Made with the system, not on first use in play: making a delegate allocates.
-        _raiseVehicleReady = RaiseVehicleReady;
-        _releaseClosingVehicle = ReleaseClosingVehicle;
         _heardPress = () => Hear(HeardInput.Press, 0);
         _heardRelease = () => Hear(HeardInput.Release, 0);
         _heardGear = gear => Hear(HeardInput.Gear, (float)gear);
