@@ -101,7 +101,17 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         var saved = SavedGame.Open(folder, error, log);
         if (saved is null)
             return ExitCodes.Failed;
-        var code = options.Headless ? RunHeadless(options, content, saved) : RunWindow(options, content, saved);
+        using var crash = CrashReport.Install(log, error);
+        int code;
+        // Reported where it is thrown, while the loop is still whole enough to name its renderer and quality.
+        try
+        {
+            code = options.Headless ? RunHeadless(options, content, saved) : RunWindow(options, content, saved);
+        }
+        catch (Exception exception) when (crash.Reported(exception))
+        {
+            throw;
+        }
         return SavedGame.Finish(saved, error, code);
     }
 
@@ -151,6 +161,9 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         {
             if (!host.SetIcon(Path.Combine(AppContext.BaseDirectory, IconFile)))
                 EngineLog.Warning($"The window icon '{IconFile}' is missing beside the game; the window shows the desktop's default icon.");
+            // A size asked for on the command line is kept; the default or a remembered one fits this monitor.
+            if (!options.SizeGiven)
+                host.FitToMonitor();
             WindowMemory.Restore(host, saved.Store);
             Boot(host, saved, content);
             using var autopilot = options.Autopilot ? AutopilotMode.StartDemo(host, content, options.Levels, output) : null;

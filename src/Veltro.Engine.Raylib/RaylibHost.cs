@@ -94,6 +94,23 @@ public sealed class RaylibHost : EngineHost
         return true;
     }
 
+    /// <summary>Shrinks a window too large for the monitor it opened on (keeping its shape) and centres it there; true when it did.</summary>
+    public bool FitToMonitor()
+    {
+        if (IsFullScreen())
+            return false;
+        var monitor = GetCurrentMonitor();
+        var (monitorWidth, monitorHeight) = (GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        var (width, height) = (GetScreenWidth(), GetScreenHeight());
+        var fitted = WindowFit.Fit(width, height, monitorWidth, monitorHeight);
+        if (fitted == (width, height))
+            return false;
+        SetWindowSize(fitted.Width, fitted.Height);
+        var origin = GetMonitorPosition(monitor);
+        SetWindowPosition((int)origin.X + (monitorWidth - fitted.Width) / 2, (int)origin.Y + (monitorHeight - fitted.Height) / 2);
+        return true;
+    }
+
     /// <summary>Moves the window, unless that would put its corner off the monitor it is on (a monitor since unplugged).</summary>
     public void MoveTo(int x, int y)
     {
@@ -147,7 +164,7 @@ public sealed class RaylibHost : EngineHost
 
     private void ApplyFrameRate()
     {
-        var pacing = Settings.Uncapped
+        var pacing = Settings.Uncapped || FrameRate.Unpaced
             ? new FramePacing(false, 0)
             : FramePacing.For(FrameRate.Target, FrameRate.VSyncCount, GetMonitorRefreshRate(GetCurrentMonitor()));
         if (pacing == _appliedPacing)

@@ -34,28 +34,42 @@ public sealed class HudGame : IDisposable
     {
         store ??= new MemoryKeyValueStore();
         store.SetInt(PrefsNames.CURRENT_LEVEL, levelNumber);
-        var host = GameBoot.Start(store);
-        host.UntilLobby();
-        PressPlay(host);
-        return new HudGame(host, GameBoot.Gui.TryGet<GameScreen>()!);
+        var host = ShippedGame.InLevel(store);
+        return new HudGame(host, ShippedGame.Gui.TryGet<GameScreen>()!);
     }
 
     /// <summary>Presses PLAY in the lobby and waits for the HUD.</summary>
-    public void PressPlay() => PressPlay(Host);
-
-    private static void PressPlay(HeadlessHost host)
-    {
-        host.ClickNode(Veltro.Content.Screens.UiNames.PlayButton);
-        host.TickUntil(() => GameBoot.Gui.TryGet<GameScreen>() is { IsActiveAndEnabled: true, IsReady: true }
-                             && Quillon.Gui.StaticCanvas.Instance?.FadeCanvasGroup?.Alpha == 0f, "the HUD is shown and the fade cleared", 600);
-    }
+    public void PressPlay() => Host.PressPlay();
 
     public void KeyDown(Key key) => Host.Input.QueueKeyDown(key);
 
     public void KeyUp(Key key) => Host.Input.QueueKeyUp(key);
 
     /// <summary>The wheel's drawn rotation, degrees counter-clockwise.</summary>
-    public float DrawnWheel => Veltro.Content.Screens.Hud.WheelHand.DrawnAngle(Wheel);
+    public float DrawnWheel
+    {
+        get
+        {
+            var q = Wheel.LocalRotation;
+            var degrees = 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
+            return degrees > 180f ? degrees - 360f : degrees < -180f ? degrees + 360f : degrees;
+        }
+    }
+
+    /// <summary>The bus's wheels' steering, degrees (negative left): the one turned furthest.</summary>
+    public float FrontWheelsSteer
+    {
+        get
+        {
+            var steer = 0f;
+            foreach (var wheel in Bus.CarController!.Wheels)
+            {
+                if (MathF.Abs(wheel.SteerAngle) > MathF.Abs(steer))
+                    steer = wheel.SteerAngle;
+            }
+            return steer;
+        }
+    }
 
     public void Dispose() => Host.Dispose();
 }

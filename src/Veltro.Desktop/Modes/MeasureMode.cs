@@ -12,7 +12,7 @@ namespace Veltro.Desktop.Modes;
 public static class MeasureMode
 {
     public const string Header =
-        "  #  file          length  stops  passengers  obstacles  gap m  radius m  void %  scheme  autopilot s  hits";
+        "  #  file          length  stops  passengers  obstacles  gap m  radius m  void %  scheme  autopilot s  hits  stand s";
 
     public static int Run(GameContent content, string folder, TextWriter output, TextWriter error)
     {
@@ -36,7 +36,7 @@ public static class MeasureMode
                 error.WriteLine($"veltro: the map '{map}' could not be written ({exception.Message.TrimEnd('.')}); the file there before is kept. Free some disk space or choose another folder.");
                 return ExitCodes.Failed;
             }
-            output.WriteLine(Row(i + 1, level.FileName, measure, scheme, play.Attempt));
+            output.WriteLine(Row(i + 1, level.FileName, measure, scheme, play.Attempt, play.LongestStand));
             seconds += play.Attempt.Seconds;
             if (play.Attempt.Outcome != LevelOutcome.Won)
             {
@@ -49,7 +49,7 @@ public static class MeasureMode
         return lost == 0 ? ExitCodes.Ok : ExitCodes.Failed;
     }
 
-    public static string Row(int number, string file, LevelMeasure m, int scheme, LevelAttempt attempt) =>
+    public static string Row(int number, string file, LevelMeasure m, int scheme, LevelAttempt attempt, float longestStand) =>
         string.Create(CultureInfo.InvariantCulture,
-            $"{number,3}  {file,-12}  {m.Length,4:0} m  {m.Stops,5}  {m.Passengers,10}  {m.Obstacles,9}  {m.NarrowestGap,5:0.0}  {(m.TightestRadius is { } r ? r.ToString("0", CultureInfo.InvariantCulture) : "-"),8}  {m.VoidShare * 100,6:0}  {scheme,6}  {(attempt.Outcome == LevelOutcome.Won ? attempt.Seconds.ToString("0.0", CultureInfo.InvariantCulture) : attempt.Outcome.ToString()),11}  {attempt.Hits.Count,4}");
+            $"{number,3}  {file,-12}  {m.Length,4:0} m  {m.Stops,5}  {m.Passengers,10}  {m.Obstacles,9}  {m.NarrowestGap,5:0.0}  {(m.TightestRadius is { } r ? r.ToString("0", CultureInfo.InvariantCulture) : "-"),8}  {m.VoidShare * 100,6:0}  {scheme,6}  {(attempt.Outcome == LevelOutcome.Won ? attempt.Seconds.ToString("0.0", CultureInfo.InvariantCulture) : attempt.Outcome.ToString()),11}  {attempt.Hits.Count,4}  {longestStand,7:0.0}");
 }

@@ -48,7 +48,22 @@ public class GameLogFileTests
         using var folder = new TempDataFolder();
         var blocked = Path.Combine(folder.Path, "file-not-folder");
         File.WriteAllText(blocked, "");
-        using var log = GameLogFile.Attach(blocked);
-        EngineLog.Warning("nowhere to go");
+        var terminal = new StringWriter();
+        var errorWas = Console.Error;
+        Console.SetError(terminal);
+        try
+        {
+            using var log = GameLogFile.Attach(blocked);
+            EngineLog.Warning("nowhere to go");
+        }
+        finally
+        {
+            Console.SetError(errorWas);
+        }
+
+        // One line says where the log could not go; the file in the way is left as it was.
+        Assert.Single(terminal.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), line => line.Contains(blocked, StringComparison.Ordinal));
+        Assert.True(File.Exists(blocked));
+        Assert.Equal(0, new FileInfo(blocked).Length);
     }
 }

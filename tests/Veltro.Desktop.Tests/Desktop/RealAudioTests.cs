@@ -12,12 +12,10 @@ public sealed class RealAudioTests(ITestOutputHelper output)
 {
     private const string NoSound = "No sound device";
 
-    [Fact]
+    [SkippableFact]
     public void MusicAndClicksReachTheServerAndTheSwitchAndSlidersSetTheirLevel()
     {
         using var rig = Rig.Start(output);
-        if (rig is null)
-            return;
         var full = rig.Play([]);
         var quiet = rig.Play([], store => store.SetFloat("musicVolume", 0.25f));
         var muted = rig.Play([], store => store.SetInt("Sound", 0));
@@ -34,12 +32,10 @@ public sealed class RealAudioTests(ITestOutputHelper output)
         Assert.True(noEffects.Peak < 2 * full.Peak, $"effects at 0 still click: peak {noEffects.Peak} against the music's {full.Peak}");
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task TheGameKeepsRunningWhenTheServerGoesAway()
     {
         using var rig = Rig.Start(output);
-        if (rig is null)
-            return;
         var run = Task.Run(() => rig.Run(["--frames", "600"]));
         await Task.Delay(TimeSpan.FromSeconds(4));
         rig.Audio.Kill();
@@ -85,16 +81,14 @@ public sealed class RealAudioTests(ITestOutputHelper output)
 
         public AudioServer Audio { get; }
 
-        public static Rig? Start(ITestOutputHelper output)
+        public static Rig Start(ITestOutputHelper output)
         {
             var screen = VirtualScreen.Start(out var missing);
             var audio = screen is null ? null : AudioServer.Start(out missing);
             if (screen is null || audio is null)
             {
                 screen?.Dispose();
-                output.WriteLine($"skipped: {missing}");
-                Console.WriteLine($"RealAudioTests: skipped: {missing}");
-                return null;
+                throw new SkipException(missing ?? "no virtual screen or sound server");
             }
             return new Rig(screen, audio, output);
         }

@@ -1,11 +1,10 @@
 using Veltro.Desktop;
 using Veltro.Engine.Storage;
 using Veltro.Testing;
-using Xunit.Abstractions;
 
 namespace Veltro.Desktop.Tests.Desktop;
 
-public sealed class WindowMemoryTests(ITestOutputHelper output)
+public sealed class WindowMemoryTests
 {
     [Theory]
     [InlineData(new string[0], 700, 500, 700, 500)]
@@ -21,16 +20,10 @@ public sealed class WindowMemoryTests(ITestOutputHelper output)
         Assert.Equal((width, height), (settings.Width, settings.Height));
     }
 
-    [Fact]
+    [SkippableFact]
     public void AWindowOpensAsLargeAsItWasLeft()
     {
-        var xvfb = GameProcess.FindOnPath("xvfb-run");
-        if (xvfb is null)
-        {
-            output.WriteLine("skipped: no virtual screen");
-            Console.WriteLine("WindowMemoryTests: skipped: no virtual screen (install xvfb to run it)");
-            return;
-        }
+        var xvfb = GameProcess.FindOnPath("xvfb-run") ?? throw new SkipException("no virtual screen (install xvfb to run it)");
         using var folder = new TempDataFolder();
         (int, int) Run(params string[] args)
         {

@@ -1,25 +1,23 @@
 using Veltro.Testing;
-using Xunit.Abstractions;
 
 namespace Veltro.Desktop.Tests.Desktop;
 
-public sealed class WindowSmokeTests(ITestOutputHelper output)
+public sealed class WindowSmokeTests
 {
-    [Fact]
+    [SkippableFact]
     public void GameDrawsAFrameInAVirtualScreen()
     {
         using var folder = new TempDataFolder();
         var shot = folder.File("smoke.png");
 
-        if (RunInVirtualScreen(["--frames", "120", "--screenshot", shot]) is not { } result)
-            return;
+        var result = RunInVirtualScreen(["--frames", "120", "--screenshot", shot]);
         Assert.True(result.ExitCode == 0, $"the game exited with {result.ExitCode}:\n{result.Error}");
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(image.DistinctColours(limit: 2) > 1, "the screenshot is all one colour: nothing was drawn over the background");
     }
 
-    [Fact]
+    [SkippableFact]
     public void AScreenshotReplacesALinkPlantedAtItsNameInsteadOfWritingThroughIt()
     {
         using var folder = new TempDataFolder();
@@ -28,8 +26,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         var shot = folder.File("shot.png");
         File.CreateSymbolicLink(shot, victim);
 
-        if (RunInVirtualScreen(["--frames", "5", "--screenshot", shot, "--data-dir", folder.File("save")]) is not { } result)
-            return;
+        var result = RunInVirtualScreen(["--frames", "5", "--screenshot", shot, "--data-dir", folder.File("save")]);
         Assert.True(result.ExitCode == 0, $"the game exited with {result.ExitCode}:\n{result.Error}");
         Assert.Equal("keep me", File.ReadAllText(victim));
         Assert.Null(new FileInfo(shot).LinkTarget);
@@ -37,16 +34,24 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         Assert.Equal(["save", "shot.png", "victim.txt"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName).Order());
     }
 
-    /// <summary>The game with <paramref name="gameArgs"/> on a virtual screen of its own; null (the test skipped) without one.</summary>
-    private GameProcess.Result? RunInVirtualScreen(string[] gameArgs)
+    [SkippableFact]
+    public void TheFirstWindowFitsASmallLaptopScreenKeepingItsShape()
     {
-        if (GameProcess.FindOnPath("xvfb-run") is not { } xvfb)
-        {
-            output.WriteLine("skipped: no virtual screen");
-            Console.WriteLine("WindowSmokeTests: skipped: no virtual screen (install xvfb to run it)");
-            return null;
-        }
-        return GameProcess.Run(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", GameProcess.DotnetHost, GameProcess.GameDll, .. gameArgs]);
+        using var folder = new TempDataFolder();
+        var shot = folder.File("small.png");
+
+        var result = RunInVirtualScreen(["--frames", "30", "--screenshot", shot, "--data-dir", folder.File("save")], "1366x768");
+        Assert.True(result.ExitCode == 0, $"the game exited with {result.ExitCode}:\n{result.Error}");
+        var image = PngImage.Load(shot);
+        Assert.InRange(image.Height, 600, 768 - 96);
+        Assert.Equal(540f / 960f, image.Width / (float)image.Height, 2);
+    }
+
+    /// <summary>The game with <paramref name="gameArgs"/> on a virtual screen of its own; the test is skipped without one.</summary>
+    private static GameProcess.Result RunInVirtualScreen(string[] gameArgs, string screen = "1920x1200")
+    {
+        var xvfb = GameProcess.FindOnPath("xvfb-run") ?? throw new SkipException("no virtual screen (install xvfb to run it)");
+        return GameProcess.Run(xvfb, ["-a", "-s", $"-screen 0 {screen}x24", GameProcess.DotnetHost, GameProcess.GameDll, .. gameArgs]);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
-using Veltro.Players.Autopilot;
-using Veltro.Content.Levels;
+using Quillon.veltro;
 using Veltro.Engine.Storage;
+using Veltro.Players.Autopilot;
 
 namespace Veltro.Desktop.Tests.Modes;
 
@@ -10,7 +10,7 @@ public class AutopilotModeTests
     public void TheExecutableWinsLevelsOneToThree_AndTheNextRunGoesOnFromLevelFourWithTheirRewards()
     {
         using var folder = new TempDataFolder();
-        var rewards = GameBoot.Content.Config.Core.levelRewards;
+        var rewards = ShippedGame.Content.Config.Core.levelRewards;
 
         var first = GameProcess.RunGame(["--headless", "--autopilot", "--levels", "3", "--data-dir", folder.Path]);
         Assert.True(first.ExitCode == 0, first.Output + first.Error);
@@ -43,6 +43,6 @@ public class AutopilotModeTests
         Assert.Equal(1, outcome.ExitCode);
         Assert.Equal("autopilot: won 0 of 2 levels", outcome.Output.TrimEnd().Split('\n')[^1]);
         Assert.Contains("level 1 (level01.json \"First Ride\"): lost: three hits, 0 of 2 stops done; hit Barrier", outcome.Error);
-        Assert.Equal(AutopilotRun.HitPoints, outcome.Error.Split("Barrier").Length - 1);
+        Assert.Equal(CVehicle.FullHP, outcome.Error.Split("Barrier").Length - 1);
     }
 }

@@ -22,6 +22,8 @@ public class MeasureModeTests
         Assert.Equal(["1", "level09.json", "313", "m", "4", "14", "5", "5.0", "30", "14", "0"], row[..11]);
         Assert.InRange(float.Parse(row[11], System.Globalization.CultureInfo.InvariantCulture), 20, 120);
         Assert.Equal("0", row[12]);
+        // No stop keeps the bus standing longer than two and a half seconds.
+        Assert.InRange(float.Parse(row[13], System.Globalization.CultureInfo.InvariantCulture), 0.5f, 2.5f);
         Assert.StartsWith("measure: 1 levels, 1 won by the autopilot in ", lines[2]);
         var map = PngImage.Load(Path.Combine(maps.Path, "level09.png"));
         uint Rgb(int r, int g, int b) => (uint)(r << 24 | g << 16 | b << 8 | 255);

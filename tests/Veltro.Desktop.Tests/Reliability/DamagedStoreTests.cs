@@ -108,7 +108,7 @@ public sealed class DamagedStoreTests
         var data = folder.File("data");
         var terminal = new StringWriter();
         var saved = Veltro.Desktop.SavedGame.Open(data, terminal)!;
-        using var host = GameBoot.Start(saved.Store);
+        using var host = ShippedGame.Start(saved.Store);
         host.UntilLobby();
         host.RunSeconds(1);
         // The folder is taken away under the running game, a file in its place: no write can succeed.
@@ -127,7 +127,7 @@ public sealed class DamagedStoreTests
         }
 
         Assert.Contains($"veltro: Cannot save game data to '{saved.Store.FilePath}'", terminal.ToString());
-        var feed = GameBoot.Gui.TryGet<Quillon.Gui.ScreenMessage>()!;
+        var feed = ShippedGame.Gui.TryGet<Quillon.Gui.ScreenMessage>()!;
         var shown = feed._layoutRoot!.Node.GetComponentsInChildren<Quillon.Gui.MessageElement>().Select(m => m._messageText!.Value);
         Assert.Contains("Progress could not be saved", shown);
     }
@@ -140,7 +140,7 @@ public sealed class DamagedStoreTests
         File.WriteAllText(blocked, "");
         using var log = new LogCapture();
         var store = new FileKeyValueStore(Path.Combine(blocked, "veltro"));
-        using var host = GameBoot.Start(store);
+        using var host = ShippedGame.Start(store);
         host.UntilLobby();
 
         var game = App.Common.Resolve<CGame>()!;

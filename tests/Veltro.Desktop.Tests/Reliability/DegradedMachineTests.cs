@@ -3,25 +3,20 @@ using Quillon.HyperCasualTemplate;
 using Veltro.Desktop.Tests.Reliability;
 using Veltro.Engine.Raylib;
 using Veltro.Engine.Storage;
-using Xunit.Abstractions;
 
 namespace Veltro.Desktop.Tests.Reliability;
 
 /// <summary>The game in a window on a machine short of something: sound, fonts, or a player who closes the window mid-level.</summary>
-public sealed class DegradedMachineTests(ITestOutputHelper output)
+public sealed class DegradedMachineTests
 {
     /// <summary>Seconds the autopilot drives in the window before its close button is pressed.</summary>
     public const double PlaySeconds = 3;
 
-    [Fact]
+    [SkippableFact]
     public void ClosingTheWindowMidLevelEndsTheGameCleanlyWithTheSaveIntact()
     {
         using var screen = VirtualScreen.Start(out var missing);
-        if (screen is null)
-        {
-            Skipped(missing!);
-            return;
-        }
+        Skip.If(screen is null, missing);
         using var folder = new TempDataFolder();
         var store = folder.File(FileKeyValueStore.DefaultFileName);
         File.WriteAllText(store, """{"ints": {"CurrentLevelNumber": 2, "Money": 120}}""");
@@ -51,20 +46,13 @@ public sealed class DegradedMachineTests(ITestOutputHelper output)
         Assert.False(File.Exists(store + ".tmp"), "a write was left half done");
     }
 
-    [Fact]
-    public void WithoutASoundDeviceOrAnyFontTheGameWarnsOnceEachAndDraws()
+    [SkippableFact]
+    public void WithoutASoundDeviceOrAnySystemFontTheGameWarnsOnceAboutSoundAndDrawsInItsOwnTypeface()
     {
         using var screen = VirtualScreen.Start(out var missing);
-        if (screen is null)
-        {
-            Skipped(missing!);
-            return;
-        }
+        Skip.If(screen is null, missing);
         if (GameProcess.FindOnPath("unshare") is not { } unshare || GameProcess.Run(unshare, ["-m", "true"]).ExitCode != 0)
-        {
-            Skipped("cannot hide the machine's fonts and sound devices here (needs unshare -m, as an administrator)");
-            return;
-        }
+            throw new SkipException("cannot hide the machine's fonts and sound devices here (needs unshare -m, as an administrator)");
         using var folder = new TempDataFolder();
         var shot = folder.File("shot.png");
         var home = Directory.CreateDirectory(folder.File("home")).FullName;
@@ -77,16 +65,9 @@ public sealed class DegradedMachineTests(ITestOutputHelper output)
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Error}");
         var lines = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Single(lines, line => line.Contains("No sound device", StringComparison.Ordinal));
-        Assert.Single(lines, line => line.Contains("No TrueType font", StringComparison.Ordinal));
-        Assert.Equal(2, lines.Length);
+        // The game ships its typefaces: the machine's fonts are not missed.
+        Assert.Contains("No sound device", Assert.Single(lines), StringComparison.Ordinal);
         Assert.True(PngImage.Load(shot).DistinctColours(limit: 2) > 1, "the screenshot is all one colour: nothing was drawn");
-    }
-
-    private void Skipped(string why)
-    {
-        output.WriteLine("skipped: " + why);
-        Console.WriteLine($"{nameof(DegradedMachineTests)}: skipped: {why}");
     }
 
     private static Process Start(IEnumerable<string> args, Dictionary<string, string> environment, out Printed printed)

@@ -96,17 +96,13 @@ public sealed class HostileSaveTests(ITestOutputHelper output)
         Assert.True(after.ExitCode == 0, "a killed game's lock must go with it: " + after.Error);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
     public void OnAFullDiskTheStartSaysSoAndOnceSpaceIsFreedTheNextWonLevelsAreSaved(bool log)
     {
         if (GameProcess.FindOnPath("unshare") is not { } unshare || GameProcess.Run(unshare, ["-m", "true"]).ExitCode != 0)
-        {
-            output.WriteLine("skipped: cannot mount a small disk here (needs unshare -m, as an administrator)");
-            Console.WriteLine($"{nameof(HostileSaveTests)}: skipped: cannot mount a small disk here (needs unshare -m, as an administrator)");
-            return;
-        }
+            throw new SkipException("cannot mount a small disk here (needs unshare -m, as an administrator)");
         using var folder = new TempDataFolder();
         var data = Directory.CreateDirectory(folder.File("data")).FullName;
         var before = folder.File("before.json");
@@ -146,15 +142,11 @@ public sealed class HostileSaveTests(ITestOutputHelper output)
         Assert.True(saved.GetProperty(PrefsNames.CURRENT_LEVEL).GetInt32() >= 5, run.Output);
     }
 
-    [Fact]
+    [SkippableFact]
     public void EachSaveIsFlushedToDiskRenamedIntoPlaceAndItsFolderFlushedToo()
     {
         if (GameProcess.FindOnPath("strace") is not { } strace)
-        {
-            output.WriteLine("skipped: no strace to watch the game's file calls");
-            Console.WriteLine($"{nameof(HostileSaveTests)}: skipped: no strace to watch the game's file calls (install strace to run it)");
-            return;
-        }
+            throw new SkipException("no strace to watch the game's file calls (install strace to run it)");
         using var folder = new TempDataFolder();
         var data = folder.File("data");
         var trace = folder.File("calls.txt");

@@ -17,7 +17,7 @@ public sealed class SecurityTests
     [Fact]
     public void TheOnlyPageTheGameOpensIsItsStorePageOverHttps()
     {
-        using var host = GameBoot.Start(new MemoryKeyValueStore());
+        using var host = ShippedGame.Start(new MemoryKeyValueStore());
         var opened = new List<string>();
         host.Loop.Module<ApplicationState>().UrlLauncher = opened.Add;
         host.UntilLobby();
@@ -36,7 +36,7 @@ public sealed class SecurityTests
 
         var url = new Uri(Assert.Single(opened));
         Assert.Equal(Uri.UriSchemeHttps, url.Scheme);
-        var configured = new Uri(GameBoot.Content.Config.File.Core.StorePageAddress.Replace("{0}", Application.Identifier));
+        var configured = new Uri(ShippedGame.Content.Config.File.Core.StorePageAddress.Replace("{0}", Application.Identifier));
         Assert.Equal(configured, url);
     }
 
@@ -60,7 +60,7 @@ public sealed class SecurityTests
     [Fact]
     public void TheShippedProbesAreHttpsWithATimeLimit()
     {
-        using var host = GameBoot.Start(new MemoryKeyValueStore());
+        using var host = ShippedGame.Start(new MemoryKeyValueStore());
         host.UntilLobby();
         var probe = SceneManager.FindFirst<NetworkManager>()!;
 
@@ -73,7 +73,7 @@ public sealed class SecurityTests
     public void AProbeThatGetsNoAnswerGivesUpWithinItsTimeLimit()
     {
         using var server = new LoopbackHttpServer(_ => null);
-        using var host = GameBoot.Start(new MemoryKeyValueStore());
+        using var host = ShippedGame.Start(new MemoryKeyValueStore());
         host.UntilLobby();
         var probe = SceneManager.FindFirst<NetworkManager>()!;
         probe._probeUrl = server.Url("/probe");
@@ -94,7 +94,7 @@ public sealed class SecurityTests
         {
             var port = ((IPEndPoint)secure.LocalEndpoint).Port;
             using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Response(302, "Found", "", $"Location: https://127.0.0.1:{port}/elsewhere\r\n"));
-            using var host = GameBoot.Start(new MemoryKeyValueStore());
+            using var host = ShippedGame.Start(new MemoryKeyValueStore());
             host.UntilLobby();
             var probe = SceneManager.FindFirst<NetworkManager>()!;
             probe._probeUrl = server.Url("/probe");
@@ -125,7 +125,7 @@ public sealed class SecurityTests
     public void AProbeAnsweredWithServerErrorsBacksOffInsteadOfHammeringTheServer()
     {
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Response(500, "Internal Server Error", "down"));
-        using var host = GameBoot.Start(new MemoryKeyValueStore());
+        using var host = ShippedGame.Start(new MemoryKeyValueStore());
         host.UntilLobby();
         var probe = SceneManager.FindFirst<NetworkManager>()!;
         probe._probeUrl = server.Url("/probe");
@@ -160,7 +160,7 @@ public sealed class SecurityTests
 
     private static void UntilDialog(HeadlessHost host)
     {
-        host.TickUntil(() => GameBoot.Gui.TryGet<RateUsScreen>() is { IsActiveAndEnabled: true }, "the rate-us dialog is shown", 120);
+        host.TickUntil(() => ShippedGame.Gui.TryGet<RateUsScreen>() is { IsActiveAndEnabled: true }, "the rate-us dialog is shown", 120);
         host.RunSeconds(1);
     }
 }

@@ -13,7 +13,7 @@ internal static class AutopilotGame
     /// <summary>Plays <paramref name="levels"/> levels of the shipped game from the store's level on, each within <paramref name="timeLimit"/> seconds.</summary>
     public static AutopilotRun Play(KeyValueStore store, int levels, List<string>? log = null, float timeLimit = AutopilotRun.LevelTimeLimit)
     {
-        var content = GameBoot.Content;
+        var content = ShippedGame.Content;
         using var rig = GameRig.Shipped(store);
         var host = rig.Host;
         var run = new AutopilotRun(host.Input, content, levels, stopOnLoss: true, log is null ? null : log.Add) { TimeLimit = timeLimit };

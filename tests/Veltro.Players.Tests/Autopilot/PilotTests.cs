@@ -1,5 +1,5 @@
 using System.Numerics;
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Roads;
 using Veltro.Players.Autopilot;
 
 namespace Veltro.Players.Tests.Autopilot;
@@ -14,20 +14,23 @@ public class PilotTests
     public void ABusPastItsStopBacksUpAlongTheRoadThroughACurve_ThenComesInAgainForwards(float curve)
     {
         var road = new RoadPath([
-            new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 60 },
-            new RoadPieceFile { Piece = RoadPieceKind.Curve, Angle = curve, Radius = 30 },
-            new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 60 }]);
+            RoadPiece.Straight(60),
+            RoadPiece.Curve(curve, 30),
+            RoadPiece.Straight(60)]);
         var pilot = new Pilot(RoutePlan.Build(road, [], [new(40)]), Bus);
         var reversed = false;
         var back = Drive(pilot, road.PoseAt(130), _ => false, command =>
         {
             Assert.True(MathF.Abs(pilot.LateralError) < 1f, $"{pilot.LateralError:0.0} m off the line at {pilot.Distance:0} m");
+            if (command.Reverse)
+                Assert.EndsWith("mph: return by line, backing up to the stop it passed", pilot.Describe());
             reversed |= command.Reverse;
             return reversed && !command.Reverse;
         });
 
         Assert.True(back, $"the bus never got back before the stop; it stood at {pilot.Distance:0} m, reversing: {reversed}");
-        Assert.InRange(pilot.Distance, 40 - StopReturn.ReturnBefore - 2, 40 - StopReturn.ReturnBefore);
+        Assert.EndsWith("mph: drive", pilot.Describe());
+        Assert.InRange(pilot.Distance, 40 - PilotTuning.Default.ReturnBefore - 2, 40 - PilotTuning.Default.ReturnBefore);
     }
 
     [Theory]
@@ -37,18 +40,22 @@ public class PilotTests
     public void ABusPastAStopsBarriersGoesRoundThemAwayFromTheShelter_AndComesBackBeforeTheStopOnItsLine(int shelterSide, bool barriersKnown)
     {
         // The barriers 9 m after the stop span the 8 m road; the monkey left the bus beyond them.
-        var road = new RoadPath([new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 140 }]);
+        var road = new RoadPath([RoadPiece.Straight(140)]);
         var barriers = road.PoseAt(49);
         var pilot = new Pilot(RoutePlan.Build(road, [], [new(40, shelterSide, barriersKnown ? 49 : float.NaN)]), Bus);
         var widest = 0f;
+        var states = new HashSet<string>();
         var back = Drive(pilot, road.PoseAt(70), middle => TouchesBarriers(middle, barriers), command =>
         {
             widest = MathF.Abs(pilot.LateralError) > MathF.Abs(widest) ? pilot.LateralError : widest;
-            return pilot.Distance < 40 - StopReturn.ReturnBefore && !command.Reverse;
+            states.Add(pilot.Describe().Split("mph: ")[1].Split(" the block at ")[0]);
+            return pilot.Distance < 40 - PilotTuning.Default.ReturnBefore && !command.Reverse;
         });
 
         Assert.True(back, $"the bus never got back before the stop; it stood at {pilot.Distance:0} m, {pilot.LateralError:0.0} m off its line");
         Assert.True(MathF.Sign(widest) == -shelterSide, $"it went round {widest:0.0} m right of its line, the shelter standing on side {shelterSide}");
+        var side = shelterSide > 0 ? "left" : "right";
+        Assert.Subset(states, new HashSet<string> { $"pull forward onto the {side} verge", "go round" });
         Assert.True(MathF.Abs(pilot.LateralError) < 1f, $"back at {pilot.Distance:0} m it is {pilot.LateralError:0.0} m off its line");
     }
 
@@ -56,9 +63,9 @@ public class PilotTests
     public void ABusGoingRoundBarriersJustBeforeABridgeDoesNotPullForwardsOverTheDrop()
     {
         var road = new RoadPath([
-            new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 62 },
-            new RoadPieceFile { Piece = RoadPieceKind.Bridge, Length = 40 },
-            new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 40 }]);
+            RoadPiece.Straight(62),
+            RoadPiece.Bridge(40),
+            RoadPiece.Straight(40)]);
         var barriers = road.PoseAt(49);
         var pilot = new Pilot(RoutePlan.Build(road, [], [new(40, 1, 49)]), Bus);
         var start = road.PoseAt(56);
@@ -69,7 +76,7 @@ public class PilotTests
             var nose = bus.Middle + bus.Forward * RoutePlan.BusHalfLength;
             overTheDrop |= nose.Z > 62 && MathF.Abs(nose.X) > RoadPath.BridgeWidth / 2;
             return TouchesBarriers(bus, barriers);
-        }, command => pilot.Distance < 40 - StopReturn.ReturnBefore && !command.Reverse);
+        }, command => pilot.Distance < 40 - PilotTuning.Default.ReturnBefore && !command.Reverse);
 
         Assert.False(overTheDrop, "the bus pulled forwards over the drop beside the bridge");
         Assert.True(back, $"the bus never got back before the stop; it stood at {pilot.Distance:0} m, {pilot.LateralError:0.0} m off its line");
@@ -84,7 +91,7 @@ public class PilotTests
     public void ABusTakenOverFarOffTheRoadNoseToTheFenceFindsItsWayBackToItsLine(float offset, float heading)
     {
         // The ground ends in a fence 35 m either side of the road.
-        var road = new RoadPath([new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 300 }]);
+        var road = new RoadPath([RoadPiece.Straight(300)]);
         var pilot = new Pilot(RoutePlan.Build(road, [], [new(250)]), Bus);
         var start = road.PoseAt(60);
         var taken = start with { Position = start.Beside(offset), Heading = heading };
@@ -167,7 +174,7 @@ public class PilotTests
     [InlineData(false)]
     public void AHeldBusThatDoesNotMoveBacksUp_WhetherItStoppedAgainstSomethingOrNeverGotGoing(bool movedFirst)
     {
-        var road = new RoadPath([new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 100 }]);
+        var road = new RoadPath([RoadPiece.Straight(100)]);
         var pilot = new Pilot(RoutePlan.Build(road, [], [new(80)]), Bus);
         // Taken over nose to a fence beside the road, or stopped by it after a run-up.
         var position = road.PoseAt(30).Beside(20);
@@ -185,6 +192,6 @@ public class PilotTests
         }
 
         var standing = movedFirst ? reversedAt - 1 : reversedAt;
-        Assert.InRange(standing, Pilot.StuckSeconds - 0.1f, 2 * Pilot.StuckSeconds + 0.1f);
+        Assert.InRange(standing, PilotTuning.Default.StuckSeconds - 0.1f, 2 * PilotTuning.Default.StuckSeconds + 0.1f);
     }
 }
