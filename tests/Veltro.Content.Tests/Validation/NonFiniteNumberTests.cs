@@ -5,7 +5,7 @@ using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Veltro.Content;
 using Veltro.Content.Config;
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Files;
 using Veltro.Content.Validation;
 
 namespace Veltro.Content.Tests.Validation;
@@ -16,10 +16,10 @@ namespace Veltro.Content.Tests.Validation;
 /// </summary>
 public sealed class NonFiniteNumberTests
 {
-    private static readonly (string File, Type Type)[] ContentTypes =
+    private static readonly (string File, Type Type, ContentFormat Format)[] ContentTypes =
     [
-        ("levels/level03.json", typeof(LevelFile)),
-        ("config/game.json", typeof(GameConfigFile)),
+        ("levels/level03.json", typeof(LevelFile), LevelFileFormat.Format),
+        ("config/game.json", typeof(GameConfigFile), GameConfigFormat.Format),
     ];
 
     private static readonly string[] NonFinite = ["1e39", "-1e39", "1e400", "\"NaN\"", "\"Infinity\"", "\"-Infinity\""];
@@ -27,7 +27,7 @@ public sealed class NonFiniteNumberTests
     public static TheoryData<string, string> NumberFields()
     {
         var fields = new TheoryData<string, string>();
-        foreach (var (file, type) in ContentTypes)
+        foreach (var (file, type, _) in ContentTypes)
         {
             foreach (var field in NumberPaths(type, ""))
                 fields.Add(file, field);
@@ -50,13 +50,13 @@ public sealed class NonFiniteNumberTests
     public void ANonFiniteNumberIsRefusedNamingTheFileAndTheField(string file, string field)
     {
         var named = field.Replace("*", FirstName(file, field), StringComparison.Ordinal);
-        var type = ContentTypes.Single(t => t.File == file).Type;
+        var (_, type, format) = ContentTypes.Single(t => t.File == file);
         var shipped = File.ReadAllText(Path.Combine(GameContent.DefaultFolder, file));
         foreach (var value in NonFinite)
         {
             var damaged = WithValue(shipped, field, value);
 
-            var refused = Assert.Throws<ContentException>(() => Parse(type, damaged, Path.GetFileName(file)));
+            var refused = Assert.Throws<ContentException>(() => Parse(type, damaged, Path.GetFileName(file), format));
 
             Assert.Contains(Path.GetFileName(file), refused.Message);
             Assert.Contains(named, refused.Message);
@@ -74,8 +74,8 @@ public sealed class NonFiniteNumberTests
         return node.AsObject().First().Key;
     }
 
-    private static void Parse(Type type, string json, string file) =>
-        typeof(ContentJson).GetMethod(nameof(ContentJson.Parse))!.MakeGenericMethod(type).Invoke(null, BindingFlags.DoNotWrapExceptions, null, [json, file], null);
+    private static void Parse(Type type, string json, string file, ContentFormat format) =>
+        typeof(ContentJson).GetMethod(nameof(ContentJson.Parse))!.MakeGenericMethod(type).Invoke(null, BindingFlags.DoNotWrapExceptions, null, [json, file, format], null);
 
     // The JSON paths of the number fields of type, as the files name them; a list is walked through its first item.
     private static IEnumerable<string> NumberPaths(Type type, string prefix)

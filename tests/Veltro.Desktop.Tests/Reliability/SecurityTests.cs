@@ -43,7 +43,7 @@ public sealed class SecurityTests
     [Fact]
     public void ARateNowThatCannotOpenThePageTellsThePlayerOnScreen()
     {
-        using var host = GameBoot.Start(new MemoryKeyValueStore());
+        using var host = ShippedGame.Start(new MemoryKeyValueStore());
         host.Loop.Module<ApplicationState>().UrlLauncher = _ => throw new InvalidOperationException("no opener");
         host.UntilLobby();
 
@@ -52,7 +52,7 @@ public sealed class SecurityTests
         host.ClickNode("Rate Now Button");
         host.RunSeconds(0.5f);
 
-        var feed = GameBoot.Gui.TryGet<ScreenMessage>()!;
+        var feed = ShippedGame.Gui.TryGet<ScreenMessage>()!;
         var shown = feed._layoutRoot!.Node.GetComponentsInChildren<MessageElement>().Select(m => m._messageText!.Value);
         Assert.Contains("The store page could not be opened", shown);
     }
