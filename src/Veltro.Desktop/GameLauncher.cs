@@ -108,7 +108,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         {
             code = options.Headless ? RunHeadless(options, content, saved) : RunWindow(options, content, saved);
         }
-        catch (Exception exception) when (crash.Reported(exception))
+        catch (Exception exception) when (exception is not OutputLostException && crash.Reported(exception))
         {
             throw;
         }
