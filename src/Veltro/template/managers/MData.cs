@@ -56,6 +56,7 @@ public sealed class MData : SceneComponent
         data.MusicVolume.Value = Volume(store.GetFloat(PrefsNames.MUSIC_VOLUME, 1f));
         data.SoundVolume.Value = Volume(store.GetFloat(PrefsNames.SOUND_VOLUME, 1f));
         data.FullScreen.Value = GetBoolFromPrefs(PrefsNames.FULL_SCREEN, false);
+        data.ReduceMotion.Value = GetBoolFromPrefs(PrefsNames.REDUCE_MOTION, false);
         data.Language.Value = store.GetString(PrefsNames.LANGUAGE, "");
         data.UpgradeLevels = new ReactiveCollection<int>(
             StoredJsonList.Read(store, PrefsNames.UPGRADES, ParseDefaults<int>(GetDefaultUpgradesData())));
@@ -79,6 +80,7 @@ public sealed class MData : SceneComponent
         data.MusicVolume.Subscribe(static value => Store.SetFloat(PrefsNames.MUSIC_VOLUME, value)).AddTo(_whileEnabled.Bindings);
         data.SoundVolume.Subscribe(static value => Store.SetFloat(PrefsNames.SOUND_VOLUME, value)).AddTo(_whileEnabled.Bindings);
         data.FullScreen.Subscribe(static value => SetBoolToPrefs(PrefsNames.FULL_SCREEN, value)).AddTo(_whileEnabled.Bindings);
+        data.ReduceMotion.Subscribe(static value => SetBoolToPrefs(PrefsNames.REDUCE_MOTION, value)).AddTo(_whileEnabled.Bindings);
         data.Language.Subscribe(static value => Store.SetString(PrefsNames.LANGUAGE, value)).AddTo(_whileEnabled.Bindings);
         data.OnUpgrade.Subscribe(_ => Store.SetString(PrefsNames.UPGRADES, StoredJsonList.Write(data.UpgradeLevels))).AddTo(_whileEnabled.Bindings);
         // Stored in the frame the money is taken, so one store write holds both: the reveal after it only shows the skin.
