@@ -23,6 +23,7 @@ public enum Key
     F2,
     F11,
     F3,
+    F12,
     // Gamepad buttons read like keys; the face buttons are named by their position on a common pad.
     PadA,
     PadB,
