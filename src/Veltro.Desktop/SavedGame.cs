@@ -20,6 +20,7 @@ internal sealed class SavedGame
     private SavedGame(FileKeyValueStore store, TextWriter error)
     {
         Store = store;
+        Settings = SettingsFile.Open(store.Folder, store);
         _error = error;
         if (store.Report is { } report)
             _notices.AddRange(Notice(report, store));
@@ -27,6 +28,9 @@ internal sealed class SavedGame
     }
 
     public FileKeyValueStore Store { get; }
+
+    /// <summary>This machine's settings, beside the save (<see cref="SettingsFile"/>).</summary>
+    public FileKeyValueStore Settings { get; }
 
     /// <summary>
     /// Takes the data folder's lock; <paramref name="refused"/> (after one line on <paramref name="error"/>) when another
