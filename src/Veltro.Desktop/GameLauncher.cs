@@ -184,7 +184,12 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             saved.Store.Save();
             if (options.ScreenshotPath is not null && !host.LastScreenshotWritten)
             {
-                error.WriteLine($"veltro: the screenshot '{options.ScreenshotPath}' could not be written.");
+                error.WriteLine($"veltro: the screenshot {host.LastScreenshotError ?? $"'{options.ScreenshotPath}' could not be written"}.");
+                return ExitCodes.Failed;
+            }
+            if (tour?.Failure is { } failed)
+            {
+                error.WriteLine($"veltro: the tour stopped: the screenshot {failed}.");
                 return ExitCodes.Failed;
             }
             if (autopilot is not null)

@@ -68,6 +68,9 @@ public sealed class RaylibHost : EngineHost
     /// <summary>True when the last screenshot asked for was written.</summary>
     public bool LastScreenshotWritten => _renderer.LastScreenshotWritten;
 
+    /// <summary>Why the last screenshot asked for was not written (what, where and what to do), or null.</summary>
+    public string? LastScreenshotError => _renderer.LastScreenshotError;
+
 
     /// <summary>Where the window is on the desktop and its size, in logical pixels.</summary>
     public WindowPlacement Placement
@@ -187,7 +190,7 @@ public sealed class RaylibHost : EngineHost
 
     private void ApplyFrameRate()
     {
-        var pacing = Settings.Uncapped
+        var pacing = Settings.Uncapped || FrameRate.Unpaced
             ? new FramePacing(false, 0)
             : FramePacing.For(FrameRate.Target, FrameRate.VSyncCount, GetMonitorRefreshRate(GetCurrentMonitor()));
         if (pacing == _appliedPacing)
