@@ -47,6 +47,9 @@ public sealed class InputState : EngineModule
 
     public bool GetKey(Key key) => _held.Contains(key);
 
+    /// <summary>The device of the last press, click, drag or stick push (the mouse or touch until something else is used).</summary>
+    public InputDevice LastDevice { get; private set; }
+
     /// <summary>Whether a gamepad is plugged in this frame.</summary>
     public bool GamepadConnected { get; private set; }
 
@@ -111,6 +114,8 @@ public sealed class InputState : EngineModule
                     pointer.WentUp = true;
                     break;
             }
+            if (change.Kind == PointerEventKind.Down || pointer.Delta != Vector2.Zero)
+                LastDevice = InputDevice.Pointer;
             _framePointers.Add(change);
         }
         _queuedPointers.Clear();
@@ -121,6 +126,7 @@ public sealed class InputState : EngineModule
         {
             _pressed.Add(key);
             _held.Add(key);
+            LastDevice = key >= Key.PadA ? InputDevice.Gamepad : InputDevice.Keyboard;
         }
         foreach (var key in _queuedReleases)
         {
@@ -132,7 +138,15 @@ public sealed class InputState : EngineModule
 
         GamepadConnected = _queuedGamepadConnected;
         if (GamepadConnected)
+        {
+            // A stick or trigger pushed well past its rest this frame (drift stays below this; a held one is not news).
+            for (var i = 0; i < AxisCount; i++)
+            {
+                if (MathF.Abs(_queuedAxes[i]) > 0.5f && MathF.Abs(_axes[i]) <= 0.5f)
+                    LastDevice = InputDevice.Gamepad;
+            }
             Array.Copy(_queuedAxes, _axes, AxisCount);
+        }
         else
             Array.Clear(_axes);
     }

@@ -25,6 +25,7 @@ public enum Key
     F3,
     F12,
     // Gamepad buttons read like keys; the face buttons are named by their position on a common pad.
+    // They stay last: the keyboard is told from the pad by this order.
     PadA,
     PadB,
     PadX,
