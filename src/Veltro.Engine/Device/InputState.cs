@@ -11,6 +11,9 @@ public sealed class InputState : EngineModule
 {
     public const int MaxPointers = 10;
 
+    /// <summary>Pointers from this id up are pressed by the game's own hands (menus by keys, the autopilot), not by the player's mouse or touch.</summary>
+    public const int FirstScriptedPointer = MaxPointers - 4;
+
     private static readonly int AxisCount = Enum.GetValues<GamepadAxis>().Length;
 
     private readonly List<PointerInput> _queuedPointers = new();
@@ -114,7 +117,7 @@ public sealed class InputState : EngineModule
                     pointer.WentUp = true;
                     break;
             }
-            if (change.Kind == PointerEventKind.Down || pointer.Delta != Vector2.Zero)
+            if (change.PointerId < FirstScriptedPointer && (change.Kind == PointerEventKind.Down || pointer.Delta != Vector2.Zero))
                 LastDevice = InputDevice.Pointer;
             _framePointers.Add(change);
         }

@@ -32,4 +32,17 @@ public class DevicePromptTests
             [("Hold Space to drive", false, true, false), ("Hold A or the right trigger to drive", false, false, true), ("Hold the wheel to drive", true, false, false)],
             seen);
     }
+
+    [Fact]
+    public void PlayPressedWithEnterLeavesTheHintNamingTheKeyboard()
+    {
+        using var host = ShippedGame.Start(new Veltro.Engine.Storage.MemoryKeyValueStore());
+        host.UntilLobby();
+        host.PressKey(Key.Return);
+        host.TickUntil(() => ShippedGame.Gui.TryGet<Quillon.HyperCasualTemplate.GameScreen>() is { IsReady: true }, "the HUD is ready", 240);
+        var hint = SceneManager.FindAll<DevicePrompt>(includeInactive: true).Single(p => p.Node.Parent?.Name == "Hold Hint");
+        hint.Node.Parent!.SetActive(true);
+        host.RunFrames(2);
+        Assert.Equal("Hold Space to drive", hint.GetComponent<Text>()!.Value);
+    }
 }

@@ -19,6 +19,7 @@ public class LastDeviceTests
         }
 
         Frame(() => input.QueueKeyDown(Key.Space));
+        Frame(() => input.QueuePointer(PointerEventKind.Down, InputState.FirstScriptedPointer, new Vector2(5, 5))); // Enter pressing a menu button
         Frame(() => input.QueuePointer(PointerEventKind.Move, 0, Vector2.Zero)); // a pointer that did not move
         Frame(() => input.QueueKeyDown(Key.PadA));
         Frame(() => input.QueuePointer(PointerEventKind.Down, 0, new Vector2(10, 10)));
@@ -29,7 +30,7 @@ public class LastDeviceTests
         Frame(() => input.QueuePointer(PointerEventKind.Move, 0, new Vector2(40, 12)));
 
         Assert.Equal(
-            [InputDevice.Keyboard, InputDevice.Keyboard, InputDevice.Gamepad, InputDevice.Pointer, InputDevice.Pointer,
+            [InputDevice.Keyboard, InputDevice.Keyboard, InputDevice.Keyboard, InputDevice.Gamepad, InputDevice.Pointer, InputDevice.Pointer,
              InputDevice.Gamepad, InputDevice.Keyboard, InputDevice.Keyboard, InputDevice.Pointer], seen);
     }
 }
