@@ -22,12 +22,16 @@ internal sealed class SavedGame
     private SavedGame(FileKeyValueStore store, TextWriter error)
     {
         Store = store;
+        Settings = SettingsFile.Open(store.Folder, store);
         _error = error;
         _damage = store.Report;
         store.WriteFailed += Tell;
     }
 
     public FileKeyValueStore Store { get; }
+
+    /// <summary>This machine's settings, beside the save (<see cref="SettingsFile"/>).</summary>
+    public FileKeyValueStore Settings { get; }
 
     /// <summary>
     /// Takes the data folder's lock; <paramref name="refused"/> (after one line on <paramref name="error"/>) when another

@@ -50,7 +50,9 @@ public sealed class DamagedSaveTests
         var run = GameProcess.RunGame([.. Run, "--data-dir", folder.Path]);
 
         Assert.True(run.ExitCode == 0, run.Error);
-        Assert.Equal(value, StoreFile.Ints(store)[key]);
+        // A setting kept from the damaged save has moved on into the settings file beside it.
+        var holder = SettingsFile.Keys.Contains(key) ? folder.File(SettingsFile.FileName) : store;
+        Assert.Equal(value, StoreFile.Ints(holder)[key]);
         Assert.Equal(cut, File.ReadAllText(store + ".corrupt-1"));
         Assert.Contains("shown: \"Saved game damaged\"", run.Error);
         Assert.Contains("shown: \"Kept: level 5, 250 coins\"", run.Error);
