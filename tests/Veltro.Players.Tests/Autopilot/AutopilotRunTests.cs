@@ -89,6 +89,24 @@ public class AutopilotRunTests
     }
 
     [Fact]
+    public void TheLobbysQuitQuestionIsAnsweredByStayingAndTheLevelWon()
+    {
+        using var rig = GameRig.Shipped(new MemoryKeyValueStore());
+        rig.Host.UntilLobby();
+        rig.Host.PressKey(Key.Escape);
+        rig.Host.TickUntil(() => ScreenNodes.FindShown(UiNames.StayButton) is not null, "the quit question is shown");
+
+        using var run = new AutopilotRun(rig.Host.Input, ShippedGame.Content, levels: 1, stopOnLoss: true);
+        for (var frame = 0; frame < 60 * 200 && !run.IsFinished; frame++)
+        {
+            run.BeforeFrame();
+            rig.Host.Tick();
+        }
+
+        Assert.True(run.Succeeded, string.Join(" | ", run.Attempts.Select(attempt => attempt.Describe())));
+    }
+
+    [Fact]
     public void ALevelNotWonInTimeCountsAsLost_NamingWhereTheBusWas()
     {
         var run = AutopilotGame.Play(new MemoryKeyValueStore(), levels: 1, timeLimit: 10);
