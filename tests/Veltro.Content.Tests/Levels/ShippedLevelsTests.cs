@@ -1,3 +1,4 @@
+using Veltro.Content.Levels.Building;
 using Veltro.Content.Levels.Checks;
 using Veltro.Content.Levels.Files;
 using Veltro.Content.Levels.Roads;
