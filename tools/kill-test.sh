@@ -5,6 +5,6 @@
 # the random seed, to replay a failure.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-VELTRO_KILLS="${1:-20}" dotnet test tests/Veltro.Content.Tests -c Release \
-    --filter "FullyQualifiedName~Veltro.Content.Tests.Reliability.KillTests" \
+VELTRO_KILLS="${1:-20}" dotnet test tests/Veltro.Desktop.Tests -c Release \
+    --filter "FullyQualifiedName~Veltro.Desktop.Tests.Reliability.KillTests" \
     --logger "console;verbosity=detailed"

@@ -5,6 +5,6 @@
 # managed memory growing by 10% or more after the warm-up. Prints a line per level load.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-VELTRO_SOAK_LEVELS="${1:-100}" dotnet test tests/Veltro.Content.Tests -c Release \
-    --filter "FullyQualifiedName~Veltro.Content.Tests.Reliability.SoakTests" \
+VELTRO_SOAK_LEVELS="${1:-100}" dotnet test tests/Veltro.Desktop.Tests -c Release \
+    --filter "FullyQualifiedName~Veltro.Desktop.Tests.Reliability.SoakTests" \
     --logger "console;verbosity=detailed"

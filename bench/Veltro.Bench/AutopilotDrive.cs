@@ -1,6 +1,6 @@
 using Quillon.HyperCasualTemplate;
 using R3;
-using Veltro.Desktop.Autopilot;
+using Veltro.Players.Autopilot;
 using Veltro.Engine.Hosting;
 
 namespace Veltro.Bench;

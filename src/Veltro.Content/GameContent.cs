@@ -2,7 +2,8 @@ using Hollin.Common;
 using Quillon.Utils;
 using RxECS;
 using Veltro.Content.Config;
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Building;
+using Veltro.Content.Levels.Checks;
 using Veltro.Content.Scenes;
 using Veltro.Content.Sounds;
 using Veltro.Content.Terms;
@@ -48,7 +49,7 @@ public sealed class GameContent
         folder ??= DefaultFolder;
         var levels = LevelSet.Load(Path.Combine(folder, "levels"));
         var configPath = Path.Combine(folder, "config", "game.json");
-        var file = ContentJson.Load<GameConfigFile>(configPath);
+        var file = GameConfigFormat.Load(configPath);
         GameConfigValidator.Validate(file, levels.Levels.Count, SoundLibrary.Names, Path.GetFileName(configPath));
         var terms = GameTerms.Load(Path.Combine(folder, "terms", "terms.json"));
 

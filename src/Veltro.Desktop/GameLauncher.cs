@@ -2,10 +2,10 @@ using Quillon.Gui;
 using Quillon.Utils;
 using Veltro.Content;
 using Veltro.Content.Validation;
-using Veltro.Desktop.Autopilot;
-using Veltro.Desktop.Measure;
-using Veltro.Desktop.Monkey;
-using Veltro.Desktop.Tour;
+using Veltro.Players.Autopilot;
+using Veltro.Players.Measure;
+using Veltro.Players.Monkey;
+using Veltro.Desktop.Modes;
 using Veltro.Engine.Device;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Logging;
@@ -18,10 +18,6 @@ namespace Veltro.Desktop;
 /// <summary>Turns the command line into a run: picks the headless or the window host and runs the game in it.</summary>
 public sealed class GameLauncher(TextWriter output, TextWriter error)
 {
-    public const int ExitOk = 0;
-    public const int ExitFailed = 1;
-    public const int ExitUsage = 2;
-
     /// <summary>The window icon, beside the executable.</summary>
     public const string IconFile = "veltro.png";
 
@@ -46,12 +42,12 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         {
             error.WriteLine($"veltro: {exception.Message}");
             error.WriteLine(Options.Usage);
-            return ExitUsage;
+            return ExitCodes.Usage;
         }
         if (options.Help)
         {
             output.WriteLine(Options.Usage);
-            return ExitOk;
+            return ExitCodes.Ok;
         }
         try
         {
@@ -61,7 +57,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         {
             error.WriteLine($"veltro: {exception.Message}");
             error.WriteLine(Options.Usage);
-            return ExitUsage;
+            return ExitCodes.Usage;
         }
         var sink = new StderrLogSink { MinimumType = options.Log ? LogType.Log : LogType.Warning };
         EngineLog.AddSink(sink);
@@ -89,7 +85,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         catch (ContentException exception)
         {
             error.WriteLine($"veltro: the game's content is damaged: {exception.Message}");
-            return ExitFailed;
+            return ExitCodes.Failed;
         }
         if (options.MeasureDir is { } measure)
             return MeasureMode.Run(content, measure, output, error);
@@ -98,11 +94,12 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         var folder = options.DataDir ?? DataFolders.Resolve();
         using var folderLock = SavedGame.Lock(folder, error, out var refused);
         if (refused)
-            return ExitFailed;
-        var saved = SavedGame.Open(folder, error);
-        if (saved is null)
-            return ExitFailed;
+            return ExitCodes.Failed;
+        // The log first, so that it has whatever opening the save finds.
         using var log = GameLogFile.Attach(folder, options.Log ? LogType.Log : LogType.Warning);
+        var saved = SavedGame.Open(folder, error, log);
+        if (saved is null)
+            return ExitCodes.Failed;
         var code = options.Headless ? RunHeadless(options, content, saved) : RunWindow(options, content, saved);
         return SavedGame.Finish(saved, error, code);
     }
@@ -111,6 +108,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
     {
         host.Loop.Module<ApplicationState>().DataFolder = saved.Store.Folder;
         host.Loop.Module<StorageSystem>().Store = saved.Store;
+        saved.Attach(host.Loop);
         content.Install(host);
         host.Boot();
     }
@@ -125,7 +123,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         for (var i = 0; i < frames && !host.QuitRequested && !Application.QuitRequested; i++)
             host.Tick();
         output.WriteLine($"veltro: ran {frames} frames headless");
-        return ExitOk;
+        return ExitCodes.Ok;
     }
 
     private int RunWindow(Options options, GameContent content, SavedGame saved)
@@ -134,7 +132,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         if (problem is not null)
         {
             error.WriteLine($"veltro: {problem}");
-            return ExitFailed;
+            return ExitCodes.Failed;
         }
         var settings = WindowMemory.Opening(options, saved.Store);
         RaylibHost host;
@@ -145,7 +143,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         catch (InvalidOperationException exception)
         {
             error.WriteLine($"veltro: {exception.Message}");
-            return ExitFailed;
+            return ExitCodes.Failed;
         }
         using (host)
         {
@@ -172,11 +170,11 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             if (options.ScreenshotPath is not null && !host.LastScreenshotWritten)
             {
                 error.WriteLine($"veltro: the screenshot '{options.ScreenshotPath}' could not be written.");
-                return ExitFailed;
+                return ExitCodes.Failed;
             }
             if (autopilot is not null)
                 return AutopilotMode.Finish(autopilot, output, error, host.FrameCount);
         }
-        return ExitOk;
+        return ExitCodes.Ok;
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Roads;
 using Veltro.Engine.Rendering;
 
 namespace Veltro.Content.Art;

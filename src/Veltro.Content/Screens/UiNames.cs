@@ -18,4 +18,8 @@ public static class UiNames
     public const string PauseRestartButton = "Pause Restart Button";
     public const string PauseSettingsButton = "Pause Settings Button";
     public const string LobbyButton = "Lobby Button";
+    public const string QuitButton = "Quit Button";
+    public const string PauseQuitButton = "Pause Quit Button";
+    public const string QuitConfirmButton = "Quit Confirm Button";
+    public const string StayButton = "Stay Button";
 }

@@ -10,7 +10,7 @@ namespace Quillon.veltro;
 /// <summary>A bus stop: its zones, passengers, barriers and next-stop camera show, and its progress flags. Designer-set references.</summary>
 public sealed class CCheckPoint : EntityComponent<CCheckPoint>
 {
-    /// <summary>After completion, show the next stop through the next-stop camera before play goes on.</summary>
+    /// <summary>While the passengers board, show the next stop through the next-stop camera; play goes on once both are done.</summary>
     public bool ShowNextCheckPoint { get; set; }
 
     /// <summary>Frames the next stop; disabled except during that show.</summary>

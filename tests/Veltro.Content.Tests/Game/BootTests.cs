@@ -10,9 +10,9 @@ public class BootTests
     public void TheGameStartsIntoTheLobbyWithTheTopPanelAndNoErrors()
     {
         using var log = new LogCapture();
-        using var host = GameBoot.Start(new MemoryKeyValueStore());
+        using var host = ShippedGame.Start(new MemoryKeyValueStore());
         host.UntilLobby();
-        Assert.NotNull(GameBoot.Gui.TryGet<TopPanel>());
+        Assert.NotNull(ShippedGame.Gui.TryGet<TopPanel>());
         Assert.Null(Veltro.Engine.Scene.SceneManager.GetSceneByName(Scenes.StartupScene.Name));
         Assert.Empty(log.Errors);
     }
@@ -20,9 +20,9 @@ public class BootTests
     [Fact]
     public void PlayingFromTheLobbyShowsTheHud()
     {
-        using var host = GameBoot.Start(new MemoryKeyValueStore());
+        using var host = ShippedGame.Start(new MemoryKeyValueStore());
         host.UntilLobby();
         host.ClickNode(Screens.UiNames.PlayButton);
-        host.TickUntil(() => GameBoot.Gui.TryGet<Quillon.HyperCasualTemplate.GameScreen>() is { IsActiveAndEnabled: true }, "the HUD is shown", 120);
+        host.TickUntil(() => ShippedGame.Gui.TryGet<Quillon.HyperCasualTemplate.GameScreen>() is { IsActiveAndEnabled: true }, "the HUD is shown", 120);
     }
 }

@@ -2,7 +2,8 @@ using System.Numerics;
 using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Building;
+using Veltro.Content.Levels.Roads;
 using Veltro.Content.Screens;
 using Veltro.Engine.Cameras;
 using Veltro.Engine.Hosting;
@@ -31,7 +32,7 @@ public class DrivingViewTests
     public static TheoryData<int, int, int> LevelsOnBothScreens()
     {
         var data = new TheoryData<int, int, int>();
-        for (var i = 0; i < GameBoot.Content.Levels.Levels.Count; i++)
+        for (var i = 0; i < ShippedGame.Content.Levels.Levels.Count; i++)
         {
             data.Add(i, 540, 960);
             data.Add(i, 1280, 720);
@@ -45,13 +46,13 @@ public class DrivingViewTests
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("CurrentLevelNumber", index);
-        using var host = GameBoot.Start(store, width, height);
+        using var host = ShippedGame.Start(store, width, height);
         host.UntilLobby();
         host.ClickNode(UiNames.PlayButton);
-        host.TickUntil(() => GameBoot.Gui.TryGet<GameScreen>() is { IsActiveAndEnabled: true }, "the HUD is shown", 120);
+        host.TickUntil(() => ShippedGame.Gui.TryGet<GameScreen>() is { IsActiveAndEnabled: true }, "the HUD is shown", 120);
         // In landscape the HUD's wheel still sits over the middle of the view: there only the camera is checked.
         var view = new DrivingView(host, App.Common.Resolve<CGame>()!.CurrentLevel.Value!, withHud: height > width);
-        var road = GameBoot.Content.Levels.Levels[index].Road;
+        var road = ShippedGame.Content.Levels.Levels[index].Road;
         var problems = new List<string>();
 
         for (var at = LevelBuilder.StartDistance; at < road.Length - BusNose; at += Step)
@@ -99,8 +100,8 @@ public class DrivingViewTests
             Physics.IgnoreLayerCollision(Layers.VehicleBody, Layers.Triggers);
             _camera = level.Node.Find("Bus Camera")!.GetComponent<VirtualCamera>()!;
             _arrow = SceneManager.FindAll<MeshRenderer>().Single(r => r.Node.Name == "Navigation Arrow");
-            _hud = !withHud ? [] : [(UiNames.SteeringWheel, GameBoot.ScreenRect(UiNames.SteeringWheel)), (UiNames.GearLever, GameBoot.ScreenRect(UiNames.GearLever)),
-                ("the top panel", GameBoot.ScreenRect("Bar")), ("the hearts", Union(GameBoot.ScreenRect("Heart 1"), GameBoot.ScreenRect("Heart 3")))];
+            _hud = !withHud ? [] : [(UiNames.SteeringWheel, ShippedGame.ScreenRect(UiNames.SteeringWheel)), (UiNames.GearLever, ShippedGame.ScreenRect(UiNames.GearLever)),
+                ("the top panel", ShippedGame.ScreenRect("Bar")), ("the hearts", Union(ShippedGame.ScreenRect("Heart 1"), ShippedGame.ScreenRect("Heart 3")))];
         }
 
         public CLevel Level { get; }

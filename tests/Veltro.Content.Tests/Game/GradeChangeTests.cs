@@ -2,7 +2,9 @@ using System.Numerics;
 using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Checks;
+using Veltro.Content.Levels.Files;
+using Veltro.Content.Levels.Roads;
 using Veltro.Engine.Device;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Scene;
@@ -21,9 +23,9 @@ public class GradeChangeTests
     public static TheoryData<int> LevelsWithGradeChanges()
     {
         var data = new TheoryData<int>();
-        for (var i = 0; i < GameBoot.Content.Levels.Levels.Count; i++)
+        for (var i = 0; i < ShippedGame.Content.Levels.Levels.Count; i++)
         {
-            if (GradeChanges(GameBoot.Content.Levels.Levels[i]).Any())
+            if (GradeChanges(ShippedGame.Content.Levels.Levels[i]).Any())
                 data.Add(i);
         }
         return data;
@@ -35,7 +37,7 @@ public class GradeChangeTests
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("CurrentLevelNumber", index);
-        using var host = GameBoot.Start(store);
+        using var host = ShippedGame.Start(store);
         host.UntilLobby();
         host.ClickNode(Screens.UiNames.PlayButton);
         var level = App.Common.Resolve<CGame>()!.CurrentLevel.Value!;
@@ -43,7 +45,7 @@ public class GradeChangeTests
         foreach (var stop in level.CheckPoints)
             stop.Node.SetActive(false);
         level.Node.Find("Obstacles")!.SetActive(false);
-        var loaded = GameBoot.Content.Levels.Levels[index];
+        var loaded = ShippedGame.Content.Levels.Levels[index];
         var problems = new List<string>();
 
         foreach (var at in GradeChanges(loaded))

@@ -26,7 +26,7 @@ public class ObstacleHitTests
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("CurrentLevelNumber", LevelWithConesAndCrate);
-        using var host = GameBoot.Start(store);
+        using var host = ShippedGame.Start(store);
         host.UntilLobby();
         host.ClickNode(Screens.UiNames.PlayButton);
         var level = App.Common.Resolve<CGame>()!.CurrentLevel.Value!;

@@ -12,15 +12,15 @@ public sealed class PurchaseTests
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(PrefsNames.MONEY, 100_000);
-        using (var host = GameBoot.Start(store))
+        using (var host = ShippedGame.Start(store))
         {
             host.UntilLobby();
             host.ClickNode(UiNames.CollectionButton);
-            host.TickUntil(() => GameBoot.Gui.TryGet<CollectionScreen>() is { IsActiveAndEnabled: true }, "the collection opens", 300);
+            host.TickUntil(() => ShippedGame.Gui.TryGet<CollectionScreen>() is { IsActiveAndEnabled: true }, "the collection opens", 300);
             host.RunSeconds(1);
             host.ClickNode(UiNames.BuyButton);
             host.RunFrames(3);
-            Assert.True(GameBoot.Gui.TryGet<CollectionScreen>()!.IsPurchasing, "the reveal runs");
+            Assert.True(ShippedGame.Gui.TryGet<CollectionScreen>()!.IsPurchasing, "the reveal runs");
         }
 
         Assert.True(store.GetInt(PrefsNames.MONEY) < 100_000, "the skin was paid for");

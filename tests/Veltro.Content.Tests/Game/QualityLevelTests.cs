@@ -31,7 +31,7 @@ public class QualityLevelTests
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(QualityManager.PrefsKey, (int)Quality.Low);
-        using var host = GameBoot.Start(store);
+        using var host = ShippedGame.Start(store);
         host.UntilLobby();
         var manager = Modules.All.Resolve<CQM>()!.QualityManager.Value!;
 

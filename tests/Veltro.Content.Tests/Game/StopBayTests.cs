@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollin.Common;
 using Quillon.HyperCasualTemplate;
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Live;
 using Veltro.Engine.Physics;
 using Veltro.Engine.Scene;
 using Veltro.Engine.Storage;
@@ -21,7 +21,7 @@ public class StopBayTests
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("CurrentLevelNumber", 1);
-        using var host = GameBoot.Start(store);
+        using var host = ShippedGame.Start(store);
         host.UntilLobby();
         host.ClickNode(Screens.UiNames.PlayButton);
         var level = App.Common.Resolve<CGame>()!.CurrentLevel.Value!;

@@ -2,14 +2,13 @@ using System.Numerics;
 using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
-using Veltro.Content.Tests.Game;
 using Veltro.Engine.Storage;
 
 namespace Veltro.Content.Tests.Hud;
 
 public sealed class IdleBusTests
 {
-    public static TheoryData<int> Levels() => new(Enumerable.Range(0, GameBoot.Content.Levels.Levels.Count));
+    public static TheoryData<int> Levels() => new(Enumerable.Range(0, ShippedGame.Content.Levels.Levels.Count));
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -17,7 +16,7 @@ public sealed class IdleBusTests
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(PrefsNames.CURRENT_LEVEL, levelNumber);
-        using var host = GameBoot.Start(store);
+        using var host = ShippedGame.Start(store);
         host.UntilLobby();
         var bus = App.Common.Resolve<CGame>()!.CurrentLevel.Value!.PlayerVehicle!;
         var start = bus.CarController!.Body.Position;

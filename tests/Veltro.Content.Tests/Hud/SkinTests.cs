@@ -1,6 +1,5 @@
 using Hollin.Common;
 using Quillon.HyperCasualTemplate;
-using Veltro.Content.Tests.Game;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Storage;
 
@@ -11,7 +10,7 @@ public sealed class SkinTests
     [Fact]
     public void SelectingASkinRepaintsTheBusAtOnce_InTheLobbyAndInPlay()
     {
-        using var host = GameBoot.Start(new MemoryKeyValueStore());
+        using var host = ShippedGame.Start(new MemoryKeyValueStore());
         host.UntilLobby();
         var data = App.Common.Resolve<CData>()!;
         var body = Body();

@@ -2,7 +2,6 @@ using Quillon.Gui;
 using Quillon.HyperCasualTemplate;
 using R3;
 using Veltro.Content.Screens;
-using Veltro.Content.Tests.Game;
 using Veltro.Engine.Device;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Scene;
@@ -44,11 +43,14 @@ public class PauseTests
     [Fact]
     public void LosingTheWindowFocusOrEscapePausesALevelButNotTheLobby()
     {
-        using var host = GameBoot.Start(new MemoryKeyValueStore());
+        using var host = ShippedGame.Start(new MemoryKeyValueStore());
         host.UntilLobby();
         host.PressKey(Key.Escape);
         host.Tick();
         Assert.Null(ShippedGame.Gui.TryGet<PauseScreen>());
+        // Escape in the lobby asks about quitting instead; Escape again takes the question back.
+        host.PressKey(Key.Escape);
+        host.RunFrames(30);
         var application = host.Loop.Module<ApplicationState>();
         application.Focused = false;
         host.RunFrames(10);
@@ -134,7 +136,7 @@ public class PauseTests
         Assert.True(ShippedGame.Gui.TryGet<PauseScreen>()!.settings!.IsMenuOpen);
 
         var canvas = host.Loop.Module<CanvasSystem>();
-        foreach (var name in new[] { UiNames.ResumeButton, UiNames.PauseRestartButton, UiNames.PauseSettingsButton, UiNames.LobbyButton, "Rate Button" })
+        foreach (var name in new[] { UiNames.ResumeButton, UiNames.PauseRestartButton, UiNames.PauseSettingsButton, UiNames.LobbyButton, UiNames.PauseQuitButton, "Rate Button" })
         {
             var button = SceneManager.FindAll<Button>().First(b => b.Node.Name == name && b.Node.ActiveInHierarchy);
             var rect = ScreenSpace.ScreenRect(button.Node.RectTransform!);

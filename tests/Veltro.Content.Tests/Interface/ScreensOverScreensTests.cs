@@ -1,7 +1,6 @@
 using Quillon.Gui;
 using Quillon.HyperCasualTemplate;
 using Veltro.Content.Screens;
-using Veltro.Content.Tests.Game;
 using Veltro.Engine.Device;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Storage;
@@ -33,14 +32,14 @@ public class ScreensOverScreensTests
     [Fact]
     public void TheLobbyUnderTheCollectionTakesNoPressesAndASecondCollectionIsNotMade()
     {
-        using var host = GameBoot.Start(new MemoryKeyValueStore());
+        using var host = ShippedGame.Start(new MemoryKeyValueStore());
         host.UntilLobby();
-        var (play, buses) = (GameBoot.ScreenCentre(UiNames.PlayButton), GameBoot.ScreenCentre(UiNames.CollectionButton));
+        var (play, buses) = (ShippedGame.ScreenCentre(UiNames.PlayButton), ShippedGame.ScreenCentre(UiNames.CollectionButton));
         host.ClickNode(UiNames.CollectionButton);
         host.RunFrames(30);
 
         // Where the lobby's buttons are now, and where they were.
-        foreach (var at in new[] { play, buses, GameBoot.ScreenCentre(UiNames.PlayButton), GameBoot.ScreenCentre(UiNames.CollectionButton) })
+        foreach (var at in new[] { play, buses, ShippedGame.ScreenCentre(UiNames.PlayButton), ShippedGame.ScreenCentre(UiNames.CollectionButton) })
         {
             host.Click(at.X, at.Y);
             host.RunFrames(10);

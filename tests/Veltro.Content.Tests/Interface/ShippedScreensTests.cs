@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillon.Gui;
 using Veltro.Content.Screens;
-using Veltro.Content.Tests.Game;
 using Veltro.Engine.Device;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Scene;
@@ -43,7 +42,7 @@ public class ShippedScreensTests
     public void PlaySqueezesWhilePressedWhileItKeepsBreathing()
     {
         using var host = InLobby();
-        var at = GameBoot.ScreenCentre(UiNames.PlayButton);
+        var at = ShippedGame.ScreenCentre(UiNames.PlayButton);
         var button = PlayButton();
         // Over one breath the pulse averages out, so a squeeze shows in the mean width.
         var resting = MeanWidth(host, button);
@@ -126,7 +125,7 @@ public class ShippedScreensTests
 
     private static HeadlessHost InLobby()
     {
-        var host = GameBoot.Start(new MemoryKeyValueStore());
+        var host = ShippedGame.Start(new MemoryKeyValueStore());
         host.UntilLobby();
         return host;
     }

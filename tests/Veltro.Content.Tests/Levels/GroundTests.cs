@@ -1,6 +1,9 @@
 using System.Numerics;
 using Quillon.veltro;
-using Veltro.Content.Levels;
+using Veltro.Content.Config;
+using Veltro.Content.Levels.Building;
+using Veltro.Content.Levels.Checks;
+using Veltro.Content.Levels.Roads;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Physics;
 using Veltro.Engine.Rendering;

@@ -1,5 +1,7 @@
-using Veltro.Content.Levels;
-using Veltro.Content.Tests.Game;
+using Veltro.Content.Levels.Checks;
+using Veltro.Content.Levels.Files;
+using Veltro.Content.Levels.Roads;
+
 
 namespace Veltro.Content.Tests.Levels;
 
@@ -36,7 +38,7 @@ public class ShippedLevelsTests
         Assert.All(Enum.GetValues<Veltro.Engine.Rendering.FogMode>(), mode => Assert.Contains(levels, l => l.File.Fog.Mode == mode));
         Assert.Contains(levels, l => l.File.Light.Intensity < 0.7f);
 
-        var cycling = GameBoot.Content.Config.Core.cyclingLevel;
+        var cycling = ShippedGame.Content.Config.Core.cyclingLevel;
         Assert.InRange(cycling, levels.Count / 2, levels.Count - 10);
     }
 }

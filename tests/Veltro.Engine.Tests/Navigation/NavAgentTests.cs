@@ -26,7 +26,7 @@ public class NavAgentTests
     [Theory]
     [InlineData(0f)]
     [InlineData(1.5f)]
-    public void An_agent_walks_straight_to_its_destination_and_rests_at_the_stopping_distance(float stoppingDistance)
+    public void AnAgentWalksStraightToItsDestinationAndRestsAtTheStoppingDistance(float stoppingDistance)
     {
         using var host = Host();
         PhysicsFixture.Floor();
@@ -53,7 +53,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void An_agent_keeps_to_the_ground_below_it_and_keeps_its_height_where_there_is_none()
+    public void AnAgentKeepsToTheGroundBelowItAndKeepsItsHeightWhereThereIsNone()
     {
         using var host = Host();
         PhysicsFixture.StaticBox("Pavement", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
@@ -70,7 +70,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void An_agent_turns_towards_where_it_walks_at_its_angular_speed()
+    public void AnAgentTurnsTowardsWhereItWalksAtItsAngularSpeed()
     {
         using var host = Host();
         var agent = Walker(Vector3.Zero);
@@ -86,7 +86,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void Stopping_keeps_the_destination_and_warp_drops_it()
+    public void StoppingKeepsTheDestinationAndWarpDropsIt()
     {
         using var host = Host();
         var agent = Walker(Vector3.Zero);
@@ -114,7 +114,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void A_walking_agent_triggers_a_zone_and_does_not_stand_on_its_own_collider()
+    public void AWalkingAgentTriggersAZoneAndDoesNotStandOnItsOwnCollider()
     {
         using var host = Host();
         var door = PhysicsFixture.TriggerZone("Door", new Vector3(0, 1, 6), new Vector3(2, 2, 1));

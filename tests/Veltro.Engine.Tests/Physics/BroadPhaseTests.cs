@@ -32,7 +32,7 @@ public class BroadPhaseTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void Bodies_meet_the_static_colliders_and_each_other_along_any_spread(int axis)
+    public void BodiesMeetTheStaticCollidersAndEachOtherAlongAnySpread(int axis)
     {
         using var host = PhysicsFixture.Host();
         Physics.Gravity = Vector3.Zero;
@@ -57,7 +57,7 @@ public class BroadPhaseTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void A_ray_finds_static_colliders_moved_or_added_since_the_last_step(int axis)
+    public void ARayFindsStaticCollidersMovedOrAddedSinceTheLastStep(int axis)
     {
         using var host = PhysicsFixture.Host();
         var posts = Row(axis);

@@ -10,7 +10,7 @@ public class CollisionTests
     [InlineData(BodyShape.Box)]
     [InlineData(BodyShape.Sphere)]
     [InlineData(BodyShape.Capsule)]
-    public void A_body_resting_on_a_static_floor_stays_put(BodyShape shape)
+    public void ABodyRestingOnAStaticFloorStaysPut(BodyShape shape)
     {
         using var host = PhysicsFixture.Host();
         PhysicsFixture.Floor();
@@ -25,7 +25,7 @@ public class CollisionTests
     }
 
     [Fact]
-    public void A_stack_of_boxes_stays_standing()
+    public void AStackOfBoxesStaysStanding()
     {
         using var host = PhysicsFixture.Host();
         PhysicsFixture.Floor();
@@ -44,7 +44,7 @@ public class CollisionTests
     [InlineData(BodyShape.Box, 30f)]
     [InlineData(BodyShape.Sphere, 0f)]
     [InlineData(BodyShape.Capsule, 90f)]
-    public void A_dropped_body_lands_on_the_floor_and_settles(BodyShape shape, float tiltDegrees)
+    public void ADroppedBodyLandsOnTheFloorAndSettles(BodyShape shape, float tiltDegrees)
     {
         using var host = PhysicsFixture.Host();
         PhysicsFixture.Floor();
@@ -59,7 +59,7 @@ public class CollisionTests
     }
 
     [Fact]
-    public void Collision_enter_reaches_both_nodes_and_the_body_node_once_with_normals_away_from_the_other()
+    public void CollisionEnterReachesBothNodesAndTheBodyNodeOnceWithNormalsAwayFromTheOther()
     {
         using var host = PhysicsFixture.Host();
         var floor = PhysicsFixture.Floor();
@@ -89,7 +89,7 @@ public class CollisionTests
     [Theory]
     [InlineData(0f, 0.1f)]
     [InlineData(0.8f, 0.8f)]
-    public void Bounciness_sets_how_high_a_ball_bounces(float bounciness, float minimumReboundHeight)
+    public void BouncinessSetsHowHighABallBounces(float bounciness, float minimumReboundHeight)
     {
         using var host = PhysicsFixture.Host();
         PhysicsFixture.Floor().Bounciness = bounciness;
@@ -115,7 +115,7 @@ public class CollisionTests
     }
 
     [Fact]
-    public void A_sliding_box_goes_further_on_lower_friction()
+    public void ASlidingBoxGoesFurtherOnLowerFriction()
     {
         var distances = new List<float>();
         foreach (var friction in new[] { 0.8f, 0.4f, 0.1f })
@@ -134,7 +134,7 @@ public class CollisionTests
     }
 
     [Fact]
-    public void Head_on_boxes_keep_their_momentum()
+    public void HeadOnBoxesKeepTheirMomentum()
     {
         using var host = PhysicsFixture.Host();
         var heavy = PhysicsFixture.Body("Heavy", new Vector3(-2, 0, 0), BodyShape.Box, mass: 3);
@@ -151,7 +151,7 @@ public class CollisionTests
     }
 
     [Fact]
-    public void Two_static_colliders_and_two_kinematic_bodies_never_collide()
+    public void TwoStaticCollidersAndTwoKinematicBodiesNeverCollide()
     {
         using var host = PhysicsFixture.Host();
         var wall = PhysicsFixture.StaticBox("Wall", Vector3.Zero, Vector3.One);
@@ -170,7 +170,7 @@ public class CollisionTests
     }
 
     [Fact]
-    public void A_first_contact_that_nobody_listens_to_allocates_nothing()
+    public void AFirstContactThatNobodyListensToAllocatesNothing()
     {
         // The same landing once before, so that first-call costs of the runtime stay out of the count.
         DropSphereOnFloor(out _);

@@ -28,7 +28,7 @@ public class DeterminismTests
     }
 
     [Fact]
-    public void Two_identical_runs_end_in_identical_poses()
+    public void TwoIdenticalRunsEndInIdenticalPoses()
     {
         var first = RunPile();
         var second = RunPile();

@@ -9,7 +9,7 @@ using Physics = Veltro.Engine.Physics.Physics;
 public class LayerCollisionTests
 {
     [Fact]
-    public void Ignored_layer_pairs_pass_through_and_restoring_collides_again()
+    public void IgnoredLayerPairsPassThroughAndRestoringCollidesAgain()
     {
         using var host = PhysicsFixture.Host();
         PhysicsFixture.Floor(TestLayers.Road);
@@ -32,7 +32,7 @@ public class LayerCollisionTests
     }
 
     [Fact]
-    public void Ignored_layer_pairs_report_no_triggers()
+    public void IgnoredLayerPairsReportNoTriggers()
     {
         using var host = PhysicsFixture.Host();
         var zone = PhysicsFixture.TriggerZone("Zone", Vector3.Zero, new Vector3(4, 4, 4));
@@ -49,7 +49,7 @@ public class LayerCollisionTests
     }
 
     [Fact]
-    public void The_matrix_belongs_to_the_running_engine()
+    public void TheMatrixBelongsToTheRunningEngine()
     {
         using (PhysicsFixture.Host())
             Physics.IgnoreLayerCollision(TestLayers.Road, TestLayers.Obstacles);
@@ -61,7 +61,7 @@ public class LayerCollisionTests
     [Theory]
     [InlineData(-1, 0)]
     [InlineData(0, 32)]
-    public void Layers_outside_0_to_31_are_refused(int a, int b)
+    public void LayersOutside0To31AreRefused(int a, int b)
     {
         using var host = PhysicsFixture.Host();
 

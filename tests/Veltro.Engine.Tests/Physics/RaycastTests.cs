@@ -12,7 +12,7 @@ public class RaycastTests
     [InlineData(BodyShape.Box, 4.5f)]
     [InlineData(BodyShape.Sphere, 4.5f)]
     [InlineData(BodyShape.Capsule, 4.5f)]
-    public void A_ray_hits_the_near_surface_with_its_normal(BodyShape shape, float expectedDistance)
+    public void ARayHitsTheNearSurfaceWithItsNormal(BodyShape shape, float expectedDistance)
     {
         using var host = PhysicsFixture.Host();
         var node = new SceneNode("Target");
@@ -28,7 +28,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void A_ray_hits_a_rotated_box_on_its_slanted_face()
+    public void ARayHitsARotatedBoxOnItsSlantedFace()
     {
         using var host = PhysicsFixture.Host();
         var box = PhysicsFixture.StaticBox("Ramp", new Vector3(0, 0, 5), new Vector3(2, 2, 2));
@@ -41,7 +41,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void Layer_masks_distance_triggers_and_starting_inside_filter_hits()
+    public void LayerMasksDistanceTriggersAndStartingInsideFilterHits()
     {
         using var host = PhysicsFixture.Host();
         PhysicsFixture.StaticBox("Near", new Vector3(0, 0, 2), Vector3.One, TestLayers.Obstacles);
@@ -67,7 +67,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void A_ray_reports_the_body_of_a_child_collider()
+    public void ARayReportsTheBodyOfAChildCollider()
     {
         using var host = PhysicsFixture.Host();
         var body = PhysicsFixture.Body("Cart", new Vector3(0, 0, 5), BodyShape.Box);
@@ -78,7 +78,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void A_ray_without_direction_is_refused()
+    public void ARayWithoutDirectionIsRefused()
     {
         using var host = PhysicsFixture.Host();
 

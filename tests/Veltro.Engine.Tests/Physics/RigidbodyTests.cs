@@ -10,7 +10,7 @@ public class RigidbodyTests
     [InlineData(true, false, -4.9)]
     [InlineData(false, false, 0)]
     [InlineData(true, true, 0)]
-    public void Gravity_pulls_only_dynamic_bodies_that_use_it(bool useGravity, bool kinematic, double expectedDrop)
+    public void GravityPullsOnlyDynamicBodiesThatUseIt(bool useGravity, bool kinematic, double expectedDrop)
     {
         using var host = PhysicsFixture.Host();
         var body = PhysicsFixture.Body("Ball", new Vector3(0, 10, 0), BodyShape.Sphere);
@@ -28,7 +28,7 @@ public class RigidbodyTests
     [InlineData(ForceMode.Acceleration, 10f, 2f, 0.2f)]
     [InlineData(ForceMode.Impulse, 10f, 2f, 5f)]
     [InlineData(ForceMode.VelocityChange, 10f, 2f, 10f)]
-    public void Force_modes_change_velocity_by_mass_and_step(ForceMode mode, float force, float mass, float expectedSpeed)
+    public void ForceModesChangeVelocityByMassAndStep(ForceMode mode, float force, float mass, float expectedSpeed)
     {
         using var host = PhysicsFixture.Host();
         var body = PhysicsFixture.Body("Box", Vector3.Zero, BodyShape.Box, mass);
@@ -42,7 +42,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void A_push_off_the_centre_of_mass_turns_the_body_towards_the_push()
+    public void APushOffTheCentreOfMassTurnsTheBodyTowardsThePush()
     {
         using var host = PhysicsFixture.Host();
         var body = PhysicsFixture.Body("Plank", Vector3.Zero, BodyShape.Box, 10);
@@ -63,7 +63,7 @@ public class RigidbodyTests
     [InlineData(RigidbodyConstraints.FreezePositionY, 0f, 3f)]
     [InlineData(RigidbodyConstraints.FreezePositionX, -4.9f, 0f)]
     [InlineData(RigidbodyConstraints.None, -4.9f, 3f)]
-    public void Frozen_axes_do_not_move(RigidbodyConstraints constraints, float expectedDropY, float expectedMoveX)
+    public void FrozenAxesDoNotMove(RigidbodyConstraints constraints, float expectedDropY, float expectedMoveX)
     {
         using var host = PhysicsFixture.Host();
         var body = PhysicsFixture.Body("Box", new Vector3(0, 10, 0), BodyShape.Box);
@@ -77,7 +77,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Frozen_rotation_ignores_torque_and_free_rotation_does_not()
+    public void FrozenRotationIgnoresTorqueAndFreeRotationDoesNot()
     {
         using var host = PhysicsFixture.Host();
         var frozen = PhysicsFixture.Body("Frozen", new Vector3(-5, 0, 0), BodyShape.Box);
@@ -95,7 +95,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Drag_divides_velocity_each_step()
+    public void DragDividesVelocityEachStep()
     {
         using var host = PhysicsFixture.Host();
         var body = PhysicsFixture.Body("Box", Vector3.Zero, BodyShape.Box);
@@ -109,7 +109,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Centre_of_mass_follows_the_colliders_unless_set()
+    public void CentreOfMassFollowsTheCollidersUnlessSet()
     {
         using var host = PhysicsFixture.Host();
         var node = new SceneNode("Lopsided");
@@ -125,7 +125,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void A_kinematic_body_moved_by_MovePosition_pushes_a_dynamic_one()
+    public void AKinematicBodyMovedByMovePositionPushesADynamicOne()
     {
         using var host = PhysicsFixture.Host();
         PhysicsFixture.Floor();
@@ -144,7 +144,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Bad_values_are_refused_with_the_body_named()
+    public void BadValuesAreRefusedWithTheBodyNamed()
     {
         using var host = PhysicsFixture.Host();
         var body = PhysicsFixture.Body("Crate", Vector3.Zero, BodyShape.Box);
@@ -158,7 +158,7 @@ public class RigidbodyTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Interpolation_smooths_what_is_drawn_and_leaves_the_physics_alone(bool interpolate)
+    public void InterpolationSmoothsWhatIsDrawnAndLeavesThePhysicsAlone(bool interpolate)
     {
         using var host = PhysicsFixture.Host();
         var body = PhysicsFixture.Body("Cart", Vector3.Zero, BodyShape.Box);
@@ -186,7 +186,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Moving_an_interpolated_body_s_node_teleports_it()
+    public void MovingAnInterpolatedBodySNodeTeleportsIt()
     {
         using var host = PhysicsFixture.Host();
         var body = PhysicsFixture.Body("Cart", Vector3.Zero, BodyShape.Box);

@@ -22,7 +22,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Passing_through_a_zone_enters_once_and_exits_once_and_never_unbalances()
+    public void PassingThroughAZoneEntersOnceAndExitsOnceAndNeverUnbalances()
     {
         using var host = PhysicsFixture.Host();
         var zone = PhysicsFixture.TriggerZone("Zone", Vector3.Zero, new Vector3(2, 2, 2));
@@ -51,7 +51,7 @@ public class TriggerTests
     [InlineData("disable collider")]
     [InlineData("destroy node")]
     [InlineData("deactivate node")]
-    public void A_collider_that_goes_away_inside_a_zone_exits(string how)
+    public void AColliderThatGoesAwayInsideAZoneExits(string how)
     {
         using var host = PhysicsFixture.Host();
         var zone = PhysicsFixture.TriggerZone("Zone", Vector3.Zero, new Vector3(20, 2, 2));
@@ -79,7 +79,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Re_enabling_a_collider_inside_a_zone_enters_again()
+    public void ReEnablingAColliderInsideAZoneEntersAgain()
     {
         using var host = PhysicsFixture.Host();
         var zone = PhysicsFixture.TriggerZone("Zone", Vector3.Zero, new Vector3(20, 2, 2));
@@ -96,7 +96,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Static_colliders_do_not_trigger_each_other()
+    public void StaticCollidersDoNotTriggerEachOther()
     {
         using var host = PhysicsFixture.Host();
         var zone = PhysicsFixture.TriggerZone("Zone", Vector3.Zero, new Vector3(2, 2, 2));
@@ -110,7 +110,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_trigger_on_a_moving_body_reports_static_colliders_and_is_not_pushed()
+    public void ATriggerOnAMovingBodyReportsStaticCollidersAndIsNotPushed()
     {
         using var host = PhysicsFixture.Host();
         PhysicsFixture.StaticBox("Wall", Vector3.Zero, new Vector3(1, 4, 4));
@@ -124,7 +124,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Streams_deliver_the_same_enter_and_exit_and_complete_on_destroy()
+    public void StreamsDeliverTheSameEnterAndExitAndCompleteOnDestroy()
     {
         using var host = PhysicsFixture.Host();
         var zone = PhysicsFixture.TriggerZone("Zone", Vector3.Zero, new Vector3(2, 2, 2));

@@ -11,6 +11,6 @@ public class FramePacingTests
     [InlineData(60, 2, 120, true, 60)] // every second refresh
     [InlineData(30, 1, 0, true, FramePacing.FallbackRefreshRate)] // a display that does not say its rate
     [InlineData(-1, 0, -5, false, FramePacing.FallbackRefreshRate)]
-    public void Pacing_follows_sync_then_target_then_the_display(int target, int vSyncCount, int refreshRate, bool vSync, int fps) =>
+    public void PacingFollowsSyncThenTargetThenTheDisplay(int target, int vSyncCount, int refreshRate, bool vSync, int fps) =>
         Assert.Equal(new FramePacing(vSync, fps), FramePacing.For(target, vSyncCount, refreshRate));
 }

@@ -17,7 +17,7 @@ public class FrustumTests
     [InlineData(0, 40, 20, false)] // high above the view
     [InlineData(6.5f, 0, 20, true)] // straddling the right edge (6.5 m at 20 m in a portrait window)
     [InlineData(6.8f, 0, 20, false)] // just past it
-    public void A_box_is_seen_unless_it_lies_wholly_outside_one_plane(float x, float y, float z, bool seen)
+    public void ABoxIsSeenUnlessItLiesWhollyOutsideOnePlane(float x, float y, float z, bool seen)
     {
         using var host = new HeadlessHost(width: 540, height: 960);
         var node = new SceneNode("Camera");
@@ -32,7 +32,7 @@ public class FrustumTests
     }
 
     [Fact]
-    public void A_turned_camera_sees_what_it_faces()
+    public void ATurnedCameraSeesWhatItFaces()
     {
         using var host = new HeadlessHost(width: 540, height: 960);
         var node = new SceneNode("Camera");

@@ -21,7 +21,7 @@ public class StaticBatcherTests
     }
 
     [Fact]
-    public void Neighbours_of_one_material_share_a_batch_and_keep_every_triangle_where_it_was()
+    public void NeighboursOfOneMaterialShareABatchAndKeepEveryTriangleWhereItWas()
     {
         using var host = new HeadlessHost();
         var box = ProceduralMesh.Box(Vector3.One);
@@ -48,7 +48,7 @@ public class StaticBatcherTests
     }
 
     [Fact]
-    public void The_shadow_batches_hold_only_the_casters_whatever_their_material()
+    public void TheShadowBatchesHoldOnlyTheCastersWhateverTheirMaterial()
     {
         using var host = new HeadlessHost();
         var box = ProceduralMesh.Box(Vector3.One);
@@ -67,7 +67,7 @@ public class StaticBatcherTests
     }
 
     [Fact]
-    public void A_long_mesh_is_cut_at_the_cell_borders()
+    public void ALongMeshIsCutAtTheCellBorders()
     {
         using var host = new HeadlessHost();
         var strip = ProceduralMesh.Box(new Vector3(2, 0.2f, 1));
@@ -82,7 +82,7 @@ public class StaticBatcherTests
     }
 
     [Fact]
-    public void One_mesh_across_several_cells_keeps_every_triangle_whole_and_in_place()
+    public void OneMeshAcrossSeveralCellsKeepsEveryTriangleWholeAndInPlace()
     {
         using var host = new HeadlessHost();
         // A 3 m wide road of shared-vertex quads, 330 m long and turned, so its vertices sit on cell borders.
@@ -109,7 +109,7 @@ public class StaticBatcherTests
     }
 
     [Fact]
-    public void The_registry_notices_every_change_that_puts_merged_batches_out_of_date()
+    public void TheRegistryNoticesEveryChangeThatPutsMergedBatchesOutOfDate()
     {
         using var host = new HeadlessHost();
         var registry = RenderRegistry.Current;

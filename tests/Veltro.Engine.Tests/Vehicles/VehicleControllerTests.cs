@@ -6,7 +6,7 @@ namespace Veltro.Engine.Tests.Vehicles;
 public class VehicleControllerTests
 {
     [Fact]
-    public void Full_throttle_pulls_away_briskly_and_tops_out_between_25_and_35_mph()
+    public void FullThrottlePullsAwayBrisklyAndTopsOutBetween25And35Mph()
     {
         using var track = new BusTrack();
         track.Bus.Move(0, 1, 0, 0);
@@ -22,7 +22,7 @@ public class VehicleControllerTests
     }
 
     [Fact]
-    public void Stopping_distance_falls_as_the_friction_extremum_rises()
+    public void StoppingDistanceFallsAsTheFrictionExtremumRises()
     {
         var distances = new List<float>();
         foreach (var extremum in new[] { 1f, 2f, 5f, 10f })
@@ -46,7 +46,7 @@ public class VehicleControllerTests
     }
 
     [Fact]
-    public void Releasing_the_controls_the_games_way_stops_within_a_few_metres_and_holds()
+    public void ReleasingTheControlsTheGamesWayStopsWithinAFewMetresAndHolds()
     {
         using var track = new BusTrack();
         track.Bus.Move(0, 1, 0, 0);
@@ -69,7 +69,7 @@ public class VehicleControllerTests
     [InlineData(1f, 1)]
     [InlineData(-1f, -1)]
     [InlineData(0f, 0)]
-    public void Positive_steering_turns_right_with_a_bus_like_radius(float steering, int expectedSide)
+    public void PositiveSteeringTurnsRightWithABusLikeRadius(float steering, int expectedSide)
     {
         using var track = new BusTrack();
         track.Bus.Move(steering, 0.3f, 0, 0);
@@ -85,7 +85,7 @@ public class VehicleControllerTests
     }
 
     [Fact]
-    public void Reverse_drives_backwards_up_to_its_own_top_speed()
+    public void ReverseDrivesBackwardsUpToItsOwnTopSpeed()
     {
         using var track = new BusTrack();
         track.Bus.Move(0, 0, -1, 0);
@@ -99,7 +99,7 @@ public class VehicleControllerTests
     }
 
     [Fact]
-    public void Reverse_while_rolling_forward_fast_brakes_first()
+    public void ReverseWhileRollingForwardFastBrakesFirst()
     {
         using var track = new BusTrack();
         track.Bus.Move(0, 1, 0, 0);
@@ -121,7 +121,7 @@ public class VehicleControllerTests
     }
 
     [Fact]
-    public void Driven_off_the_end_of_the_road_it_falls_below_minus_90_within_a_few_seconds()
+    public void DrivenOffTheEndOfTheRoadItFallsBelowMinus90WithinAFewSeconds()
     {
         using var track = new BusTrack(roadLength: 60);
         track.Bus.Move(0, 1, 0, 0);
@@ -145,7 +145,7 @@ public class VehicleControllerTests
     }
 
     [Fact]
-    public void Wheel_settings_apply_to_every_wheel_and_direct_torques_end_move_control()
+    public void WheelSettingsApplyToEveryWheelAndDirectTorquesEndMoveControl()
     {
         using var track = new BusTrack();
         var bus = track.Bus;
@@ -172,7 +172,7 @@ public class VehicleControllerTests
     }
 
     [Fact]
-    public void Inputs_are_clamped_and_not_a_number_is_refused()
+    public void InputsAreClampedAndNotANumberIsRefused()
     {
         using var track = new BusTrack();
 
@@ -185,7 +185,7 @@ public class VehicleControllerTests
     }
 
     [Fact]
-    public void Two_identical_drives_end_in_the_same_place()
+    public void TwoIdenticalDrivesEndInTheSamePlace()
     {
         (Vector3, Quaternion) Drive()
         {

@@ -8,7 +8,7 @@ namespace Veltro.Engine.Tests.Vehicles;
 public class WheelColliderTests
 {
     [Fact]
-    public void At_rest_the_wheels_stand_on_the_road_with_springs_half_pressed()
+    public void AtRestTheWheelsStandOnTheRoadWithSpringsHalfPressed()
     {
         using var track = new BusTrack();
         track.Host.RunSeconds(2f);
@@ -27,7 +27,7 @@ public class WheelColliderTests
     }
 
     [Fact]
-    public void A_rolling_wheel_turns_at_speed_over_radius_and_a_lifted_one_is_not_grounded()
+    public void ARollingWheelTurnsAtSpeedOverRadiusAndALiftedOneIsNotGrounded()
     {
         using var track = new BusTrack();
         track.Bus.Move(0, 1, 0, 0);
@@ -44,7 +44,7 @@ public class WheelColliderTests
     }
 
     [Fact]
-    public void A_wheel_does_not_stand_on_triggers_or_masked_layers()
+    public void AWheelDoesNotStandOnTriggersOrMaskedLayers()
     {
         using var track = new BusTrack();
         var zone = new SceneNode("Zone") { Layer = TestLayers.Triggers };
@@ -69,7 +69,7 @@ public class WheelColliderTests
     [InlineData(3f, 1f, 0.8f)]
     [InlineData(0.4f, 10f, 10f)]
     [InlineData(3f, 10f, 8f)]
-    public void The_friction_curve_rises_to_its_extremum_then_settles_at_a_share_of_it(float slip, float extremum, float expected)
+    public void TheFrictionCurveRisesToItsExtremumThenSettlesAtAShareOfIt(float slip, float extremum, float expected)
     {
         var curve = WheelFrictionCurve.DefaultForward with { ExtremumValue = extremum };
 
@@ -78,7 +78,7 @@ public class WheelColliderTests
     }
 
     [Fact]
-    public void Bad_wheel_settings_are_refused_with_the_wheel_named()
+    public void BadWheelSettingsAreRefusedWithTheWheelNamed()
     {
         using var track = new BusTrack();
         var wheel = track.Bus.Wheels[2];

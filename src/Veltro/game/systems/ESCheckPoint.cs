@@ -35,6 +35,7 @@ public sealed partial class ESCheckPoint : OnEntitySystem
 
     private CGame? _game;
     private CCheckPoint? _currentCheckPoint;
+    private CCheckPoint? _showing;
     private int _passengersEntered;
     private CVehicle? _currentVehicle;
     private CLevel? _currentLevel;
@@ -164,6 +165,7 @@ public sealed partial class ESCheckPoint : OnEntitySystem
         _currentLevel = level;
         _vehicleCamera = level is null ? null : FirstActiveVirtualCamera(level.Node);
         _passengersEntered = 0;
+        _showing = null;
     }
 
     /// <summary>The first enabled virtual camera on an active node, the root first, then its children depth-first.</summary>

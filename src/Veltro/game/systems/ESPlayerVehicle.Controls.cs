@@ -5,9 +5,6 @@ namespace Quillon.veltro;
 
 public sealed partial class ESPlayerVehicle
 {
-    private CVehicle? _closingVehicle;
-    private readonly Action _releaseClosingVehicle;
-
     public void OnGearChanged(Gear gear) => _currentGear = gear;
 
     /// <summary>Holding the wheel drives: outside a stop it also puts the wheels back into their driving settings.</summary>
@@ -82,35 +79,20 @@ public sealed partial class ESPlayerVehicle
         _currentCheckPoint = stop;
         _inCheckPoint = true;
         _stopCheckStarted = false;
+        _readyTold = false;
     }
 
-    /// <summary>The stop is done: close the door (if it has passengers), then the bus may drive again.</summary>
+    /// <summary>The stop is done: the bus may drive on at once (a wheel still held drives it on), its door (if it has passengers) closing as it pulls away.</summary>
     public void OnCheckPointComplete(CCheckPoint stop, CVehicle vehicle)
     {
         if (stop.Passengers.Length > 0 && vehicle.PassengerTarget is { } door)
-        {
-            // There is one player bus, so the bus whose door closes can wait in a field.
-            _closingVehicle = vehicle;
-            door.LocalMoveToAndForget(vehicle.DoorClosePosition, Player.DoorOpenTime, _releaseClosingVehicle);
-        }
-        else
-        {
-            ReleaseFromStop(vehicle);
-        }
-        _inCheckPoint = false;
-    }
-
-    private void ReleaseClosingVehicle()
-    {
-        if (_closingVehicle is { } vehicle)
-            ReleaseFromStop(vehicle);
-        _closingVehicle = null;
-    }
-
-    private void ReleaseFromStop(CVehicle vehicle)
-    {
+            door.LocalMoveToAndForget(vehicle.DoorClosePosition, Player.DoorOpenTime);
         if (vehicle.CarController is { IsDestroyed: false } controller)
             controller.Body.Constraints = RigidbodyConstraints.None;
         _canDrive = true;
+        _inCheckPoint = false;
+        // The held wheel is ignored while the bus brakes: one held through the stop would wait out the rest of the braking.
+        if (_wheelIsPressed)
+            OnWheelPressed();
     }
 }

@@ -46,6 +46,7 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
     private float _wheelAngle;
     private bool _inCheckPoint;
     private bool _stopCheckStarted;
+    private bool _readyTold;
     private CCheckPoint? _currentCheckPoint;
     private bool _wheelIsPressed;
     private float _breakTime = 2.5f;
@@ -56,13 +57,6 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
 
     // The level-end subscription outlives disabling; it is only replaced when the system is enabled again.
     private IDisposable? _levelEndSubscription;
-
-    public ESPlayerVehicle()
-    {
-        // Made with the system, not on first use in play: making a delegate allocates.
-        _raiseVehicleReady = RaiseVehicleReady;
-        _releaseClosingVehicle = ReleaseClosingVehicle;
-    }
 
     /// <summary><paramref name="val"/> mapped from from1..to1 onto from2..to2, clamped to the target range.</summary>
     public static float Remap(float val, float from1, float to1, float from2, float to2)

@@ -38,9 +38,10 @@ public sealed class FailScreen : GuiController
         _sound.PlaySound.Execute(SoundType.LevelFailed);
     }
 
+    /// <summary>Straight back into driving the same level: a second PLAY would only be in the way.</summary>
     private void Retry()
     {
-        _game!.RestartLevel.Execute(false);
+        _game!.RestartAndPlay.Execute(R3.Unit.Default);
         _vibro!.PlayVibration.Execute(0);
         _sound!.PlaySound.Execute(SoundType.ButtonClick);
     }

@@ -9,7 +9,8 @@ namespace Quillon.Gui;
 
 /// <summary>
 /// Before a level: the play button starts driving (its first click after each show only, so a second
-/// tap during the transition starts nothing more) and the collection button opens the skin collection.
+/// tap during the transition starts nothing more), the collection button opens the skin collection, and
+/// the quit button or the back key asks whether to leave the game.
 /// </summary>
 public sealed class LobbyScreen : GuiController
 {
@@ -21,6 +22,7 @@ public sealed class LobbyScreen : GuiController
     public Button? devButton;
 
     public Button? collectionButton;
+    public Button? quitButton;
 
     private CGame? _game;
     private CGUI? _gui;
@@ -40,6 +42,7 @@ public sealed class LobbyScreen : GuiController
         _sound = await App.Common.ResolveAsync<CSound>().FirstAsync(cancellation);
         _vibro = await Modules.All.ResolveAsync<CVibrationsManager>().FirstAsync(cancellation);
         collectionButton?.OnClick.Subscribe(this, static (_, self) => self.OpenCollection()).AddTo(ButtonBindings);
+        quitButton?.OnClick.Subscribe(this, static (_, self) => self.AskToQuit()).AddTo(ButtonBindings);
         playBtn?.OnClick.Take(1).Subscribe(this, static (_, self) => self.Play()).AddTo(ButtonBindings);
         _game.UpdateLight.Execute(Unit.Default);
     }
@@ -49,6 +52,20 @@ public sealed class LobbyScreen : GuiController
         _game!.StartGameplay.Execute(Unit.Default);
         _vibro!.PlayVibration.Execute(0);
         _sound!.PlaySound.Execute(SoundType.ButtonClick);
+    }
+
+    /// <summary>The back key in the lobby asks whether to leave the game.</summary>
+    public override bool OnAndroidBackButton()
+    {
+        AskToQuit();
+        return true;
+    }
+
+    private void AskToQuit()
+    {
+        _sound?.PlaySound.Execute(SoundType.ButtonClick);
+        if (_gui?.GuiManager.Value is { } manager && manager.TryGet<QuitScreen>() is not { IsDestroyed: false, IsClosing: false })
+            manager.Show<QuitScreen>(DisplayMode.DialogAddFront);
     }
 
     private void OpenCollection() => _gui!.GuiManager.Value?.Show<CollectionScreen>(DisplayMode.DialogHideScreen);

@@ -1,0 +1,68 @@
+using Veltro.Content.Levels.Building;
+using Veltro.Content.Screens;
+using Veltro.Engine.Device;
+using Veltro.Engine.Storage;
+using Veltro.Players.Autopilot;
+
+namespace Veltro.Players.Tests.Autopilot;
+
+public class AutopilotRunTests
+{
+    public static TheoryData<int> ShippedLevels()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < ShippedGame.Content.Levels.Levels.Count; i++)
+            data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void TheAutopilotWinsEveryShippedLevel(int index)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("CurrentLevelNumber", index);
+        var log = new List<string>();
+
+        var run = AutopilotGame.Play(store, levels: 1, log: log);
+
+        var level = ShippedGame.Content.Levels.Levels[index];
+        Assert.True(run.Succeeded, $"The autopilot could not win {level.FileName} \"{level.File.Name}\": {string.Join(" | ", log)}");
+        Assert.Equal(level.FileName, run.Attempts[0].FileName);
+    }
+
+    [Fact]
+    public void APausedLevelWithItsSettingsOpenIsResumedAndWon()
+    {
+        using var game = HudGame.Play(levelNumber: 1);
+        game.Host.PressKey(Key.Escape);
+        game.Host.TickUntil(() => ScreenNodes.FindShown(UiNames.PauseSettingsButton) is not null, "the pause overlay is shown");
+        game.Host.ClickNode(UiNames.PauseSettingsButton);
+        game.Host.RunSeconds(1);
+        // The fold-out is open beside the card: the autopilot must close it or resume past it.
+        Assert.NotNull(ScreenNodes.FindShown("Rate Button"));
+
+        using var run = new AutopilotRun(game.Host.Input, ShippedGame.Content, levels: 1, stopOnLoss: true);
+        for (var frame = 0; frame < 60 * 200 && !run.IsFinished; frame++)
+        {
+            run.BeforeFrame();
+            game.Host.Tick();
+        }
+
+        Assert.True(run.Succeeded, string.Join(" | ", run.Attempts.Select(attempt => attempt.Describe())));
+    }
+
+    [Fact]
+    public void ALevelNotWonInTimeCountsAsLost_NamingWhereTheBusWas()
+    {
+        var run = AutopilotGame.Play(new MemoryKeyValueStore(), levels: 1, timeLimit: 10);
+
+        Assert.False(run.Succeeded);
+        var failure = Assert.IsType<LevelAttempt>(run.Failure);
+        Assert.Equal(LevelOutcome.TimedOut, failure.Outcome);
+        Assert.InRange(failure.Seconds, 10, 10.1f);
+        Assert.InRange(failure.Distance, LevelBuilder.StartDistance + 1, ShippedGame.Content.Levels.Levels[0].File.Stops[^1].At);
+        Assert.StartsWith("level 1 (level01.json \"First Ride\") timed out: not won after 10.0 s of game time; the bus stood at ", failure.Describe());
+        Assert.Equal("autopilot: won 0 of 1 levels", run.Summary);
+    }
+}
