@@ -28,6 +28,8 @@ internal sealed class WindowRenderer : IDisposable
 
     public bool LastScreenshotWritten { get; private set; }
 
+    public string? LastScreenshotError { get; private set; }
+
     public SceneDrawer Scene => _scene;
 
     public void RequestScreenshot(string path) => _screenshotPath = path;
@@ -132,7 +134,8 @@ internal sealed class WindowRenderer : IDisposable
     {
         if (_screenshotPath is not null)
         {
-            LastScreenshotWritten = ScreenshotWriter.Write(_screenshotPath, out _);
+            LastScreenshotWritten = ScreenshotWriter.Write(_screenshotPath, out var error);
+            LastScreenshotError = error;
             _screenshotPath = null;
         }
         while (ScreenCapture.TryTake(out var request))
