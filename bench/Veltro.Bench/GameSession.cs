@@ -67,8 +67,10 @@ public static class GameSession
     }
 
     /// <summary>True when the lobby can be tapped and no fade covers any of it: what a player sees as the lobby.</summary>
-    public static bool LobbyVisible() =>
-        LobbyInteractive() && StaticCanvas.Instance?.FadeCanvasGroup is not { IsActiveAndEnabled: true, Alpha: > 0f };
+    public static bool LobbyVisible() => LobbyInteractive() && FadeGone();
+
+    /// <summary>True when the screen manager's fade covers nothing.</summary>
+    public static bool FadeGone() => StaticCanvas.Instance?.FadeCanvasGroup is not { IsActiveAndEnabled: true, Alpha: > 0f };
 
     private static bool IsWithin(Veltro.Engine.Scene.SceneNode node, Veltro.Engine.Scene.SceneNode ancestor)
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillon.veltro;
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Checks;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Navigation;
 using Veltro.Engine.Physics;

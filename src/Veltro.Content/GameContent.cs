@@ -2,7 +2,8 @@ using Hollin.Common;
 using Quillon.Utils;
 using RxECS;
 using Veltro.Content.Config;
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Building;
+using Veltro.Content.Levels.Checks;
 using Veltro.Content.Scenes;
 using Veltro.Content.Sounds;
 using Veltro.Content.Terms;
@@ -48,13 +49,14 @@ public sealed class GameContent
         folder ??= DefaultFolder;
         var levels = LevelSet.Load(Path.Combine(folder, "levels"));
         var configPath = Path.Combine(folder, "config", "game.json");
-        var file = ContentJson.Load<GameConfigFile>(configPath);
+        var file = GameConfigFormat.Load(configPath);
         GameConfigValidator.Validate(file, levels.Levels.Count, SoundLibrary.Names, Path.GetFileName(configPath));
         var terms = GameTerms.Load(Path.Combine(folder, "terms", "terms.json"));
 
         var materials = new LevelMaterials(file.ColorSchemes);
         var skins = BusSkins.From(file);
-        var templates = levels.Levels.Select((level, i) => new LevelBuilder(level, i, materials, skins).Template()).ToList();
+        var road = new CurrentRoad();
+        var templates = levels.Levels.Select((level, i) => new LevelBuilder(level, i, materials, skins, road).Template()).ToList();
         var config = ConfigAssets.Build(file, templates, materials.Ground, skins);
         return new GameContent(folder, levels, config, materials, templates, terms);
     }

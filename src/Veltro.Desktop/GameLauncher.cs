@@ -95,10 +95,11 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         using var folderLock = SavedGame.Lock(folder, error, out var refused);
         if (refused)
             return ExitCodes.Failed;
-        var saved = SavedGame.Open(folder, error);
+        // The log first, so that it has whatever opening the save finds.
+        using var log = GameLogFile.Attach(folder, options.Log ? LogType.Log : LogType.Warning);
+        var saved = SavedGame.Open(folder, error, log);
         if (saved is null)
             return ExitCodes.Failed;
-        using var log = GameLogFile.Attach(folder, options.Log ? LogType.Log : LogType.Warning);
         var code = options.Headless ? RunHeadless(options, content, saved) : RunWindow(options, content, saved);
         return SavedGame.Finish(saved, error, code);
     }
@@ -107,6 +108,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
     {
         host.Loop.Module<ApplicationState>().DataFolder = saved.Store.Folder;
         host.Loop.Module<StorageSystem>().Store = saved.Store;
+        saved.Attach(host.Loop);
         content.Install(host);
         host.Boot();
     }

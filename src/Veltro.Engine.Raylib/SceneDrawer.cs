@@ -63,7 +63,12 @@ internal sealed class SceneDrawer : IDisposable
     public void BeginFrame()
     {
         var registry = RenderRegistry.Current;
-        _batches.Refresh(registry);
+        if (_batches.Refresh(registry) is { } replaced)
+        {
+            // A load's old batches are big and never drawn again: off the GPU now, not after the usual wait.
+            for (var i = 0; i < replaced.Count; i++)
+                _meshes.Release(replaced[i].Mesh);
+        }
         KeepUploaded(registry);
         _shadowsThisFrame = false;
         if (QualitySettings.Shadows && FirstLight(registry) is { Shadows: true } light && Rendering.Camera.Main is { } main)

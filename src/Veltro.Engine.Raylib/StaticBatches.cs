@@ -18,15 +18,25 @@ internal sealed class StaticBatches
     /// <summary>Times the batches were built (a level load builds them once; more means static renderers change).</summary>
     public int Builds { get; private set; }
 
-    /// <summary>Called once per frame before drawing.</summary>
-    public void Refresh(RenderRegistry registry)
+    /// <summary>
+    /// Called once per frame before drawing. Returns the batches a rebuild replaced (their meshes are no
+    /// longer drawn), or null. While a static renderer is on its way out (a level being replaced, destroyed
+    /// at the end of the frame) the old batches stay one frame more: the build waits until it is gone, so a
+    /// level load builds once.
+    /// </summary>
+    public IReadOnlyList<StaticBatch>? Refresh(RenderRegistry registry)
     {
         if (registry.StaticVersion == _builtVersion && !AnyMemberMoved())
-            return;
+            return null;
+        var renderers = registry.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].IsStatic && renderers[i].Node.IsDestroying)
+                return null;
+        }
         _builtVersion = registry.StaticVersion;
         _members.Clear();
         _versions.Clear();
-        var renderers = registry.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             if (!renderers[i].IsStatic)
@@ -34,8 +44,10 @@ internal sealed class StaticBatches
             _members.Add(renderers[i]);
             _versions.Add((renderers[i].Transform.Version, renderers[i].Mesh?.Version ?? 0));
         }
+        var replaced = _batches;
         _batches = StaticBatcher.Build(_members);
         Builds++;
+        return replaced;
     }
 
     private bool AnyMemberMoved()

@@ -21,7 +21,7 @@ internal sealed class WindowRenderer : IDisposable
 
     public WindowRenderer()
     {
-        _fonts = FontMetrics.LoadSystemFonts();
+        _fonts = FontMetrics.Load(FontMetrics.ShippedFolder, []);
         Font.Default.Metrics = _fonts;
         _ui = new UiDrawer(_fonts);
     }
@@ -34,6 +34,9 @@ internal sealed class WindowRenderer : IDisposable
 
     public void DrawFrame()
     {
+        // New terms may use letters the atlas lacks: it is rebuilt, and every text laid out again.
+        if (_fonts.FollowTerms())
+            Font.Default.Metrics = _fonts;
         BeginDrawing();
         try
         {

@@ -2,85 +2,84 @@ using System.Text.RegularExpressions;
 
 namespace Veltro.Engine.Tests;
 
-/// <summary>The engine's folders (one namespace each) stand in layers: no folder reaches back to itself through its imports.</summary>
+/// <summary>
+/// The folders of the engine, the content, the players and the executable stand in the layers that src/LAYERS.md
+/// lists: every <c>using</c> of a folder of the same project points to a lower layer.
+/// </summary>
 public sealed partial class FolderLayerTests
 {
-    [Fact]
-    public void EngineFoldersImportEachOtherWithoutLoops()
+    public static TheoryData<string> Projects => new("Veltro.Engine", "Veltro.Content", "Veltro.Players", "Veltro.Desktop");
+
+    [Theory]
+    [MemberData(nameof(Projects))]
+    public void EveryFolderImportsOnlyLowerLayersOfItsProject(string project)
     {
-        var imports = ReadFolderImports(FindEngineSource());
-        Assert.True(imports.Count > 10, $"Expected the engine's folders, found {imports.Count}.");
-        Assert.Contains(imports, folder => folder.Value.Count > 0);
+        var src = FindSource();
+        var layers = ReadLayers(Path.Combine(src, "LAYERS.md"), project);
+        var root = Path.Combine(src, project);
+        Assert.True(layers.Count > 1, $"src/LAYERS.md lists {layers.Count} folders of {project}.");
 
-        var loop = FindLoop(imports);
-
-        Assert.True(loop is null, $"The engine's folders import each other in a loop: {string.Join(" -> ", loop ?? [])}.");
-    }
-
-    private static Dictionary<string, HashSet<string>> ReadFolderImports(string root)
-    {
-        var imports = new Dictionary<string, HashSet<string>>();
-        foreach (var folder in Directory.GetDirectories(root))
+        var wrong = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
         {
-            var name = Path.GetFileName(folder);
-            if (name is "bin" or "obj")
+            var relative = Path.GetRelativePath(root, file).Replace('\\', '/');
+            if (relative.StartsWith("bin/", StringComparison.Ordinal) || relative.StartsWith("obj/", StringComparison.Ordinal) || !relative.Contains('/'))
                 continue;
-            var used = new HashSet<string>();
-            foreach (var file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories))
+            var unit = UnitOf(relative, layers);
+            if (unit is null)
             {
-                foreach (var line in File.ReadLines(file))
-                {
-                    if (EngineUsing().Match(line) is { Success: true } match && match.Groups[1].Value != name)
-                        used.Add(match.Groups[1].Value);
-                }
+                wrong.Add($"{relative}: its folder is in no layer of src/LAYERS.md");
+                continue;
             }
-            imports[name] = used;
+            foreach (var line in File.ReadLines(file))
+            {
+                if (Using().Match(line) is not { Success: true } match || match.Groups[1].Value != project)
+                    continue;
+                var used = UnitOf(match.Groups[2].Value.Replace('.', '/') + "/", layers);
+                if (used is not null && used != unit && layers[used] >= layers[unit])
+                    wrong.Add($"{relative} ({unit}, layer {layers[unit]}) uses {used} (layer {layers[used]})");
+            }
         }
-        return imports;
+
+        Assert.True(wrong.Count == 0, $"{project} imports against its layers:{Environment.NewLine}{string.Join(Environment.NewLine, wrong)}");
     }
 
-    // Depth-first walk; a folder met again while still on the path closes a loop.
-    private static List<string>? FindLoop(Dictionary<string, HashSet<string>> imports)
+    /// <summary>Folder path to layer number, from the project's section: lines like "2. Config, Levels/Checks".</summary>
+    private static Dictionary<string, int> ReadLayers(string file, string project)
     {
-        var done = new HashSet<string>();
-        var path = new List<string>();
-
-        List<string>? Visit(string folder)
+        var layers = new Dictionary<string, int>(StringComparer.Ordinal);
+        var inSection = false;
+        foreach (var line in File.ReadLines(file))
         {
-            var onPath = path.IndexOf(folder);
-            if (onPath >= 0)
-                return [.. path[onPath..], folder];
-            if (!done.Add(folder))
-                return null;
-            path.Add(folder);
-            foreach (var next in imports.GetValueOrDefault(folder) ?? [])
+            if (line.StartsWith("## ", StringComparison.Ordinal))
+                inSection = line[3..].Trim() == project;
+            else if (inSection && LayerLine().Match(line) is { Success: true } match)
             {
-                if (Visit(next) is { } loop)
-                    return loop;
+                foreach (var folder in match.Groups[2].Value.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+                    layers[folder] = int.Parse(match.Groups[1].Value);
             }
-            path.RemoveAt(path.Count - 1);
-            return null;
         }
-
-        foreach (var folder in imports.Keys.Order())
-        {
-            if (Visit(folder) is { } loop)
-                return loop;
-        }
-        return null;
+        return layers;
     }
 
-    private static string FindEngineSource()
+    // The deepest listed folder that holds the path.
+    private static string? UnitOf(string path, Dictionary<string, int> layers) =>
+        layers.Keys.Where(folder => path.StartsWith(folder + "/", StringComparison.Ordinal)).MaxBy(folder => folder.Length);
+
+    private static string FindSource()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            var engine = Path.Combine(dir.FullName, "src", "Veltro.Engine");
-            if (File.Exists(Path.Combine(engine, "Veltro.Engine.csproj")))
-                return engine;
+            var src = Path.Combine(dir.FullName, "src");
+            if (File.Exists(Path.Combine(src, "LAYERS.md")))
+                return src;
         }
-        throw new DirectoryNotFoundException($"No src/Veltro.Engine above {AppContext.BaseDirectory}: run the tests from the source tree.");
+        throw new DirectoryNotFoundException($"No src/LAYERS.md above {AppContext.BaseDirectory}: run the tests from the source tree.");
     }
 
-    [GeneratedRegex(@"^\s*(?:global\s+)?using\s+(?:static\s+)?(?:\w+\s*=\s*)?Veltro\.Engine\.(\w+)")]
-    private static partial Regex EngineUsing();
+    [GeneratedRegex(@"^\s*(?:global\s+)?using\s+(?:static\s+)?(?:\w+\s*=\s*)?(Veltro\.(?:Engine|Content|Players|Desktop))\.([\w.]+)")]
+    private static partial Regex Using();
+
+    [GeneratedRegex(@"^(\d+)\.\s+(.+)$")]
+    private static partial Regex LayerLine();
 }

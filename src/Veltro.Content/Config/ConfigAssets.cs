@@ -2,7 +2,6 @@ using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
 using Veltro.Content.Art.Sprites;
-using Veltro.Content.Levels;
 using Veltro.Content.Sounds;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;

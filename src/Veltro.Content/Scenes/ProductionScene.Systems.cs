@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillon.veltro;
 using Veltro.Content.Art;
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Building;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hollin.Common;
 using Quillon.veltro;
 using Veltro.Content.Art;
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Building;
 using Veltro.Content.Screens;
 using Veltro.Engine.Cameras;
 using Veltro.Engine.Pooling;

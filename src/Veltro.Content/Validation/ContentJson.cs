@@ -1,7 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
-using Veltro.Content.Levels;
-using Veltro.Engine.Rendering;
 using Veltro.Engine.Storage;
 
 namespace Veltro.Content.Validation;
@@ -9,30 +6,19 @@ namespace Veltro.Content.Validation;
 /// <summary>Reads content JSON strictly: unknown fields are errors, so a typo never passes silently.</summary>
 public static class ContentJson
 {
-    public static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        NumberHandling = JsonNumberHandling.Strict,
-        TypeInfoResolver = ContentJsonContext.Default,
-    };
-
     /// <summary>Parses <paramref name="json"/> as <typeparamref name="T"/> or throws a <see cref="ContentException"/> naming the file and field.</summary>
-    public static T Parse<T>(string json, string file) where T : class
+    public static T Parse<T>(string json, string file, ContentFormat format) where T : class
     {
         RejectNulls(json, file);
         try
         {
-            return JsonSerializer.Deserialize<T>(json, Options)
+            return JsonSerializer.Deserialize<T>(json, format.Options)
                    ?? throw new ContentException($"{file}: the file is empty or null; write a JSON object.");
         }
         catch (JsonException exception)
         {
             var field = string.IsNullOrEmpty(exception.Path) || exception.Path == "$" ? "(top level)" : exception.Path.TrimStart('$', '.');
-            throw new ContentException($"{file}: {field}: {Why(exception)}. Fix the JSON (line {exception.LineNumber + 1}).");
+            throw new ContentException($"{file}: {field}: {Why(exception, format)}. Fix the JSON (line {exception.LineNumber + 1}).");
         }
     }
 
@@ -82,7 +68,7 @@ public static class ContentJson
     }
 
     // The serializer speaks of .NET members and types; a designer needs the field and the kind of value.
-    private static string Why(JsonException exception)
+    private static string Why(JsonException exception, ContentFormat format)
     {
         var why = exception.Message.Split(". Path:", 2)[0].TrimEnd('.');
         if (why.Contains("could not be mapped to any .NET member", StringComparison.Ordinal))
@@ -91,13 +77,13 @@ public static class ContentJson
         if (why.IndexOf(missing, StringComparison.Ordinal) is var at and >= 0)
             return $"has no {why[(at + missing.Length)..]} field; add it";
         if (why.StartsWith("The JSON value could not be converted to ", StringComparison.Ordinal))
-            return $"has the wrong kind of value: it must be {Kind(why["The JSON value could not be converted to ".Length..])}";
+            return $"has the wrong kind of value: it must be {Kind(format, why["The JSON value could not be converted to ".Length..])}";
         return why;
     }
 
-    private static string Kind(string type) => type switch
+    private static string Kind(ContentFormat format, string type) => type switch
     {
-        _ when EnumNames.TryGetValue(type, out var names) => "one of " + names,
+        _ when format.EnumNames.TryGetValue(type, out var names) => "one of " + names,
         "System.Single" or "System.Double" or "System.Int32" or "System.Nullable`1[System.Single]" => "a number",
         "System.String" => "a text in quotes",
         "System.Boolean" => "true or false",
@@ -105,20 +91,11 @@ public static class ContentJson
         _ => "an object in { }",
     };
 
-    // The kinds a content file names in words, by the type name the serializer reports.
-    private static readonly Dictionary<string, string> EnumNames = new()
-    {
-        [typeof(RoadPieceKind).FullName!] = Names<RoadPieceKind>(),
-        [typeof(ObstacleKind).FullName!] = Names<ObstacleKind>(),
-        [typeof(StopSide).FullName!] = Names<StopSide>(),
-        [typeof(FogMode).FullName!] = string.Join(", ", Enum.GetNames<FogMode>()),
-    };
-
     /// <summary>An enum's names as level files write them ("straight, curve, …").</summary>
     public static string Names<T>() where T : struct, Enum =>
         string.Join(", ", Enum.GetNames<T>().Select(n => n.ToLowerInvariant()));
 
-    public static T Load<T>(string path) where T : class => Parse<T>(ReadText(path), Path.GetFileName(path));
+    public static T Load<T>(string path, ContentFormat format) where T : class => Parse<T>(ReadText(path), Path.GetFileName(path), format);
 
     /// <summary>The text of the content file at <paramref name="path"/>; a pipe or a folder in its place is refused unopened.</summary>
     public static string ReadText(string path)

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillon.veltro;
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Roads;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Physics;
 using Veltro.Engine.Scene;

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Veltro.Content.Levels.Roads;
 using Veltro.Engine.Vehicles;
-using Veltro.Content.Levels;
 
 namespace Veltro.Players.Autopilot;
 

@@ -1,4 +1,5 @@
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Roads;
+
 
 namespace Veltro.Players.Autopilot;
 

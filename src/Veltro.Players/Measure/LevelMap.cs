@@ -1,5 +1,8 @@
 using System.Numerics;
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Building;
+using Veltro.Content.Levels.Checks;
+using Veltro.Content.Levels.Files;
+using Veltro.Content.Levels.Roads;
 using Veltro.Engine.Rendering;
 
 namespace Veltro.Players.Measure;

@@ -1,4 +1,5 @@
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Checks;
+using Veltro.Content.Levels.Roads;
 using Veltro.Players.Autopilot;
 
 namespace Veltro.Players.Measure;

@@ -10,11 +10,11 @@ public class GameConfigTests
     private static readonly string ShippedPath = Path.Combine(AppContext.BaseDirectory, "Data", "config", "game.json");
 
     private static void Validate(string json, int levels = 12) =>
-        GameConfigValidator.Validate(ContentJson.Parse<GameConfigFile>(json, "game.json"), levels, SoundLibrary.Names, "game.json");
+        GameConfigValidator.Validate(GameConfigFormat.Parse(json, "game.json"), levels, SoundLibrary.Names, "game.json");
 
     [Fact]
     public void TheShippedConfigValidatesAgainstTheShippedLevels() =>
-        Validate(File.ReadAllText(ShippedPath), Veltro.Content.Levels.LevelSet.Load().Levels.Count);
+        Validate(File.ReadAllText(ShippedPath), Veltro.Content.Levels.Checks.LevelSet.Load().Levels.Count);
 
     [Theory]
     [InlineData("core.levelRewards", "[]")]

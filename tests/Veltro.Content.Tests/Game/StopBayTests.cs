@@ -2,7 +2,7 @@ using System.Numerics;
 using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Live;
 using Veltro.Content.Screens.Hud;
 using Veltro.Engine.Physics;
 using Veltro.Engine.Scene;

@@ -1,4 +1,5 @@
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Checks;
+using Veltro.Content.Levels.Files;
 using Veltro.Content.Validation;
 
 namespace Veltro.Content.Tests.Levels;
@@ -13,7 +14,7 @@ public class LevelValidationTests
         }
         """;
 
-    private static LevelFile Parse(string json) => ContentJson.Parse<LevelFile>(json, "level.json");
+    private static LevelFile Parse(string json) => LevelFileFormat.Parse(json, "level.json");
 
     [Fact]
     public void AValidLevelGivesItsRoad()

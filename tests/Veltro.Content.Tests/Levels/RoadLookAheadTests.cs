@@ -1,5 +1,6 @@
 using System.Numerics;
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Live;
+using Veltro.Content.Levels.Roads;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Scene;
 
@@ -14,8 +15,8 @@ public class RoadLookAheadTests
     public void TheCameraLooksRoundTheCurveAheadOnlyWhileTheBusFollowsTheRoad(float besideRoad, float turnedBy, bool looksRound)
     {
         using var host = new HeadlessHost();
-        var road = new RoadPath([new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 20 }, new RoadPieceFile { Piece = RoadPieceKind.Curve, Angle = 90, Radius = 24 },
-            new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 40 }]);
+        var road = new RoadPath([RoadPiece.Straight(20), RoadPiece.Curve(90, 24),
+            RoadPiece.Straight(40)]);
         var start = road.PoseAt(18);
         var bus = new SceneNode("Bus").Transform;
         bus.Position = start.Beside(besideRoad);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Roads;
 
 namespace Veltro.Content.Tests.Levels;
 
@@ -17,7 +17,7 @@ public class RoadPathTests
     public void PiecesEndWhereTheirGeometrySays(RoadPieceKind kind, float length, float angle, float offset, float rise,
         float endX, float endY, float endZ, float endHeading)
     {
-        var road = new RoadPath([new RoadPieceFile { Piece = kind, Length = length, Angle = angle, Radius = 20, Offset = offset, Rise = rise }]);
+        var road = new RoadPath([new RoadPiece(kind, Length: length, Angle: angle, Radius: 20, Offset: offset, Rise: rise)]);
         var end = road.End;
         Assert.True(Vector3.Distance(new Vector3(endX, endY, endZ), end.Position) < 0.05f, $"ended at {end.Position}");
         Assert.Equal(endHeading, end.Heading, 2);
@@ -27,8 +27,8 @@ public class RoadPathTests
     public void PosesAlongTheRoadFollowDistanceAndKnowTheVoid()
     {
         var road = new RoadPath([
-            new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 10 },
-            new RoadPieceFile { Piece = RoadPieceKind.Bridge, Length = 10 },
+            RoadPiece.Straight(10),
+            RoadPiece.Bridge(10),
         ]);
         Assert.Equal(20, road.Length, 2);
         Assert.False(road.PoseAt(5).OverVoid);
@@ -43,9 +43,9 @@ public class RoadPathTests
     public void EachPieceEndsWhereTheNextBegins()
     {
         var road = new RoadPath([
-            new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 10 },
-            new RoadPieceFile { Piece = RoadPieceKind.Curve, Angle = 90, Radius = 20 },
-            new RoadPieceFile { Piece = RoadPieceKind.Chicane, Length = 40, Offset = 4 },
+            RoadPiece.Straight(10),
+            RoadPiece.Curve(90, 20),
+            new RoadPiece(RoadPieceKind.Chicane, Length: 40, Offset: 4),
         ]);
         var ends = road.PieceEnds;
         Assert.Equal(3, ends.Count);

@@ -1,4 +1,8 @@
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Building;
+using Veltro.Content.Levels.Checks;
+using Veltro.Content.Levels.Files;
+using Veltro.Content.Levels.Roads;
+
 
 namespace Veltro.Content.Tests.Levels;
 

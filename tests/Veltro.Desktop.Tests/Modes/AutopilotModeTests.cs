@@ -1,6 +1,5 @@
-using Veltro.Players.Autopilot;
-using Veltro.Content.Levels;
 using Veltro.Engine.Storage;
+using Veltro.Players.Autopilot;
 
 namespace Veltro.Desktop.Tests.Modes;
 

@@ -10,7 +10,7 @@ public class SleepTests
     [InlineData(BodyShape.Box)]
     [InlineData(BodyShape.Sphere)]
     [InlineData(BodyShape.Capsule)]
-    public void A_body_at_rest_on_the_floor_falls_asleep_where_it_lies(BodyShape shape)
+    public void ABodyAtRestOnTheFloorFallsAsleepWhereItLies(BodyShape shape)
     {
         using var host = PhysicsFixture.Host();
         PhysicsFixture.Floor();
@@ -29,7 +29,7 @@ public class SleepTests
 
     [Theory]
     [MemberData(nameof(Disturbances))]
-    public void A_sleeping_body_wakes_when_pushed_moved_or_left_without_support(string disturbance)
+    public void ASleepingBodyWakesWhenPushedMovedOrLeftWithoutSupport(string disturbance)
     {
         using var host = PhysicsFixture.Host();
         var floor = PhysicsFixture.Floor();
@@ -52,7 +52,7 @@ public class SleepTests
     }
 
     [Fact]
-    public void A_moving_body_knocks_a_sleeping_one_aside_as_it_would_an_awake_one()
+    public void AMovingBodyKnocksASleepingOneAsideAsItWouldAnAwakeOne()
     {
         float Knocked(bool letSleep)
         {
@@ -75,7 +75,7 @@ public class SleepTests
     }
 
     [Fact]
-    public void A_stack_falls_asleep_and_a_hit_on_its_base_brings_it_down()
+    public void AStackFallsAsleepAndAHitOnItsBaseBringsItDown()
     {
         using var host = PhysicsFixture.Host();
         PhysicsFixture.Floor();
@@ -91,7 +91,7 @@ public class SleepTests
     }
 
     [Fact]
-    public void A_body_asleep_in_a_trigger_stays_inside_it()
+    public void ABodyAsleepInATriggerStaysInsideIt()
     {
         using var host = PhysicsFixture.Host();
         PhysicsFixture.Floor();

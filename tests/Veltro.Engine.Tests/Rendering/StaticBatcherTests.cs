@@ -63,6 +63,33 @@ public class StaticBatcherTests
     }
 
     [Fact]
+    public void OneMeshAcrossSeveralCellsKeepsEveryTriangleWholeAndInPlace()
+    {
+        using var host = new HeadlessHost();
+        // A 3 m wide road of shared-vertex quads, 130 m long and turned, so its vertices sit on cell borders.
+        var builder = new MeshBuilder();
+        for (var z = 0f; z < 130f; z += 0.5f)
+            builder.AddQuad(new Vector3(-1.5f, 0, z), new Vector3(-1.5f, 0, z + 0.5f), new Vector3(1.5f, 0, z + 0.5f), new Vector3(1.5f, 0, z));
+        var road = builder.Build("Road");
+        var renderer = Place("Road", road, new Material("Asphalt"), new Vector3(3, 0, -7), yaw: 30);
+
+        var batches = StaticBatcher.Build([renderer]);
+
+        Assert.True(batches.Count >= 4, $"only {batches.Count} batches");
+        var world = renderer.Transform.LocalToWorldMatrix;
+        static string Triangle(Vector3 a, Vector3 b, Vector3 c) => string.Join(";", new[] { a, b, c }.Select(v => $"{v.X:0.000},{v.Y:0.000},{v.Z:0.000}"));
+        var expected = Enumerable.Range(0, road.TriangleCount).Select(t => Triangle(
+            Vector3.Transform(road.Positions[road.Indices[3 * t]], world),
+            Vector3.Transform(road.Positions[road.Indices[3 * t + 1]], world),
+            Vector3.Transform(road.Positions[road.Indices[3 * t + 2]], world))).Order().ToList();
+        var merged = batches.SelectMany(b => Enumerable.Range(0, b.Mesh.TriangleCount).Select(t => Triangle(
+            b.Mesh.Positions[b.Mesh.Indices[3 * t]], b.Mesh.Positions[b.Mesh.Indices[3 * t + 1]], b.Mesh.Positions[b.Mesh.Indices[3 * t + 2]]))).Order().ToList();
+        Assert.Equal(expected, merged);
+        // Shared vertices stay shared within a batch: copies happen only where a border cuts the road.
+        Assert.True(batches.Sum(b => b.Mesh.VertexCount) < road.VertexCount + 4 * 2 * batches.Count);
+    }
+
+    [Fact]
     public void TheRegistryNoticesEveryChangeThatPutsMergedBatchesOutOfDate()
     {
         using var host = new HeadlessHost();

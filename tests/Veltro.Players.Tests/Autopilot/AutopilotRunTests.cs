@@ -1,4 +1,4 @@
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Building;
 using Veltro.Content.Screens;
 using Veltro.Engine.Device;
 using Veltro.Engine.Storage;

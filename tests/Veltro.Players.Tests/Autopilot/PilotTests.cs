@@ -1,5 +1,5 @@
 using System.Numerics;
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Roads;
 using Veltro.Players.Autopilot;
 
 namespace Veltro.Players.Tests.Autopilot;
@@ -14,9 +14,9 @@ public class PilotTests
     public void ABusPastItsStopBacksUpAlongTheRoadThroughACurve_ThenComesInAgainForwards(float curve)
     {
         var road = new RoadPath([
-            new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 60 },
-            new RoadPieceFile { Piece = RoadPieceKind.Curve, Angle = curve, Radius = 30 },
-            new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 60 }]);
+            RoadPiece.Straight(60),
+            RoadPiece.Curve(curve, 30),
+            RoadPiece.Straight(60)]);
         var pilot = new Pilot(RoutePlan.Build(road, [], [new(40)]), Bus);
         var reversed = false;
         var back = Drive(pilot, road.PoseAt(130), _ => false, command =>
@@ -37,7 +37,7 @@ public class PilotTests
     public void ABusPastAStopsBarriersGoesRoundThemAwayFromTheShelter_AndComesBackBeforeTheStopOnItsLine(int shelterSide, bool barriersKnown)
     {
         // The barriers 9 m after the stop span the 8 m road; the monkey left the bus beyond them.
-        var road = new RoadPath([new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 140 }]);
+        var road = new RoadPath([RoadPiece.Straight(140)]);
         var barriers = road.PoseAt(49);
         var pilot = new Pilot(RoutePlan.Build(road, [], [new(40, shelterSide, barriersKnown ? 49 : float.NaN)]), Bus);
         var widest = 0f;
@@ -56,9 +56,9 @@ public class PilotTests
     public void ABusGoingRoundBarriersJustBeforeABridgeDoesNotPullForwardsOverTheDrop()
     {
         var road = new RoadPath([
-            new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 62 },
-            new RoadPieceFile { Piece = RoadPieceKind.Bridge, Length = 40 },
-            new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 40 }]);
+            RoadPiece.Straight(62),
+            RoadPiece.Bridge(40),
+            RoadPiece.Straight(40)]);
         var barriers = road.PoseAt(49);
         var pilot = new Pilot(RoutePlan.Build(road, [], [new(40, 1, 49)]), Bus);
         var start = road.PoseAt(56);
@@ -84,7 +84,7 @@ public class PilotTests
     public void ABusTakenOverFarOffTheRoadNoseToTheFenceFindsItsWayBackToItsLine(float offset, float heading)
     {
         // The ground ends in a fence 35 m either side of the road.
-        var road = new RoadPath([new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 300 }]);
+        var road = new RoadPath([RoadPiece.Straight(300)]);
         var pilot = new Pilot(RoutePlan.Build(road, [], [new(250)]), Bus);
         var start = road.PoseAt(60);
         var taken = start with { Position = start.Beside(offset), Heading = heading };
@@ -167,7 +167,7 @@ public class PilotTests
     [InlineData(false)]
     public void AHeldBusThatDoesNotMoveBacksUp_WhetherItStoppedAgainstSomethingOrNeverGotGoing(bool movedFirst)
     {
-        var road = new RoadPath([new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 100 }]);
+        var road = new RoadPath([RoadPiece.Straight(100)]);
         var pilot = new Pilot(RoutePlan.Build(road, [], [new(80)]), Bus);
         // Taken over nose to a fence beside the road, or stopped by it after a run-up.
         var position = road.PoseAt(30).Beside(20);

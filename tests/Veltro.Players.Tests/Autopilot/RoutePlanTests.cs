@@ -1,13 +1,13 @@
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Roads;
 using Veltro.Players.Autopilot;
 
 namespace Veltro.Players.Tests.Autopilot;
 
 public class RoutePlanTests
 {
-    private static RoadPath Road(params RoadPieceFile[] pieces) => new(pieces);
+    private static RoadPath Road(params RoadPiece[] pieces) => new(pieces);
 
-    private static RoadPath Straight(float length = 120) => Road(new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = length });
+    private static RoadPath Straight(float length = 120) => Road(RoadPiece.Straight(length));
 
     private static RoutePlan Plan(RoadPath road, params Footprint[] obstacles) => RoutePlan.Build(road, obstacles, []);
 
@@ -51,9 +51,9 @@ public class RoutePlanTests
     public void OnABridgeTheBusStaysOnTheDeck_SharingTheMissingRoomBetweenTheEdgeAndTheObstacle()
     {
         var road = Road(
-            new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 30 },
-            new RoadPieceFile { Piece = RoadPieceKind.Bridge, Length = 40 },
-            new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 30 });
+            RoadPiece.Straight(30),
+            RoadPiece.Bridge(40),
+            RoadPiece.Straight(30));
         // Passing this crate by the full margin would take the bus nearer the deck's edge than its margin.
         var plan = Plan(road, new Footprint(50, -1.5f, 0.6f, 0.6f));
         var deck = RoadPath.BridgeWidth / 2 - RoutePlan.BusHalfWidth;
@@ -70,9 +70,9 @@ public class RoutePlanTests
     public void TheBusIsDownToCurveSpeedBeforeTheCurve_AndToStopSpeedBeforeAStop()
     {
         var road = Road(
-            new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 80 },
-            new RoadPieceFile { Piece = RoadPieceKind.Curve, Angle = 90, Radius = 30 },
-            new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 80 });
+            RoadPiece.Straight(80),
+            RoadPiece.Curve(90, 30),
+            RoadPiece.Straight(80));
         var plan = RoutePlan.Build(road, [], [new(200)]);
         var curveSpeed = MathF.Sqrt(RoutePlan.CurveAcceleration * 30);
 

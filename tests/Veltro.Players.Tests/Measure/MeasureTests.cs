@@ -1,4 +1,4 @@
-using Veltro.Content.Levels;
+using Veltro.Content.Levels.Roads;
 using Veltro.Players.Autopilot;
 using Veltro.Players.Measure;
 
@@ -7,10 +7,10 @@ namespace Veltro.Players.Tests.Measure;
 public class MeasureTests
 {
     private static readonly RoadPath Road = new([
-        new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 40 },
-        new RoadPieceFile { Piece = RoadPieceKind.Curve, Angle = 60, Radius = 25 },
-        new RoadPieceFile { Piece = RoadPieceKind.Bridge, Length = 30 },
-        new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 40 },
+        RoadPiece.Straight(40),
+        RoadPiece.Curve(60, 25),
+        RoadPiece.Bridge(30),
+        RoadPiece.Straight(40),
     ]);
 
     public static TheoryData<Footprint[], float> Gaps() => new()
@@ -33,6 +33,6 @@ public class MeasureTests
     public void TheTightestRadiusIsTheCurves_AndAStraightRoadHasNone()
     {
         Assert.Equal(25, LevelMeasure.RadiusOf(Road)!.Value, 0.5f);
-        Assert.Null(LevelMeasure.RadiusOf(new RoadPath([new RoadPieceFile { Piece = RoadPieceKind.Straight, Length = 50 }])));
+        Assert.Null(LevelMeasure.RadiusOf(new RoadPath([RoadPiece.Straight(50)])));
     }
 }

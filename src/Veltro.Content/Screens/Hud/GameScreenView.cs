@@ -58,8 +58,7 @@ public static class GameScreenView
         Ui.Legible(fx);
         screen._fxUiText = fx;
         screen._fxText = stopTexts;
-        root.AddComponent<KeyboardDriving>().Screen = screen;
-        root.AddComponent<GamepadDriving>().Screen = screen;
+        root.AddComponent<KeyAndPadDriving>().Screen = screen;
         return root;
     }
 

@@ -1,0 +1,138 @@
+using Veltro.Content.Levels.Files;
+using Veltro.Content.Levels.Roads;
+using Veltro.Content.Validation;
+using Veltro.Engine.Rendering;
+
+namespace Veltro.Content.Levels.Checks;
+
+/// <summary>Checks a level file's values against what the game can build and a player can drive.</summary>
+public static class LevelValidator
+{
+    public const float StopMargin = 15f;
+    public const float MinStopSpacing = 25f;
+    public const int MaxPassengers = 6;
+
+    /// <summary>Rise per metre of the steepest ramp: a bus climbs it forwards and in reverse.</summary>
+    public const float MaxGrade = 0.2f;
+
+    // Far above any shipped level, low enough that a level at every limit still loads in a moment and drives at frame rate.
+    public const int MaxPieces = 100;
+    public const float MaxRoadLength = 3000f;
+    public const int MaxStops = 20;
+    public const int MaxObstacles = 200;
+
+    /// <summary>Validates and returns the level's road; throws one <see cref="ContentException"/> listing every problem.</summary>
+    public static RoadPath Validate(LevelFile level, string file)
+    {
+        var problems = new ContentProblems(file);
+        problems.Check(!string.IsNullOrWhiteSpace(level.Name), "name", "is empty; give the level a title");
+        problems.Check(level.GroundWidth is >= 0 and <= 200, "groundWidth", $"{level.GroundWidth} is outside 0–200 m");
+        problems.Check(level.Decorations is >= 0 and <= 40, "decorations", $"{level.Decorations} is outside 0–40 per 100 m");
+        CheckFog(level.Fog, problems);
+        CheckLight(level.Light, problems);
+        problems.Check(level.Road.Count > 0, "road", "has no pieces; add at least one");
+        CheckCounts(level, problems);
+        for (var i = 0; i < level.Road.Count; i++)
+            CheckPiece(level.Road[i], $"road[{i}]", problems);
+        problems.ThrowIfAny();
+
+        var road = new RoadPath(level.RoadPieces());
+        problems.Check(road.Length <= MaxRoadLength, "road", $"is {road.Length:0} m long, more than the {MaxRoadLength:0} m a level may be; split it into two levels");
+        problems.ThrowIfAny();
+        problems.Check(level.Stops.Count > 0, "stops", "has no stops; a level needs at least one");
+        for (var i = 0; i < level.Stops.Count; i++)
+        {
+            var stop = level.Stops[i];
+            var field = $"stops[{i}]";
+            problems.Check(stop.At >= StopMargin && stop.At <= road.Length - StopMargin, field + ".at",
+                $"{stop.At} m is outside the road's usable {StopMargin}–{road.Length - StopMargin:0.#} m");
+            problems.Check(i == 0 || stop.At - level.Stops[i - 1].At >= MinStopSpacing, field + ".at",
+                $"must be at least {MinStopSpacing} m after the previous stop (list stops in road order)");
+            problems.Check(Enum.IsDefined(stop.Side), field + ".side", $"{(int)stop.Side} is not {ContentJson.Names<StopSide>()}");
+            problems.Check(stop.Passengers is >= 0 and <= MaxPassengers, field + ".passengers", $"{stop.Passengers} is outside 0–{MaxPassengers}");
+            problems.Check(!road.PoseAt(stop.At).OverVoid, field + ".at", "is on a bridge; put stops on solid road");
+        }
+        for (var i = 0; i < level.Obstacles.Count; i++)
+        {
+            var obstacle = level.Obstacles[i];
+            var field = $"obstacles[{i}]";
+            problems.Check(Enum.IsDefined(obstacle.Kind), field + ".kind", $"{(int)obstacle.Kind} is not one of {ContentJson.Names<ObstacleKind>()}");
+            problems.Check(obstacle.At >= 0 && obstacle.At <= road.Length, field + ".at", $"{obstacle.At} m is off the {road.Length:0.#} m road");
+            var halfWidth = road.PoseAt(obstacle.At).Width / 2;
+            problems.Check(MathF.Abs(obstacle.Offset) <= halfWidth + 3, field + ".offset", $"{obstacle.Offset} m is too far from the road (at most {halfWidth + 3} m)");
+        }
+        if (level.BrakeTutorialAt is { } brake)
+        {
+            problems.Check(level.Stops.Count == 0 || brake < level.Stops[0].At - 10, "brakeTutorialAt",
+                "must be at least 10 m before the first stop");
+            problems.Check(brake >= 0, "brakeTutorialAt", "is negative");
+        }
+        problems.Check(!level.Tutorial || level.BrakeTutorialAt is not null, "brakeTutorialAt",
+            "is missing; a tutorial level needs the brake-tutorial zone before its first stop");
+        problems.ThrowIfAny();
+        return road;
+    }
+
+    // Before anything is looked at one by one: a list far over its limit would bury the one line that matters.
+    private static void CheckCounts(LevelFile level, ContentProblems problems)
+    {
+        problems.Check(level.Road.Count <= MaxPieces, "road", $"has {level.Road.Count} pieces, more than the {MaxPieces} a level may have");
+        problems.Check(level.Stops.Count <= MaxStops, "stops", $"has {level.Stops.Count} stops, more than the {MaxStops} a level may have");
+        problems.Check(level.Obstacles.Count <= MaxObstacles, "obstacles", $"has {level.Obstacles.Count} obstacles, more than the {MaxObstacles} a level may have");
+        problems.ThrowIfAny();
+    }
+
+    private static void CheckPiece(RoadPieceFile piece, string field, ContentProblems problems)
+    {
+        problems.Check(piece.Width is null or (>= 4 and <= 20), field + ".width", $"{piece.Width} is outside 4–20 m");
+        problems.Check(piece.Piece == RoadPieceKind.Ramp || piece.Rise == 0, field + ".rise", "only ramps rise");
+        switch (piece.Piece)
+        {
+            case RoadPieceKind.Curve:
+            case RoadPieceKind.Bridge when piece.Angle != 0:
+                CheckArc(piece, field, problems);
+                break;
+            case RoadPieceKind.Sbend:
+                problems.Check(piece.Length is >= 10 and <= 200, field + ".length", $"{piece.Length} m is outside 10–200 m");
+                problems.Check(piece.Offset != 0 && MathF.Abs(piece.Offset) <= piece.Length / 2, field + ".offset",
+                    $"{piece.Offset} m must be non-zero and at most half the length");
+                break;
+            case RoadPieceKind.Chicane:
+                problems.Check(piece.Length is >= 20 and <= 200, field + ".length", $"{piece.Length} m is outside 20–200 m");
+                problems.Check(piece.Offset != 0 && MathF.Abs(piece.Offset) <= piece.Length / 4, field + ".offset",
+                    $"{piece.Offset} m must be non-zero and at most a quarter of the length");
+                break;
+            case RoadPieceKind.Straight:
+            case RoadPieceKind.Ramp:
+            case RoadPieceKind.Bridge:
+                problems.Check(piece.Length is >= 2 and <= 300, field + ".length", $"{piece.Length} m is outside 2–300 m");
+                problems.Check(MathF.Abs(piece.Rise) <= piece.Length * MaxGrade, field + ".rise", $"{piece.Rise} m is steeper than 1 in {1 / MaxGrade:0} over {piece.Length} m");
+                break;
+            default:
+                problems.Check(false, field + ".piece", $"{(int)piece.Piece} is not one of {ContentJson.Names<RoadPieceKind>()}");
+                break;
+        }
+    }
+
+    private static void CheckArc(RoadPieceFile piece, string field, ContentProblems problems)
+    {
+        problems.Check(piece.Angle != 0 && MathF.Abs(piece.Angle) <= 180, field + ".angle", $"{piece.Angle}° must be non-zero and within ±180°");
+        problems.Check(piece.Radius is >= 10 and <= 200, field + ".radius", $"{piece.Radius} m is outside 10–200 m");
+    }
+
+    private static void CheckFog(FogFile fog, ContentProblems problems)
+    {
+        problems.Check(Color.TryFromHex(fog.Color, out _), "fog.color", $"'{fog.Color}' is not a colour like #8FD3FF");
+        problems.Check(Enum.IsDefined(fog.Mode), "fog.mode", $"{(int)fog.Mode} is not one of {string.Join(", ", Enum.GetNames<FogMode>())}");
+        problems.Check(fog.Density is >= 0 and <= 1, "fog.density", $"{fog.Density} is outside 0–1");
+        problems.Check(fog.Start >= 0 && fog.End > fog.Start, "fog.end", $"{fog.End} must be beyond start {fog.Start}");
+    }
+
+    private static void CheckLight(LightFile light, ContentProblems problems)
+    {
+        problems.Check(Color.TryFromHex(light.Color, out _), "light.color", $"'{light.Color}' is not a colour like #FFF1D6");
+        problems.Check(Color.TryFromHex(light.Ambient, out _), "light.ambient", $"'{light.Ambient}' is not a colour like #8A94A8");
+        problems.Check(light.Intensity is > 0 and <= 4, "light.intensity", $"{light.Intensity} is outside 0–4");
+        problems.Check(light.Pitch is > 0 and <= 90, "light.pitch", $"{light.Pitch}° is outside 0–90°");
+    }
+}

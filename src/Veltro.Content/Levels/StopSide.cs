@@ -1,8 +1,0 @@
-namespace Veltro.Content.Levels;
-
-/// <summary>The side of the road where a stop's shelter stands and its passengers wait.</summary>
-public enum StopSide
-{
-    Left,
-    Right,
-}
