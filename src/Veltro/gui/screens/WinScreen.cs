@@ -5,12 +5,13 @@ using Quillon.Utils;
 using R3;
 using Veltro.Engine.Logging;
 using Veltro.Engine.Loop;
+using Veltro.Engine.Tweening;
 using Veltro.Engine.UI;
 
 namespace Quillon.Gui;
 
 /// <summary>
-/// After a won level: shows the level's reward, plays the win jingle and, after the configured delay,
+/// After a won level: counts the level's reward up from 0, plays the win jingle and, after the configured delay,
 /// fades in a continue button whose one click loads the next level.
 /// </summary>
 public sealed class WinScreen : GuiController
@@ -24,6 +25,12 @@ public sealed class WinScreen : GuiController
     private CConfig? _config;
     private CSound? _sound;
     private CVibrationsManager? _vibro;
+
+    /// <summary>Seconds the reward takes to count up, on unscaled time (a paused game counts on).</summary>
+    public const float CountUpSeconds = 0.8f;
+
+    private Tween? _countUp;
+    private int _shownReward = -1;
 
     protected override void Init()
     {
@@ -54,7 +61,19 @@ public sealed class WinScreen : GuiController
             return;
         }
         var index = Math.Clamp(_game!.LvlNum.Value, 0, rewards.Count - 1);
-        rewardText.Value = rewards[index].ToString(CultureInfo.InvariantCulture);
+        _countUp?.Kill();
+        ShowCount(0);
+        _countUp = Tween.To(this, static self => self._shownReward, static (self, value) => self.ShowCount((int)MathF.Round(value)), rewards[index], CountUpSeconds)
+            .SetUpdate(true);
+    }
+
+    // Written only when the shown number changes.
+    private void ShowCount(int value)
+    {
+        if (value == _shownReward || rewardText is null)
+            return;
+        _shownReward = value;
+        rewardText.Value = value.ToString(CultureInfo.InvariantCulture);
     }
 
     private void Continue()
