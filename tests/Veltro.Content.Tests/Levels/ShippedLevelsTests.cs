@@ -3,7 +3,6 @@ using Veltro.Content.Levels.Checks;
 using Veltro.Content.Levels.Files;
 using Veltro.Content.Levels.Roads;
 
-
 namespace Veltro.Content.Tests.Levels;
 
 public class ShippedLevelsTests

@@ -126,7 +126,7 @@ public sealed partial class ESCheckPoint
             LogError($"Stop '{stop.Node.Name}' shows the next stop but has no next-stop camera: set NextCheckPointCamera or clear ShowNextCheckPoint.");
         SetCameraEnabled(_vehicleCamera, false);
         SetCameraEnabled(stop.NextCheckPointCamera, true);
-        Tween.DelayedCallAndForget(stop.NextCameraTransitionTime, _returnToVehicleCamera, new StopShow(this, stop, vehicle));
+        Tween.DelayedCallAndForget(stop.NextCameraTransitionTime, _returnToVehicleCamera, new StopShow(this, stop, vehicle), physicsStep: true);
     }
 
     /// <summary>What a fly-over's two delayed calls need, passed to them instead of captured.</summary>
@@ -136,7 +136,7 @@ public sealed partial class ESCheckPoint
     {
         SetCameraEnabled(show.System._vehicleCamera, true);
         SetCameraEnabled(show.Stop.NextCheckPointCamera, false);
-        Tween.DelayedCallAndForget(show.Stop.ReturnCameraTransitionTime, show.System._announceShownStop, show);
+        Tween.DelayedCallAndForget(show.Stop.ReturnCameraTransitionTime, show.System._announceShownStop, show, physicsStep: true);
     }
 
     private static void AnnounceShownStop(StopShow show)
@@ -166,7 +166,7 @@ public sealed partial class ESCheckPoint
     {
         var offset = new Vector3(0, hide ? stop.RoadBlockMoveHeight : -stop.RoadBlockMoveHeight, 0);
         foreach (var block in stop.RoadBlocks)
-            block.LocalMoveToAndForget(block.LocalPosition + offset, stop.RoadBlockMoveTime);
+            block.LocalMoveToAndForget(block.LocalPosition + offset, stop.RoadBlockMoveTime, physicsStep: true);
     }
 
     // The level may have been unloaded during a fly-over: its cameras are then gone.

@@ -17,6 +17,7 @@ public sealed partial class ESPlayerVehicle
     /// </summary>
     protected override void OnSystemFixedUpdate()
     {
+        ApplyHeardInputs();
         foreach (var entity in AffectedEntities)
         {
             var vehicle = entity.EComponent<CVehicle>()!;
@@ -27,6 +28,7 @@ public sealed partial class ESPlayerVehicle
                 TipOverTheEdge(car);
             PullUpAtRest(vehicle);
         }
+        DriveByWheel();
         if (_isAccelerating || !_isBreaking)
             return;
         foreach (var entity in AffectedEntities)
@@ -110,7 +112,7 @@ public sealed partial class ESPlayerVehicle
             LogError($"Bus '{bus.Node.Name}' has no PassengerTarget or DoorOpenPoint: set both so that the door can open; the passengers walk to the bus as it is.");
             return;
         }
-        door.LocalMoveToAndForget(open.LocalPosition, Player.DoorOpenTime);
+        door.LocalMoveToAndForget(open.LocalPosition, Player.DoorOpenTime, physicsStep: true);
     }
 
     /// <summary>The door's two moves a stop makes (opening, closing) and a hit effect waiting to go back to its pool, at most one per hit point: made ready here, so that play allocates nothing.</summary>

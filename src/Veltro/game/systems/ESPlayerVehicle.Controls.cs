@@ -5,10 +5,10 @@ namespace Quillon.veltro;
 
 public sealed partial class ESPlayerVehicle
 {
-    public void OnGearChanged(Gear gear) => _currentGear = gear;
+    private void OnGearChanged(Gear gear) => _currentGear = gear;
 
     /// <summary>Holding the wheel drives: outside a stop it also puts the wheels back into their driving settings.</summary>
-    public void OnWheelPressed()
+    private void OnWheelPressed()
     {
         _wheelIsPressed = true;
         _isAccelerating = true;
@@ -26,7 +26,7 @@ public sealed partial class ESPlayerVehicle
     }
 
     /// <summary>Letting go of the wheel is the brake: the braking procedure starts again from its beginning.</summary>
-    public void OnWheelReleased()
+    private void OnWheelReleased()
     {
         _wheelIsPressed = false;
         _isAccelerating = false;
@@ -34,14 +34,20 @@ public sealed partial class ESPlayerVehicle
         _breakTimer = 0;
     }
 
-    /// <summary>
-    /// Takes the HUD wheel's angle in degrees (positive is counter-clockwise, which steers left) and,
-    /// while driving, moves the bus by the gear: forward in Drive, backwards in Reverse, coasting in Neutral.
-    /// </summary>
-    public void OnWheelUpdate(float angle)
+    /// <summary>Takes the HUD wheel's angle in degrees (positive is counter-clockwise, which steers left).</summary>
+    private void OnWheelUpdate(float angle)
     {
         var maxSteerAngle = Player.MaxSteerAngle;
         _wheelAngle = Remap(angle, -maxSteerAngle, maxSteerAngle, -1, 1);
+    }
+
+    /// <summary>
+    /// Each physics step while the wheel is held and the bus may drive: moves the bus by the gear, forward in Drive,
+    /// backwards in Reverse, coasting in Neutral. On the step, not per frame, so that the bus drives alike at
+    /// any frame rate.
+    /// </summary>
+    private void DriveByWheel()
+    {
         if (_isBreaking)
             return;
         if (_wheelIsPressed && !_inCheckPoint)
@@ -86,7 +92,7 @@ public sealed partial class ESPlayerVehicle
     public void OnCheckPointComplete(CCheckPoint stop, CVehicle vehicle)
     {
         if (stop.Passengers.Length > 0 && vehicle.PassengerTarget is { } door)
-            door.LocalMoveToAndForget(vehicle.DoorClosePosition, Player.DoorOpenTime);
+            door.LocalMoveToAndForget(vehicle.DoorClosePosition, Player.DoorOpenTime, physicsStep: true);
         if (vehicle.CarController is { IsDestroyed: false } controller)
             controller.Body.Constraints = RigidbodyConstraints.None;
         _canDrive = true;

@@ -58,6 +58,15 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
     // The level-end subscription outlives disabling; it is only replaced when the system is enabled again.
     private IDisposable? _levelEndSubscription;
 
+    public ESPlayerVehicle()
+    {
+        // Made with the system, not on first use in play: making a delegate allocates.
+        _heardPress = () => Hear(HeardInput.Press, 0);
+        _heardRelease = () => Hear(HeardInput.Release, 0);
+        _heardGear = gear => Hear(HeardInput.Gear, (float)gear);
+        _heardAngle = HearAngle;
+    }
+
     /// <summary><paramref name="val"/> mapped from from1..to1 onto from2..to2, clamped to the target range.</summary>
     public static float Remap(float val, float from1, float to1, float from2, float to2)
     {
@@ -75,10 +84,10 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
         if (!IsActiveAndEnabled)
             return;
 
-        EventManager.StartListening<Gear>(Events.On_Gear_Changed, OnGearChanged);
-        EventManager.StartListening(Events.On_Wheel_Pressed, OnWheelPressed);
-        EventManager.StartListening<float>(Events.On_Wheel_Update, OnWheelUpdate);
-        EventManager.StartListening(Events.On_Wheel_Released, OnWheelReleased);
+        EventManager.StartListening<Gear>(Events.On_Gear_Changed, _heardGear);
+        EventManager.StartListening(Events.On_Wheel_Pressed, _heardPress);
+        EventManager.StartListening<float>(Events.On_Wheel_Update, _heardAngle);
+        EventManager.StartListening(Events.On_Wheel_Released, _heardRelease);
         EventManager.StartListening<Collider, CCheckPoint>(Events.On_Checkpoint_Enter, OnCheckPointEnter);
         EventManager.StartListening<CCheckPoint, CVehicle>(Events.On_Checkpoint_Complete, OnCheckPointComplete);
         ReservePlayTweens();
@@ -86,10 +95,10 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
 
     protected override void OnSystemDisable()
     {
-        EventManager.StopListening<Gear>(Events.On_Gear_Changed, OnGearChanged);
-        EventManager.StopListening(Events.On_Wheel_Pressed, OnWheelPressed);
-        EventManager.StopListening<float>(Events.On_Wheel_Update, OnWheelUpdate);
-        EventManager.StopListening(Events.On_Wheel_Released, OnWheelReleased);
+        EventManager.StopListening<Gear>(Events.On_Gear_Changed, _heardGear);
+        EventManager.StopListening(Events.On_Wheel_Pressed, _heardPress);
+        EventManager.StopListening<float>(Events.On_Wheel_Update, _heardAngle);
+        EventManager.StopListening(Events.On_Wheel_Released, _heardRelease);
         EventManager.StopListening<Collider, CCheckPoint>(Events.On_Checkpoint_Enter, OnCheckPointEnter);
         EventManager.StopListening<CCheckPoint, CVehicle>(Events.On_Checkpoint_Complete, OnCheckPointComplete);
     }
@@ -98,6 +107,8 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
     {
         var vehicle = entity.EComponent<CVehicle>()!;
         vehicle.IsDead = false;
+        vehicle.FellOff = false;
+        vehicle.LastHit = null;
         vehicle.CanTakeDamage = true;
         _canDrive = true;
         _inCheckPoint = false;
@@ -109,7 +120,9 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
         _isBreaking = false;
         _playerVehicle = vehicle;
         _knockedObstacles.Clear();
-        vehicle.CurrentHP.Value = 3;
+        _heard.Clear();
+        _heardAngleAt = double.NaN;
+        vehicle.CurrentHP.Value = CVehicle.FullHP;
 
         vehicle.OnTriggerEnterAsObservable()
             .Subscribe((System: this, Vehicle: vehicle), static (collider, state) => state.System.OnVehicleTriggerEnter(collider, state.Vehicle))

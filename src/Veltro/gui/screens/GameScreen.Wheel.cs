@@ -138,12 +138,14 @@ public sealed partial class GameScreen
         if (_wheelResetAnim is { } kept && kept.Duration == duration)
             return kept;
         _wheelResetAnim?.Kill();
+        // On the physics step: the bus steers by the angle each step, so it must fall back alike at any frame rate.
         return _wheelResetAnim = Stopped(Tween.To(this, static s => s._wheelAngle, static (s, a) => s._wheelAngle = a, 0f, duration)
+            .SetPhysicsStep()
             .OnComplete(OnWheelReturned));
     }
 
 
-    // The frame's update runs before the tweens, so the last angle sent would be a little short of 0: send the 0.
+    // The angle was last sent a little short of 0: send the 0.
     private void OnWheelReturned()
     {
         if (!_wheelReset)

@@ -24,10 +24,9 @@ public sealed class LobbyScreen : GuiController
     public Button? collectionButton;
     public Button? quitButton;
 
+    private readonly ScreenFeedback _feedback = new();
     private CGame? _game;
     private CGUI? _gui;
-    private CSound? _sound;
-    private CVibrationsManager? _vibro;
 
     protected override void Init()
     {
@@ -39,8 +38,7 @@ public sealed class LobbyScreen : GuiController
     {
         _game = await App.Common.ResolveAsync<CGame>().FirstAsync(cancellation);
         _gui = await Modules.All.ResolveAsync<CGUI>().FirstAsync(cancellation);
-        _sound = await App.Common.ResolveAsync<CSound>().FirstAsync(cancellation);
-        _vibro = await Modules.All.ResolveAsync<CVibrationsManager>().FirstAsync(cancellation);
+        await _feedback.Resolve(cancellation);
         collectionButton?.OnClick.Subscribe(this, static (_, self) => self.OpenCollection()).AddTo(ButtonBindings);
         quitButton?.OnClick.Subscribe(this, static (_, self) => self.AskToQuit()).AddTo(ButtonBindings);
         playBtn?.OnClick.Take(1).Subscribe(this, static (_, self) => self.Play()).AddTo(ButtonBindings);
@@ -50,8 +48,7 @@ public sealed class LobbyScreen : GuiController
     private void Play()
     {
         _game!.StartGameplay.Execute(Unit.Default);
-        _vibro!.PlayVibration.Execute(0);
-        _sound!.PlaySound.Execute(SoundType.ButtonClick);
+        _feedback.Click();
     }
 
     /// <summary>The back key in the lobby asks whether to leave the game.</summary>
@@ -63,7 +60,7 @@ public sealed class LobbyScreen : GuiController
 
     private void AskToQuit()
     {
-        _sound?.PlaySound.Execute(SoundType.ButtonClick);
+        _feedback.Play(SoundType.ButtonClick);
         if (_gui?.GuiManager.Value is { } manager && manager.TryGet<QuitScreen>() is not { IsDestroyed: false, IsClosing: false })
             manager.Show<QuitScreen>(DisplayMode.DialogAddFront);
     }

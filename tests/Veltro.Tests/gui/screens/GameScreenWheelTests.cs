@@ -95,7 +95,8 @@ public sealed class GameScreenWheelTests
         var returning = scene.WheelUpdates.ToList();
         scene.Host.RunFrames(10);
 
-        Assert.Equal(40f, returning[0], 2);
+        // The return runs on the physics steps: the frame after the release has taken its first step back.
+        Assert.InRange(returning[0], 36f, 40f);
         Assert.Equal(0f, returning[^1]);
         Assert.Equal(returning.OrderByDescending(a => a), returning);
         Assert.InRange(returning.Count, 29, 32);
