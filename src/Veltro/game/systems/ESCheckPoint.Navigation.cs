@@ -13,6 +13,9 @@ public sealed partial class ESCheckPoint
     public const float ArrowHeight = 4.2f;
     public const float ArrowBack = 2.2f;
 
+    /// <summary>Metres, level, from the bus to its stop within which the arrow holds its heading: over the stop it would spin round.</summary>
+    public const float ArrowHoldDistance = 8f;
+
     /// <summary>
     /// Keeps the arrow over the bus and turns it towards the active stop, and the camera holder towards the bus, at the
     /// configured speed.
@@ -38,7 +41,9 @@ public sealed partial class ESCheckPoint
         {
             // Hung off the camera it slid under the bus on crests and slopes, and flew in from the old place after a restart.
             arrow.Position = bus.Transform.TransformPoint(new Vector3(0, 0, -ArrowBack)) + Vector3.UnitY * ArrowHeight;
-            TurnTowards(arrow, target.Position - p, appearing ? 360f : maxDegrees);
+            var towards = target.Position - p;
+            if (appearing || new Vector2(towards.X, towards.Z).Length() > ArrowHoldDistance)
+                TurnTowards(arrow, towards, appearing ? 360f : maxDegrees);
         }
         if (NavigationCameraHolder is { } holder && MainCamera is { } camera)
         {
