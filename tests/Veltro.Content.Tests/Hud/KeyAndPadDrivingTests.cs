@@ -28,8 +28,8 @@ public sealed class KeyAndPadDrivingTests
         game.KeyDown(Key.D);
         game.Host.RunSeconds(0.3f);
         // A short press turns the wheel part of the way, at the hand's steady rate.
-        var turned = KeyAndPadDriving.TurnRate * 0.3f;
-        Assert.InRange(game.DrawnWheel, limit - turned - 25, limit - turned + 25);
+        var turned = limit / KeyAndPadDriving.FullLockSeconds * 0.3f;
+        Assert.InRange(game.DrawnWheel, limit - turned - 0.2f * limit, limit - turned + 0.2f * limit);
 
         game.KeyUp(Key.D);
         game.KeyUp(Key.Space);
