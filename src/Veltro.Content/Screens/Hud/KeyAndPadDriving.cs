@@ -14,12 +14,12 @@ namespace Veltro.Content.Screens.Hud;
 public sealed class KeyAndPadDriving : SceneComponent
 {
     /// <summary>
-    /// Seconds a held turn takes the wheel from straight to full lock, and a let-go turn takes it back: the roads'
+    /// Seconds a held turn takes the wheel from straight to full lock, and a let-go turn takes it back: the roads
     /// curves want a quarter to a third of the lock, which a short press reaches without overshooting onto the verge,
     /// however far the wheel turns.
     /// </summary>
-    public const float FullLockSeconds = 0.75f;
-    public const float ReturnSeconds = 0.375f;
+    public const float FullLockSeconds = 1.2f;
+    public const float ReturnSeconds = 0.4f;
 
     /// <summary>How far the right trigger is pulled before it drives (0..1).</summary>
     public const float TriggerPull = 0.3f;
