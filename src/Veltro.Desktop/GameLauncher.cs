@@ -92,6 +92,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         if (options.Monkey is { } episodes)
             return MonkeyMode.Run(content, episodes, options.Seed ?? 1, options.Jobs, options.Log, output, error);
         var folder = options.DataDir ?? DataFolders.Resolve();
+        using var signals = new CloseSignals();
         using var folderLock = SavedGame.Lock(folder, error, out var refused);
         if (refused)
             return ExitCodes.Failed;
@@ -107,7 +108,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         {
             code = options.Headless ? RunHeadless(options, content, saved) : RunWindow(options, content, saved);
         }
-        catch (Exception exception) when (crash.Reported(exception))
+        catch (Exception exception) when (exception is not OutputLostException && crash.Reported(exception))
         {
             throw;
         }
@@ -119,6 +120,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         host.Loop.Module<ApplicationState>().DataFolder = saved.Store.Folder;
         host.Loop.Module<StorageSystem>().Store = saved.Store;
         saved.Attach(host.Loop);
+        CloseSignals.Watch(host.Loop);
         content.Install(host);
         host.Boot();
     }
