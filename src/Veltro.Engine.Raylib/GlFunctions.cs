@@ -5,7 +5,7 @@ namespace Veltro.Engine.Raylib;
 
 /// <summary>
 /// The few OpenGL calls the window library does not wrap (the renderer's name, a depth texture's
-/// comparison mode), taken from the function pointers its own GL loader filled in. Null when one is missing.
+/// comparison mode, a texture's channel swizzle), taken from the function pointers its own GL loader filled in. Null when one is missing.
 /// </summary>
 /// <remarks>
 /// The loader fills its variables again for every window it opens, so each call reads the variable
@@ -19,6 +19,12 @@ internal static unsafe class GlFunctions
     public const uint TextureCompareFunc = 0x884D;
     public const int CompareRefToTexture = 0x884E;
     public const int LessOrEqual = 0x0203;
+    public const uint TextureSwizzleR = 0x8E42;
+    public const uint TextureSwizzleG = 0x8E43;
+    public const uint TextureSwizzleB = 0x8E44;
+    public const uint TextureSwizzleA = 0x8E45;
+    public const int One = 1;
+    public const int Red = 0x1903;
 
     private static readonly nint* GetStringVariable = Variable("glGetString");
     private static readonly nint* TexParameteriVariable = Variable("glTexParameteri");
