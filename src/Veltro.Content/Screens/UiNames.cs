@@ -7,6 +7,8 @@ public static class UiNames
     public const string GearLever = "Gear Lever";
     public const string PlayButton = "Play Button";
     public const string ContinueButton = "Continue Button";
+    public const string NewBest = "New Best";
+    public const string StarTotal = "Star Total";
     public const string RetryButton = "Retry Button";
     public const string CollectionButton = "Collection Button";
     public const string SettingsButton = "Settings Button";

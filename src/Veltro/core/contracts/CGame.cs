@@ -33,6 +33,9 @@ public sealed class CGame : Contract<CGame>
     /// <summary>Reloads the same level and drives it at once, without the lobby.</summary>
     public readonly ReactiveCommand RestartAndPlay = new();
 
+    /// <summary>The run that ended last, with its stars and what it improved; null until a level has ended.</summary>
+    public readonly ReactiveProperty<LevelRun?> LastRun = new();
+
     /// <summary>The level has ended: true won, false lost.</summary>
     public readonly ReactiveCommand<bool> OnLevelCompleted = new();
 }

@@ -14,6 +14,9 @@ namespace Quillon.veltro;
 [OnEntitiesWithComponents(typeof(CVehicle))]
 public sealed partial class ESPlayerVehicle : OnEntitySystem
 {
+    /// <summary>Hit points of a bus at the start of a level: each hit costs one, the last loses the level.</summary>
+    public const int HitPoints = 3;
+
     /// <summary>Wheel damping rate while braking.</summary>
     public const float Wheel_Stop_DampingRate = 10000;
 
@@ -120,7 +123,7 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
         _knockedObstacles.Clear();
         _heard.Clear();
         _heardAngleAt = double.NaN;
-        vehicle.CurrentHP.Value = 3;
+        vehicle.CurrentHP.Value = HitPoints;
 
         vehicle.OnTriggerEnterAsObservable()
             .Subscribe((System: this, Vehicle: vehicle), static (collider, state) => state.System.OnVehicleTriggerEnter(collider, state.Vehicle))

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Quillon.Utils;
@@ -24,6 +25,9 @@ public sealed class LobbyScreen : GuiController
     public Button? collectionButton;
     public Button? quitButton;
 
+    /// <summary>Designer-set: the stars of every level record together.</summary>
+    public Text? starsText;
+
     private CGame? _game;
     private CGUI? _gui;
     private CSound? _sound;
@@ -41,6 +45,9 @@ public sealed class LobbyScreen : GuiController
         _gui = await Modules.All.ResolveAsync<CGUI>().FirstAsync(cancellation);
         _sound = await App.Common.ResolveAsync<CSound>().FirstAsync(cancellation);
         _vibro = await Modules.All.ResolveAsync<CVibrationsManager>().FirstAsync(cancellation);
+        var data = await App.Common.ResolveAsync<CData>().FirstAsync(cancellation);
+        if (starsText is { } stars)
+            data.TotalStars.Subscribe(stars, static (total, text) => text.Value = total.ToString(CultureInfo.InvariantCulture)).AddTo(ButtonBindings);
         collectionButton?.OnClick.Subscribe(this, static (_, self) => self.OpenCollection()).AddTo(ButtonBindings);
         quitButton?.OnClick.Subscribe(this, static (_, self) => self.AskToQuit()).AddTo(ButtonBindings);
         playBtn?.OnClick.Take(1).Subscribe(this, static (_, self) => self.Play()).AddTo(ButtonBindings);

@@ -10,7 +10,7 @@ using Veltro.Engine.UI;
 namespace Quillon.Gui;
 
 /// <summary>
-/// After a won level: shows the level's reward, plays the win jingle and, after the configured delay,
+/// After a won level: shows the level's reward and the run's stars, plays the win jingle and, after the configured delay,
 /// fades in a continue button whose one click loads the next level.
 /// </summary>
 public sealed class WinScreen : GuiController
@@ -19,6 +19,7 @@ public sealed class WinScreen : GuiController
     public Text? rewardText;
     public SpecialButton? continueBtn;
     public CanvasGroup? continueBtnCanvasGroup;
+    public WinStars? stars;
 
     private CGame? _game;
     private CConfig? _config;
@@ -40,6 +41,8 @@ public sealed class WinScreen : GuiController
         var core = _config.Core;
         DelayedContinue.Start(this, "[WinScreen]", continueBtn, continueBtnCanvasGroup, core.continueButtonDelayTime, Continue);
         ShowReward(core);
+        if (_game.LastRun.Value is { Won: true } run)
+            stars?.Show(run);
         _sound.PlaySound.Execute(SoundType.LevelComplete);
     }
 

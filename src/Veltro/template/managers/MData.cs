@@ -59,6 +59,9 @@ public sealed class MData : SceneComponent
         var data = Contract;
         var store = Store;
         data.CurrentLevelNumber.Value = PlayerProgress.FromSave(PrefsNames.CURRENT_LEVEL, store.GetInt(PrefsNames.CURRENT_LEVEL), 0, PlayerProgress.MaxLevelNumber);
+        // A save from before the furthest level was kept: the level it plays is the furthest.
+        data.FurthestLevelNumber.Value = Math.Max(data.CurrentLevelNumber.Value, PlayerProgress.FromSave(PrefsNames.FURTHEST_LEVEL,
+            store.GetInt(PrefsNames.FURTHEST_LEVEL, data.CurrentLevelNumber.Value), 0, PlayerProgress.MaxLevelNumber));
         data.Money.Value = PlayerProgress.FromSave(PrefsNames.MONEY, store.GetInt(PrefsNames.MONEY), 0, PlayerProgress.MaxMoney);
         data.SelectedSkinId.Value = store.GetInt(PrefsNames.SELECTED_SKIN);
         data.VibrationEnabled.Value = GetBoolFromPrefs(PrefsNames.VIBRATION, true);
@@ -71,6 +74,8 @@ public sealed class MData : SceneComponent
             StoredJsonList.Read(store, PrefsNames.UPGRADES, ParseDefaults<int>(GetDefaultUpgradesData())));
         data.SkinItemsData = new ReactiveCollection<SkinItemData>(
             StoredJsonList.Read(store, PrefsNames.SKIN_ITEMS, ParseDefaults<SkinItemData>(GetDefaultSkinItemsData())));
+        data.LevelRecords = new ReactiveCollection<LevelRecord>(StoredJsonList.Read(store, PrefsNames.LEVEL_RECORDS, new List<LevelRecord>()));
+        data.TotalStars.Value = LevelRecords.TotalStars(data.LevelRecords);
     }
 
     /// <summary>Waits for the vibration module, applies the stored switch to it, then subscribes the writers.</summary>
@@ -83,6 +88,12 @@ public sealed class MData : SceneComponent
         // Properties report their value on subscription, so each of these writes once right here.
         data.Money.Subscribe(static value => Store.SetInt(PrefsNames.MONEY, value)).AddTo(_lifetimeDisposables);
         data.CurrentLevelNumber.Subscribe(static value => Store.SetInt(PrefsNames.CURRENT_LEVEL, value)).AddTo(_lifetimeDisposables);
+        data.FurthestLevelNumber.Subscribe(static value => Store.SetInt(PrefsNames.FURTHEST_LEVEL, value)).AddTo(_lifetimeDisposables);
+        data.OnRecordsChanged.Subscribe(_ =>
+        {
+            data.TotalStars.Value = LevelRecords.TotalStars(data.LevelRecords);
+            Store.SetString(PrefsNames.LEVEL_RECORDS, StoredJsonList.Write(data.LevelRecords));
+        }).AddTo(_lifetimeDisposables);
         vibrations.VibrationsEnabled.Subscribe(static value => SetBoolToPrefs(PrefsNames.VIBRATION, value)).AddTo(_lifetimeDisposables);
         data.SoundEnabled.Subscribe(static value => SetBoolToPrefs(PrefsNames.SOUND, value)).AddTo(_lifetimeDisposables);
         data.SelectedSkinId.Subscribe(static value => Store.SetInt(PrefsNames.SELECTED_SKIN, value)).AddTo(_lifetimeDisposables);

@@ -114,6 +114,7 @@ public sealed partial class MGame : SceneComponent
     /// <summary>Leaves the lobby for the driving HUD.</summary>
     public void StartGameplay()
     {
+        StartRunClock();
         ShowGameScreen();
         SetTopPanelButtons(restart: true, settings: false);
         AnalyticsHelper.Track.LevelStart(Data.CurrentLevelNumber.Value);
@@ -128,6 +129,7 @@ public sealed partial class MGame : SceneComponent
         else
             Data.Money.Value = PlayerProgress.AddMoney(Data.Money.Value, rewards[Math.Min(rewards.Count - 1, lvlNum)]);
         Data.CurrentLevelNumber.Value = PlayerProgress.MoveLevel(Data.CurrentLevelNumber.Value, 1);
+        Data.FurthestLevelNumber.Value = Math.Max(Data.FurthestLevelNumber.Value, Data.CurrentLevelNumber.Value);
         _needCheckRateUs = true;
         AnalyticsHelper.Track.PlayerLevel(Data.CurrentLevelNumber.Value);
         LoadLevel(true);
@@ -136,6 +138,7 @@ public sealed partial class MGame : SceneComponent
     /// <summary>The level has ended: pooled objects leave it, and the win or fail screen shows over it.</summary>
     public void OnLevelCompleted(bool result)
     {
+        RecordRun(result);
         ReturnPooledObjects();
         SetTopPanelButtons(restart: false, settings: true);
         if (result)

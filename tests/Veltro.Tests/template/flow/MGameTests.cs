@@ -5,6 +5,7 @@ using Veltro.Engine.Loop;
 using Veltro.Engine.Pooling;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
+using Veltro.Engine.Storage;
 using Veltro.Tests.Gui.Screens.Fixtures;
 
 namespace Veltro.Tests.Template.Flow;
@@ -102,6 +103,45 @@ public sealed class MGameTests : IDisposable
         Assert.Equal(101f, RenderSettings.FogEndDistance);
         Assert.Equal(10, KeyValueStoreMoney());
         Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
+    public void ARunIsTimedFromPlayToItsEnd_GivesItsStarsAgainstThePar_AndTheRecordKeepsTheBestOfEach()
+    {
+        using var scene = new FlowScene();
+        scene.StartToLobby();
+
+        var first = PlayAndWin(scene, seconds: 2, par: 5);
+        Assert.Equal((true, 0, 3), (first.Won, first.Hits, first.Stars));
+        Assert.InRange(first.Seconds, 2f, 2.05f);
+        Assert.True(first is { FirstWin: true, NewBestStars: true, NewBestTime: true });
+
+        scene.Game.RestartLevel.Execute(false);
+        scene.RunThroughLoad();
+        var slower = PlayAndWin(scene, seconds: 6, par: 5);
+        Assert.Equal(2, slower.Stars);
+        Assert.True(slower is { FirstWin: false, NewBestStars: false, NewBestTime: false });
+
+        var record = Assert.Single(scene.Data.LevelRecords);
+        Assert.Equal((3, first.Seconds, 0), (record.Stars, record.Seconds, record.Hits));
+        Assert.Equal(3, scene.Data.TotalStars.Value);
+        Assert.Contains("\"Stars\":3", KeyValueStore.Current.GetString(PrefsNames.LEVEL_RECORDS));
+
+        scene.Game.RestartLevel.Execute(false);
+        scene.RunThroughLoad();
+        scene.Game.StartGameplay.Execute(Unit.Default);
+        scene.Game.OnLevelCompleted.Execute(false);
+        Assert.Equal(0, scene.Game.LastRun.Value!.Stars);
+        Assert.Equal(3, Assert.Single(scene.Data.LevelRecords).Stars);
+    }
+
+    private static LevelRun PlayAndWin(FlowScene scene, float seconds, float par)
+    {
+        scene.Game.CurrentLevel.Value!.ParSeconds = par;
+        scene.Game.StartGameplay.Execute(Unit.Default);
+        scene.Host.RunSeconds(seconds);
+        scene.Game.OnLevelCompleted.Execute(true);
+        return scene.Game.LastRun.Value!;
     }
 
     [Fact]
