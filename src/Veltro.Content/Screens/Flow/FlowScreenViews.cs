@@ -42,6 +42,7 @@ public static class FlowScreenViews
         lobby.playBtn = play;
         lobby.playBtnText = play.Node.Find("Face/Content/Label")!.GetComponent<Text>();
         lobby.collectionButton = Ui.Button<SpecialButton>(UiNames.CollectionButton, root, Ui.BottomLeft, new Vector2(50, 120), new Vector2(400, 170), Palette.Secondary, "STR_COLLECTION", GameSprites.Star, 60);
+        lobby.levelMapButton = Ui.Button(UiNames.LevelMapButton, root, Ui.TopLeft, new Vector2(30, -200), new Vector2(240, 100), Palette.Secondary, "STR_LEVEL_MAP", fontSize: 46);
         // Under the coins of the top panel: what the player has earned, side by side.
         var stars = Ui.Image(Ui.Rect(UiNames.StarTotal, root, Ui.TopRight, new Vector2(-30, -200), new Vector2(240, 100)), GameSprites.Panel, Palette.Text.WithAlpha(0.55f));
         Ui.Icon("Star", stars.Node, new Vector2(0, 0.5f), new Vector2(14, 0), 80, GameSprites.Star, Palette.Coin);
@@ -78,6 +79,7 @@ public static class FlowScreenViews
         var reward = Ui.Rect("Reward", card.Node, Ui.Center, new Vector2(0, -40), new Vector2(520, 160));
         Ui.Icon("Coin", reward, new Vector2(0, 0.5f), new Vector2(30, 0), 130, GameSprites.Coin);
         win.rewardText = Ui.Label("Amount", reward, new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(330, 150), "+0", 110, Palette.Text, alignment: TextAnchor.MiddleRight);
+        win.replayLabel = Ui.Label("Replay", card.Node, Ui.Center, new Vector2(0, 85), new Vector2(500, 60), "STR_REPLAY_REWARD", 42, Palette.Text.WithAlpha(0.7f), bold: false).Node;
         Ui.Rect("Burst", card.Node, Ui.Center, new Vector2(-120, -40), Vector2.Zero).AddComponent<CoinBurst>();
         var (button, group) = Continue(root, UiNames.ContinueButton, "STR_CONTINUE", Palette.Primary);
         win.continueBtn = button;

@@ -30,6 +30,9 @@ public sealed class CGame : Contract<CGame>
     /// <summary>Reloads a level: true recomputes the level from the level number, false replays the same template.</summary>
     public readonly ReactiveCommand<bool> RestartLevel = new();
 
+    /// <summary>Loads a level reached before (by level index) to play it again; after it the game returns to the furthest level.</summary>
+    public readonly ReactiveCommand<int> PlayLevel = new();
+
     /// <summary>Reloads the same level and drives it at once, without the lobby.</summary>
     public readonly ReactiveCommand RestartAndPlay = new();
 

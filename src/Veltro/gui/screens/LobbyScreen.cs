@@ -24,6 +24,7 @@ public sealed class LobbyScreen : GuiController
 
     public Button? collectionButton;
     public Button? quitButton;
+    public Button? levelMapButton;
 
     /// <summary>Designer-set: the stars of every level record together.</summary>
     public Text? starsText;
@@ -50,6 +51,7 @@ public sealed class LobbyScreen : GuiController
             data.TotalStars.Subscribe(stars, static (total, text) => text.Value = total.ToString(CultureInfo.InvariantCulture)).AddTo(ButtonBindings);
         collectionButton?.OnClick.Subscribe(this, static (_, self) => self.OpenCollection()).AddTo(ButtonBindings);
         quitButton?.OnClick.Subscribe(this, static (_, self) => self.AskToQuit()).AddTo(ButtonBindings);
+        levelMapButton?.OnClick.Subscribe(this, static (_, self) => self.OpenLevelMap()).AddTo(ButtonBindings);
         playBtn?.OnClick.Take(1).Subscribe(this, static (_, self) => self.Play()).AddTo(ButtonBindings);
         _game.UpdateLight.Execute(Unit.Default);
     }
@@ -73,6 +75,12 @@ public sealed class LobbyScreen : GuiController
         _sound?.PlaySound.Execute(SoundType.ButtonClick);
         if (_gui?.GuiManager.Value is { } manager && manager.TryGet<QuitScreen>() is not { IsDestroyed: false, IsClosing: false })
             manager.Show<QuitScreen>(DisplayMode.DialogAddFront);
+    }
+
+    private void OpenLevelMap()
+    {
+        _sound?.PlaySound.Execute(SoundType.ButtonClick);
+        _gui!.GuiManager.Value?.Show<LevelMapScreen>(DisplayMode.DialogHideScreen);
     }
 
     private void OpenCollection() => _gui!.GuiManager.Value?.Show<CollectionScreen>(DisplayMode.DialogHideScreen);

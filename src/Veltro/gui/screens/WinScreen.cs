@@ -5,6 +5,7 @@ using Quillon.Utils;
 using R3;
 using Veltro.Engine.Logging;
 using Veltro.Engine.Loop;
+using Veltro.Engine.Scene;
 using Veltro.Engine.UI;
 
 namespace Quillon.Gui;
@@ -21,10 +22,14 @@ public sealed class WinScreen : GuiController
     public CanvasGroup? continueBtnCanvasGroup;
     public WinStars? stars;
 
+    /// <summary>Designer-set: shown beside the reward of a level played again.</summary>
+    public SceneNode? replayLabel;
+
     private CGame? _game;
     private CConfig? _config;
     private CSound? _sound;
     private CVibrationsManager? _vibro;
+    private CData? _data;
 
     protected override void Init()
     {
@@ -38,6 +43,7 @@ public sealed class WinScreen : GuiController
         _config = await App.Common.ResolveAsync<CConfig>().FirstAsync(cancellation);
         _vibro = await Modules.All.ResolveAsync<CVibrationsManager>().FirstAsync(cancellation);
         _sound = await App.Common.ResolveAsync<CSound>().FirstAsync(cancellation);
+        _data = await App.Common.ResolveAsync<CData>().FirstAsync(cancellation);
         var core = _config.Core;
         DelayedContinue.Start(this, "[WinScreen]", continueBtn, continueBtnCanvasGroup, core.continueButtonDelayTime, Continue);
         ShowReward(core);
@@ -56,8 +62,9 @@ public sealed class WinScreen : GuiController
             EngineLog.Error("[WinScreen] The core config has no level rewards: add at least one entry to levelRewards.", this);
             return;
         }
-        var index = Math.Clamp(_game!.LvlNum.Value, 0, rewards.Count - 1);
-        rewardText.Value = rewards[index].ToString(CultureInfo.InvariantCulture);
+        var replay = _data is { } data && LevelReward.IsReplay(data);
+        rewardText.Value = LevelReward.Of(rewards, _game!.LvlNum.Value, replay).ToString(CultureInfo.InvariantCulture);
+        replayLabel?.SetActive(replay);
     }
 
     private void Continue()

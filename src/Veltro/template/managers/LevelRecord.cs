@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Quillon.HyperCasualTemplate;
 
 /// <summary>The best a player has done on one level: kept in the save, one per level index.</summary>
@@ -12,5 +14,6 @@ public sealed class LevelRecord
     /// <summary>Fewest hits taken in a win; meaningless while <see cref="Seconds"/> is 0.</summary>
     public int Hits { get; set; }
 
+    [JsonIgnore]
     public bool Won => Seconds > 0;
 }

@@ -135,6 +135,46 @@ public sealed class MGameTests : IDisposable
         Assert.Equal(3, Assert.Single(scene.Data.LevelRecords).Stars);
     }
 
+    [Fact]
+    public void ALevelPlayedAgainPaysAFifthOfItsRewardAndTheGameThenReturnsToTheFurthestLevel()
+    {
+        using var scene = new FlowScene(levelCount: 4, rewards: [10, 20, 30, 40], levelNumber: 3);
+        scene.StartToLobby();
+
+        scene.Game.PlayLevel.Execute(1);
+        scene.RunThroughLoad();
+        Assert.Equal((1, 1, 3), (scene.CurrentLevelIndex, scene.Data.CurrentLevelNumber.Value, scene.Data.FurthestLevelNumber.Value));
+        scene.Game.StartGameplay.Execute(Unit.Default);
+        scene.Game.OnLevelCompleted.Execute(true);
+        scene.Game.LoadNextLevel.Execute(Unit.Default);
+        scene.RunThroughLoad();
+
+        Assert.Equal(20 / LevelReward.ReplayDivisor, scene.Data.Money.Value);
+        Assert.Equal((3, 3, 3), (scene.CurrentLevelIndex, scene.Data.CurrentLevelNumber.Value, scene.Data.FurthestLevelNumber.Value));
+        scene.Game.StartGameplay.Execute(Unit.Default);
+        scene.Game.OnLevelCompleted.Execute(true);
+        scene.Game.LoadNextLevel.Execute(Unit.Default);
+        Assert.Equal(4 + 40, scene.Data.Money.Value);
+        Assert.Equal((4, 4), (scene.Data.CurrentLevelNumber.Value, scene.Data.FurthestLevelNumber.Value));
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(-1)]
+    public void ALevelNotReachedCannotBePlayedAgain(int index)
+    {
+        using var scene = new FlowScene(levelCount: 6, levelNumber: 3);
+        scene.StartToLobby();
+        var shown = scene.Game.CurrentLevel.Value;
+
+        scene.Game.PlayLevel.Execute(index);
+        scene.RunThroughLoad();
+
+        Assert.Same(shown, scene.Game.CurrentLevel.Value);
+        Assert.Equal(3, scene.Data.CurrentLevelNumber.Value);
+        Assert.Contains(_log.Errors, e => e.Contains($"Level index {index} cannot be played again"));
+    }
+
     private static LevelRun PlayAndWin(FlowScene scene, float seconds, float par)
     {
         scene.Game.CurrentLevel.Value!.ParSeconds = par;
