@@ -30,23 +30,29 @@ internal sealed class SavedGame
 
     /// <summary>
     /// Takes the data folder's lock; <paramref name="refused"/> (after one line on <paramref name="error"/>) when another
-    /// game holds it. A folder that takes no files gets no lock: the store says it cannot save, and the game plays on.
+    /// game holds it or it cannot be taken. Only a folder that takes no files at all gets no lock: no game can save
+    /// there, the store says so, and the game plays on.
     /// </summary>
     public static DataFolderLock? Lock(string folder, TextWriter error, out bool refused)
     {
-        refused = false;
+        refused = true;
+        var path = Path.Combine(Path.GetFullPath(folder), DataFolderLock.FileName);
         try
         {
             var taken = DataFolderLock.TryTake(folder);
             if (taken is null)
-            {
-                refused = true;
                 error.WriteLine($"veltro: another Veltro is already running on the saved game in '{folder}': close it first, or start this one with --data-dir <another folder>.");
-            }
+            refused = taken is null;
             return taken;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            if (!Directory.Exists(folder) || (FileKinds.OfEntry(path) == FileKind.Missing && exception is UnauthorizedAccessException))
+            {
+                refused = false;
+                return null;
+            }
+            error.WriteLine($"veltro: cannot lock the saved game against a second Veltro: {exception.Message.TrimEnd('.')}. Remove it (or make it writable), or start with --data-dir <folder>.");
             return null;
         }
     }

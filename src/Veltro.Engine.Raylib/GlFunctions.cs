@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Veltro.Engine.Raylib;
 
 /// <summary>
-/// The few OpenGL calls the window library does not wrap (multisampled renderbuffers and the resolving
-/// blit), taken from the function pointers its own GL loader filled in. Null when one is missing.
+/// The few OpenGL calls the window library does not wrap (multisampled renderbuffers, the resolving blit,
+/// a depth texture's comparison mode), taken from the function pointers its own GL loader filled in. Null when one is missing.
 /// </summary>
 /// <remarks>
 /// The loader fills its variables again for every window it opens, so each call reads the variable
@@ -23,7 +23,13 @@ internal static unsafe class GlFunctions
     public const uint DepthComponent24 = 0x81A6;
     public const uint ColorBufferBit = 0x4000;
     public const uint Nearest = 0x2600;
+    public const uint Linear = 0x2601;
     public const uint RendererName = 0x1F01;
+    public const uint Texture2D = 0x0DE1;
+    public const uint TextureCompareMode = 0x884C;
+    public const uint TextureCompareFunc = 0x884D;
+    public const int CompareRefToTexture = 0x884E;
+    public const int LessOrEqual = 0x0203;
 
     private static readonly nint* GenRenderbuffersVariable = Variable("glGenRenderbuffers");
     private static readonly nint* DeleteRenderbuffersVariable = Variable("glDeleteRenderbuffers");
@@ -32,6 +38,7 @@ internal static unsafe class GlFunctions
     private static readonly nint* FramebufferRenderbufferVariable = Variable("glFramebufferRenderbuffer");
     private static readonly nint* BlitFramebufferVariable = Variable("glBlitFramebuffer");
     private static readonly nint* GetStringVariable = Variable("glGetString");
+    private static readonly nint* TexParameteriVariable = Variable("glTexParameteri");
 
     public static delegate* unmanaged<int, uint*, void> GenRenderbuffers => (delegate* unmanaged<int, uint*, void>)Read(GenRenderbuffersVariable);
     public static delegate* unmanaged<int, uint*, void> DeleteRenderbuffers => (delegate* unmanaged<int, uint*, void>)Read(DeleteRenderbuffersVariable);
@@ -43,6 +50,7 @@ internal static unsafe class GlFunctions
     public static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer =>
         (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Read(BlitFramebufferVariable);
     public static delegate* unmanaged<uint, byte*> GetString => (delegate* unmanaged<uint, byte*>)Read(GetStringVariable);
+    public static delegate* unmanaged<uint, uint, int, void> TexParameteri => (delegate* unmanaged<uint, uint, int, void>)Read(TexParameteriVariable);
 
     /// <summary>The driver's name for the renderer of the current context; null when it cannot be asked.</summary>
     public static string? Renderer() => GetString == null ? null : Marshal.PtrToStringUTF8((nint)GetString(RendererName));

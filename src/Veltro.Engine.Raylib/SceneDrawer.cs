@@ -93,7 +93,7 @@ internal sealed class SceneDrawer : IDisposable
         var shader = _shadowsThisFrame ? _shadowed : _plain;
         shader.SetFrame(cameraPosition, FirstLight(registry));
         if (_shadowsThisFrame)
-            shader.SetShadows(_shadowMap.LightViewProjection, _shadowMap.DepthTexture, _shadowMap.Size, _shadowMap.NormalOffset);
+            shader.SetShadows(_shadowMap.LightViewProjection, _shadowMap.DepthTexture, _shadowMap.NormalOffset);
 
         DrawAll(_queue.Opaque, shader);
         if (_queue.TransparentCount > 0)
@@ -118,6 +118,9 @@ internal sealed class SceneDrawer : IDisposable
         var batches = _batches.Batches;
         for (var i = 0; i < batches.Count; i++)
             _meshes.TryGet(batches[i].Mesh, out _);
+        var casters = _batches.Casters;
+        for (var i = 0; i < casters.Count; i++)
+            _meshes.TryGet(casters[i].Mesh, out _);
         var renderers = registry.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {

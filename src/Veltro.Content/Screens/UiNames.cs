@@ -17,6 +17,8 @@ public static class UiNames
     public const string CollectionButton = "Collection Button";
     public const string SettingsButton = "Settings Button";
     public const string RestartButton = "Restart Button";
+    public const string StopProgress = "Stop Progress";
+    public const string BayHint = "Bay Hint";
     public const string CloseButton = "Close Button";
     public const string LaterButton = "Later Button";
     public const string BuyButton = "Buy Button";

@@ -27,7 +27,15 @@ public static class MeasureMode
             var measure = LevelMeasure.Of(level, play.Footprints);
             var scheme = schemes.Length > 0 ? schemes[i % schemes.Length].id : 0;
             var map = Path.Combine(folder, Path.ChangeExtension(level.FileName, ".png"));
-            LevelMap.Draw(level, content.Materials.Ground[Math.Clamp(scheme, 0, content.Materials.Ground.Length - 1)].Color, play).WritePng(map);
+            try
+            {
+                LevelMap.Draw(level, content.Materials.Ground[Math.Clamp(scheme, 0, content.Materials.Ground.Length - 1)].Color, play).WritePng(map);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"veltro: the map '{map}' could not be written ({exception.Message.TrimEnd('.')}); the file there before is kept. Free some disk space or choose another folder.");
+                return ExitCodes.Failed;
+            }
             output.WriteLine(Row(i + 1, level.FileName, measure, scheme, play.Attempt, play.LongestStand));
             seconds += play.Attempt.Seconds;
             if (play.Attempt.Outcome != LevelOutcome.Won)

@@ -77,6 +77,8 @@ public sealed partial class Rigidbody : SceneComponent
         set
         {
             _isKinematic = value;
+            // Only a dynamic body sleeps: one turned kinematic must be seen by triggers and contacts at once.
+            WakeUp();
             _world?.MarkMassDirty();
         }
     }

@@ -5,9 +5,10 @@ namespace Veltro.Engine.Rendering;
 
 /// <summary>
 /// Merges the meshes of static renderers into <see cref="StaticBatch"/>es: each triangle goes, moved
-/// into world space, to the batch of its renderer's material, layer and shadow casting and of the
-/// ground cell (<see cref="CellSize"/> metres square, on X and Z) its centre lies in. Small meshes
-/// thus share a draw call with their neighbours, and a long road is cut into pieces a camera can cull.
+/// into world space, to the batch of its renderer's material and layer and of the ground cell
+/// (<see cref="CellSize"/> metres square, on X and Z) its centre lies in. Small meshes thus share a draw
+/// call with their neighbours, and a long road is cut into pieces a camera can cull. The shadow pass has
+/// batches of its own: only the renderers that cast, whatever their material (a depth map has no colour).
 /// </summary>
 /// <remarks>
 /// Two passes over the triangles: the first counts each batch's vertices and indices, the second fills
@@ -17,7 +18,7 @@ namespace Veltro.Engine.Rendering;
 /// </remarks>
 public static class StaticBatcher
 {
-    public const float CellSize = 40f;
+    public const float CellSize = 80f;
 
     private readonly record struct Key(Material? Material, int Layer, bool CastShadows, int CellX, int CellZ);
 
@@ -44,8 +45,11 @@ public static class StaticBatcher
         }
     }
 
-    /// <summary>The batches of <paramref name="renderers"/> (those without a mesh add nothing), in a stable order.</summary>
-    public static List<StaticBatch> Build(IReadOnlyList<MeshRenderer> renderers)
+    /// <summary>
+    /// The batches of <paramref name="renderers"/> (those without a mesh add nothing), in a stable order;
+    /// with <paramref name="casters"/>, those of the shadow casters among them, one per layer and cell.
+    /// </summary>
+    public static List<StaticBatch> Build(IReadOnlyList<MeshRenderer> renderers, bool casters = false)
     {
         var batches = new Dictionary<Key, Batch>();
         var order = new List<Batch>();
@@ -67,10 +71,10 @@ public static class StaticBatcher
                 for (var r = 0; r < renderers.Count; r++)
                 {
                     var renderer = renderers[r];
-                    if (renderer.Mesh is not { TriangleCount: > 0 } mesh)
+                    if (renderer.Mesh is not { TriangleCount: > 0 } mesh || (casters && !renderer.CastShadows))
                         continue;
                     Array.Fill(stamps, 0, 0, mesh.VertexCount);
-                    Merge(renderer, mesh, batches, order, stamps, slots, fill: pass == 1);
+                    Merge(renderer, mesh, batches, order, stamps, slots, fill: pass == 1, casters);
                 }
             }
         }
@@ -83,7 +87,7 @@ public static class StaticBatcher
         foreach (var batch in order)
         {
             var key = batch.Key;
-            var merged = new Mesh($"Static {key.Material?.Name ?? "default"} {key.CellX},{key.CellZ}");
+            var merged = new Mesh($"Static {(casters ? "casters" : key.Material?.Name ?? "default")} {key.CellX},{key.CellZ}");
             merged.SetData(batch.Positions, batch.Indices, batch.Normals, batch.Colors, batch.Uvs);
             result.Add(new StaticBatch(merged, key.Material, key.Layer, key.CastShadows));
         }
@@ -94,15 +98,14 @@ public static class StaticBatcher
     /// One renderer's triangles into their batches: counted on the first pass, copied on the second
     /// (<paramref name="fill"/>). <paramref name="stamps"/> arrive cleared for the mesh's vertices.
     /// </summary>
-    private static void Merge(MeshRenderer renderer, Mesh mesh, Dictionary<Key, Batch> batches, List<Batch> order, int[] stamps, int[] slots, bool fill)
+    private static void Merge(MeshRenderer renderer, Mesh mesh, Dictionary<Key, Batch> batches, List<Batch> order, int[] stamps, int[] slots, bool fill, bool casters)
     {
         var world = renderer.Transform.LocalToWorldMatrix;
         var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
         var positions = mesh.Positions;
         var indices = mesh.Indices;
-        var material = renderer.DrawMaterial;
+        var material = casters ? null : renderer.DrawMaterial;
         var layer = renderer.Node.Layer;
-        var castShadows = renderer.CastShadows;
         Batch? last = null;
         var lastKey = default(Key);
         var lastStamp = 0;
@@ -113,7 +116,7 @@ public static class StaticBatcher
             var b = Vector3.Transform(positions[indices[t + 1]], world);
             var c = Vector3.Transform(positions[indices[t + 2]], world);
             var centre = (a + b + c) / 3f;
-            var key = new Key(material, layer, castShadows, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
+            var key = new Key(material, layer, casters, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
             if (last is null || key != lastKey)
             {
                 if (!batches.TryGetValue(key, out last))

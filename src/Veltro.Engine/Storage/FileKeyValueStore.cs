@@ -15,6 +15,9 @@ public sealed class FileKeyValueStore : KeyValueStore
 {
     public const string DefaultFileName = "store.json";
     public const string BackupEnding = ".backup";
+
+    /// <summary>The largest store file read: the game's own are a few kilobytes, so anything near this is not one of them.</summary>
+    public const long MaxFileBytes = 8 * 1024 * 1024;
     private const string TemporaryEnding = ".tmp";
 
     private bool _failing;
@@ -166,6 +169,13 @@ public sealed class FileKeyValueStore : KeyValueStore
         }
         if (kind != FileKind.Regular)
             throw new IOException($"The saved game '{FilePath}' is {FileKinds.Describe(kind)}, not a file: move it away, or start with --data-dir <folder>.");
+        var length = new FileInfo(FilePath).Length;
+        if (length > MaxFileBytes)
+        {
+            // Read whole, it could cost the game all its memory at every start.
+            LostWhole($"it is {length / (1024 * 1024.0):0.#} MB, larger than the {MaxFileBytes / (1024 * 1024)} MB any saved game may be");
+            return;
+        }
         var contents = StoreFileFormat.Read(ReadSaved(FilePath));
         if (contents.LostWhole)
             LostWhole(contents.Unusable ?? $"none of its entries could be read ({Describe(contents.Lost)})");
@@ -197,7 +207,7 @@ public sealed class FileKeyValueStore : KeyValueStore
     {
         try
         {
-            if (FileKinds.Of(BackupPath) != FileKind.Regular)
+            if (FileKinds.Of(BackupPath) != FileKind.Regular || new FileInfo(BackupPath).Length > MaxFileBytes)
                 return null;
             var contents = StoreFileFormat.Read(File.ReadAllBytes(BackupPath));
             return contents.LostWhole ? null : contents;

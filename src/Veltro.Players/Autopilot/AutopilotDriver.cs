@@ -2,7 +2,6 @@ using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Quillon.Gui;
 using Quillon.veltro;
-using System.Numerics;
 using Veltro.Content;
 using Veltro.Content.Screens;
 using Veltro.Engine.Device;
@@ -32,9 +31,9 @@ public sealed class AutopilotDriver
     /// <summary>Fade alpha above which the screen counts as covered (a level loading).</summary>
     public const float CoveredAlpha = 0.5f;
 
-    /// <summary>The buttons tapped when shown, most urgent first: dialogs are put away (the rating prompt for later), a paused game resumed.</summary>
+    /// <summary>The buttons tapped when shown, most urgent first: dialogs are put away (the rating prompt for later, the quit question by staying), a paused game resumed.</summary>
     private static readonly string[] Buttons =
-        [UiNames.LaterButton, UiNames.CloseButton, UiNames.ResumeButton, UiNames.ContinueButton, UiNames.RetryButton, UiNames.PlayButton];
+        [UiNames.LaterButton, UiNames.StayButton, UiNames.CloseButton, UiNames.ResumeButton, UiNames.ContinueButton, UiNames.RetryButton, UiNames.PlayButton];
 
     private readonly InputState _input;
     private readonly GameContent _content;
@@ -118,12 +117,7 @@ public sealed class AutopilotDriver
     private void Tap(RectTransform button, string name)
     {
         LetGo();
-        TapAt(ScreenSpace.ScreenRect(button).Center, name);
-    }
-
-    private void TapAt(Vector2 point, string name)
-    {
-        _tap.Down(point);
+        _tap.Down(ScreenSpace.ScreenRect(button).Center);
         _nextTap = Time.UnscaledTime + TapInterval;
         LastTapped = name;
     }

@@ -22,6 +22,9 @@ public sealed class CCheckPoint : EntityComponent<CCheckPoint>
     /// <summary>Seconds between switching back to the bus camera and announcing completion.</summary>
     public float ReturnCameraTransitionTime { get; set; } = 3;
 
+    /// <summary>While the bus touches this active stop: how it stands towards the bay (<see cref="BayFit.In"/> otherwise).</summary>
+    public BayFit Fit { get; set; }
+
     /// <summary>Passengers waiting here; may be empty (the stop then completes once the bus is ready).</summary>
     public CPassenger[] Passengers { get; set; } = [];
 

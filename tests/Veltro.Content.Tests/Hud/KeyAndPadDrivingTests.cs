@@ -77,7 +77,7 @@ public sealed class KeyAndPadDrivingTests
     [Theory]
     [InlineData("keys")]
     [InlineData("mouse")]
-    public void TurningLeftActsInTheFrameTheTurnComesIn_AndSteersTheBusLeft(string by)
+    public void TurningLeftTurnsTheWheelInTheFrameTheTurnComesIn_AndTheBusLeftAtTheNextPhysicsStep(string by)
     {
         using var game = HudGame.Play(levelNumber: 1);
         var centre = ScreenSpace.ScreenRect(game.Wheel).Center;
@@ -98,6 +98,8 @@ public sealed class KeyAndPadDrivingTests
         game.Host.Tick();
         Assert.True(game.Screen.WheelAngle > 0, $"the wheel stands at {game.Screen.WheelAngle}");
         Assert.Equal(game.Screen.WheelAngle, game.DrawnWheel, 2);
+        // The bus takes its wheel at the physics step, so that the frame rate does not change the drive.
+        game.Host.RunFrames(2);
         Assert.True(game.FrontWheelsSteer < 0, $"the front wheels stand at {game.FrontWheelsSteer} degrees");
     }
 

@@ -90,7 +90,9 @@ public class PauseTests
         host.PressKey(Key.Escape);
         host.RunFrames(30);
         host.ClickNode(UiNames.PauseRestartButton);
-        host.TickUntil(() => ShippedGame.Game.CurrentLevel.Value != first && IsShown(typeof(GameScreen)) && Time.TimeScale == 1f,
+        // As a player would, wait for the fade: a bus put in a bay the moment the level restarts can be there before its stops are tracked.
+        host.TickUntil(() => ShippedGame.Game.CurrentLevel.Value != first && IsShown(typeof(GameScreen)) && Time.TimeScale == 1f
+                             && Quillon.Gui.StaticCanvas.Instance?.FadeCanvasGroup?.Alpha == 0f,
             "the restarted level is in play", 600);
 
         var level = ShippedGame.Game.CurrentLevel.Value!;

@@ -104,4 +104,23 @@ public class SleepTests
         Assert.True(body.IsSleeping);
         Assert.Equal(["enter:Box"], log.Log);
     }
+
+    [Fact]
+    public void ASleepingBodyTurnedKinematicAndTeleportedIntoATriggerEntersIt()
+    {
+        using var host = PhysicsFixture.Host();
+        PhysicsFixture.Floor();
+        var zone = PhysicsFixture.TriggerZone("Zone", new Vector3(10, 1, 0), new Vector3(4, 2, 4));
+        var log = zone.Node.AddComponent<EventRecorder>();
+        var body = PhysicsFixture.Body("Box", new Vector3(0, 0.5f, 0), BodyShape.Box, layer: TestLayers.VehicleBody);
+        host.RunSeconds(2f);
+        Assert.True(body.IsSleeping);
+
+        body.IsKinematic = true;
+        body.Position = new Vector3(10, 0.5f, 0);
+        host.RunSeconds(0.1f);
+
+        Assert.False(body.IsSleeping);
+        Assert.Equal(["enter:Box"], log.Log);
+    }
 }

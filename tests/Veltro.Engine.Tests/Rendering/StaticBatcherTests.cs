@@ -48,6 +48,25 @@ public class StaticBatcherTests
     }
 
     [Fact]
+    public void TheShadowBatchesHoldOnlyTheCastersWhateverTheirMaterial()
+    {
+        using var host = new HeadlessHost();
+        var box = ProceduralMesh.Box(Vector3.One);
+        var road = Place("Road", box, new Material("Asphalt"), new Vector3(10, 0, 10));
+        road.CastShadows = false;
+        var renderers = new[] { road, Place("Tree", box, new Material("Leaves"), new Vector3(12, 0, 10)), Place("House", box, new Material("Brick"), new Vector3(14, 0, 10)) };
+
+        var drawn = StaticBatcher.Build(renderers);
+        var casters = Assert.Single(StaticBatcher.Build(renderers, casters: true));
+
+        Assert.Equal(3, drawn.Count);
+        Assert.All(drawn, b => Assert.False(b.CastShadows));
+        Assert.True(casters.CastShadows);
+        Assert.Equal(2 * box.TriangleCount, casters.Mesh.TriangleCount);
+        Assert.Equal(11.5f, casters.Bounds.Min.X);
+    }
+
+    [Fact]
     public void ALongMeshIsCutAtTheCellBorders()
     {
         using var host = new HeadlessHost();
@@ -66,9 +85,9 @@ public class StaticBatcherTests
     public void OneMeshAcrossSeveralCellsKeepsEveryTriangleWholeAndInPlace()
     {
         using var host = new HeadlessHost();
-        // A 3 m wide road of shared-vertex quads, 130 m long and turned, so its vertices sit on cell borders.
+        // A 3 m wide road of shared-vertex quads, 330 m long and turned, so its vertices sit on cell borders.
         var builder = new MeshBuilder();
-        for (var z = 0f; z < 130f; z += 0.5f)
+        for (var z = 0f; z < 330f; z += 0.5f)
             builder.AddQuad(new Vector3(-1.5f, 0, z), new Vector3(-1.5f, 0, z + 0.5f), new Vector3(1.5f, 0, z + 0.5f), new Vector3(1.5f, 0, z));
         var road = builder.Build("Road");
         var renderer = Place("Road", road, new Material("Asphalt"), new Vector3(3, 0, -7), yaw: 30);

@@ -14,9 +14,6 @@ namespace Quillon.veltro;
 [OnEntitiesWithComponents(typeof(CVehicle))]
 public sealed partial class ESPlayerVehicle : OnEntitySystem
 {
-    /// <summary>Hit points of a bus at the start of a level: each hit costs one, the last loses the level.</summary>
-    public const int HitPoints = 3;
-
     /// <summary>Wheel damping rate while braking.</summary>
     public const float Wheel_Stop_DampingRate = 10000;
 
@@ -110,6 +107,8 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
     {
         var vehicle = entity.EComponent<CVehicle>()!;
         vehicle.IsDead = false;
+        vehicle.FellOff = false;
+        vehicle.LastHit = null;
         vehicle.CanTakeDamage = true;
         _canDrive = true;
         _inCheckPoint = false;
@@ -123,7 +122,7 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
         _knockedObstacles.Clear();
         _heard.Clear();
         _heardAngleAt = double.NaN;
-        vehicle.CurrentHP.Value = HitPoints;
+        vehicle.CurrentHP.Value = CVehicle.FullHP;
 
         vehicle.OnTriggerEnterAsObservable()
             .Subscribe((System: this, Vehicle: vehicle), static (collider, state) => state.System.OnVehicleTriggerEnter(collider, state.Vehicle))

@@ -29,10 +29,9 @@ public sealed class LobbyScreen : GuiController
     /// <summary>Designer-set: the stars of every level record together.</summary>
     public Text? starsText;
 
+    private readonly ScreenFeedback _feedback = new();
     private CGame? _game;
     private CGUI? _gui;
-    private CSound? _sound;
-    private CVibrationsManager? _vibro;
 
     protected override void Init()
     {
@@ -44,8 +43,7 @@ public sealed class LobbyScreen : GuiController
     {
         _game = await App.Common.ResolveAsync<CGame>().FirstAsync(cancellation);
         _gui = await Modules.All.ResolveAsync<CGUI>().FirstAsync(cancellation);
-        _sound = await App.Common.ResolveAsync<CSound>().FirstAsync(cancellation);
-        _vibro = await Modules.All.ResolveAsync<CVibrationsManager>().FirstAsync(cancellation);
+        await _feedback.Resolve(cancellation);
         var data = await App.Common.ResolveAsync<CData>().FirstAsync(cancellation);
         if (starsText is { } stars)
             data.TotalStars.Subscribe(stars, static (total, text) => text.Value = total.ToString(CultureInfo.InvariantCulture)).AddTo(ButtonBindings);
@@ -59,8 +57,7 @@ public sealed class LobbyScreen : GuiController
     private void Play()
     {
         _game!.StartGameplay.Execute(Unit.Default);
-        _vibro!.PlayVibration.Execute(0);
-        _sound!.PlaySound.Execute(SoundType.ButtonClick);
+        _feedback.Click();
     }
 
     /// <summary>The back key in the lobby asks whether to leave the game.</summary>
@@ -72,14 +69,14 @@ public sealed class LobbyScreen : GuiController
 
     private void AskToQuit()
     {
-        _sound?.PlaySound.Execute(SoundType.ButtonClick);
+        _feedback.Play(SoundType.ButtonClick);
         if (_gui?.GuiManager.Value is { } manager && manager.TryGet<QuitScreen>() is not { IsDestroyed: false, IsClosing: false })
             manager.Show<QuitScreen>(DisplayMode.DialogAddFront);
     }
 
     private void OpenLevelMap()
     {
-        _sound?.PlaySound.Execute(SoundType.ButtonClick);
+        _feedback.Play(SoundType.ButtonClick);
         _gui!.GuiManager.Value?.Show<LevelMapScreen>(DisplayMode.DialogHideScreen);
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using R3;
 using Veltro.Engine.Loop;
@@ -59,8 +60,9 @@ public sealed class RateUsScreen : GuiController
         rateUsButton?.OnClick.Subscribe(_ =>
         {
             _sound.PlaySound.Execute(SoundType.ButtonClick);
-            if (StorePageUrl() is { } url)
-                Application.OpenUrl(url);
+            // The log alone would leave the player thinking the page had opened somewhere.
+            if (StorePageUrl() is { } url && !Application.OpenUrl(url))
+                Modules.All.Resolve<CGUI>()?.GuiManager.Value?.ShowWarning("The store page could not be opened", 0f);
             Close();
         }).AddTo(bag);
     }

@@ -21,7 +21,7 @@ public sealed partial class MGame
         var level = Contract.CurrentLevel.Value;
         var seconds = double.IsNaN(_runStartedAt) ? 0f : (float)(GameNow - _runStartedAt);
         _runStartedAt = double.NaN;
-        var hits = level?.PlayerVehicle is { } bus ? Math.Clamp(ESPlayerVehicle.HitPoints - bus.CurrentHP.Value, 0, ESPlayerVehicle.HitPoints) : 0;
+        var hits = level?.PlayerVehicle is { } bus ? Math.Clamp(CVehicle.FullHP - bus.CurrentHP.Value, 0, CVehicle.FullHP) : 0;
         var run = new LevelRun(lvlNum, won, seconds, hits, level?.ParSeconds ?? 0);
         if (won)
         {

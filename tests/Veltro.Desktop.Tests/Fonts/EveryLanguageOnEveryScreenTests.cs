@@ -9,7 +9,7 @@ using Veltro.Engine.Scene;
 using Veltro.Engine.Storage;
 using Veltro.Engine.UI;
 
-namespace Veltro.Content.Tests.Terms;
+namespace Veltro.Desktop.Tests.Fonts;
 
 /// <summary>Every language's texts set in the game's own fonts: every letter has a glyph and every label fits its box.</summary>
 public sealed class EveryLanguageOnEveryScreenTests : IDisposable
