@@ -123,6 +123,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
     {
         host.Loop.Module<ApplicationState>().DataFolder = saved.Store.Folder;
         host.Loop.Module<StorageSystem>().Store = saved.Store;
+        host.Loop.Module<StorageSystem>().Settings = saved.Settings;
         saved.Attach(host.Loop);
         CloseSignals.Watch(host.Loop);
         content.Install(host);
@@ -150,7 +151,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             error.WriteLine($"veltro: {problem}");
             return ExitCodes.Failed;
         }
-        var settings = WindowMemory.Opening(options, saved.Store);
+        var settings = WindowMemory.Opening(options, saved.Settings);
         RaylibHost host;
         try
         {
@@ -168,7 +169,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             // A size asked for on the command line is kept; the default or a remembered one fits this monitor.
             if (!options.SizeGiven)
                 host.FitToMonitor();
-            WindowMemory.Restore(host, saved.Store);
+            WindowMemory.Restore(host, saved.Settings);
             Boot(host, saved, content);
             using var autopilot = options.Autopilot ? AutopilotMode.StartDemo(host, content, options.Levels, output) : null;
             var tour = options.TourDir is { } folder ? new ScreenshotTour(host, content, folder, output) : null;
@@ -184,7 +185,8 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
                 host.RequestScreenshot(path);
             if (options.ScreenshotPath is not null || !host.CloseRequested)
                 host.RunFrame();
-            WindowMemory.Remember(host, saved.Store);
+            WindowMemory.Remember(host, saved.Settings);
+            saved.Settings.Save();
             saved.Store.Save();
             if (options.ScreenshotPath is not null && !host.LastScreenshotWritten)
             {

@@ -104,7 +104,7 @@ public sealed class QualityManager : SceneComponent, IQualityManager
 
     private void ReadQuality()
     {
-        var store = KeyValueStore.Current;
+        var store = KeyValueStore.Settings;
         if (store.HasKey(PrefsKey) && store.GetInt(PrefsKey, -1) is var stored && Enum.IsDefined((Quality)stored))
         {
             Quality = (Quality)stored;
@@ -139,7 +139,7 @@ public sealed class QualityManager : SceneComponent, IQualityManager
 
     private static void Store(Quality quality)
     {
-        var store = KeyValueStore.Current;
+        var store = KeyValueStore.Settings;
         store.SetInt(PrefsKey, (int)quality);
         store.Save();
     }

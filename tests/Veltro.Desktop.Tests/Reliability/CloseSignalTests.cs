@@ -49,6 +49,6 @@ public sealed class CloseSignalTests
         }
         game.WaitForExit();
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}: {string.Join('\n', printed)}");
-        Assert.True(StoreFile.Ints(Path.Combine(folder.Path, FileKeyValueStore.DefaultFileName)).ContainsKey(WindowMemory.XKey), "the window's place was not remembered");
+        Assert.True(StoreFile.Ints(Path.Combine(folder.Path, SettingsFile.FileName)).ContainsKey(WindowMemory.XKey), "the window's place was not remembered");
     }
 }

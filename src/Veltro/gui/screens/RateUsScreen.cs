@@ -4,6 +4,7 @@ using Quillon.HyperCasualTemplate;
 using R3;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Device;
+using Veltro.Engine.Localization;
 using Veltro.Engine.Logging;
 using Veltro.Engine.UI;
 
@@ -62,7 +63,7 @@ public sealed class RateUsScreen : GuiController
             _sound.PlaySound.Execute(SoundType.ButtonClick);
             // The log alone would leave the player thinking the page had opened somewhere.
             if (StorePageUrl() is { } url && !Application.OpenUrl(url))
-                Modules.All.Resolve<CGUI>()?.GuiManager.Value?.ShowWarning("The store page could not be opened", 0f);
+                Modules.All.Resolve<CGUI>()?.GuiManager.Value?.ShowWarning(Localization.Get("STR_RATE_FAILED"), 0f);
             Close();
         }).AddTo(bag);
     }
