@@ -41,6 +41,9 @@ public sealed class CData : Contract<CData>
     /// <summary>Whether the window covers the screen.</summary>
     public readonly ReactiveProperty<bool> FullScreen = new();
 
+    /// <summary>Whether the ghost of a level's best run drives beside the player.</summary>
+    public readonly ReactiveProperty<bool> GhostEnabled = new(true);
+
     /// <summary>The player's "reduce motion" choice: no camera or picture shake.</summary>
     public readonly ReactiveProperty<bool> ReduceMotion = new();
 

@@ -67,6 +67,7 @@ public sealed class MData : SceneComponent
         data.SoundVolume.Value = Volume(Settings.GetFloat(PrefsNames.SOUND_VOLUME, 1f));
         data.FullScreen.Value = GetSetting(PrefsNames.FULL_SCREEN, false);
         data.ReduceMotion.Value = GetSetting(PrefsNames.REDUCE_MOTION, false);
+        data.GhostEnabled.Value = GetSetting(PrefsNames.GHOST, true);
         data.Language.Value = Settings.GetString(PrefsNames.LANGUAGE, "");
         data.UpgradeLevels = new ReactiveCollection<int>(
             StoredJsonList.Read(store, PrefsNames.UPGRADES, ParseDefaults<int>(GetDefaultUpgradesData())));
@@ -99,6 +100,7 @@ public sealed class MData : SceneComponent
         data.SoundVolume.Subscribe(static value => Settings.SetFloat(PrefsNames.SOUND_VOLUME, value)).AddTo(_whileEnabled.Bindings);
         data.FullScreen.Subscribe(static value => SetSetting(PrefsNames.FULL_SCREEN, value)).AddTo(_whileEnabled.Bindings);
         data.ReduceMotion.Subscribe(static value => SetSetting(PrefsNames.REDUCE_MOTION, value)).AddTo(_whileEnabled.Bindings);
+        data.GhostEnabled.Subscribe(static value => SetSetting(PrefsNames.GHOST, value)).AddTo(_whileEnabled.Bindings);
         data.Language.Subscribe(static value => Settings.SetString(PrefsNames.LANGUAGE, value)).AddTo(_whileEnabled.Bindings);
         data.OnUpgrade.Subscribe(_ => Store.SetString(PrefsNames.UPGRADES, StoredJsonList.Write(data.UpgradeLevels))).AddTo(_whileEnabled.Bindings);
         // Stored in the frame the money is taken, so one store write holds both: the reveal after it only shows the skin.

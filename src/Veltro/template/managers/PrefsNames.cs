@@ -29,6 +29,9 @@ public static class PrefsNames
     /// <summary>A language code; absent or empty follows the system.</summary>
     public const string LANGUAGE = "language";
 
+    /// <summary>1 shows the ghost of a level's best run, 0 not.</summary>
+    public const string GHOST = "ghost";
+
     /// <summary>The furthest level number reached; absent in saves from before level records, which read the current level.</summary>
     public const string FURTHEST_LEVEL = "FurthestLevelNumber";
 
