@@ -5,20 +5,16 @@ using R3;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
-using Veltro.Engine.Storage;
 
 namespace Quillon.veltro;
 
 /// <summary>
-/// Records the bus's pose through every run and keeps the fastest win's track of each level in the save; while a
+/// Records the bus's pose through every run and keeps the fastest win's track of each level beside the save; while a
 /// level with such a track is driven (and the ghost is switched on), a translucent bus drives that track beside the
 /// player. The ghost's material copies are released with it.
 /// </summary>
 public sealed class GhostRunner : SceneComponent
 {
-    /// <summary>The save key of level index <paramref name="levelIndex"/>'s best track.</summary>
-    public static string Key(int levelIndex) => $"ghost{levelIndex}";
-
     /// <summary>How much of the ghost shows, 0..1.</summary>
     public const float Opacity = 0.35f;
 
@@ -68,7 +64,7 @@ public sealed class GhostRunner : SceneComponent
         _startedAt = Time.InFixedStep ? Time.FixedTimeExact : Time.GameTimeExact;
         _recording = new GhostTrack();
         if (_data is { GhostEnabled.Value: true } && _game?.CurrentLevel.Value is { IsDestroyed: false } level
-            && KeyValueStore.Current.GetString(Key(_game.LvlNum.Value), "") is { Length: > 0 } text && GhostTrack.Decode(text) is { Count: > 1 } track
+            && GhostFiles.Read(_game.LvlNum.Value) is { } text && GhostTrack.Decode(text) is { Count: > 1 } track
             && level.PlayerVehicle is { } bus)
         {
             _shown = track;
@@ -79,7 +75,7 @@ public sealed class GhostRunner : SceneComponent
     private void End(LevelRun? run)
     {
         if (run is { Won: true, NewBestTime: true } && _recording is { Count: > 1 } track)
-            KeyValueStore.Current.SetString(Key(run.LevelIndex), track.Encode());
+            GhostFiles.Write(run.LevelIndex, track.Encode());
         Stop();
     }
 

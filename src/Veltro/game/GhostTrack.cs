@@ -5,11 +5,11 @@ namespace Quillon.veltro;
 
 /// <summary>
 /// The bus's pose through a run, sampled every <see cref="Interval"/> seconds of game time from PLAY, read back
-/// between samples by interpolation; kept as text (gzipped, base64) in the save for the best run of a level.
+/// between samples by interpolation; kept as text (gzipped, base64) beside the save for the best run of a level.
 /// </summary>
 public sealed class GhostTrack
 {
-    public const float Interval = 0.1f;
+    public const float Interval = 0.2f;
     private const int FloatsPerPose = 7;
 
     private readonly List<(Vector3 Position, Quaternion Rotation)> _poses = new(1024);

@@ -57,6 +57,10 @@ public sealed class KillTests(ITestOutputHelper output)
         Assert.Empty(last.Error);
         Assert.StartsWith($"autopilot: level {saved.Level + 1} ", last.Output);
         Assert.True(completed > 0 || kills < 3, "no level was won before any kill: the kills came too early to test anything");
+        // Every won level keeps the track of its best run beside the save, each file whole.
+        var ghosts = Directory.GetFiles(Path.Combine(folder.Path, "ghosts"), "*.ghost");
+        Assert.Equal(Math.Min(saved.Level + 1, ShippedLevels), ghosts.Length);
+        Assert.All(ghosts, ghost => Assert.NotNull(Quillon.veltro.GhostTrack.Decode(File.ReadAllText(ghost))));
     }
 
     private static int ShippedLevels =>

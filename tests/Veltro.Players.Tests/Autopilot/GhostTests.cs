@@ -23,7 +23,7 @@ public sealed class GhostTests
     public void ALevelPlayedAgainHasATranslucentGhostDrivingItsBestRun_WhichGoesWithItsMaterialsAtTheEnd()
     {
         var store = WonFirstLevel();
-        Assert.True(store.GetString(GhostRunner.Key(0), "").Length is > 100 and < 32 * 1024);
+        Assert.True(store.GetString(GhostFiles.Key(0), "").Length is > 100 and < 32 * 1024);
 
         var host = ShippedGame.InLevel(store);
         var runner = SceneManager.FindFirst<GhostRunner>()!;

@@ -23,7 +23,7 @@ public static class SettingsView
         var menu = area.AddComponent<SettingsMenu>();
         menu.settingsButton = button;
 
-        var fold = Ui.Panel("Menu", area, anchor, at, new Vector2(520, 1080), Palette.Panel.WithAlpha(1f));
+        var fold = Ui.Panel("Menu", area, anchor, at, new Vector2(520, 980), Palette.Panel.WithAlpha(1f));
         Ui.Label("Title", fold.Node, Ui.Top, new Vector2(0, -20), new Vector2(500, 80), "STR_SETTINGS", 56, Palette.Text);
         menu.soundToggle = Switch(fold.Node, "STR_SOUND", new Vector2(0, -110), GameSprites.SoundOn);
         var desktop = fold.Node.AddComponent<DesktopSettingsPanel>();
@@ -33,8 +33,8 @@ public static class SettingsView
         desktop.fullScreenToggle = Switch(fold.Node, "STR_FULL_SCREEN", new Vector2(0, -502), null);
         desktop.reduceMotionToggle = Switch(fold.Node, "STR_REDUCE_MOTION", new Vector2(0, -600), null);
         desktop.reduceMotionToggle.SetIsOnWithoutNotify(false);
-        desktop.ghostToggle = Switch(fold.Node, "STR_GHOST", new Vector2(0, -698), null);
-        desktop.languageButton = Ui.Button("Language Button", fold.Node, Ui.Top, new Vector2(0, -808), new Vector2(440, 100), Palette.Secondary, "STR_LANGUAGE_NAME", fontSize: 46);
+        desktop.ghostToggle = Switch(fold.Node, "STR_GHOST", new Vector2(0, -694), null);
+        desktop.languageButton = Ui.Button("Language Button", fold.Node, Ui.Top, new Vector2(0, -784), new Vector2(440, 88), Palette.Secondary, "STR_LANGUAGE_NAME", fontSize: 46);
         menu.rateUsButton = Ui.Button("Rate Button", fold.Node, Ui.BottomLeft, new Vector2(30, 30), new Vector2(250, 110), Palette.Secondary, "STR_RATE_NOW", GameSprites.Star, 40);
         desktop.creditsButton = Ui.Button(UiNames.CreditsButton, fold.Node, Ui.BottomRight, new Vector2(-30, 30), new Vector2(190, 110), Palette.Shade(Palette.Text, 1.6f), "STR_CREDITS", fontSize: 36);
         fold.Node.SetActive(false);

@@ -4,22 +4,29 @@ using Quillon.HyperCasualTemplate;
 using R3;
 using Veltro.Engine.Logging;
 using Veltro.Engine.Scene;
+using Veltro.Engine.Tweening;
 using Veltro.Engine.UI;
 
 namespace Quillon.Gui;
 
 /// <summary>
-/// After a won level: the level's reward (a share of it for a level played again), the run's stars, the win jingle,
-/// and a continue button whose one click loads the next level.
+/// After a won level: the level's reward (a share of it for a level played again) counting up from 0, the run's stars,
+/// the win jingle, and a continue button whose one click loads the next level.
 /// </summary>
 public sealed class WinScreen : ResultScreen
 {
+    /// <summary>Seconds the reward takes to count up, on unscaled time (a paused game counts on).</summary>
+    public const float CountUpSeconds = 0.8f;
+
     /// <summary>Designer-set.</summary>
     public Text? rewardText;
     public WinStars? stars;
 
     /// <summary>Designer-set: shown over the reward of a level played again.</summary>
     public SceneNode? replayLabel;
+
+    private Tween? _countUp;
+    private int _shownReward = -1;
 
     protected override SoundType Jingle => SoundType.LevelComplete;
 
@@ -37,9 +44,22 @@ public sealed class WinScreen : ResultScreen
         }
         // CData is registered before CGame, which the screen has: it is there.
         var replay = App.Common.Resolve<CData>() is { } data && LevelReward.IsReplay(data);
-        rewardText.Value = LevelReward.Of(rewards, game.LvlNum.Value, replay).ToString(CultureInfo.InvariantCulture);
         replayLabel?.SetActive(replay);
+        _countUp?.Kill();
+        ShowCount(0);
+        _countUp = Tween.To(this, static self => self._shownReward, static (self, value) => self.ShowCount((int)MathF.Round(value)),
+                LevelReward.Of(rewards, game.LvlNum.Value, replay), CountUpSeconds)
+            .SetUpdate(true);
     }
 
     protected override void MoveOn(CGame game) => game.LoadNextLevel.Execute(Unit.Default);
+
+    // Written only when the shown number changes.
+    private void ShowCount(int value)
+    {
+        if (value == _shownReward || rewardText is null)
+            return;
+        _shownReward = value;
+        rewardText.Value = value.ToString(CultureInfo.InvariantCulture);
+    }
 }
