@@ -174,6 +174,7 @@ public sealed class RaylibHost : EngineHost
 
     private static void OpenWindow(WindowSettings settings)
     {
+        NativeHeap.KeepBigBlocksApart();
         SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling here: the quality level asks for it through the composited scene's target.
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
