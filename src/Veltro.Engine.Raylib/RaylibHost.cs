@@ -176,7 +176,7 @@ public sealed class RaylibHost : EngineHost
     {
         NativeHeap.KeepBigBlocksApart();
         SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling here: the quality level asks for it through the composited scene's target.
+        // No multisampling here: the quality level asks for smooth edges through the composited scene's target.
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         // The window library's own F12 copy goes into a folder of this run's (removed at the end), not the working folder.
         WindowLibraryFolder.While(() => InitWindow(settings.Width, settings.Height, settings.Title));

@@ -21,7 +21,7 @@ public static partial class ProductionScene
         quality._mediumMaxScores = thresholds.MediumMaxScore;
         quality._highMaxScores = thresholds.HighMaxScore;
         quality._qualityConfig = content.Config.Quality;
-        // The compositor's camera draws only on levels that composite (Low renders smaller, Ultra multisamples).
+        // The compositor's camera draws only on levels that composite (Low renders smaller, Ultra smooths edges).
         var qualityCamera = new SceneNode("Quality Camera", modules);
         qualityCamera.AddComponent<Camera>().Enabled = false;
         quality._qualityCamera = qualityCamera;

@@ -1,7 +1,7 @@
 namespace Veltro.Engine.Rendering;
 
 /// <summary>
-/// One named graphics configuration: multisampling samples of the composited scene (0 = off, 2, 4 or 8)
+/// One named graphics configuration: the anti-aliasing of the composited scene, as multisampling samples (0 = off, 2, 4 or 8)
 /// and the side in texels of the directional shadow map (0 = no shadows).
 /// </summary>
 public sealed record QualityLevel(string Name, int AntiAliasing, int ShadowResolution)

@@ -27,7 +27,7 @@ public static class QualitySettings
 
     public static QualityLevel ActiveLevel => State.Levels[State.Active];
 
-    /// <summary>Multisampling samples of the active level (0 = off).</summary>
+    /// <summary>Anti-aliasing of the active level, as multisampling samples (0 = off).</summary>
     public static int AntiAliasing => ActiveLevel.AntiAliasing;
 
     /// <summary>Whether the active level draws the light's shadows.</summary>
