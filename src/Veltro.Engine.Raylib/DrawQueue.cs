@@ -39,6 +39,9 @@ internal sealed class DrawQueue
 
     public int TransparentCount { get; private set; }
 
+    /// <summary>Draw calls the opaque draws take, the copies of one mesh and material in one.</summary>
+    public int OpaqueCalls { get; private set; }
+
     public ReadOnlySpan<Draw> Opaque => _opaque.AsSpan(0, OpaqueCount);
 
     public ReadOnlySpan<Draw> Transparent => _transparent.AsSpan(0, TransparentCount);
@@ -94,7 +97,8 @@ internal sealed class DrawQueue
     /// </summary>
     private void GatherCopies()
     {
-        for (var i = 0; i < OpaqueCount;)
+        OpaqueCalls = 0;
+        for (var i = 0; i < OpaqueCount; OpaqueCalls++)
         {
             var end = i + 1;
             for (var j = end; j < OpaqueCount; j++)

@@ -46,8 +46,8 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Times the static batches were built so far.</summary>
     public int StaticBuilds => _batches.Builds;
 
-    /// <summary>Draws of the last camera (opaque and transparent), after culling.</summary>
-    public int LastDrawCount => _queue.OpaqueCount + _queue.TransparentCount;
+    /// <summary>Draw calls of the last camera's meshes (opaque and transparent), after culling, copies of a mesh in one.</summary>
+    public int LastDrawCount => _queue.OpaqueCalls + _queue.TransparentCount;
 
     /// <summary>Triangles of the last camera's draws.</summary>
     public int LastTriangleCount

@@ -33,6 +33,7 @@ public class DrawQueueTests
         Assert.Equal(3, DrawQueue.RunLength(draws, 0));
         Assert.Equal(1, DrawQueue.RunLength(draws, 3));
         Assert.Equal(1, DrawQueue.RunLength(draws, 4));
+        Assert.Equal(3, queue.OpaqueCalls);
     }
 
     private static void Place(string name, Mesh mesh, Material material, float z)
