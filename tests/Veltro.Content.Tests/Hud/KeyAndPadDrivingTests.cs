@@ -20,16 +20,22 @@ public sealed class KeyAndPadDrivingTests
         Assert.True(game.Screen.WheelIsPressed);
 
         game.KeyDown(Key.A);
-        game.Host.RunSeconds(KeyAndPadDriving.FullLockSeconds + 0.1f);
         var limit = game.Screen.MaxSteerAngle;
+        var curve = KeyAndPadDriving.CurveShare * limit;
+        // Held into a curve, the wheel swings quickly to a curve's worth of turn and creeps on from there.
+        game.Host.RunSeconds(KeyAndPadDriving.CurveSeconds);
+        Assert.InRange(game.DrawnWheel, curve - 2f, curve + 2f);
+        game.Host.RunSeconds(0.3f);
+        Assert.InRange(game.DrawnWheel, curve + 2f, curve + 0.3f * limit);
+        game.Host.RunSeconds(KeyAndPadDriving.FullLockSeconds);
         Assert.Equal(limit, game.Screen.WheelAngle, 1);
         Assert.Equal(limit, game.DrawnWheel, 1);
         game.KeyUp(Key.A);
         game.KeyDown(Key.D);
         game.Host.RunSeconds(0.3f);
-        // A short press turns the wheel part of the way, at the hand's steady rate.
-        var turned = limit / KeyAndPadDriving.FullLockSeconds * 0.3f;
-        Assert.InRange(game.DrawnWheel, limit - turned - 0.2f * limit, limit - turned + 0.2f * limit);
+        // Turned against the wheel's side, it swings back as quickly.
+        var turned = curve / KeyAndPadDriving.CurveSeconds * 0.3f;
+        Assert.InRange(game.DrawnWheel, limit - turned - 3f, limit - turned + 3f);
 
         game.KeyUp(Key.D);
         game.KeyUp(Key.Space);

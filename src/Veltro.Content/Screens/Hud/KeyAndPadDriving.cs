@@ -14,18 +14,21 @@ namespace Veltro.Content.Screens.Hud;
 public sealed class KeyAndPadDriving : SceneComponent
 {
     /// <summary>
-    /// Seconds a held turn takes the wheel from straight to full lock, and a let-go turn takes it back: the roads
-    /// curves want a quarter to a third of the lock, which a short press reaches without overshooting onto the verge,
-    /// however far the wheel turns.
+    /// A held turn swings the wheel quickly to the share of the lock the roads' curves want, so that holding the key
+    /// through a curve follows it, then on slowly to full lock for the tight corners; a turn against the wheel's side
+    /// swings it back as quickly. Seconds from straight to that share, and to full lock.
     /// </summary>
-    public const float FullLockSeconds = 1.2f;
-    public const float ReturnSeconds = 0.4f;
+    public const float CurveShare = 0.3f;
+    public const float CurveSeconds = 0.3f;
+    public const float FullLockSeconds = 2f;
+
+    /// <summary>Seconds a let-go turn takes from full lock back to straight: slow enough that a tap leaves a curve's worth of turn for a moment.</summary>
+    public const float ReturnSeconds = 0.8f;
 
     /// <summary>How far the right trigger is pulled before it drives (0..1).</summary>
     public const float TriggerPull = 0.3f;
 
     private bool _holding;
-    private float _angle;
 
     public GameScreen? Screen { get; set; }
 
@@ -50,17 +53,14 @@ public sealed class KeyAndPadDriving : SceneComponent
             LetGo();
             return;
         }
-        if (!_holding)
-        {
-            if (screen.WheelIsPressed)
-                return;
-            _angle = screen.WheelAngle;
-        }
-        _holding = screen.HoldWheel(_angle = Turned(screen.MaxSteerAngle, pad));
+        if (!_holding && screen.WheelIsPressed)
+            return;
+        // From where the wheel stands, not where the keys last left it: the screen straightens it after a stop.
+        _holding = screen.HoldWheel(Turned(screen.WheelAngle, screen.MaxSteerAngle, pad));
     }
 
-    /// <summary>The wheel's angle this frame: where the stick aims it, else turned or straightened at a steady rate.</summary>
-    private float Turned(float limit, bool pad)
+    /// <summary>The wheel's angle this frame: where the stick aims it, else turned on from <paramref name="angle"/> or straightened.</summary>
+    private static float Turned(float angle, float limit, bool pad)
     {
         // The wheel turns left for positive angles; the stick's X grows to the right.
         var stick = pad ? -Input.GetAxis(GamepadAxis.LeftX) : 0f;
@@ -70,9 +70,12 @@ public sealed class KeyAndPadDriving : SceneComponent
         var right = Input.GetKey(Key.D) || Input.GetKey(Key.Right) || (pad && Input.GetKey(Key.PadRight));
         var turn = (left ? 1f : 0f) - (right ? 1f : 0f);
         var seconds = Time.UnscaledDeltaTime;
-        return turn != 0
-            ? Math.Clamp(_angle + turn * limit / FullLockSeconds * seconds, -limit, limit)
-            : MathUtil.MoveTowards(_angle, 0, limit / ReturnSeconds * seconds);
+        if (turn == 0)
+            return MathUtil.MoveTowards(angle, 0, limit / ReturnSeconds * seconds);
+        var curve = CurveShare * limit;
+        var swinging = angle * turn < curve;
+        var rate = swinging ? curve / CurveSeconds : (limit - curve) / (FullLockSeconds - CurveSeconds);
+        return Math.Clamp(angle + turn * rate * seconds, -limit, limit);
     }
 
     private void LetGo()
@@ -80,6 +83,5 @@ public sealed class KeyAndPadDriving : SceneComponent
         if (_holding)
             Screen?.ReleaseWheel();
         _holding = false;
-        _angle = 0;
     }
 }
