@@ -99,7 +99,7 @@ public sealed class Pilot
         var previous = Distance;
         var sample = _located
             ? road.ClosestDistance(position, Distance - Tuning.SearchBack, Distance + Tuning.SearchAhead)
-            : road.ClosestDistance(position);
+            : FirstSighting(position);
         var pose = road.PoseAt(sample);
         var along = Math.Clamp(Vector3.Dot(position - pose.Position, pose.Forward), -RoadPath.Step, RoadPath.Step);
         Distance = Math.Clamp(sample + along, 0, road.Length);
@@ -111,5 +111,27 @@ public sealed class Pilot
             _drift = Math.Clamp(_drift + LateralError * MathF.Abs(Distance - previous), -most, most);
         }
         _located = true;
+    }
+
+    /// <summary>
+    /// Metres along the road of the half metre nearest a bus first seen at <paramref name="position"/>, of those about as
+    /// high as it: the legs of a hairpin lie side by side, and a bus beside one may be nearer the other, below or above.
+    /// </summary>
+    private float FirstSighting(Vector3 position)
+    {
+        var samples = Plan.Road.Samples;
+        var best = -1;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < samples.Count; i++)
+        {
+            var d = samples[i].Position - position;
+            var horizontal = d.X * d.X + d.Z * d.Z;
+            if (MathF.Abs(d.Y) <= Tuning.SameGroundHeight && horizontal < bestDistance)
+            {
+                bestDistance = horizontal;
+                best = i;
+            }
+        }
+        return best < 0 ? Plan.Road.ClosestDistance(position) : best * RoadPath.Step;
     }
 }

@@ -196,4 +196,16 @@ public class PilotTests
         var standing = movedFirst ? reversedAt - 1 : reversedAt;
         Assert.InRange(standing, PilotTuning.Default.StuckSeconds - 0.1f, 2 * PilotTuning.Default.StuckSeconds + 0.1f);
     }
+
+    [Fact]
+    public void ABusTakenOverBehindTheHarbourHairpinsStartIsSeenThereNotOnTheLegBelowThatIsNearer()
+    {
+        // The hairpin's last leg runs back past the start 9 m lower, 22 m beside where the bus stands, 27 m from the start.
+        var level = ShippedGame.Content.Levels.Levels.Single(level => level.File.Name == "Harbour Hairpin");
+        var pilot = new Pilot(RoutePlan.Build(level.Road, [], [new(25)]), Bus);
+
+        pilot.Decide(new PilotView(new Vector3(-10, 0, -25.3f), Vector3.UnitZ, 0, 0, false, false, 0));
+
+        Assert.True(pilot.Distance < 1, $"seen {pilot.Distance:0} m along");
+    }
 }
