@@ -208,4 +208,21 @@ public class PilotTests
 
         Assert.True(pilot.Distance < 1, $"seen {pilot.Distance:0} m along");
     }
+
+    [Fact]
+    public void ABusBackingToItsStopFromNearTheRoadsEndPullsForwardIntoTheRunOutWhenItStandsBlocked()
+    {
+        // Backing from the last metres of the road, something stands behind the bus; 30 m of run-out lie ahead of it.
+        var road = new RoadPath([RoadPiece.Straight(100)]);
+        var pilot = new Pilot(RoutePlan.Build(road, [], [new(40)]), Bus);
+        var position = road.PoseAt(95).Beside(-5);
+        var forwards = false;
+        for (var time = 0f; time < 10 && !forwards; time += 0.05f)
+        {
+            var command = pilot.Decide(new PilotView(position, Vector3.UnitZ, 0f, 0, false, false, time));
+            forwards = command.Hold && !command.Reverse;
+        }
+
+        Assert.True(forwards, $"the bus never pulled forward: {pilot.Describe()}");
+    }
 }
