@@ -54,6 +54,9 @@ public sealed class AutopilotDriver
         _wheel = new WheelHand(new Finger(input, WheelPointer));
     }
 
+    /// <summary>What stands between the pilot and the game; none for the autopilot itself.</summary>
+    public IPilotReflexes? Reflexes { get; init; }
+
     /// <summary>The level being driven, as the autopilot sees it; null between levels.</summary>
     public LevelSight? Sight { get; private set; }
 
@@ -149,7 +152,8 @@ public sealed class AutopilotDriver
             Pilot = new Pilot(sight.Plan, sight.Geometry);
         }
         var lesson = wheel.Node.GetComponentInParent<GameScreen>() is { BreakTutorActive: true };
-        var command = Pilot!.Decide(Sight.View(lesson));
+        var view = Sight.View(lesson);
+        var command = Reflexes is { } reflexes ? reflexes.Act(Pilot!.Decide(reflexes.Perceive(view)), view) : Pilot!.Decide(view);
         SetLever(command.Reverse);
         if (!command.Hold)
             return false;

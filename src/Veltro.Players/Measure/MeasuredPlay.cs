@@ -3,6 +3,7 @@ using Quillon.veltro;
 using Veltro.Content;
 using Veltro.Players.Autopilot;
 using Veltro.Engine.Hosting;
+using Veltro.Engine.Loop;
 using Veltro.Engine.Physics;
 using Veltro.Engine.Scene;
 using Veltro.Engine.Storage;
@@ -12,8 +13,8 @@ namespace Veltro.Players.Measure;
 /// <summary>One level played by the autopilot in a game of its own, with what a map needs: the route it drove, where it hit, what stood where.</summary>
 public sealed class MeasuredPlay
 {
-    /// <summary>Frames a level may take: its game-time limit at 60 frames a second, and the lobby and fades around it.</summary>
-    private const int MostFrames = (int)(AutopilotRun.LevelTimeLimit * 60) + 600;
+    /// <summary>Frames for the lobby and the fades around a level, besides its game-time limit at 60 frames a second.</summary>
+    private const int FramesAround = 600;
 
     /// <summary>Frames between two points of the route.</summary>
     private const int RouteEvery = 6;
@@ -46,22 +47,29 @@ public sealed class MeasuredPlay
     /// <summary>Each stop's bay: the ground corners of the area its zones span.</summary>
     public IReadOnlyList<Vector3[]> Bays { get; }
 
-    /// <summary>Plays the level of index <paramref name="index"/> from a fresh save.</summary>
-    public static MeasuredPlay Play(GameContent content, int index)
+    /// <summary>
+    /// Plays the level of index <paramref name="index"/> from a fresh save, with the autopilot's own reflexes or
+    /// <paramref name="reflexes"/>, within <paramref name="timeLimit"/> seconds of game time; the game's random numbers
+    /// start from <paramref name="seed"/> (the level's index when not given), so a play comes out the same every time.
+    /// </summary>
+    public static MeasuredPlay Play(GameContent content, int index, IPilotReflexes? reflexes = null, float timeLimit = AutopilotRun.LevelTimeLimit,
+        int? seed = null)
     {
+        GameRandom.SetSeed(seed ?? index);
         using var host = new HeadlessHost(content.Catalog());
         var store = new MemoryKeyValueStore();
         store.SetInt("CurrentLevelNumber", index);
         host.Loop.Module<StorageSystem>().Store = store;
         content.Install(host);
         host.Boot();
-        using var run = new AutopilotRun(host.Input, content, 1, stopOnLoss: true);
+        using var run = new AutopilotRun(host.Input, content, 1, stopOnLoss: true, reflexes: reflexes) { TimeLimit = timeLimit };
+        var mostFrames = (int)(timeLimit * 60) + FramesAround;
         var route = new List<Vector3>();
         var hits = new List<Vector3>();
         LevelSight? sight = null;
         var obstacles = new List<(string, Vector3[])>();
         var bays = new List<Vector3[]>();
-        for (var frame = 0; frame < MostFrames && !run.IsFinished; frame++)
+        for (var frame = 0; frame < mostFrames && !run.IsFinished; frame++)
         {
             run.BeforeFrame();
             host.Tick();
