@@ -11,7 +11,7 @@ namespace Veltro.Players.Measure;
 public sealed record HumanTrials(int Tries, int Won, float MeanHits)
 {
     /// <summary>Tries per level of the measure: enough that one unlucky try does not make a level hard.</summary>
-    public const int DefaultTries = 6;
+    public const int DefaultTries = 8;
 
     /// <summary>Game seconds a try may take: a person who has not finished by then has given up.</summary>
     public const float TimeLimit = 150f;
@@ -27,7 +27,7 @@ public sealed record HumanTrials(int Tries, int Won, float MeanHits)
         var (won, hits) = (0, 0);
         for (var i = 0; i < tries; i++)
         {
-            var seed = index * 1000 + i;
+            var seed = MeasuredPlay.SeedOf(content, index) + i + 1;
             var reaction = tries == 1 ? QuickestReaction : QuickestReaction + (SlowestReaction - QuickestReaction) * i / (tries - 1);
             var play = MeasuredPlay.Play(content, index, new HumanReflexes(seed, reaction), TimeLimit, seed);
             if (play.Attempt.Outcome == LevelOutcome.Won)

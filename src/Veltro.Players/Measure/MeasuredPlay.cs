@@ -50,12 +50,12 @@ public sealed class MeasuredPlay
     /// <summary>
     /// Plays the level of index <paramref name="index"/> from a fresh save, with the autopilot's own reflexes or
     /// <paramref name="reflexes"/>, within <paramref name="timeLimit"/> seconds of game time; the game's random numbers
-    /// start from <paramref name="seed"/> (the level's index when not given), so a play comes out the same every time.
+    /// start from <paramref name="seed"/> (the level's own seed when not given), so a play comes out the same every time.
     /// </summary>
     public static MeasuredPlay Play(GameContent content, int index, IPilotReflexes? reflexes = null, float timeLimit = AutopilotRun.LevelTimeLimit,
         int? seed = null)
     {
-        GameRandom.SetSeed(seed ?? index);
+        GameRandom.SetSeed(seed ?? SeedOf(content, index));
         using var host = new HeadlessHost(content.Catalog());
         var store = new MemoryKeyValueStore();
         store.SetInt("CurrentLevelNumber", index);
@@ -85,6 +85,15 @@ public sealed class MeasuredPlay
         }
         var attempt = run.Attempts.Count > 0 ? run.Attempts[0] : throw new InvalidOperationException($"level index {index} never appeared");
         return new MeasuredPlay(attempt, route, hits, sight?.Obstacles ?? [], obstacles, bays);
+    }
+
+    /// <summary>A seed that goes with the level wherever it stands in the set: from its title (FNV-1a).</summary>
+    public static int SeedOf(GameContent content, int index)
+    {
+        var hash = 2166136261u;
+        foreach (var c in content.Levels.Levels[index].File.Name)
+            hash = (hash ^ c) * 16777619u;
+        return (int)(hash & 0x3FFFFFFF);
     }
 
     private static void Look(CLevel level, List<(string, Vector3[])> obstacles, List<Vector3[]> bays)

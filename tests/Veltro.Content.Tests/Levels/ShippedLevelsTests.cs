@@ -2,7 +2,6 @@ using Veltro.Content.Levels.Checks;
 using Veltro.Content.Levels.Files;
 using Veltro.Content.Levels.Roads;
 
-
 namespace Veltro.Content.Tests.Levels;
 
 public class ShippedLevelsTests
@@ -18,6 +17,15 @@ public class ShippedLevelsTests
         Assert.Contains(levels, l => l.Road.Samples.Any(s => s.OverVoid));
         var lastThird = levels.Skip(levels.Count * 2 / 3).ToList();
         Assert.True(lastThird.Average(l => l.Road.Length) > levels.Take(3).Average(l => l.Road.Length));
+    }
+
+    [Fact]
+    public void NoTwoShippedLevelsShareARoadShape_MirrorImagesIncluded()
+    {
+        var shapes = LevelSet.Load().Levels.GroupBy(l => RoadShape.Of(l.File.RoadPieces())).Where(g => g.Count() > 1)
+            .Select(g => $"'{g.Key}': {string.Join(", ", g.Select(l => l.FileName))}").ToList();
+
+        Assert.True(shapes.Count == 0, "levels of one road shape: " + string.Join("; ", shapes));
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public class MeasureModeTests
         Assert.InRange(Number(row[14]), 20, 120);
         Assert.Equal("0", row[15]);
         // The person-like player's tries won, its hits and the score.
-        Assert.Matches(@"^\d/6$", row[16]);
+        Assert.Matches(@"^\d/8$", row[16]);
         Assert.InRange(Number(row[18]), 10, 100);
         Assert.StartsWith("measure: 1 levels, 1 won by the autopilot in ", lines[2]);
         var map = PngImage.Load(Path.Combine(maps.Path, "level09.png"));

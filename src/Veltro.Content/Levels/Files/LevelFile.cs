@@ -12,6 +12,9 @@ public sealed class LevelFile
     /// <summary>Shows the hold hint and the brake tutorial before the first stop.</summary>
     public bool Tutorial { get; set; }
 
+    /// <summary>A rest between harder levels: easier than the levels beside it, no easier than the level ten before it.</summary>
+    public bool Breather { get; set; }
+
     /// <summary>Metres of ground beside the road on each side; small values leave the void close by.</summary>
     public float GroundWidth { get; set; } = 40;
 
