@@ -47,12 +47,13 @@ public sealed class AutopilotDrive(EngineHost host, Action tick, int levels = 1)
             var autopilot = GC.GetAllocatedBytesForCurrentThread();
             _run.BeforeFrame();
             autopilot = GC.GetAllocatedBytesForCurrentThread() - autopilot;
-            // The clock reads lie outside the byte count: the first one allocates its interop stub.
+            // Bytes of every thread (a worker the frame starts counts too). The clock reads lie outside the
+            // byte count: the first one allocates its interop stub.
+            var bytes = GC.GetTotalAllocatedBytes(precise: true);
             var start = ThreadCpuClock.Now();
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
             tick();
-            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             var seconds = ThreadCpuClock.Now() - start;
+            bytes = GC.GetTotalAllocatedBytes(precise: true) - bytes;
             if (ended)
                 break;
             record(new FrameCost(bytes, seconds, autopilot));

@@ -5,8 +5,8 @@ namespace Veltro.Bench;
 
 /// <summary>
 /// The whole game, headless, while the autopilot plays level 5: median CPU time of a frame against the
-/// 60 Hz budget, managed allocation and gen-0 collections in steady driving, and the frames from the
-/// win screen's continue (LoadNextLevel) to an interactive lobby.
+/// 60 Hz budget, managed allocation (all threads) and gen-0 collections in steady driving, and the frames
+/// and bytes (all threads) from the win screen's continue (LoadNextLevel) to an interactive lobby.
 /// </summary>
 public static class GameBenchmarks
 {
@@ -63,12 +63,18 @@ public static class GameBenchmarks
         // The autopilot taps continue on the win screen; count from that command to a lobby one can tap.
         var loadFrame = -1;
         var frame = 0;
-        using var watch = GameSession.Game.LoadNextLevel.Subscribe(_ => loadFrame = frame);
+        long loadBytes = 0;
+        using var watch = GameSession.Game.LoadNextLevel.Subscribe(_ =>
+        {
+            loadFrame = frame;
+            loadBytes = GC.GetTotalAllocatedBytes(precise: true);
+        });
         GameSession.TickUntil(() =>
         {
             drive.Frame();
             frame++;
         }, () => loadFrame >= 0 && GameSession.LobbyInteractive(), "the lobby after the next level loaded", maxFrames: 60 * 60);
         yield return ("level_load_frames", frame - loadFrame);
+        yield return ("level_load_headless_alloc_mib", (GC.GetTotalAllocatedBytes(precise: true) - loadBytes) / (double)(1 << 20));
     }
 }

@@ -66,6 +66,12 @@ public static class GameSession
         throw new InvalidOperationException($"bench: {what} did not happen within {maxFrames} frames.");
     }
 
+    /// <summary>True when the lobby can be tapped and no fade covers any of it: what a player sees as the lobby.</summary>
+    public static bool LobbyVisible() => LobbyInteractive() && FadeGone();
+
+    /// <summary>True when the screen manager's fade covers nothing.</summary>
+    public static bool FadeGone() => StaticCanvas.Instance?.FadeCanvasGroup is not { IsActiveAndEnabled: true, Alpha: > 0f };
+
     private static bool IsWithin(Veltro.Engine.Scene.SceneNode node, Veltro.Engine.Scene.SceneNode ancestor)
     {
         for (var t = node.Transform; t is not null; t = t.Parent)

@@ -23,6 +23,13 @@ public static class Measure
         return times[samples / 2];
     }
 
+    /// <summary>The median of <paramref name="values"/> (the mean of the middle two for an even count); the array is left as it was.</summary>
+    public static double Median(IReadOnlyCollection<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
     /// <summary>Managed bytes allocated per call of <paramref name="action"/>, on this thread.</summary>
     public static double AllocatedBytesPerCall(Action action, int calls = 200)
     {

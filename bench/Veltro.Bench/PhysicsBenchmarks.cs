@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillon.veltro;
+using Veltro.Content.Levels.Checks;
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Navigation;
 using Veltro.Engine.Physics;
@@ -12,7 +13,8 @@ namespace Veltro.Bench;
 /// A level's physics: a bus circling on a road among static pieces, stop zones, loose cones and walking
 /// passengers. Figures: frame share and allocation per frame, and how the frame cost grows when the
 /// scenery is four times larger (the broad phase should keep it well under 4); and, on a road laid out
-/// along Z as the levels are, the cost of a physics step with 516 obstacles beside it against 4.
+/// along Z as the levels are, the cost of a physics step with the most loose obstacles a level may hold
+/// beside it against 4.
 /// </summary>
 public static class PhysicsBenchmarks
 {
@@ -25,19 +27,20 @@ public static class PhysicsBenchmarks
         yield return ("physics_level_alloc_bytes_per_frame", allocation);
         yield return ("physics_scenery_4x_cost_ratio", large / small);
 
-        // Taken in turn, the quickest of three each: other work on the machine slows one run, not the figure.
-        double few = double.MaxValue, many = double.MaxValue;
-        for (var round = 0; round < 3; round++)
+        // Taken in turn, the median of the rounds' ratios: other work on the machine slows one round, not the figure.
+        var ratios = new double[5];
+        for (var round = 0; round < ratios.Length; round++)
         {
-            few = Math.Min(few, MeasureRoad(obstacles: 4));
-            many = Math.Min(many, MeasureRoad(obstacles: 516));
+            var few = MeasureRoad(obstacles: 4);
+            ratios[round] = MeasureRoad(obstacles: LevelValidator.MaxObstacles) / few;
         }
-        yield return ("physics_516_vs_4_obstacles", many / few);
+        yield return ($"physics_{LevelValidator.MaxObstacles}_loose_vs_4_obstacles", Measure.Median(ratios));
     }
 
     /// <summary>
     /// Seconds per physics step of a bus driving up a 600 m road along Z, with <paramref name="obstacles"/>
-    /// boxes (as the levels build them) spread beside its lane.
+    /// loose cones and crates (as the levels build them: boxes with a body each, resting on the road)
+    /// spread beside its lane.
     /// </summary>
     private static double MeasureRoad(int obstacles)
     {
@@ -49,21 +52,31 @@ public static class PhysicsBenchmarks
         for (var i = 0; i < obstacles; i++)
         {
             // Beside the bus's lane, so both runs drive the same way.
-            var side = i % 2 == 0 ? -3f : 3f;
-            AddBox($"Crate {i}", Layers.Obstacles, new Vector3(side, 0.6f, 20 + (i + 0.5f) * (560f / obstacles)), new Vector3(1.2f, 1.2f, 1.2f));
+            var side = i % 2 == 0 ? -3.5f : 3.5f;
+            var crate = i % 3 == 0;
+            var size = crate ? new Vector3(1.2f, 1.2f, 1.2f) : new Vector3(0.6f, 0.75f, 0.6f);
+            var node = AddBox($"{(crate ? "Crate" : "Roadcone")} {i}", Layers.Obstacles, new Vector3(side, 0, 20 + (i + 0.5f) * (560f / obstacles)), size);
+            node.GetComponent<BoxCollider>()!.Center = new Vector3(0, size.Y / 2, 0);
+            var body = node.AddComponent<Rigidbody>();
+            body.Mass = crate ? 40f : 4f;
+            body.Drag = 0.2f;
+            body.AngularDrag = 0.6f;
+            body.Interpolate = true;
         }
         var bus = new SceneNode("Bus") { Layer = Layers.VehicleBody };
         bus.Transform.Position = new Vector3(0, 0.05f, 0);
         VehicleRig.Build(bus).Move(0, 0.6f, 0, 0);
-        host.RunFrames(60);
+        // Past the first seconds, when the bodies settle onto the road.
+        host.RunFrames(120);
         return Measure.MedianSeconds(() => host.RunFrames(6), samples: 150, warmup: 20) / 5;
     }
 
-    private static void AddBox(string name, int layer, Vector3 position, Vector3 size)
+    private static SceneNode AddBox(string name, int layer, Vector3 position, Vector3 size)
     {
         var node = new SceneNode(name) { Layer = layer };
         node.Transform.Position = position;
         node.AddComponent<BoxCollider>().Size = size;
+        return node;
     }
 
     private static (double Seconds, double Allocation) MeasureLevel(int scenery)

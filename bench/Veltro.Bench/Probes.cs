@@ -17,9 +17,19 @@ public static class Probes
 
     /// <summary>The line a start-up probe prints once it is ready (a tappable lobby, a first frame).</summary>
     public const string Ready = "ready";
+
+    /// <summary>The lines the windowed start-up probe prints: once the lobby can be tapped, and once no fade covers it.</summary>
+    public const string Tappable = "tappable";
+    public const string Visible = "visible";
     public const string WindowGame = "--probe-window-game";
     public const string WindowCapture = "--probe-window-capture";
     public const string WindowRaw = "--probe-window-raw";
+    public const string BareWindowMemory = "--probe-bare-window-memory";
+    public const string WindowLevels = "--probe-window-levels";
+
+    /// <summary>Levels the windowed soak loads one after another, and those of them that warm it up.</summary>
+    public const int SoakLevels = 100;
+    public const int SoakWarmUpLevels = 5;
 
     /// <summary>Frames the raw drawer draws the captured scene.</summary>
     public const int RawFrames = 600;
@@ -39,6 +49,8 @@ public static class Probes
         [WindowGame] => WindowGameProbe(),
         [WindowCapture, var snapshot] => WindowCaptureProbe(snapshot),
         [WindowRaw, var snapshot] => WindowRawProbe(snapshot),
+        [BareWindowMemory] => BareWindowMemoryProbe(),
+        [WindowLevels] => WindowLevelsProbe(),
         [QualityShots.Probe, var folder] => QualityShots.Run(folder, 540, 960),
         [QualityShots.Probe, var folder, var width, var height] => QualityShots.Run(folder, int.Parse(width), int.Parse(height)),
         _ => null,
@@ -53,13 +65,15 @@ public static class Probes
         return 0;
     }
 
-    /// <summary>Opens the game's window, boots it and says "ready" once a drawn lobby can be tapped.</summary>
+    /// <summary>Opens the game's window, boots it, and says when a drawn lobby can be tapped and when no fade covers it any more.</summary>
     private static int WindowLobbyProbe()
     {
         using var host = new RaylibHost(GameSession.Content.Catalog(), new WindowSettings());
         GameSession.Boot(host);
         GameSession.TickUntil(host.RunFrame, GameSession.LobbyInteractive, "the lobby becoming interactive");
-        SayReady();
+        Say(Tappable);
+        GameSession.TickUntil(host.RunFrame, GameSession.LobbyVisible, "the lobby's fade ending");
+        Say(Visible);
         return 0;
     }
 
@@ -78,9 +92,11 @@ public static class Probes
         return 0;
     }
 
-    private static void SayReady()
+    private static void SayReady() => Say(Ready);
+
+    private static void Say(string line)
     {
-        Console.WriteLine(Ready + " 1");
+        Console.WriteLine(line + " 1");
         Console.Out.Flush();
     }
 
@@ -136,14 +152,69 @@ public static class Probes
         return 0;
     }
 
+    /// <summary>A bare window like the game's drawing cleared frames for as long as a short level; reports peak memory.</summary>
+    private static int BareWindowMemoryProbe()
+    {
+        var settings = new WindowSettings();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        InitWindow(settings.Width, settings.Height, settings.Title);
+        for (var i = 0; i < RawFrames; i++)
+        {
+            BeginDrawing();
+            ClearBackground(Color.SkyBlue);
+            EndDrawing();
+        }
+        Console.WriteLine($"peak_rss_bytes {PeakResidentBytes()}");
+        CloseWindow();
+        return 0;
+    }
+
+    /// <summary>
+    /// Loads <see cref="SoakLevels"/> levels in turn in a window, as the win screen's continue does, each
+    /// until no fade covers it; reports the resident memory after the warm-up and at the end, and the
+    /// bytes allocated on all threads per load (median).
+    /// </summary>
+    private static int WindowLevelsProbe()
+    {
+        // Long frames: the fades between levels take a few frames, not a second each.
+        using var host = new RaylibHost(GameSession.Content.Catalog(), new WindowSettings { Uncapped = true, FixedFrameSeconds = 1f / 20f });
+        GameSession.Boot(host);
+        GameSession.TickUntil(host.RunFrame, GameSession.LobbyVisible, "the lobby");
+        var loads = new List<double>();
+        long warmedUp = 0;
+        for (var level = 1; level <= SoakLevels; level++)
+        {
+            var before = GC.GetTotalAllocatedBytes(precise: true);
+            var previous = GameSession.Game.CurrentLevel.Value;
+            GameSession.Game.LoadNextLevel.Execute(R3.Unit.Default);
+            // The lobby may open with the rating prompt over it: the load is done when the new level is in and the fade gone.
+            GameSession.TickUntil(host.RunFrame, () => GameSession.Game.CurrentLevel.Value != previous && GameSession.FadeGone(), $"load {level} ending");
+            loads.Add(GC.GetTotalAllocatedBytes(precise: true) - before);
+            if (level == SoakWarmUpLevels)
+                warmedUp = ResidentBytes();
+        }
+        Console.WriteLine($"rss_warm_bytes {warmedUp}");
+        Console.WriteLine($"rss_end_bytes {ResidentBytes()}");
+        Console.WriteLine($"load_alloc_bytes {Measure.Median(loads)}");
+        Console.WriteLine($"load_alloc_max_bytes {loads.Max()}");
+        Console.WriteLine($"peak_rss_bytes {PeakResidentBytes()}");
+        return 0;
+    }
+
     /// <summary>The process's peak resident set so far, in bytes (VmHWM).</summary>
-    public static long PeakResidentBytes()
+    public static long PeakResidentBytes() => StatusBytes("VmHWM:");
+
+    /// <summary>The process's resident set now, in bytes (VmRSS).</summary>
+    public static long ResidentBytes() => StatusBytes("VmRSS:");
+
+    private static long StatusBytes(string field)
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
         {
-            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim()) * 1024;
+            if (line.StartsWith(field, StringComparison.Ordinal))
+                return long.Parse(line.AsSpan(field.Length).Trim().TrimEnd("kB").Trim()) * 1024;
         }
-        throw new InvalidOperationException("bench: /proc/self/status has no VmHWM line; peak memory needs Linux.");
+        throw new InvalidOperationException($"bench: /proc/self/status has no {field} line; memory figures need Linux.");
     }
 }

@@ -55,7 +55,8 @@ public sealed class GameContent
 
         var materials = new LevelMaterials(file.ColorSchemes);
         var skins = BusSkins.From(file);
-        var templates = levels.Levels.Select((level, i) => new LevelBuilder(level, i, materials, skins).Template()).ToList();
+        var road = new CurrentRoad();
+        var templates = levels.Levels.Select((level, i) => new LevelBuilder(level, i, materials, skins, road).Template()).ToList();
         var config = ConfigAssets.Build(file, templates, materials.Ground, skins);
         return new GameContent(folder, levels, config, materials, templates, terms);
     }

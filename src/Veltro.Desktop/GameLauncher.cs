@@ -95,11 +95,22 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         using var folderLock = SavedGame.Lock(folder, error, out var refused);
         if (refused)
             return ExitCodes.Failed;
-        var saved = SavedGame.Open(folder, error);
+        // The log first, so that it has whatever opening the save finds.
+        using var log = GameLogFile.Attach(folder, options.Log ? LogType.Log : LogType.Warning);
+        var saved = SavedGame.Open(folder, error, log);
         if (saved is null)
             return ExitCodes.Failed;
-        using var log = GameLogFile.Attach(folder, options.Log ? LogType.Log : LogType.Warning);
-        var code = options.Headless ? RunHeadless(options, content, saved) : RunWindow(options, content, saved);
+        using var crash = CrashReport.Install(log, error);
+        int code;
+        // Reported where it is thrown, while the loop is still whole enough to name its renderer and quality.
+        try
+        {
+            code = options.Headless ? RunHeadless(options, content, saved) : RunWindow(options, content, saved);
+        }
+        catch (Exception exception) when (crash.Reported(exception))
+        {
+            throw;
+        }
         return SavedGame.Finish(saved, error, code);
     }
 
@@ -107,6 +118,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
     {
         host.Loop.Module<ApplicationState>().DataFolder = saved.Store.Folder;
         host.Loop.Module<StorageSystem>().Store = saved.Store;
+        saved.Attach(host.Loop);
         content.Install(host);
         host.Boot();
     }
@@ -147,6 +159,9 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         {
             if (!host.SetIcon(Path.Combine(AppContext.BaseDirectory, IconFile)))
                 EngineLog.Warning($"The window icon '{IconFile}' is missing beside the game; the window shows the desktop's default icon.");
+            // A size asked for on the command line is kept; the default or a remembered one fits this monitor.
+            if (!options.SizeGiven)
+                host.FitToMonitor();
             WindowMemory.Restore(host, saved.Store);
             Boot(host, saved, content);
             using var autopilot = options.Autopilot ? AutopilotMode.StartDemo(host, content, options.Levels, output) : null;
@@ -167,7 +182,12 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             saved.Store.Save();
             if (options.ScreenshotPath is not null && !host.LastScreenshotWritten)
             {
-                error.WriteLine($"veltro: the screenshot '{options.ScreenshotPath}' could not be written.");
+                error.WriteLine($"veltro: the screenshot {host.LastScreenshotError ?? $"'{options.ScreenshotPath}' could not be written"}.");
+                return ExitCodes.Failed;
+            }
+            if (tour?.Failure is { } failed)
+            {
+                error.WriteLine($"veltro: the tour stopped: the screenshot {failed}.");
                 return ExitCodes.Failed;
             }
             if (autopilot is not null)

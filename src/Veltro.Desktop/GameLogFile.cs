@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Veltro.Engine.Logging;
+using Veltro.Engine.Storage;
 
 namespace Veltro.Desktop;
 
@@ -33,7 +34,7 @@ public sealed class GameLogFile : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            if (File.Exists(_path) && new FileInfo(_path).Length >= maxBytes)
+            if (FileKinds.OfEntry(_path) == FileKind.Regular && new FileInfo(_path).Length >= maxBytes)
                 Rotate();
             Open();
         }
@@ -104,8 +105,9 @@ public sealed class GameLogFile : IDisposable
         _writer = null;
     }
 
+    // Never through a link planted at the name, never waiting on a pipe there.
     private void Open() =>
-        _writer = new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+        _writer = new StreamWriter(PlainFiles.OpenForWriting(_path, append: true), new UTF8Encoding(false)) { AutoFlush = true };
 
     private void Rotate() => File.Move(_path, _path + ".1", overwrite: true);
 

@@ -7,7 +7,8 @@ namespace Veltro.Engine.Raylib;
 
 /// <summary>
 /// One typeface rasterised once at a large size into a mipmapped atlas, measured at any size by
-/// scaling: crisp from small labels up to big numerals.
+/// scaling: crisp from small labels up to big numerals. The atlas holds only the letters asked for,
+/// each taken from the first file of a fallback chain that has it.
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
@@ -17,11 +18,14 @@ internal sealed unsafe class FontFace : IDisposable
     private readonly float _ascent;
     private readonly float _lineHeight;
 
-    private FontFace(Raylib_cs.Font font, bool owned, string name)
+    private readonly bool _uploaded;
+
+    private FontFace(Raylib_cs.Font font, bool owned, string name, IReadOnlyList<int>? missing = null)
     {
         _font = font;
         _owned = owned;
         Name = name;
+        Missing = missing ?? [];
         for (var i = 0; i < font.GlyphCount; i++)
         {
             var value = font.Glyphs[i].Value;
@@ -31,6 +35,10 @@ internal sealed unsafe class FontFace : IDisposable
         // Glyph offsets are measured down from the ascent line; a capital H sits on the baseline.
         _ascent = _glyphIndex.TryGetValue('H', out var h) ? font.Glyphs[h].OffsetY + font.Recs[h].Height : font.BaseSize * 0.8f;
         _lineHeight = owned ? font.BaseSize * 1.1f : font.BaseSize * 1.2f;
+        // Without a window the atlas stays on the CPU: measuring needs no texture.
+        _uploaded = font.Texture.Id != 0;
+        if (!_uploaded)
+            return;
         var texture = font.Texture;
         GenTextureMipmaps(ref texture);
         SetTextureFilter(texture, owned ? TextureFilter.Trilinear : TextureFilter.Point);
@@ -45,15 +53,79 @@ internal sealed unsafe class FontFace : IDisposable
 
     public Texture2D Texture { get; }
 
-    /// <summary>Loads <paramref name="path"/>; null when the file cannot be read as a font.</summary>
-    public static FontFace? Load(string path)
+    /// <summary>Code points asked for that no file of the chain has.</summary>
+    public IReadOnlyList<int> Missing { get; }
+
+    /// <summary>
+    /// Rasterises <paramref name="codepoints"/> (plus the basic Latin set) from the first file of
+    /// <paramref name="chain"/> that has each; uploads the atlas when a window is open. Null when no
+    /// file could be read as a font.
+    /// </summary>
+    public static FontFace? Load(IReadOnlyList<string> chain, IEnumerable<int> codepoints)
     {
-        var codepoints = Codepoints();
-        var font = LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        if (!IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == GetFontDefault().Texture.Id)
+        var wanted = new SortedSet<int>(codepoints);
+        wanted.UnionWith(BasicCodepoints());
+        var remaining = wanted.ToList();
+        var merged = (GlyphInfo*)MemAlloc((uint)(sizeof(GlyphInfo) * remaining.Count));
+        var count = 0;
+        var read = false;
+        foreach (var path in chain)
+        {
+            if (remaining.Count == 0)
+                break;
+            byte[] bytes;
+            try
+            {
+                bytes = File.ReadAllBytes(path);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            var asked = remaining.ToArray();
+            GlyphInfo* glyphs;
+            fixed (byte* data = bytes)
+            fixed (int* points = asked)
+                glyphs = LoadFontData(data, bytes.Length, AtlasSize, points, asked.Length, FontType.Default);
+            if (glyphs == null)
+                continue;
+            read = true;
+            remaining.Clear();
+            for (var i = 0; i < asked.Length; i++)
+            {
+                // A letter the file lacks comes back without an advance; the next file may have it.
+                if (glyphs[i].AdvanceX != 0)
+                {
+                    merged[count++] = glyphs[i];
+                    continue;
+                }
+                if (glyphs[i].Image.Data != null)
+                    UnloadImage(glyphs[i].Image);
+                remaining.Add(asked[i]);
+            }
+            MemFree(glyphs);
+        }
+        if (!read || count == 0)
+        {
+            MemFree(merged);
             return null;
-        return new FontFace(font, owned: true, Path.GetFileNameWithoutExtension(path));
+        }
+        Rectangle* recs = null;
+        var atlas = GenImageFontAtlas(merged, &recs, count, AtlasSize, Padding, 0);
+        var font = new Raylib_cs.Font
+        {
+            BaseSize = AtlasSize,
+            GlyphCount = count,
+            GlyphPadding = Padding,
+            Glyphs = merged,
+            Recs = recs,
+            Texture = IsWindowReady() ? LoadTextureFromImage(atlas) : default,
+        };
+        UnloadImage(atlas);
+        return new FontFace(font, owned: true, Path.GetFileNameWithoutExtension(chain[0]), remaining);
     }
+
+    private const int Padding = 4;
 
     /// <summary>The window library's own small bitmap font, when no TrueType font is installed.</summary>
     public static FontFace BuiltIn() => new(GetFontDefault(), owned: false, "built-in");
@@ -90,11 +162,15 @@ internal sealed unsafe class FontFace : IDisposable
 
     public void Dispose()
     {
-        if (_owned)
-            UnloadFont(_font);
+        if (!_owned)
+            return;
+        if (_uploaded)
+            UnloadTexture(_font.Texture);
+        UnloadFontData(_font.Glyphs, _font.GlyphCount);
+        MemFree(_font.Recs);
     }
 
-    private static int[] Codepoints()
+    private static List<int> BasicCodepoints()
     {
         var list = new List<int>();
         for (var c = 32; c <= 126; c++)
@@ -102,6 +178,6 @@ internal sealed unsafe class FontFace : IDisposable
         for (var c = 160; c <= 255; c++)
             list.Add(c);
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2665, 0x2713]);
-        return list.ToArray();
+        return list;
     }
 }

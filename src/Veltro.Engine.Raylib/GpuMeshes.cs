@@ -45,6 +45,13 @@ internal sealed unsafe class GpuMeshes : IDisposable
         return gpu.VaoId != 0;
     }
 
+    /// <summary>Frees the uploaded copy of <paramref name="mesh"/> at once, if there is one.</summary>
+    public void Release(EngineMesh mesh)
+    {
+        if (_entries.Remove(mesh, out var entry) && entry.Mesh.VaoId != 0)
+            UnloadMesh(entry.Mesh);
+    }
+
     /// <summary>Called once per frame: frees meshes not drawn for a while.</summary>
     public void EndFrame()
     {
@@ -106,7 +113,27 @@ internal sealed unsafe class GpuMeshes : IDisposable
         }
         UploadMesh(ref mesh, false);
         if (mesh.VaoId == 0)
+        {
             EngineLog.Warning($"Mesh '{source.Name}' could not be uploaded to the GPU; it is not drawn.");
+            return mesh;
+        }
+        FreeVertexCopies(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// The GPU holds the vertices now; the window library's own copies would only double the memory. The
+    /// indices stay: drawing reads from them whether the mesh is indexed.
+    /// </summary>
+    private static void FreeVertexCopies(ref GpuMesh mesh)
+    {
+        MemFree(mesh.Vertices);
+        MemFree(mesh.Normals);
+        MemFree(mesh.TexCoords);
+        MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
     }
 }

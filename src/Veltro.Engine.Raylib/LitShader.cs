@@ -61,21 +61,16 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         #ifdef SHADOWS
         in vec4 fragShadow;
-        uniform sampler2D texture1;
-        uniform float shadowTexel;
-        // Share of the light reaching the point: four depth comparisons a texel around it soften the edge.
+        uniform sampler2DShadow texture1;
+        // Share of the light reaching the point: one depth comparison the texture unit filters across the
+        // four texels around it, which softens the edge.
         float Lit()
         {
             vec3 p = fragShadow.xyz / fragShadow.w;
             vec2 uv = p.xy * 0.5 + 0.5;
             if (uv.x <= 0.0 || uv.x >= 1.0 || uv.y <= 0.0 || uv.y >= 1.0 || p.z >= 1.0)
                 return 1.0;
-            float depth = p.z - 0.0015;
-            float lit = step(depth, texture(texture1, uv + vec2(-shadowTexel, -0.5 * shadowTexel)).r);
-            lit += step(depth, texture(texture1, uv + vec2(shadowTexel, 0.5 * shadowTexel)).r);
-            lit += step(depth, texture(texture1, uv + vec2(0.5 * shadowTexel, -shadowTexel)).r);
-            lit += step(depth, texture(texture1, uv + vec2(-0.5 * shadowTexel, shadowTexel)).r);
-            return lit * 0.25;
+            return texture(texture1, vec3(uv, p.z - 0.0015));
         }
         #endif
         void main()
@@ -113,7 +108,6 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogEnd;
     private readonly int _desaturate;
     private readonly int _lightViewProjection;
-    private readonly int _shadowTexel;
     private readonly int _shadowNormalOffset;
     private float _lastDesaturate = float.NaN;
 
@@ -135,7 +129,6 @@ internal sealed class LitShader : IDisposable
         _fogEnd = GetShaderLocation(Shader, "fogEnd");
         _desaturate = GetShaderLocation(Shader, "desaturate");
         _lightViewProjection = GetShaderLocation(Shader, "lightViewProjection");
-        _shadowTexel = GetShaderLocation(Shader, "shadowTexel");
         _shadowNormalOffset = GetShaderLocation(Shader, "shadowNormalOffset");
         unsafe
         {
@@ -167,12 +160,12 @@ internal sealed class LitShader : IDisposable
 
     /// <summary>
     /// The shadowed variant's light: <paramref name="lightViewProjection"/> (world to the light's clip space,
-    /// depth 0..1, row vectors) and its depth map of <paramref name="size"/> texels, bound as the second texture.
+    /// depth 0..1, row vectors), its depth map (read as a filtered comparison), bound as the second texture,
+    /// and how far off a surface the map is looked up (metres).
     /// </summary>
-    public unsafe void SetShadows(Matrix4x4 lightViewProjection, Texture2D depth, int size, float normalOffset)
+    public unsafe void SetShadows(Matrix4x4 lightViewProjection, Texture2D depth, float normalOffset)
     {
         SetShaderValueMatrix(Shader, _lightViewProjection, Matrix4x4.Transpose(lightViewProjection));
-        SetShaderValue(Shader, _shadowTexel, 1f / size, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _shadowNormalOffset, normalOffset, ShaderUniformDataType.Float);
         Material.Maps[(int)MaterialMapIndex.Metalness].Texture = depth;
     }

@@ -66,6 +66,9 @@ public sealed class RaylibHost : EngineHost
     /// <summary>True when the last screenshot asked for was written.</summary>
     public bool LastScreenshotWritten => _renderer.LastScreenshotWritten;
 
+    /// <summary>Why the last screenshot asked for was not written (what, where and what to do), or null.</summary>
+    public string? LastScreenshotError => _renderer.LastScreenshotError;
+
 
     /// <summary>Where the window is on the desktop and its size, in logical pixels.</summary>
     public WindowPlacement Placement
@@ -88,6 +91,23 @@ public sealed class RaylibHost : EngineHost
         ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         SetWindowIcon(image);
         UnloadImage(image);
+        return true;
+    }
+
+    /// <summary>Shrinks a window too large for the monitor it opened on (keeping its shape) and centres it there; true when it did.</summary>
+    public bool FitToMonitor()
+    {
+        if (IsFullScreen())
+            return false;
+        var monitor = GetCurrentMonitor();
+        var (monitorWidth, monitorHeight) = (GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        var (width, height) = (GetScreenWidth(), GetScreenHeight());
+        var fitted = WindowFit.Fit(width, height, monitorWidth, monitorHeight);
+        if (fitted == (width, height))
+            return false;
+        SetWindowSize(fitted.Width, fitted.Height);
+        var origin = GetMonitorPosition(monitor);
+        SetWindowPosition((int)origin.X + (monitorWidth - fitted.Width) / 2, (int)origin.Y + (monitorHeight - fitted.Height) / 2);
         return true;
     }
 
@@ -144,7 +164,7 @@ public sealed class RaylibHost : EngineHost
 
     private void ApplyFrameRate()
     {
-        var pacing = Settings.Uncapped
+        var pacing = Settings.Uncapped || FrameRate.Unpaced
             ? new FramePacing(false, 0)
             : FramePacing.For(FrameRate.Target, FrameRate.VSyncCount, GetMonitorRefreshRate(GetCurrentMonitor()));
         if (pacing == _appliedPacing)

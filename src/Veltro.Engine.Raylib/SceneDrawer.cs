@@ -63,7 +63,12 @@ internal sealed class SceneDrawer : IDisposable
     public void BeginFrame()
     {
         var registry = RenderRegistry.Current;
-        _batches.Refresh(registry);
+        if (_batches.Refresh(registry) is { } replaced)
+        {
+            // A load's old batches are big and never drawn again: off the GPU now, not after the usual wait.
+            for (var i = 0; i < replaced.Count; i++)
+                _meshes.Release(replaced[i].Mesh);
+        }
         KeepUploaded(registry);
         _shadowsThisFrame = false;
         if (QualitySettings.Shadows && FirstLight(registry) is { Shadows: true } light && Rendering.Camera.Main is { } main)
@@ -88,7 +93,7 @@ internal sealed class SceneDrawer : IDisposable
         var shader = _shadowsThisFrame ? _shadowed : _plain;
         shader.SetFrame(cameraPosition, FirstLight(registry));
         if (_shadowsThisFrame)
-            shader.SetShadows(_shadowMap.LightViewProjection, _shadowMap.DepthTexture, _shadowMap.Size, _shadowMap.NormalOffset);
+            shader.SetShadows(_shadowMap.LightViewProjection, _shadowMap.DepthTexture, _shadowMap.NormalOffset);
 
         DrawAll(_queue.Opaque, shader);
         if (_queue.TransparentCount > 0)
@@ -113,6 +118,9 @@ internal sealed class SceneDrawer : IDisposable
         var batches = _batches.Batches;
         for (var i = 0; i < batches.Count; i++)
             _meshes.TryGet(batches[i].Mesh, out _);
+        var casters = _batches.Casters;
+        for (var i = 0; i < casters.Count; i++)
+            _meshes.TryGet(casters[i].Mesh, out _);
         var renderers = registry.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {

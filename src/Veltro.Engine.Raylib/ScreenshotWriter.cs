@@ -41,6 +41,7 @@ internal static class ScreenshotWriter
             {
             }
             var image = load();
+            var (width, height) = (image.Width, image.Height);
             bool exported;
             try
             {
@@ -50,13 +51,16 @@ internal static class ScreenshotWriter
             {
                 UnloadImage(image);
             }
-            if (exported)
+            // The export's own answer is not to be trusted on a full disk: only a file that reads back whole replaces the old one.
+            if (exported && ReadsBack(temporary, width, height))
             {
                 File.Move(temporary, full, overwrite: true);
                 temporary = null;
                 return true;
             }
-            error = $"could not write '{full}' (is the folder writable and the name a .png?)";
+            error = exported
+                ? $"could not write '{full}': the written picture does not read back whole (is the disk full?); the file there before is kept"
+                : $"could not write '{full}' (is the folder writable, the disk not full and the name a .png?); the file there before is kept";
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -68,6 +72,25 @@ internal static class ScreenshotWriter
                 TryDelete(temporary);
         }
         return false;
+    }
+
+    private static bool ReadsBack(string path, int width, int height)
+    {
+        using (var written = new FileStream(path, FileMode.Open, FileAccess.ReadWrite))
+        {
+            if (written.Length == 0)
+                return false;
+            written.Flush(flushToDisk: true);
+        }
+        var image = LoadImage(path);
+        try
+        {
+            return image.Width == width && image.Height == height;
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
     }
 
     private static void TryDelete(string path)

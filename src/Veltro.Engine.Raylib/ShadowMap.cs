@@ -71,7 +71,7 @@ internal sealed class ShadowMap : IDisposable
         var view = LightView(camera, direction, size);
         var projection = Matrix4x4.CreateOrthographicLeftHanded(2 * Reach, 2 * Reach, 0.1f, Depth);
         LightViewProjection = view * projection;
-        queue.Fill(registry, batches.Batches, new Frustum(LightViewProjection), camera.Transform.Position, float.PositiveInfinity, camera.CullingMask, castersOnly: true);
+        queue.Fill(registry, batches.Casters, new Frustum(LightViewProjection), camera.Transform.Position, float.PositiveInfinity, camera.CullingMask, castersOnly: true);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_framebuffer);
@@ -128,7 +128,7 @@ internal sealed class ShadowMap : IDisposable
         _framebuffer = Rlgl.LoadFramebuffer();
         _depthTexture = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(_framebuffer, _depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (_framebuffer != 0 && _depthTexture != 0 && Rlgl.FramebufferComplete(_framebuffer))
+        if (_framebuffer != 0 && _depthTexture != 0 && Rlgl.FramebufferComplete(_framebuffer) && MakeComparing(_depthTexture))
         {
             _failed = false;
             return true;
@@ -138,6 +138,20 @@ internal sealed class ShadowMap : IDisposable
         Size = size;
         _failed = true;
         return false;
+    }
+
+    /// <summary>Lets the shader read the map as a comparison the texture unit filters (one look-up for a soft edge).</summary>
+    private static unsafe bool MakeComparing(uint texture)
+    {
+        if (GlFunctions.TexParameteri == null)
+            return false;
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.EnableTexture(texture);
+        GlFunctions.TexParameteri(GlFunctions.Texture2D, GlFunctions.TextureCompareMode, GlFunctions.CompareRefToTexture);
+        GlFunctions.TexParameteri(GlFunctions.Texture2D, GlFunctions.TextureCompareFunc, GlFunctions.LessOrEqual);
+        Rlgl.DisableTexture();
+        return true;
     }
 
     private void Release()

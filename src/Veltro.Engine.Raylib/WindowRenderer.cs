@@ -21,12 +21,14 @@ internal sealed class WindowRenderer : IDisposable
 
     public WindowRenderer()
     {
-        _fonts = FontMetrics.LoadSystemFonts();
+        _fonts = FontMetrics.Load(FontMetrics.ShippedFolder, []);
         Font.Default.Metrics = _fonts;
         _ui = new UiDrawer(_fonts);
     }
 
     public bool LastScreenshotWritten { get; private set; }
+
+    public string? LastScreenshotError { get; private set; }
 
     public SceneDrawer Scene => _scene;
 
@@ -34,12 +36,17 @@ internal sealed class WindowRenderer : IDisposable
 
     public void DrawFrame()
     {
+        // New terms may use letters the atlas lacks: it is rebuilt, and every text laid out again.
+        if (_fonts.FollowTerms())
+            Font.Default.Metrics = _fonts;
         BeginDrawing();
         try
         {
             _scene.BeginFrame();
-            ClearBackground(Raylib_cs.Color.Black);
             var shake = FrameShake.Offset(Haptics.NudgeStrength, Time.UnscaledTime, GetRenderHeight());
+            // A full-screen clear costs as much as a big draw where the GPU is the processor: done once.
+            if (!FirstScreenCameraCoversAll(shake))
+                ClearBackground(Raylib_cs.Color.Black);
             FrameShake.Apply(shake);
             DrawCameras(shake);
             FrameShake.Apply(shake);
@@ -80,13 +87,40 @@ internal sealed class WindowRenderer : IDisposable
         }
     }
 
-    private void DrawBackgroundTexture(Rendering.Camera camera)
+    /// <summary>Whether the first camera to draw on the screen clears it, or covers it with its background picture (when it does not shake).</summary>
+    private static bool FirstScreenCameraCoversAll((int X, int Y) shake)
+    {
+        var cameras = RenderRegistry.Current.CamerasByDepth;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!camera.IsActiveAndEnabled || camera.TargetTexture is not null)
+                continue;
+            return camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor
+                || (camera.BackgroundTexture is { IsReleased: false } && shake == (0, 0));
+        }
+        return false;
+    }
+
+    private unsafe void DrawBackgroundTexture(Rendering.Camera camera)
     {
         if (camera.BackgroundTexture is not { } texture || !_targets.TryGet(texture, out var target))
             return;
+        var (width, height) = (target.Texture.Width, target.Texture.Height);
+        if (GlFunctions.Available)
+        {
+            // Scaled by the framebuffer copy itself: no quad through the blending pipeline.
+            var (x, y) = FrameShake.Current;
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Rlgl.BindFramebuffer(GlFunctions.ReadFramebuffer, target.Id);
+            Raylib_cs.Rlgl.BindFramebuffer(GlFunctions.DrawFramebuffer, 0);
+            GlFunctions.BlitFramebuffer(0, 0, width, height, x, y, x + GetRenderWidth(), y + GetRenderHeight(), GlFunctions.ColorBufferBit, GlFunctions.Linear);
+            Raylib_cs.Rlgl.BindFramebuffer(GlFunctions.Framebuffer, 0);
+            return;
+        }
         SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
         // Render targets are stored upside down: a negative source height flips them back.
-        var source = new Raylib_cs.Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        var source = new Raylib_cs.Rectangle(0, 0, width, -height);
         var screen = new Raylib_cs.Rectangle(0, 0, GetScreenWidth(), GetScreenHeight());
         // Copied, not blended: what transparent draws left in the target's alpha is no hole in the picture.
         Raylib_cs.Rlgl.DrawRenderBatchActive();
@@ -100,7 +134,8 @@ internal sealed class WindowRenderer : IDisposable
     {
         if (_screenshotPath is not null)
         {
-            LastScreenshotWritten = ScreenshotWriter.Write(_screenshotPath, out _);
+            LastScreenshotWritten = ScreenshotWriter.Write(_screenshotPath, out var error);
+            LastScreenshotError = error;
             _screenshotPath = null;
         }
         while (ScreenCapture.TryTake(out var request))

@@ -46,7 +46,30 @@ public sealed class HudGame : IDisposable
     public void KeyUp(Key key) => Host.Input.QueueKeyUp(key);
 
     /// <summary>The wheel's drawn rotation, degrees counter-clockwise.</summary>
-    public float DrawnWheel => Veltro.Content.Screens.Hud.WheelHand.DrawnAngle(Wheel);
+    public float DrawnWheel
+    {
+        get
+        {
+            var q = Wheel.LocalRotation;
+            var degrees = 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
+            return degrees > 180f ? degrees - 360f : degrees < -180f ? degrees + 360f : degrees;
+        }
+    }
+
+    /// <summary>The bus's wheels' steering, degrees (negative left): the one turned furthest.</summary>
+    public float FrontWheelsSteer
+    {
+        get
+        {
+            var steer = 0f;
+            foreach (var wheel in Bus.CarController!.Wheels)
+            {
+                if (MathF.Abs(wheel.SteerAngle) > MathF.Abs(steer))
+                    steer = wheel.SteerAngle;
+            }
+            return steer;
+        }
+    }
 
     public void Dispose() => Host.Dispose();
 }

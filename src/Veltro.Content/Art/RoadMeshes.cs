@@ -29,16 +29,16 @@ public sealed class RoadMeshes
     public Mesh Ground { get; }
 
     public static RoadMeshes Build(RoadLayout layout) =>
-        new(BuildSurface(layout.Samples), BuildMarkings(layout), BuildGround(layout));
+        new(BuildSurface(layout), BuildMarkings(layout), BuildGround(layout));
 
-    private static Mesh BuildSurface(IReadOnlyList<RoadPose> samples)
+    private static Mesh BuildSurface(RoadLayout layout)
     {
-        // Four quads of slab per half metre of road.
-        var surface = new MeshBuilder(samples.Count * 4);
+        var samples = layout.Samples;
+        var surface = new MeshBuilder(samples.Count * 2);
         var down = new Vector3(0, -SlabThickness, 0);
-        for (var i = 0; i + 1 < samples.Count; i++)
+        Runs(layout, _ => 0, (start, end, _) =>
         {
-            var (a, b) = (samples[i], samples[i + 1]);
+            var (a, b) = (samples[start], samples[end]);
             // One width per quad so joins between pieces of different width stay closed.
             var half = b.Width / 2;
             Vector3 la = a.Beside(-half), ra = a.Beside(half), lb = b.Beside(-half), rb = b.Beside(half);
@@ -47,26 +47,75 @@ public sealed class RoadMeshes
             surface.Color = Palette.Shade(Palette.Road, 0.75f);
             surface.AddQuad(ra, rb, rb + down, ra + down);
             surface.AddQuad(lb, la, la + down, lb + down);
-            surface.AddQuad(la + down, ra + down, rb + down, lb + down);
-        }
+            // The underside shows only from below a bridge; over the ground it faces into the earth.
+            if (b.OverVoid)
+                surface.AddQuad(la + down, ra + down, rb + down, lb + down);
+        });
         return surface.Build("RoadSurface");
+    }
+
+    /// <summary>
+    /// Calls <paramref name="emit"/>(first sample, last sample, key) for each run of half-metre segments
+    /// whose <paramref name="key"/> is the same and not negative (negative: nothing drawn there), merged
+    /// into one while the road runs straight, so a straight is a few long quads, not one per half metre.
+    /// </summary>
+    private static void Runs(RoadLayout layout, Func<int, int> key, Action<int, int, int> emit)
+    {
+        var samples = layout.Samples;
+        var start = -1;
+        var runKey = -1;
+        for (var i = 0; i + 1 < samples.Count; i++)
+        {
+            var k = key(i);
+            if (start >= 0 && (k != runKey || !Continues(layout, start, i)))
+            {
+                emit(start, i, runKey);
+                start = -1;
+            }
+            if (start < 0 && k >= 0)
+                (start, runKey) = (i, k);
+        }
+        if (start >= 0)
+            emit(start, samples.Count - 1, runKey);
+    }
+
+    /// <summary>Whether segment <paramref name="i"/> carries on the straight, level-sloped run of segments from <paramref name="start"/>.</summary>
+    private static bool Continues(RoadLayout layout, int start, int i)
+    {
+        var samples = layout.Samples;
+        var (a, b) = (samples[start], samples[start + 1]);
+        var (c, d) = (samples[i], samples[i + 1]);
+        if (MathF.Abs(c.Heading - a.Heading) > 1e-3f || MathF.Abs(d.Heading - a.Heading) > 1e-3f || d.Width != b.Width || d.OverVoid != b.OverVoid)
+            return false;
+        if (layout.LeftReach(i + 1) != layout.LeftReach(start + 1) || layout.RightReach(i + 1) != layout.RightReach(start + 1)
+            || layout.LeftReach(i) != layout.LeftReach(start) || layout.RightReach(i) != layout.RightReach(start))
+            return false;
+        var along = Vector3.Normalize(b.Position - a.Position);
+        return Vector3.Dot(Vector3.Normalize(d.Position - c.Position), along) > 0.999999f;
     }
 
     private static Mesh BuildMarkings(RoadLayout layout)
     {
         var samples = layout.Samples;
-        // About nine quads per half metre for a dash and two kerbs; bridge posts and fences besides.
-        var markings = new MeshBuilder(samples.Count * 15);
+        var markings = new MeshBuilder(samples.Count * 4);
+        float Distance(int i) => (i - layout.RoadStart) * RoadPath.Step + RoadLayout.RunUpLength;
+        // The centre line: a flat dash, 3 m on and 3 m off; a centimetre of side is never seen.
+        Runs(layout, i => Distance(i) % 6f < 3f ? 0 : -1, (start, end, _) =>
+            Flat(markings, Palette.Line, samples[start], samples[end], -0.1f, 0.1f, 0.01f));
+        // Kerbs, red and white by the metre, standing on the road's edges.
+        Runs(layout, i => (int)(Distance(i) / 1f) % 2, (start, end, colour) =>
+        {
+            var (a, b) = (samples[start], samples[end]);
+            var half = b.Width / 2;
+            var kerb = colour == 0 ? Palette.KerbRed : Palette.KerbWhite;
+            Strip(markings, kerb, a, b, -half, -half + 0.35f, 0.12f);
+            Strip(markings, kerb, a, b, half - 0.35f, half, 0.12f);
+        });
         for (var i = 0; i + 1 < samples.Count; i++)
         {
             var (a, b) = (samples[i], samples[i + 1]);
             var half = b.Width / 2;
-            var distance = (i - layout.RoadStart) * RoadPath.Step + RoadLayout.RunUpLength;
-            if (distance % 6f < 3f)
-                Strip(markings, Palette.Line, a, b, -0.1f, 0.1f, 0.01f);
-            var kerb = (int)(distance / 1f) % 2 == 0 ? Palette.KerbRed : Palette.KerbWhite;
-            Strip(markings, kerb, a, b, -half, -half + 0.35f, 0.12f);
-            Strip(markings, kerb, a, b, half - 0.35f, half, 0.12f);
+            var distance = Distance(i);
             // A bridge's edge is marked by knee-high posts, not a rail: a rail looks as if it would hold the bus.
             if (b.OverVoid && distance % 2.5f < RoadPath.Step)
             {
@@ -75,15 +124,19 @@ public sealed class RoadMeshes
             }
             foreach (var side in Sides)
             {
-                if (!layout.FenceAt(i, side))
-                    continue;
-                var from = a.Beside(layout.EdgeOffset(i, side)) - Drop;
-                var to = b.Beside(layout.EdgeOffset(i + 1, side)) - Drop;
-                if (distance % 2.5f < RoadPath.Step)
-                    Post(markings, from, FenceHeight);
-                Rail(markings, from, to, a.Right, FenceHeight - 0.3f, FenceHeight - 0.1f);
-                Rail(markings, from, to, a.Right, FenceHeight - 0.75f, FenceHeight - 0.55f);
+                if (layout.FenceAt(i, side) && distance % 2.5f < RoadPath.Step)
+                    Post(markings, a.Beside(layout.EdgeOffset(i, side)) - Drop, FenceHeight);
             }
+        }
+        foreach (var side in Sides)
+        {
+            Runs(layout, i => layout.FenceAt(i, side) ? 0 : -1, (start, end, _) =>
+            {
+                var from = samples[start].Beside(layout.EdgeOffset(start, side)) - Drop;
+                var to = samples[end].Beside(layout.EdgeOffset(end, side)) - Drop;
+                Rail(markings, from, to, samples[start].Right, FenceHeight - 0.3f, FenceHeight - 0.1f);
+                Rail(markings, from, to, samples[start].Right, FenceHeight - 0.75f, FenceHeight - 0.55f);
+            });
         }
         EndFence(markings, layout, 0);
         EndFence(markings, layout, samples.Count - 1);
@@ -109,17 +162,14 @@ public sealed class RoadMeshes
     private static Mesh BuildGround(RoadLayout layout)
     {
         var samples = layout.Samples;
-        // Two quads on each side per half metre beside the road.
-        var ground = new MeshBuilder(samples.Count * 4);
-        for (var i = 0; i + 1 < samples.Count; i++)
+        var ground = new MeshBuilder(samples.Count * 2);
+        Runs(layout, i => samples[i + 1].OverVoid ? -1 : 0, (start, end, _) =>
         {
-            var (a, b) = (samples[i], samples[i + 1]);
-            if (b.OverVoid)
-                continue;
+            var (a, b) = (samples[start], samples[end]);
             var half = b.Width / 2;
-            GroundStrip(ground, a.Beside(-half - layout.LeftReach(i)), b.Beside(-half - layout.LeftReach(i + 1)), b.Beside(-half), a.Beside(-half), outerFirst: true);
-            GroundStrip(ground, a.Beside(half), b.Beside(half), b.Beside(half + layout.RightReach(i + 1)), a.Beside(half + layout.RightReach(i)), outerFirst: false);
-        }
+            GroundStrip(ground, a.Beside(-half - layout.LeftReach(start)), b.Beside(-half - layout.LeftReach(end)), b.Beside(-half), a.Beside(-half), outerFirst: true);
+            GroundStrip(ground, a.Beside(half), b.Beside(half), b.Beside(half + layout.RightReach(end)), a.Beside(half + layout.RightReach(start)), outerFirst: false);
+        });
         return ground.Build("Ground");
     }
 
@@ -132,6 +182,14 @@ public sealed class RoadMeshes
         builder.AddQuad(la, lb, rb, ra);
         builder.AddQuad(ra, rb, rb - up, ra - up);
         builder.AddQuad(lb, la, la - up, lb - up);
+    }
+
+    /// <summary>A flat band between two offsets from the centre line, <paramref name="height"/> above the road.</summary>
+    private static void Flat(MeshBuilder builder, Color color, RoadPose a, RoadPose b, float from, float to, float height)
+    {
+        builder.Color = color;
+        var up = new Vector3(0, height, 0);
+        builder.AddQuad(a.Beside(from) + up, b.Beside(from) + up, b.Beside(to) + up, a.Beside(to) + up);
     }
 
     /// <summary>A ground quad la-lb-rb-ra a little below the road, with a cliff under its outer edge.</summary>

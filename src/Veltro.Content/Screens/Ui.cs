@@ -87,6 +87,8 @@ public static class Ui
         if (IsTerm(text))
             label.Node.AddComponent<TermLabel>().Set(text, label.Value);
         label.FontSize = fontSize;
+        // Longer languages shrink a label rather than cut it or run past its box.
+        label.MinFontSize = fontSize / 2;
         label.Bold = bold;
         label.Color = color ?? Palette.Text;
         label.Alignment = alignment;

@@ -11,6 +11,8 @@ public static class UiNames
     public const string CollectionButton = "Collection Button";
     public const string SettingsButton = "Settings Button";
     public const string RestartButton = "Restart Button";
+    public const string StopProgress = "Stop Progress";
+    public const string BayHint = "Bay Hint";
     public const string CloseButton = "Close Button";
     public const string LaterButton = "Later Button";
     public const string BuyButton = "Buy Button";
@@ -18,4 +20,8 @@ public static class UiNames
     public const string PauseRestartButton = "Pause Restart Button";
     public const string PauseSettingsButton = "Pause Settings Button";
     public const string LobbyButton = "Lobby Button";
+    public const string QuitButton = "Quit Button";
+    public const string PauseQuitButton = "Pause Quit Button";
+    public const string QuitConfirmButton = "Quit Confirm Button";
+    public const string StayButton = "Stay Button";
 }

@@ -97,7 +97,10 @@ public static class ContentJson
 
     public static T Load<T>(string path, ContentFormat format) where T : class => Parse<T>(ReadText(path), Path.GetFileName(path), format);
 
-    /// <summary>The text of the content file at <paramref name="path"/>; a pipe or a folder in its place is refused unopened.</summary>
+    /// <summary>The largest content file read: hundreds of times the largest shipped one, far below what could exhaust memory.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>The text of the content file at <paramref name="path"/>; a pipe or a folder in its place, or a file past <see cref="MaxFileBytes"/>, is refused unread.</summary>
     public static string ReadText(string path)
     {
         try
@@ -105,6 +108,8 @@ public static class ContentJson
             var kind = FileKinds.Of(path);
             if (kind is FileKind.Directory or FileKind.Other)
                 throw new IOException($"it is {FileKinds.Describe(kind)}, not a file");
+            if (kind == FileKind.Regular && new FileInfo(path).Length is var length and > MaxFileBytes)
+                throw new ContentException($"{path}: the file is {length / (1024 * 1024.0):0.#} MB, larger than the {MaxFileBytes / (1024 * 1024)} MB a content file may be; reinstall the game's content.");
             return File.ReadAllText(path);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

@@ -13,7 +13,7 @@ namespace Veltro.Desktop.Modes;
 public static class MeasureMode
 {
     public const string Header =
-        "  #  file          length  stops  passengers  obstacles  gap m  radius m  void %  ground m  unfenced %  climb m  scheme  autopilot s  hits  person won  person hits  score";
+        "  #  file          length  stops  passengers  obstacles  gap m  radius m  void %  ground m  unfenced %  climb m  scheme  autopilot s  hits  stand s  person won  person hits  score";
 
     /// <summary>Column of the autopilot's seconds (or how it lost) in a row split at spaces, the length counting two.</summary>
     public const int AutopilotColumn = 14;
@@ -33,6 +33,8 @@ public static class MeasureMode
         var count = Math.Min(span.Count ?? levels.Count, levels.Count - first);
         output.WriteLine(Header);
         var rows = span.Jobs > 1 && count > 1 ? RowsFromWorkers(folder, first, count, span.Jobs, error) : RowsHere(content, folder, first, count, output, error);
+        if (rows is null)
+            return ExitCodes.Failed;
         var (seconds, lost) = (0f, 0);
         foreach (var row in rows)
         {
@@ -50,7 +52,7 @@ public static class MeasureMode
         return lost == 0 ? ExitCodes.Ok : ExitCodes.Failed;
     }
 
-    private static List<string> RowsHere(GameContent content, string folder, int first, int count, TextWriter output, TextWriter error)
+    private static List<string>? RowsHere(GameContent content, string folder, int first, int count, TextWriter output, TextWriter error)
     {
         var levels = content.Levels.Levels;
         var schemes = content.Config.Colors.colorSchemes;
@@ -63,8 +65,16 @@ public static class MeasureMode
             var human = HumanTrials.Play(content, i);
             var scheme = schemes.Length > 0 ? schemes[i % schemes.Length].id : 0;
             var map = Path.Combine(folder, Path.ChangeExtension(level.FileName, ".png"));
-            LevelMap.Draw(level, content.Materials.Ground[Math.Clamp(scheme, 0, content.Materials.Ground.Length - 1)].Color, play).WritePng(map);
-            var row = Row(i + 1, level.FileName, measure, scheme, play.Attempt, human);
+            try
+            {
+                LevelMap.Draw(level, content.Materials.Ground[Math.Clamp(scheme, 0, content.Materials.Ground.Length - 1)].Color, play).WritePng(map);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"veltro: the map '{map}' could not be written ({exception.Message.TrimEnd('.')}); the file there before is kept. Free some disk space or choose another folder.");
+                return null;
+            }
+            var row = Row(i + 1, level.FileName, measure, scheme, play.Attempt, play.LongestStand, human);
             rows.Add(row);
             output.WriteLine(row);
             if (play.Attempt.Outcome != LevelOutcome.Won)
@@ -92,7 +102,7 @@ public static class MeasureMode
         return rows.SelectMany(static lines => lines ?? []).ToList();
     }
 
-    public static string Row(int number, string file, LevelMeasure m, int scheme, LevelAttempt attempt, HumanTrials human) =>
+    public static string Row(int number, string file, LevelMeasure m, int scheme, LevelAttempt attempt, float longestStand, HumanTrials human) =>
         string.Create(CultureInfo.InvariantCulture,
-            $"{number,3}  {file,-12}  {m.Length,4:0} m  {m.Stops,5}  {m.Passengers,10}  {m.Obstacles,9}  {m.NarrowestGap,5:0.0}  {(m.TightestRadius is { } r ? r.ToString("0", CultureInfo.InvariantCulture) : "-"),8}  {m.VoidShare * 100,6:0}  {m.GroundWidth,8:0}  {m.UnfencedShare * 100,10:0}  {m.Climb,7:0}  {scheme,6}  {(attempt.Outcome == LevelOutcome.Won ? attempt.Seconds.ToString("0.0", CultureInfo.InvariantCulture) : attempt.Outcome.ToString()),11}  {attempt.Hits.Count,4}  {$"{human.Won}/{human.Tries}",10}  {human.MeanHits,11:0.0}  {DifficultyScore.Of(m, human),5:0.0}");
+            $"{number,3}  {file,-12}  {m.Length,4:0} m  {m.Stops,5}  {m.Passengers,10}  {m.Obstacles,9}  {m.NarrowestGap,5:0.0}  {(m.TightestRadius is { } r ? r.ToString("0", CultureInfo.InvariantCulture) : "-"),8}  {m.VoidShare * 100,6:0}  {m.GroundWidth,8:0}  {m.UnfencedShare * 100,10:0}  {m.Climb,7:0}  {scheme,6}  {(attempt.Outcome == LevelOutcome.Won ? attempt.Seconds.ToString("0.0", CultureInfo.InvariantCulture) : attempt.Outcome.ToString()),11}  {attempt.Hits.Count,4}  {longestStand,7:0.0}  {$"{human.Won}/{human.Tries}",10}  {human.MeanHits,11:0.0}  {DifficultyScore.Of(m, human),5:0.0}");
 }

@@ -44,9 +44,25 @@ public sealed class ScreenshotTour(RaylibHost host, GameContent content, string 
 
     public bool IsDone => _stage == Stage.Done;
 
+    /// <summary>Why a screenshot of the tour could not be written (the tour stops there), or null.</summary>
+    public string? Failure { get; private set; }
+
+    private bool _shotAsked;
+
     /// <summary>Runs before each frame: advances the tour and asks for the screenshots.</summary>
     public void BeforeFrame()
     {
+        // The frame after a shot was asked for has written it, or failed to.
+        if (_shotAsked && host.FrameCount > 0)
+        {
+            _shotAsked = false;
+            if (!host.LastScreenshotWritten)
+            {
+                Failure = host.LastScreenshotError ?? "could not be written";
+                _stage = Stage.Done;
+                return;
+            }
+        }
         if (_release is { } up)
         {
             host.Input.QueuePointer(PointerEventKind.Up, TapPointer, new(up.X, up.Y));
@@ -132,6 +148,7 @@ public sealed class ScreenshotTour(RaylibHost host, GameContent content, string 
         _pendingShot = null;
         var path = Path.Combine(folder, name + ".png");
         host.RequestScreenshot(path);
+        _shotAsked = true;
         output.WriteLine($"tour: {path}");
         Next(next, 5);
     }

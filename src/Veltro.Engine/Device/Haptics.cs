@@ -14,6 +14,13 @@ public static class Haptics
         set => Module.Enabled = value;
     }
 
+    /// <summary>The player's "reduce motion" choice: the desktop's nudge of the picture stays off.</summary>
+    public static bool ReduceMotion
+    {
+        get => Module.ReduceMotion;
+        set => Module.ReduceMotion = value;
+    }
+
     /// <summary>Whether the device can vibrate at all (regardless of the switch).</summary>
     public static bool IsSupported => Module.Device.IsSupported;
 
@@ -38,5 +45,5 @@ public static class Haptics
     }
 
     /// <summary>For the renderer: how strongly to nudge the view this frame (0…1); 0 without the desktop nudge device.</summary>
-    public static float NudgeStrength => Module.Device is NudgeHaptics nudge ? nudge.Strength : 0f;
+    public static float NudgeStrength => Module is { ReduceMotion: false, Device: NudgeHaptics nudge } ? nudge.Strength : 0f;
 }

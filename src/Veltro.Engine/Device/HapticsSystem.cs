@@ -17,6 +17,9 @@ public sealed class HapticsSystem : EngineModule
     /// <summary>When false every vibration request is dropped.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>When true the desktop's visual nudge stays still (vibrating devices still vibrate).</summary>
+    public bool ReduceMotion { get; set; }
+
     protected internal override void Attach(EngineLoop loop)
     {
     }

@@ -24,13 +24,18 @@ internal static class LanguageTag
         return dash > 0 ? tag[..dash] : tag;
     }
 
-    /// <summary>The user's language: the UI culture when one is set, else LC_ALL, LC_MESSAGES, LANG; null when none says.</summary>
-    public static string? FromSystem() => FromSystem(CultureInfo.CurrentUICulture.Name, Environment.GetEnvironmentVariable);
+    /// <summary>
+    /// The user's language: the UI culture when one is set, else the system's own setting (Windows, macOS),
+    /// else LC_ALL, LC_MESSAGES, LANG; null when none says.
+    /// </summary>
+    public static string? FromSystem() => FromSystem(CultureInfo.CurrentUICulture.Name, PlatformLanguage.Get(), Environment.GetEnvironmentVariable);
 
-    internal static string? FromSystem(string cultureName, Func<string, string?> environment)
+    internal static string? FromSystem(string cultureName, string? platformLanguage, Func<string, string?> environment)
     {
         if (!string.IsNullOrEmpty(cultureName))
             return Normalize(cultureName);
+        if (!string.IsNullOrEmpty(platformLanguage) && Normalize(platformLanguage) is { } platform)
+            return platform;
         foreach (var variable in (ReadOnlySpan<string>)["LC_ALL", "LC_MESSAGES", "LANG"])
         {
             var value = environment(variable);

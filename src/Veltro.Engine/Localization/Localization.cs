@@ -18,11 +18,24 @@ public static class Localization
         set => Tables.SetLanguage(value);
     }
 
+    /// <summary>Raised after <see cref="Language"/> changed, for texts a screen writes itself.</summary>
+    public static event Action? LanguageChanged
+    {
+        add => Tables.LanguageChanged += value;
+        remove => Tables.LanguageChanged -= value;
+    }
+
     /// <summary>The text of <paramref name="term"/>; a term without text is returned as is and logged once.</summary>
     public static string Get(string term) => Tables.Get(term);
 
     /// <summary>The language codes of the loaded term tables, English first.</summary>
     public static IReadOnlyList<string> Languages => Tables.Languages;
+
+    /// <summary>Bumped whenever term tables are loaded: the font atlas follows the letters they use.</summary>
+    public static int TermsVersion => Tables.Version;
+
+    /// <summary>Adds every code point the loaded texts use, in every language, to <paramref name="codepoints"/>.</summary>
+    public static void AddCodepointsTo(ISet<int> codepoints) => Tables.AddCodepointsTo(codepoints);
 
     /// <summary>Whether the current language or English has a text for <paramref name="term"/>.</summary>
     public static bool HasTerm(string term) => Tables.HasTerm(term);

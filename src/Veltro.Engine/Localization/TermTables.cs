@@ -11,12 +11,22 @@ internal sealed class TermTables : EngineModule
     private Dictionary<string, string>? _current;
     private Dictionary<string, string>? _english;
 
+    /// <summary>Bumped whenever terms are added.</summary>
+    public int Version { get; private set; }
+
     public string Language { get; private set; } = LanguageTag.FromSystem() ?? LanguageTag.English;
+
+    /// <summary>Raised after the language changed.</summary>
+    public event Action? LanguageChanged;
 
     public void SetLanguage(string language)
     {
-        Language = LanguageTag.Normalize(language) ?? throw new ArgumentException("Give a language code such as \"en\" or \"de\".", nameof(language));
+        var normalized = LanguageTag.Normalize(language) ?? throw new ArgumentException("Give a language code such as \"en\" or \"de\".", nameof(language));
+        var changed = normalized != Language;
+        Language = normalized;
         Resolve();
+        if (changed)
+            LanguageChanged?.Invoke();
     }
 
     /// <summary>Adds terms; a later table's text wins over an earlier one's for the same language and term.</summary>
@@ -29,6 +39,7 @@ internal sealed class TermTables : EngineModule
             foreach (var (term, text) in terms)
                 known[term] = text;
         }
+        Version++;
         Resolve();
     }
 
@@ -50,6 +61,19 @@ internal sealed class TermTables : EngineModule
     /// <summary>The languages loaded, English first, then by code.</summary>
     public IReadOnlyList<string> Languages =>
         _tables.Keys.OrderBy(static code => code == LanguageTag.English ? 0 : 1).ThenBy(static code => code, StringComparer.Ordinal).ToList();
+
+    /// <summary>Adds every code point of every text of every language to <paramref name="codepoints"/>.</summary>
+    public void AddCodepointsTo(ISet<int> codepoints)
+    {
+        foreach (var terms in _tables.Values)
+        {
+            foreach (var text in terms.Values)
+            {
+                foreach (var rune in text.EnumerateRunes())
+                    codepoints.Add(rune.Value);
+            }
+        }
+    }
 
     public bool HasTerm(string term) =>
         (_current?.ContainsKey(term) ?? false) || (_english?.ContainsKey(term) ?? false);

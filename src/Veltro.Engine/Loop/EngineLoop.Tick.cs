@@ -60,7 +60,9 @@ public sealed partial class EngineLoop
         }
         Clock.Accumulator += Clock.DeltaTime;
         var steps = 0;
-        while (Clock.Accumulator >= step - 1e-6f && steps < MaxPhysicsStepsPerFrame)
+        // A step that changes the fixed step (a pause sets it to 0) ends the frame's steps: the next step would
+        // run at one frame rate and not at another.
+        while (Clock.Accumulator >= step - 1e-6f && steps < MaxPhysicsStepsPerFrame && Clock.FixedDeltaTime == step)
         {
             Clock.Accumulator -= step;
             steps++;

@@ -41,6 +41,9 @@ public static class Time
 
     public static float FixedTime => (float)State.FixedTime;
 
+    /// <summary>Game seconds of the last physics step (the current one inside a step), unrounded.</summary>
+    public static double FixedTimeExact => State.FixedTime;
+
     /// <summary>Frames ticked so far; the current frame's number during a tick.</summary>
     public static long FrameCount => State.FrameCount;
 

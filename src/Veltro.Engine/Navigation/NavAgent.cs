@@ -6,7 +6,8 @@ using Veltro.Engine.Scene;
 namespace Veltro.Engine.Navigation;
 
 /// <summary>
-/// Walks its node straight towards a destination on the ground plane each frame (in Update), speeding
+/// Walks its node straight towards a destination on the ground plane each physics step (in FixedUpdate, so that
+/// it arrives at the same game time at any frame rate), speeding
 /// up and slowing down at <see cref="Acceleration"/>, turning at <see cref="AngularSpeed"/>, and coming
 /// to rest <see cref="StoppingDistance"/> short of it. Its height follows the ground below (a downward
 /// ray onto colliders, its own excluded) or stays where it is when nothing is below.
@@ -96,7 +97,7 @@ public sealed class NavAgent : SceneComponent
         return true;
     }
 
-    protected override void Update()
+    protected override void FixedUpdate()
     {
         var dt = Time.DeltaTime;
         if (dt <= 0)

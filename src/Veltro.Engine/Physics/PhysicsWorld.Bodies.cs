@@ -11,34 +11,49 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            var position = body.Transform.Position;
-            var rotation = body.Transform.Rotation;
-            body.StepRotation = rotation;
-            body.StepCenterOfMass = position + Vector3.Transform(body.LocalCenterOfMass, rotation);
-            if (!body.IsDynamic)
+            if (body.IsDynamic && !WakeIfDisturbed(body))
             {
-                PrepareKinematic(body, position, rotation, dt);
+                // Immovable while it sleeps: an awake body that meets it wakes it first.
+                body.InverseMassAxes = Vector3.Zero;
+                body.InverseInertiaWorld = Matrix3.Zero;
                 continue;
             }
-            var keepLinear = KeepLinear(body.Constraints);
-            var keepAngular = KeepAngular(body.Constraints);
-            var inverseMass = 1f / body.Mass;
-            body.InverseMassAxes = keepLinear * inverseMass;
-            body.InverseInertiaWorld = body.InverseInertiaLocal.Rotated(rotation).Masked(keepAngular);
-
-            var acceleration = body.ForceSum * inverseMass;
-            if (body.UseGravity)
-                acceleration += Gravity;
-            var velocity = (body.LinearVelocity + acceleration * dt) / (1f + body.Drag * dt);
-            var angular = (body.AngularVelocityValue + body.InverseInertiaWorld.Transform(body.TorqueSum) * dt) / (1f + body.AngularDrag * dt);
-            var angularSpeed = angular.Length();
-            if (angularSpeed > body.MaxAngularVelocity)
-                angular *= body.MaxAngularVelocity / angularSpeed;
-            body.LinearVelocity = velocity * keepLinear;
-            body.AngularVelocityValue = angular * keepAngular;
-            body.ForceSum = Vector3.Zero;
-            body.TorqueSum = Vector3.Zero;
+            var position = body.Transform.Position;
+            var rotation = body.Transform.Rotation;
+            if (body.IsDynamic)
+            {
+                PrepareDynamic(body, position, rotation, dt);
+                continue;
+            }
+            body.StepRotation = rotation;
+            body.StepCenterOfMass = position + Vector3.Transform(body.LocalCenterOfMass, rotation);
+            PrepareKinematic(body, position, rotation, dt);
         }
+    }
+
+    /// <summary>Gravity, forces and drag for the step, and the solver's mass values, of an awake dynamic body.</summary>
+    private void PrepareDynamic(Rigidbody body, Vector3 position, Quaternion rotation, float dt)
+    {
+        body.StepRotation = rotation;
+        body.StepCenterOfMass = position + Vector3.Transform(body.LocalCenterOfMass, rotation);
+        var keepLinear = KeepLinear(body.Constraints);
+        var keepAngular = KeepAngular(body.Constraints);
+        var inverseMass = 1f / body.Mass;
+        body.InverseMassAxes = keepLinear * inverseMass;
+        body.InverseInertiaWorld = body.InverseInertiaLocal.Rotated(rotation).Masked(keepAngular);
+
+        var acceleration = body.ForceSum * inverseMass;
+        if (body.UseGravity)
+            acceleration += Gravity;
+        var velocity = (body.LinearVelocity + acceleration * dt) / (1f + body.Drag * dt);
+        var angular = (body.AngularVelocityValue + body.InverseInertiaWorld.Transform(body.TorqueSum) * dt) / (1f + body.AngularDrag * dt);
+        var angularSpeed = angular.Length();
+        if (angularSpeed > body.MaxAngularVelocity)
+            angular *= body.MaxAngularVelocity / angularSpeed;
+        body.LinearVelocity = velocity * keepLinear;
+        body.AngularVelocityValue = angular * keepAngular;
+        body.ForceSum = Vector3.Zero;
+        body.TorqueSum = Vector3.Zero;
     }
 
     private static void PrepareKinematic(Rigidbody body, Vector3 position, Quaternion rotation, float dt)
@@ -69,6 +84,8 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
+            if (body.IsSleeping)
+                continue;
             if (body.HasRotationTarget)
                 body.StepRotation = body.RotationTarget;
             else if (body.IsDynamic)
@@ -85,7 +102,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            var moved = body.IsDynamic || body.HasPositionTarget || body.HasRotationTarget;
+            var moved = (body.IsDynamic && !body.IsSleeping) || body.HasPositionTarget || body.HasRotationTarget;
             body.HasPositionTarget = false;
             body.HasRotationTarget = false;
             if (!moved)

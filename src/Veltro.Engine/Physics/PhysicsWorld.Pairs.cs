@@ -24,6 +24,9 @@ public sealed partial class PhysicsWorld
         public float Max;
         public bool HasBody;
 
+        // A collider of an awake body, or of a kinematic one: the sweep starts from these.
+        public bool Starts;
+
         public readonly bool Precedes(in BroadphaseEntry other) => Min < other.Min || (Min == other.Min && Id < other.Id);
 
         public static int Compare(BroadphaseEntry x, BroadphaseEntry y) => x.Precedes(y) ? -1 : y.Precedes(x) ? 1 : 0;
@@ -38,14 +41,18 @@ public sealed partial class PhysicsWorld
     // Set when a collider without a body moved, or bodies were re-resolved, since the sweep list was sorted.
     private bool _sweepOutOfDate;
 
-    // Read beside the sweep list: the colliders that move with bodies (and their places in the list), and
-    // the longest static extent on the sweep axis (how far before a point a static collider can start and
-    // still reach it).
+    // Read beside the sweep list: the colliders that move with awake bodies (and their places in the list),
+    // and the longest extent of the others on the sweep axis (how far before a point a static or sleeping
+    // collider can start and still reach it).
     private readonly List<Collider> _bodyColliders = new();
     private readonly List<int> _bodyEntries = new();
     private float _longestStatic;
 
-    internal void MarkStaticMoved() => _sweepOutOfDate = true;
+    internal void MarkStaticMoved()
+    {
+        _sweepOutOfDate = true;
+        WakeAll();
+    }
 
     /// <summary>
     /// Room for one touching and one overlapping pair per collider, made while colliders register (as a
@@ -74,9 +81,9 @@ public sealed partial class PhysicsWorld
         _manifoldCount = 0;
         _currentTriggers.Clear();
         _currentTouches.Clear();
-        // Pairs need a body on one side (see Consider), so the sweep starts only from colliders with one:
-        // back over the static colliders that start before it and reach it, then forward over everything
-        // that starts within it (a pair of two bodies is met once, from the first of the two).
+        // Pairs need an awake body on one side (see Consider), so the sweep starts only from colliders with
+        // one: back over the static and sleeping colliders that start before it and reach it, then forward
+        // over everything that starts within it (a pair of two awake bodies is met once, from the first).
         var sweep = CollectionsMarshal.AsSpan(_sweep);
         for (var b = 0; b < _bodyEntries.Count; b++)
         {
@@ -85,17 +92,38 @@ public sealed partial class PhysicsWorld
             var reach = first.Min - _longestStatic;
             for (var i = k - 1; i >= 0 && sweep[i].Min >= reach; i--)
             {
-                if (!sweep[i].HasBody && sweep[i].Max >= first.Min)
+                if (!sweep[i].Starts && sweep[i].Max >= first.Min)
                     ConsiderOverlapping(first.Collider, sweep[i].Collider);
             }
             for (var j = k + 1; j < sweep.Length && sweep[j].Min <= first.Max; j++)
                 ConsiderOverlapping(first.Collider, sweep[j].Collider);
         }
+        ConsiderWokenBodies();
+        KeepSleepingTriggers();
         _currentTriggers.Sort(PairRecord.CompareByKey);
         _currentTouches.Sort(PairRecord.CompareByKey);
         for (var i = 0; i < _currentTouches.Count; i++)
             _contactCache.Restore(_currentTouches[i].Key, _manifolds[_currentTouches[i].Manifold]);
     }
+
+    /// <summary>
+    /// A body asleep in a trigger stays in it: the sweep no longer looks at its pair, so the pair is carried
+    /// over rather than reported as left. An awake body met the pair again in the sweep.
+    /// </summary>
+    private void KeepSleepingTriggers()
+    {
+        for (var i = 0; i < _previousTriggers.Count; i++)
+        {
+            var pair = _previousTriggers[i];
+            if (pair.A.Id == 0 || pair.B.Id == 0 || (pair.BodyA is not { IsSleeping: true } && pair.BodyB is not { IsSleeping: true }))
+                continue;
+            if (Starts(pair.BodyA) || Starts(pair.BodyB) || pair.A.Body != pair.BodyA || pair.B.Body != pair.BodyB)
+                continue;
+            _currentTriggers.Add(pair);
+        }
+    }
+
+    private static bool Starts(Rigidbody? body) => body is not null && (!body.IsDynamic || !body.IsSleeping);
 
     /// <summary>
     /// Brings the sweep list up to date, ordered by (minimum on the sweep axis, id). Between steps few
@@ -120,7 +148,8 @@ public sealed partial class PhysicsWorld
             }
             _sweep.Sort(BroadphaseEntry.Compare);
         }
-        // Static colliders keep their place unless one moved; the ones with a body move every step.
+        // Static colliders keep their place unless one moved, and sleeping ones keep theirs; the ones of
+        // awake bodies move every step.
         var refreshStatics = _sweepOutOfDate;
         _sweepOutOfDate = false;
         var axis = SweepAxis;
@@ -128,7 +157,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < sweep.Length; i++)
         {
             var entry = sweep[i];
-            if (entry.HasBody || refreshStatics)
+            if ((entry.HasBody && Starts(entry.Collider.Body)) || refreshStatics)
             {
                 var bounds = entry.Collider.Shape.Bounds;
                 entry.Min = bounds.Min[axis];
@@ -148,15 +177,14 @@ public sealed partial class PhysicsWorld
         _longestStatic = 0;
         for (var i = 0; i < sweep.Length; i++)
         {
-            if (sweep[i].HasBody)
+            sweep[i].Starts = Starts(sweep[i].Collider.Body);
+            if (sweep[i].Starts)
             {
                 _bodyEntries.Add(i);
                 _bodyColliders.Add(sweep[i].Collider);
             }
             else
-            {
                 _longestStatic = MathF.Max(_longestStatic, sweep[i].Max - sweep[i].Min);
-            }
         }
     }
 
@@ -219,6 +247,9 @@ public sealed partial class PhysicsWorld
                 _currentTriggers.Add(new PairRecord(a, b, -1));
             return;
         }
+        // Two resting things (or one on the ground) stay as they are; an awake body wakes a sleeping one it meets.
+        if (!IsAwakeDynamic(bodyA) && !IsAwakeDynamic(bodyB) && !IsMovingKinematic(bodyA) && !IsMovingKinematic(bodyB))
+            return;
         if (!(bodyA?.IsDynamic ?? false) && !(bodyB?.IsDynamic ?? false))
             return;
         if (_manifoldCount == _manifolds.Count)
@@ -228,11 +259,17 @@ public sealed partial class PhysicsWorld
         ContactGeneration.Generate(a.Shape, b.Shape, manifold);
         if (manifold.Count == 0)
             return;
+        WakeForContact(bodyA);
+        WakeForContact(bodyB);
         var point = manifold.Points[0].Position;
         manifold.RelativeVelocity = PointVelocity(bodyB, point) - PointVelocity(bodyA, point);
         _currentTouches.Add(new PairRecord(a, b, _manifoldCount));
         _manifoldCount++;
     }
+
+    private static bool IsAwakeDynamic(Rigidbody? body) => body is { IsDynamic: true, IsSleeping: false };
+
+    private static bool IsMovingKinematic(Rigidbody? body) => body is { IsDynamic: false } && (body.LinearVelocity != Vector3.Zero || body.AngularVelocityValue != Vector3.Zero);
 
     internal static Vector3 PointVelocity(Rigidbody? body, Vector3 point) =>
         body is null ? Vector3.Zero : body.LinearVelocity + Vector3.Cross(body.AngularVelocityValue, point - body.StepCenterOfMass);

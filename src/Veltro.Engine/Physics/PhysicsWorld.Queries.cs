@@ -22,14 +22,15 @@ public sealed partial class PhysicsWorld
         var reach = new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end));
         var ray = new RayQuery(origin, direction, reach, layerMask, hitTriggers, ignoreBody, ignoreBelow, maxDistance);
 
-        // Static colliders from the sorted sweep list, only those whose span on its axis meets the ray's.
+        // Static and sleeping colliders from the sorted sweep list, only those whose span on its axis meets
+        // the ray's; then the awake bodies', which may have moved since the list was sorted.
         var axis = SweepAxis;
         var low = reach.Min[axis];
         var high = reach.Max[axis];
         var sweep = CollectionsMarshal.AsSpan(_sweep);
         for (var i = FirstStartingFrom(sweep, low - _longestStatic); i < sweep.Length && sweep[i].Min <= high; i++)
         {
-            if (!sweep[i].HasBody && sweep[i].Max >= low)
+            if (!sweep[i].Starts && sweep[i].Max >= low)
                 ray.Test(sweep[i].Collider);
         }
         for (var i = 0; i < _bodyColliders.Count; i++)

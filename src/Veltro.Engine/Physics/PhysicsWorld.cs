@@ -29,7 +29,9 @@ public sealed partial class PhysicsWorld : EngineModule
     protected internal override void Attach(EngineLoop loop)
     {
         _loop = loop;
-        loop.AddPhaseHandler(FramePhase.PhysicsStep, RestoreStepPoses, order: -1000);
+        // Before the FixedUpdates: they see the bodies where the last step left them, not where the last frame drew
+        // them, which would depend on the frame rate.
+        loop.AddPhaseHandler(FramePhase.PhysicsStep, RestoreStepPoses, order: int.MinValue);
         loop.AddPhaseHandler(FramePhase.PhysicsStep, Step);
         loop.AddPhaseHandler(FramePhase.Tweens, InterpolatePoses, order: -1000);
     }
@@ -55,6 +57,8 @@ public sealed partial class PhysicsWorld : EngineModule
 
     internal void Remove(Collider collider)
     {
+        if (collider.Body is null)
+            WakeAll();
         _colliders.Remove(collider);
         _sweepStale = true;
         collider.Id = 0;
@@ -161,6 +165,7 @@ public sealed partial class PhysicsWorld : EngineModule
         IntegrateBodies(dt);
         ContactSolver.CorrectPositions(_manifolds, _manifoldCount, dt);
         WriteBodyPoses();
+        UpdateSleep(dt);
         DispatchEvents();
     }
 }

@@ -43,6 +43,11 @@ public sealed partial class Rigidbody : SceneComponent
     internal Quaternion PreviousRotation, StepEndRotation;
     internal int WrittenVersion = -1;
 
+    // Sleeping: seconds at rest so far, and the transform version it fell asleep at.
+    internal float RestingSeconds;
+    internal int SleepVersion;
+    internal bool WokenInSweep;
+
     /// <summary>Kilograms; more than 0.</summary>
     public float Mass
     {
@@ -72,6 +77,8 @@ public sealed partial class Rigidbody : SceneComponent
         set
         {
             _isKinematic = value;
+            // Only a dynamic body sleeps: one turned kinematic must be seen by triggers and contacts at once.
+            WakeUp();
             _world?.MarkMassDirty();
         }
     }
@@ -159,6 +166,34 @@ public sealed partial class Rigidbody : SceneComponent
 
     internal bool IsDynamic => !_isKinematic;
 
+    /// <summary>
+    /// True while a dynamic body that rested for <see cref="PhysicsWorld.SleepSeconds"/> is left out of the
+    /// physics step. A force, a velocity, a new pose or a touch by an awake body wakes it at the next step.
+    /// </summary>
+    public bool IsSleeping { get; private set; }
+
+    /// <summary>Brings a sleeping body back into the physics step.</summary>
+    public void WakeUp() => Wake(keepRestingTime: false);
+
+    internal void Wake(bool keepRestingTime)
+    {
+        IsSleeping = false;
+        if (!keepRestingTime)
+            RestingSeconds = 0f;
+    }
+
+    /// <summary>Stops the body where physics has it, and leaves it out of the step until something wakes it.</summary>
+    internal void FallAsleep()
+    {
+        if (HasStepPoses && Transform.Version == WrittenVersion)
+            Transform.SetPositionAndRotation(StepPosition, StepEndRotation);
+        HasStepPoses = false;
+        LinearVelocity = Vector3.Zero;
+        AngularVelocityValue = Vector3.Zero;
+        IsSleeping = true;
+        SleepVersion = Transform.Version;
+    }
+
     /// <summary>Goes back to the centre of mass computed from the colliders.</summary>
     public void ResetCenterOfMass()
     {
@@ -186,6 +221,7 @@ public sealed partial class Rigidbody : SceneComponent
 
     protected override void OnEnable()
     {
+        WakeUp();
         _world = EngineLoop.RequireCurrent().Module<PhysicsWorld>();
         _world.Add(this);
     }

@@ -24,4 +24,14 @@ public static class FrameRate
             ? value
             : throw new ArgumentOutOfRangeException(nameof(value), value, "Vertical-sync count must be 0 to 4.");
     }
+
+    /// <summary>
+    /// While true the host runs frames as fast as they come, whatever <see cref="Target"/> and
+    /// <see cref="VSyncCount"/> say: loading steps that take a frame each are not held to the display's rate.
+    /// </summary>
+    public static bool Unpaced
+    {
+        get => State.Unpaced;
+        set => State.Unpaced = value;
+    }
 }

@@ -7,6 +7,7 @@ internal sealed class FrameRateState : EngineModule
 {
     public int Target = -1;
     public int VSyncCount = 1;
+    public bool Unpaced;
 
     protected internal override void Attach(EngineLoop loop)
     {

@@ -28,7 +28,8 @@ internal sealed class SceneLoop : EngineModule
     {
         _loop = loop;
         // Components' hooks come before the engine's own work in each phase.
-        loop.AddPhaseHandler(FramePhase.PhysicsStep, RunFixedUpdates, int.MinValue);
+        // Interpolated bodies are put back on their step poses first.
+        loop.AddPhaseHandler(FramePhase.PhysicsStep, RunFixedUpdates, int.MinValue + 1);
         loop.AddPhaseHandler(FramePhase.Update, RunUpdates, int.MinValue);
         loop.AddPhaseHandler(FramePhase.AfterLateUpdate, RunLateUpdates, int.MinValue);
         loop.AddPhaseHandler(FramePhase.EndOfFrame, RunDestroys, int.MinValue);

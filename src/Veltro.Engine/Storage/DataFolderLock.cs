@@ -14,23 +14,35 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>
     /// Takes the lock on <paramref name="folder"/> (creating the folder); null when another running game holds it.
+    /// The lock file is opened without following a link, and nothing but a plain file is taken for it.
     /// </summary>
-    /// <exception cref="IOException">The folder cannot be used: it takes no files, or something that is not a file sits at the lock's name.</exception>
-    /// <exception cref="UnauthorizedAccessException">The folder cannot be used.</exception>
+    /// <exception cref="IOException">The folder cannot be used, or something that is not a plain file sits at the lock's name.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder or the lock file may not be written.</exception>
     public static DataFolderLock? TryTake(string folder)
     {
         var path = Path.Combine(Path.GetFullPath(folder), FileName);
-        var kind = FileKinds.Of(path);
-        if (kind is not (FileKind.Missing or FileKind.Regular))
-            throw new IOException($"'{path}' is {FileKinds.Describe(kind)}, not a file.");
         Directory.CreateDirectory(folder);
+        if (!OperatingSystem.IsLinux())
+            return TakeElsewhere(path);
+        var stream = PlainFiles.OpenForWriting(path, append: false);
+        if (PlainFiles.TryHoldExclusively(stream))
+            return new DataFolderLock(stream);
+        stream.Dispose();
+        return null;
+    }
+
+    private static DataFolderLock? TakeElsewhere(string path)
+    {
+        var kind = FileKinds.OfEntry(path);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+            throw new IOException($"'{path}' is {FileKinds.Describe(kind)}, not a file");
         try
         {
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (IOException) when (File.Exists(path))
         {
-            // A folder that takes no files fails before this (or as an access error): the file is there, someone holds it.
+            // The file is there and could not be shared: someone holds it.
             return null;
         }
     }

@@ -1,6 +1,6 @@
 namespace Veltro.Engine.Storage;
 
-/// <summary>What sits at a path, after following links.</summary>
+/// <summary>What sits at a path: after following links, or (<see cref="Link"/>) the entry itself.</summary>
 public enum FileKind
 {
     Missing,
@@ -9,4 +9,7 @@ public enum FileKind
 
     /// <summary>A pipe, a device or a socket: opening it can block for ever or read without end.</summary>
     Other,
+
+    /// <summary>A symbolic link, met where links are not followed.</summary>
+    Link,
 }

@@ -14,16 +14,32 @@ public static partial class FileKinds
     private const int TypeMask = 0xF000;
     private const int RegularType = 0x8000;
     private const int DirectoryType = 0x4000;
+    private const int LinkType = 0xA000;
+    private const int DoNotFollow = 0x100;
+    private const int EmptyPath = 0x1000;
     private const int NoSuchEntry = 2;
     private const int NotAFolder = 20;
 
-    public static FileKind Of(string path)
+    public static FileKind Of(string path) => Look(CurrentFolder, path, 0);
+
+    /// <summary>What sits at <paramref name="path"/> itself: a link there is <see cref="FileKind.Link"/>, not what it points to.</summary>
+    public static FileKind OfEntry(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+            return new FileInfo(path).LinkTarget is not null ? FileKind.Link : Of(path);
+        return Look(CurrentFolder, path, DoNotFollow);
+    }
+
+    /// <summary>What an open file descriptor refers to (Linux only).</summary>
+    internal static FileKind OfOpen(int descriptor) => Look(descriptor, "", EmptyPath);
+
+    private static FileKind Look(int folder, string path, int flags)
     {
         if (!OperatingSystem.IsLinux())
             return Directory.Exists(path) ? FileKind.Directory : File.Exists(path) ? FileKind.Regular : FileKind.Missing;
         // The record's layout is the same on every Linux architecture; only its type field is asked for.
         var record = new byte[256];
-        if (Statx(CurrentFolder, path, 0, TypeField, record) != 0)
+        if (Statx(folder, path, flags, TypeField, record) != 0)
         {
             var error = Marshal.GetLastPInvokeError();
             return error is NoSuchEntry or NotAFolder ? FileKind.Missing : throw new IOException($"Cannot look at '{path}' (error {error}).");
@@ -32,6 +48,7 @@ public static partial class FileKinds
         {
             RegularType => FileKind.Regular,
             DirectoryType => FileKind.Directory,
+            LinkType => FileKind.Link,
             _ => FileKind.Other,
         };
     }
@@ -42,6 +59,7 @@ public static partial class FileKinds
         FileKind.Directory => "a folder",
         FileKind.Other => "a pipe, a device or a socket",
         FileKind.Missing => "missing",
+        FileKind.Link => "a link",
         _ => "a file",
     };
 

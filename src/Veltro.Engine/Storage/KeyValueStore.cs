@@ -78,12 +78,14 @@ public abstract class KeyValueStore
     /// <summary>Writes every value out; false when the write failed (the values stay in memory, still dirty).</summary>
     private protected abstract bool Write(IReadOnlyDictionary<string, StoredValue> values);
 
-    /// <summary>Replaces the values in memory with loaded ones, without marking them dirty.</summary>
-    private protected void Load(Dictionary<string, StoredValue> values)
+    /// <summary>Replaces the values in memory with loaded ones; marked dirty (written out by the next flush) only when <paramref name="dirty"/>.</summary>
+    private protected void Load(Dictionary<string, StoredValue> values, bool dirty = false)
     {
         _values.Clear();
         foreach (var pair in values)
             _values.Add(pair.Key, pair.Value);
+        if (dirty)
+            Changed();
     }
 
     private void Flush(bool retry)

@@ -60,15 +60,17 @@ public abstract partial class Tween
     /// <summary>
     /// Runs <paramref name="action"/> with <paramref name="state"/> once <paramref name="seconds"/> have
     /// passed. The call comes from the runner's pool and goes back when it has run, so it allocates
-    /// nothing once the pool has grown; no handle is given because the object will be reused.
+    /// nothing once the pool has grown; no handle is given because the object will be reused. With
+    /// <paramref name="physicsStep"/> the wait is counted in physics steps and the call made in one.
     /// </summary>
-    public static void DelayedCallAndForget<TState>(float seconds, Action<TState> action, TState state, bool unscaled = false)
+    public static void DelayedCallAndForget<TState>(float seconds, Action<TState> action, TState state, bool unscaled = false, bool physicsStep = false)
     {
         ArgumentNullException.ThrowIfNull(action);
         var runner = TweenRunner.Current;
         var tween = runner.Rent<StateCallTween<TState>>(seconds);
         tween.Set(action, state);
         tween.SetUpdateCore(unscaled);
+        tween.SetPhysicsStepCore(physicsStep);
         runner.Add(tween);
     }
 

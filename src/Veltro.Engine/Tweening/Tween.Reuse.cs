@@ -50,6 +50,7 @@ public abstract partial class Tween
         Loops = 1;
         LoopType = LoopType.Restart;
         IsUnscaled = false;
+        SetPhysicsStepCore(false);
     }
 
     /// <summary>Drops what the tween holds on to while it waits in the pool.</summary>

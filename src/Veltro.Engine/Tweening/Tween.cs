@@ -52,6 +52,15 @@ public abstract partial class Tween
     /// <summary>True when the tween runs on unscaled time (unaffected by <see cref="Time.TimeScale"/>).</summary>
     public bool IsUnscaled { get; private set; }
 
+    /// <summary>
+    /// True when the tween advances in each physics step by the fixed step instead of once per frame, so what
+    /// it moves or calls happens at the same game time at any frame rate.
+    /// </summary>
+    public bool IsOnPhysicsStep { get; private set; }
+
+    /// <summary>The physics step the tween was added in; it starts advancing from the next one.</summary>
+    internal double StartFixedTime { get; set; }
+
     /// <summary>False once the tween completed or was killed (for a tween in a sequence: once its sequence was).</summary>
     public bool IsActive => !_dead && (Parent?.IsActive ?? true);
 
@@ -342,6 +351,8 @@ public abstract partial class Tween
     }
 
     internal void SetUpdateCore(bool unscaled) => IsUnscaled = unscaled;
+
+    internal void SetPhysicsStepCore(bool onPhysicsStep) => IsOnPhysicsStep = onPhysicsStep;
 
     internal virtual void SetRelativeCore() =>
         throw new InvalidOperationException($"{this} has no goal to make relative: only value tweens can be relative.");

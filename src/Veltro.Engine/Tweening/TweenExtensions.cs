@@ -37,9 +37,10 @@ public static class TweenExtensions
     /// <summary>
     /// <see cref="LocalMoveTo"/> for moves nobody keeps a handle to: the tween comes from the runner's pool
     /// and goes back when it stops, so it allocates nothing once the pool has grown. Stop it with
-    /// <see cref="Tween.KillAll"/> on the transform or its node.
+    /// <see cref="Tween.KillAll"/> on the transform or its node. With <paramref name="physicsStep"/> it moves in
+    /// the physics steps (see <see cref="Tween.IsOnPhysicsStep"/>).
     /// </summary>
-    public static void LocalMoveToAndForget(this Transform transform, Vector3 localPosition, float duration, Action? onComplete = null)
+    public static void LocalMoveToAndForget(this Transform transform, Vector3 localPosition, float duration, Action? onComplete = null, bool physicsStep = false)
     {
         ArgumentNullException.ThrowIfNull(transform);
         var runner = TweenRunner.Current;
@@ -47,6 +48,7 @@ public static class TweenExtensions
         tween.Set(transform, GetLocalPosition, SetLocalPosition, localPosition);
         tween.SetTargetCore(transform);
         tween.SetOnComplete(onComplete);
+        tween.SetPhysicsStepCore(physicsStep);
         runner.Add(tween);
     }
 

@@ -4,7 +4,8 @@ namespace Veltro.Engine.Tweening;
 
 /// <summary>
 /// The loop's tweens. Advances each playing tween once per frame in <see cref="FramePhase.Tweens"/>
-/// (end of step 4), by the frame's game delta or, for unscaled tweens, its unscaled delta.
+/// (end of step 4), by the frame's game delta or, for unscaled tweens, its unscaled delta; a tween on the
+/// physics step advances instead in each physics step, after the components' FixedUpdate, by the fixed step.
 /// </summary>
 public sealed class TweenRunner : EngineModule
 {
@@ -24,6 +25,9 @@ public sealed class TweenRunner : EngineModule
     {
         _loop = loop;
         loop.AddPhaseHandler(FramePhase.Tweens, Update);
+        // After the FixedUpdates and the bodies' step poses, before the vehicles and the physics step: a moved
+        // barrier or door is where the step meets it.
+        loop.AddPhaseHandler(FramePhase.PhysicsStep, StepPhysics, order: -500);
     }
 
     protected internal override void Detach()
@@ -45,6 +49,7 @@ public sealed class TweenRunner : EngineModule
     internal void Relist(Tween tween)
     {
         tween.StartFrame = _loop!.Clock.FrameCount;
+        tween.StartFixedTime = _loop.Clock.InFixedStep ? _loop.Clock.FixedTime : double.NegativeInfinity;
         if (tween.IsListed)
             return;
         tween.IsListed = true;
@@ -91,32 +96,58 @@ public sealed class TweenRunner : EngineModule
     {
         var clock = _loop!.Clock;
         var frame = clock.FrameCount;
-        if (_added.Count > 0)
-        {
-            _active.AddRange(_added);
-            _added.Clear();
-        }
+        MergeAdded();
         for (var i = 0; i < _active.Count; i++)
         {
             var tween = _active[i];
-            if (tween.IsDead || tween.Parent is not null || tween.IsPaused || tween.StartFrame == frame)
+            if (tween.IsOnPhysicsStep || tween.StartFrame == frame)
                 continue;
-            if (tween.IsTargetGone)
-            {
-                tween.StopSilently();
-                continue;
-            }
-            try
-            {
-                tween.Advance(tween.IsUnscaled ? clock.UnscaledDeltaTime : clock.DeltaTime);
-            }
-            catch (Exception exception)
-            {
-                _loop.Report(exception, tween);
-                tween.StopAfterFault();
-            }
+            Advance(tween, tween.IsUnscaled ? clock.UnscaledDeltaTime : clock.DeltaTime);
         }
         RemoveStopped();
+    }
+
+    private void StepPhysics()
+    {
+        var clock = _loop!.Clock;
+        MergeAdded();
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var tween = _active[i];
+            // A tween added in a frame's update waits for that frame's end like any other; one added in a step, for the next step.
+            if (!tween.IsOnPhysicsStep || tween.StartFixedTime >= clock.FixedTime)
+                continue;
+            Advance(tween, clock.FixedDeltaTime);
+        }
+        RemoveStopped();
+    }
+
+    private void MergeAdded()
+    {
+        if (_added.Count == 0)
+            return;
+        _active.AddRange(_added);
+        _added.Clear();
+    }
+
+    private void Advance(Tween tween, float seconds)
+    {
+        if (tween.IsDead || tween.Parent is not null || tween.IsPaused)
+            return;
+        if (tween.IsTargetGone)
+        {
+            tween.StopSilently();
+            return;
+        }
+        try
+        {
+            tween.Advance(seconds);
+        }
+        catch (Exception exception)
+        {
+            _loop!.Report(exception, tween);
+            tween.StopAfterFault();
+        }
     }
 
     /// <summary>Drops the tweens that stopped or went into a sequence, and takes pooled ones back.</summary>

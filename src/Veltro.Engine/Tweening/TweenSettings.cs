@@ -51,6 +51,13 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>Advances in each physics step by the fixed step (game time) instead of once per frame.</summary>
+    public static T SetPhysicsStep<T>(this T tween) where T : Tween
+    {
+        tween.SetPhysicsStepCore(true);
+        return tween;
+    }
+
     /// <summary>Gives the tween an id of your choosing; several tweens may share one.</summary>
     public static T SetId<T>(this T tween, int id) where T : Tween
     {

@@ -126,7 +126,8 @@ public sealed partial class CanvasSystem
             if (alpha <= 0f)
                 continue;
             var mesh = graphic.GetMesh().Vertices;
-            if (mesh.Count == 0)
+            // A graphic whose own colours are all clear (a touch surface, a faded-out text) only takes taps.
+            if (mesh.Count == 0 || AllClear(mesh))
                 continue;
             var start = _drawList.VertexCount;
             var target = _drawList.Reserve(mesh.Count);
@@ -141,6 +142,16 @@ public sealed partial class CanvasSystem
                 text?.Bold ?? false, graphic.Material, entry.GroupAlpha, entry.Clip, entry.SortingOrder));
         }
         _drawList.Finish();
+    }
+
+    private static bool AllClear(List<UIVertex> vertices)
+    {
+        for (var i = 0; i < vertices.Count; i++)
+        {
+            if (vertices[i].Color.A > 0f)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>Root canvases in hierarchy order (scene load order, persistent scene last, then depth-first).</summary>

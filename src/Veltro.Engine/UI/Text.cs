@@ -14,6 +14,9 @@ public sealed class Text : Graphic, ILayoutElement
     private Font _font = Font.Default;
     private int _fontVersion;
     private int _fontSize = 14;
+    private int _minFontSize;
+    private int _fittedFontSize = 14;
+    private bool _overflows;
     private bool _bold;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
     private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
@@ -63,6 +66,26 @@ public sealed class Text : Graphic, ILayoutElement
             TextChanged();
         }
     }
+
+    /// <summary>
+    /// When above 0 and below <see cref="FontSize"/>, the text shrinks (down to this size) until it fits its
+    /// rectangle without cutting a word; 0 keeps the font size as set.
+    /// </summary>
+    public int MinFontSize
+    {
+        get => _minFontSize;
+        set
+        {
+            _minFontSize = Math.Max(0, value);
+            TextChanged();
+        }
+    }
+
+    /// <summary>The size the text was last drawn at (below <see cref="FontSize"/> when it had to shrink).</summary>
+    public int FittedFontSize => _fittedFontSize;
+
+    /// <summary>True when the last drawn text did not fit its rectangle even at its smallest size: a line was cut off, a word split, or a line ran past the edge.</summary>
+    public bool Overflows => _overflows;
 
     public bool Bold
     {
@@ -163,12 +186,14 @@ public sealed class Text : Graphic, ILayoutElement
     protected override void OnPopulateMesh(UIMesh mesh)
     {
         _fontVersion = _font.Version;
+        _overflows = false;
+        _fittedFontSize = _fontSize;
         if (_text.Length == 0)
             return;
         var rect = RectTransform.Rect;
         var metrics = _font.Metrics;
-        TextLayout.Break(_text, metrics, _fontSize, _bold, WrapWidth(rect.Width), Lines);
-        var lineHeight = LineHeight;
+        var size = Fit(rect);
+        var lineHeight = metrics.GetLineHeight(size, _bold) * _lineSpacing;
         var lineCount = Lines.Count;
         if (_verticalOverflow == VerticalWrapMode.Truncate && lineHeight > 0f)
             lineCount = Math.Min(lineCount, (int)MathF.Floor(rect.Height / lineHeight + 0.001f));
@@ -177,7 +202,7 @@ public sealed class Text : Graphic, ILayoutElement
         var align = _alignment.ToFraction();
         var blockHeight = lineCount * lineHeight;
         var top = rect.Y + rect.Height - (rect.Height - blockHeight) * (1f - align.Y);
-        var ascent = metrics.GetAscent(_fontSize, _bold) + (lineHeight - metrics.GetLineHeight(_fontSize, _bold)) / 2f;
+        var ascent = metrics.GetAscent(size, _bold) + (lineHeight - metrics.GetLineHeight(size, _bold)) / 2f;
         ReserveGlyphs(mesh, lineCount);
         for (var l = 0; l < lineCount; l++)
         {
@@ -189,7 +214,7 @@ public sealed class Text : Graphic, ILayoutElement
                 var c = _text[i];
                 if (c == '\r')
                     continue;
-                if (!metrics.TryGetGlyph(c, _fontSize, _bold, out var glyph) && !metrics.TryGetGlyph('?', _fontSize, _bold, out glyph))
+                if (!metrics.TryGetGlyph(c, size, _bold, out var glyph) && !metrics.TryGetGlyph('?', size, _bold, out glyph))
                     continue;
                 if (glyph.Bounds.Width > 0f && glyph.Bounds.Height > 0f)
                     AddGlyph(mesh, new Vector2(x, baseline), glyph);
@@ -199,6 +224,36 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     /// <summary>Grows the vertex stream at most once, to a quad per character of the lines drawn.</summary>
+    // Lays the text out in Lines at the largest size from the set one down to the minimum that fits; notes whether even that overflows.
+    private int Fit(Rect rect)
+    {
+        var smallest = _minFontSize > 0 && _minFontSize < _fontSize ? _minFontSize : _fontSize;
+        var size = _fontSize;
+        while (true)
+        {
+            var fits = FitsAt(size, rect);
+            if (fits || size <= smallest)
+            {
+                _overflows = !fits;
+                _fittedFontSize = size;
+                return size;
+            }
+            size = Math.Max(smallest, size - Math.Max(1, size / 16));
+        }
+    }
+
+    private bool FitsAt(int size, Rect rect)
+    {
+        var metrics = _font.Metrics;
+        var cut = TextLayout.Break(_text, metrics, size, _bold, WrapWidth(rect.Width), Lines);
+        if (cut)
+            return false;
+        if (WidestLine() > rect.Width + 0.5f)
+            return false;
+        var height = Lines.Count * metrics.GetLineHeight(size, _bold) * _lineSpacing;
+        return _verticalOverflow == VerticalWrapMode.Overflow || height <= rect.Height + 0.5f;
+    }
+
     private static void ReserveGlyphs(UIMesh mesh, int lineCount)
     {
         var characters = 0;

@@ -1,6 +1,11 @@
 namespace Veltro.Engine.UI;
 
-/// <summary>Breaks a string into lines with a font's advances; no allocation once the line list has grown.</summary>
+/// <summary>
+/// Breaks a string into lines with a font's advances; no allocation once the line list has grown.
+/// Lines break at spaces, and between the letters of Chinese and Japanese text (never before closing
+/// punctuation or small kana, never after an opening bracket). A word wider than the line is cut only
+/// as a last resort, and the caller is told so it can shrink the text instead.
+/// </summary>
 internal static class TextLayout
 {
     public static float Advance(IFontMetrics metrics, char c, int size, bool bold)
@@ -10,14 +15,17 @@ internal static class TextLayout
         return 0f;
     }
 
-    /// <summary>Fills <paramref name="lines"/>; <paramref name="maxWidth"/> is infinite for no wrapping.</summary>
-    public static void Break(string text, IFontMetrics metrics, int size, bool bold, float maxWidth, List<TextLine> lines)
+    /// <summary>Fills <paramref name="lines"/>; <paramref name="maxWidth"/> is infinite for no wrapping. True when a word had to be cut.</summary>
+    public static bool Break(string text, IFontMetrics metrics, int size, bool bold, float maxWidth, List<TextLine> lines)
     {
         lines.Clear();
+        var cutWord = false;
         var lineStart = 0;
         var width = 0f;
-        var lastSpace = -1;
-        var widthAtSpace = 0f;
+        // The last place the line may end: the text before it, where the next line starts, and the width up to it.
+        var breakEnd = -1;
+        var breakNext = -1;
+        var widthAtBreak = 0f;
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
@@ -26,36 +34,37 @@ internal static class TextLayout
                 lines.Add(new TextLine(lineStart, i - lineStart, width));
                 lineStart = i + 1;
                 width = 0f;
-                lastSpace = -1;
+                breakEnd = -1;
                 continue;
             }
             if (c == '\r')
                 continue;
+            if (c != ' ' && i > lineStart && MayBreakBefore(text, i))
+                (breakEnd, breakNext, widthAtBreak) = (i, i, width);
             var advance = Advance(metrics, c, size, bold);
             if (c != ' ' && width + advance > maxWidth + 0.001f && i > lineStart)
             {
-                if (lastSpace >= lineStart)
+                if (breakEnd > lineStart)
                 {
-                    lines.Add(new TextLine(lineStart, lastSpace - lineStart, widthAtSpace));
-                    lineStart = lastSpace + 1;
+                    lines.Add(new TextLine(lineStart, breakEnd - lineStart, widthAtBreak));
+                    lineStart = breakNext;
                     width = Measure(text, lineStart, i - lineStart, metrics, size, bold);
                 }
                 else
                 {
+                    cutWord = true;
                     lines.Add(new TextLine(lineStart, i - lineStart, width));
                     lineStart = i;
                     width = 0f;
                 }
-                lastSpace = -1;
+                breakEnd = -1;
             }
             if (c == ' ')
-            {
-                lastSpace = i;
-                widthAtSpace = width;
-            }
+                (breakEnd, breakNext, widthAtBreak) = (i, i + 1, width);
             width += advance;
         }
         lines.Add(new TextLine(lineStart, text.Length - lineStart, width));
+        return cutWord;
     }
 
     public static float Measure(string text, int start, int length, IFontMetrics metrics, int size, bool bold)
@@ -68,4 +77,25 @@ internal static class TextLayout
         }
         return width;
     }
+
+    // Between two letters where either is Chinese or Japanese, unless the rules of those scripts forbid it.
+    private static bool MayBreakBefore(string text, int i)
+    {
+        var before = text[i - 1];
+        var c = text[i];
+        if (before == ' ' || !(IsCjk(before) || IsCjk(c)))
+            return false;
+        return !NoLineStart(c) && !NoLineEnd(before);
+    }
+
+    private static bool IsCjk(char c) =>
+        c is >= '\u3000' and <= '\u30FF' // punctuation, hiragana, katakana
+            or >= '\u3400' and <= '\u9FFF' // ideographs
+            or >= '\uF900' and <= '\uFAFF'
+            or >= '\uFF00' and <= '\uFFEF'; // full-width forms
+
+    private static bool NoLineStart(char c) =>
+        "、。，．・：；？！ー」』）】〉》〕｝］ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ…!?.,:;)]}".Contains(c);
+
+    private static bool NoLineEnd(char c) => "「『（【〈《〔｛［([{".Contains(c);
 }

@@ -37,8 +37,9 @@ public static class VehicleRig
         controller.TopSpeed = tuning.TopSpeed;
         controller.ReverseTopSpeed = tuning.ReverseTopSpeed;
 
-        AddWheel(root, controller, tuning, "Wheel FL", -tuning.HalfTrack, tuning.FrontAxle, WheelRole.Steer);
-        AddWheel(root, controller, tuning, "Wheel FR", tuning.HalfTrack, tuning.FrontAxle, WheelRole.Steer);
+        var front = tuning.AllWheelDrive ? WheelRole.Steer | WheelRole.Drive : WheelRole.Steer;
+        AddWheel(root, controller, tuning, "Wheel FL", -tuning.HalfTrack, tuning.FrontAxle, front);
+        AddWheel(root, controller, tuning, "Wheel FR", tuning.HalfTrack, tuning.FrontAxle, front);
         AddWheel(root, controller, tuning, "Wheel RL", -tuning.HalfTrack, tuning.RearAxle, WheelRole.Drive | WheelRole.HandBrake);
         AddWheel(root, controller, tuning, "Wheel RR", tuning.HalfTrack, tuning.RearAxle, WheelRole.Drive | WheelRole.HandBrake);
         return controller;

@@ -33,6 +33,9 @@ public sealed class VehicleTuning
     public float SuspensionDamper { get; init; } = 15000f;
     public float WheelDampingRate { get; init; } = 0.25f;
 
+    /// <summary>Whether the front wheels are driven as well as the rear ones: twice the grip to pull away with.</summary>
+    public bool AllWheelDrive { get; init; }
+
     public float MaxSteerAngle { get; init; } = 30f;
     public float MaxMotorTorque { get; init; } = 6250f;
     /// <summary>As strong as the motor: a bus backs up a steep ramp too.</summary>

@@ -2,46 +2,45 @@ using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Quillon.Gui;
 using Quillon.veltro;
-using System.Numerics;
 using Veltro.Content;
 using Veltro.Content.Screens;
-using Veltro.Content.Screens.Hud;
 using Veltro.Engine.Device;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Scene;
 using Veltro.Engine.UI;
+using Veltro.Players.Hands;
 
 namespace Veltro.Players.Autopilot;
 
 /// <summary>
 /// Plays the game through the player's own controls: taps the buttons it sees (close a dialog, continue,
-/// retry, play) and drives with a finger on the HUD's steering wheel. Call <see cref="Step"/> once
-/// before every frame; its touches are applied at the start of that frame.
+/// retry, play) and drives with the HUD's own wheel and lever, as the keys do. Call <see cref="Step"/> once
+/// before every frame; its taps are applied at the start of that frame, its wheel and lever at once.
 /// </summary>
 public sealed class AutopilotDriver
 {
-    /// <summary>Pointer ids of the two fingers, above those the mouse and touch screen use.</summary>
-    public const int WheelPointer = InputState.MaxPointers - 1;
+    /// <summary>Pointer id of the tapping finger, above those the mouse and touch screen use.</summary>
     public const int TapPointer = InputState.MaxPointers - 2;
+
+    /// <summary>Degrees the wheel turns per frame at most, as a hand turns it: the pilot's tuning was found with this.</summary>
+    public const float MaxTurnPerFrame = 15f;
 
     /// <summary>Real seconds between two taps: a button that did not react is tapped again.</summary>
     public const float TapInterval = 0.5f;
 
-    /// <summary>Share of the lever's height from its bottom (reverse) or top (drive) end where it is tapped.</summary>
-    public const float LeverEnd = 0.9f;
-
     /// <summary>Fade alpha above which the screen counts as covered (a level loading).</summary>
     public const float CoveredAlpha = 0.5f;
 
-    /// <summary>The buttons tapped when shown, most urgent first: dialogs are put away (the rating prompt for later), a paused game resumed.</summary>
+    /// <summary>The buttons tapped when shown, most urgent first: dialogs are put away (the rating prompt for later, the quit question by staying), a paused game resumed.</summary>
     private static readonly string[] Buttons =
-        [UiNames.LaterButton, UiNames.CloseButton, UiNames.ResumeButton, UiNames.ContinueButton, UiNames.RetryButton, UiNames.PlayButton];
+        [UiNames.LaterButton, UiNames.StayButton, UiNames.CloseButton, UiNames.ResumeButton, UiNames.ContinueButton, UiNames.RetryButton, UiNames.PlayButton];
 
     private readonly InputState _input;
     private readonly GameContent _content;
     private bool _backDown;
     private readonly Finger _tap;
-    private readonly WheelHand _wheel;
+    private GameScreen? _holding;
+    private float _wheelAngle;
     private float _nextTap;
     private CLevel? _level;
     private bool _restartWanted;
@@ -51,7 +50,6 @@ public sealed class AutopilotDriver
         _input = input;
         _content = content;
         _tap = new Finger(input, TapPointer);
-        _wheel = new WheelHand(new Finger(input, WheelPointer));
     }
 
     /// <summary>What stands between the pilot and the game; none for the autopilot itself.</summary>
@@ -80,7 +78,7 @@ public sealed class AutopilotDriver
         }
         if (StaticCanvas.Instance?.FadeCanvasGroup is { Alpha: > CoveredAlpha })
         {
-            _wheel.Release();
+            LetGo();
             return;
         }
         if (Time.UnscaledTime >= _nextTap)
@@ -107,12 +105,12 @@ public sealed class AutopilotDriver
             }
         }
         if (ScreenNodes.FindShown(UiNames.SteeringWheel) is not { } wheel || !Drive(wheel))
-            _wheel.Release();
+            LetGo();
     }
 
     private void PressBack()
     {
-        _wheel.Release();
+        LetGo();
         _input.QueueKeyDown(Key.Escape);
         _backDown = true;
         _nextTap = Time.UnscaledTime + TapInterval;
@@ -121,20 +119,16 @@ public sealed class AutopilotDriver
 
     private void Tap(RectTransform button, string name)
     {
-        _wheel.Release();
-        TapAt(ScreenSpace.ScreenRect(button).Center, name);
-    }
-
-    private void TapAt(Vector2 point, string name)
-    {
-        _tap.Down(point);
+        LetGo();
+        _tap.Down(ScreenSpace.ScreenRect(button).Center);
         _nextTap = Time.UnscaledTime + TapInterval;
         LastTapped = name;
     }
 
     private bool Drive(RectTransform wheel)
     {
-        if (App.Common.Resolve<CGame>() is not { } game || game.CurrentLevel.Value is not { IsDestroyed: false } level)
+        if (App.Common.Resolve<CGame>() is not { } game || game.CurrentLevel.Value is not { IsDestroyed: false } level
+            || wheel.Node.GetComponentInParent<GameScreen>() is not { } screen)
             return false;
         if (level != _level)
         {
@@ -151,28 +145,36 @@ public sealed class AutopilotDriver
             Sight = sight;
             Pilot = new Pilot(sight.Plan, sight.Geometry);
         }
-        var lesson = wheel.Node.GetComponentInParent<GameScreen>() is { BreakTutorActive: true };
-        var view = Sight.View(lesson);
+        var view = Sight.View(screen.BreakTutorActive);
         var command = Reflexes is { } reflexes ? reflexes.Act(Pilot!.Decide(reflexes.Perceive(view)), view) : Pilot!.Decide(view);
-        SetLever(command.Reverse);
-        if (!command.Hold)
-            return false;
-        var maxWheel = _content.Config.Core.Player?.MaxSteerAngle ?? 135f;
-        // A positive wheel angle turns counter-clockwise, which steers left.
-        _wheel.Hold(wheel, -command.Steer * maxWheel);
-        return true;
+        SetLever(screen, command.Reverse);
+        return command.Hold && Turn(screen, command.WheelDegrees(screen.MaxSteerAngle));
     }
 
-    /// <summary>Taps the lever's top (drive) or bottom (reverse) with a second finger when its knob stands elsewhere.</summary>
-    private void SetLever(bool reverse)
+    /// <summary>Holds the wheel and turns it towards <paramref name="degrees"/>; a wheel grabbed while springing back goes on from where it stands.</summary>
+    private bool Turn(GameScreen screen, float degrees)
     {
-        if (Time.UnscaledTime < _nextTap || ScreenNodes.FindShown(UiNames.GearLever) is not { } lever || lever.Node.GetComponent<Slider>() is not { } knob)
+        if (_holding != screen)
+            _wheelAngle = screen.WheelAngle;
+        _wheelAngle = MathUtil.MoveTowards(_wheelAngle, degrees, MaxTurnPerFrame);
+        _holding = screen.HoldWheel(_wheelAngle) ? screen : null;
+        return _holding is not null;
+    }
+
+    private void LetGo()
+    {
+        _holding?.ReleaseWheel();
+        _holding = null;
+    }
+
+    /// <summary>Moves the lever to drive or reverse when it stands elsewhere, as a tap on its end would, one tap's time apart.</summary>
+    private void SetLever(GameScreen screen, bool reverse)
+    {
+        var gear = reverse ? Gear.Reverse : Gear.Drive;
+        if (Time.UnscaledTime < _nextTap || screen.CurrentGear == gear || ScreenNodes.FindShown(UiNames.GearLever) is null)
             return;
-        var player = _content.Config.Core.Player ?? new PlayerConfig();
-        var shown = knob.Value > player.UIReverseGear ? Gear.Reverse : knob.Value <= player.UIDriveGear ? Gear.Drive : Gear.Neutral;
-        if (shown == (reverse ? Gear.Reverse : Gear.Drive))
-            return;
-        var box = ScreenSpace.ScreenRect(lever);
-        TapAt(new Vector2(box.Center.X, box.Y + box.Height * (reverse ? LeverEnd : 1f - LeverEnd)), UiNames.GearLever);
+        screen.ChangeGear(gear);
+        _nextTap = Time.UnscaledTime + TapInterval;
+        LastTapped = UiNames.GearLever;
     }
 }

@@ -1,13 +1,9 @@
-using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
 using R3;
 using Veltro.Content;
-using Veltro.Content.Screens.Flow;
 using Veltro.Engine.Device;
 using Veltro.Engine.Loop;
-using Veltro.Engine.Physics;
-using Veltro.Engine.Scene;
 
 namespace Veltro.Players.Autopilot;
 
@@ -21,9 +17,6 @@ public sealed class AutopilotRun : IDisposable
 {
     public const float LevelTimeLimit = 300f;
 
-    /// <summary>Hits that lose a level.</summary>
-    public const int HitPoints = 3;
-
     /// <summary>A level also ends after this many real seconds per second of the limit (a game paused for good).</summary>
     public const float RealTimeAllowance = 2f;
 
@@ -33,8 +26,6 @@ public sealed class AutopilotRun : IDisposable
     private float _nextTrace;
     private readonly List<LevelAttempt> _attempts = new();
     private readonly CompositeDisposable _levelWatch = new();
-    // Loose obstacles already hit this level: as in the game, a second touch costs nothing.
-    private readonly HashSet<Rigidbody> _knocked = new(64);
     private IDisposable? _resultWatch;
     private CGame? _game;
     private CLevel? _level;
@@ -42,6 +33,7 @@ public sealed class AutopilotRun : IDisposable
     private bool _lastWon;
     private LevelOutcome _ended;
     private float _endedAt;
+    private int _hitPoints;
 
     /// <summary>
     /// Plays <paramref name="levels"/> levels (null: on and on) in <paramref name="input"/>'s game. With
@@ -126,7 +118,6 @@ public sealed class AutopilotRun : IDisposable
     {
         _level = level;
         _levelWatch.Clear();
-        _knocked.Clear();
         if (_lastWon && Won >= Levels)
         {
             // The continue that led here has paid the reward and moved the level number on.
@@ -141,29 +132,27 @@ public sealed class AutopilotRun : IDisposable
         _unscaledStart = Time.UnscaledTime;
         if (level.PlayerVehicle is { } bus)
         {
-            _levelWatch.Add(bus.OnCollisionEnterAsObservable().Subscribe((Run: this, Bus: bus), static (collision, state) =>
-                state.Run.OnBusHit(collision, state.Bus)));
+            _hitPoints = bus.CurrentHP.Value;
+            _levelWatch.Add(bus.CurrentHP.Subscribe((Run: this, Bus: bus), static (hitPoints, state) => state.Run.OnHitPoints(hitPoints, state.Bus)));
         }
     }
 
-    private void OnBusHit(Collision collision, CVehicle bus)
+    /// <summary>Each hit point the game takes for a hit is one of the level's hits; a fall's are not.</summary>
+    private void OnHitPoints(int hitPoints, CVehicle bus)
     {
-        if (collision.Node.Layer != Layers.Obstacles || !bus.CanTakeDamage || Current is not { Outcome: LevelOutcome.Playing } attempt)
+        var lost = _hitPoints - hitPoints;
+        _hitPoints = hitPoints;
+        if (Current is not { Outcome: LevelOutcome.Playing } attempt || bus.LastHit is not { } obstacle)
             return;
-        // Touches after the killing hit cost nothing; whether the game counted this one first or not, three are kept.
-        if (bus.IsDead && attempt.Hits.Count >= HitPoints)
-            return;
-        if (collision.Rigidbody is { } loose && !_knocked.Add(loose))
-            return;
-        attempt.Hits.Add((collision.Node.Name, Driver.Pilot?.Distance ?? 0));
+        for (var i = 0; i < lost; i++)
+            attempt.Hits.Add((obstacle.Name, Driver.Pilot?.Distance ?? 0));
     }
 
     private void OnLevelEnded(bool won)
     {
         if (Current is not { Outcome: LevelOutcome.Playing } || _ended != LevelOutcome.Playing)
             return;
-        var fell = _level?.PlayerVehicle is { } bus && bus.Transform.Position.Y < FailReasonLabel.FallHeight;
-        _ended = won ? LevelOutcome.Won : fell ? LevelOutcome.FellOff : LevelOutcome.ThreeHits;
+        _ended = won ? LevelOutcome.Won : _level?.PlayerVehicle is { FellOff: true } ? LevelOutcome.FellOff : LevelOutcome.ThreeHits;
         _endedAt = Time.GameTime;
     }
 

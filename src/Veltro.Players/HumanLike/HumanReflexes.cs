@@ -22,7 +22,7 @@ public sealed class HumanReflexes : IPilotReflexes
     private float _drift;
     private float _lastTime = float.NaN;
 
-    public HumanReflexes(int seed, float reactionSeconds = 0.2f, float steerNoise = 0.08f)
+    public HumanReflexes(int seed, float reactionSeconds = 0.15f, float steerNoise = 0.06f)
     {
         if (reactionSeconds is < 0 or > 1)
             throw new ArgumentOutOfRangeException(nameof(reactionSeconds), reactionSeconds, "A reaction takes 0–1 s.");

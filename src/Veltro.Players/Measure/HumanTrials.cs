@@ -16,8 +16,8 @@ public sealed record HumanTrials(int Tries, int Won, float MeanHits)
     /// <summary>Game seconds a try may take: a person who has not finished by then has given up.</summary>
     public const float TimeLimit = 150f;
 
-    public const float QuickestReaction = 0.1f;
-    public const float SlowestReaction = 0.25f;
+    public const float QuickestReaction = 0.05f;
+    public const float SlowestReaction = 0.18f;
 
     public float WinRate => Tries == 0 ? 0 : (float)Won / Tries;
 

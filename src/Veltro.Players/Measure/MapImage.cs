@@ -96,14 +96,26 @@ public sealed class MapImage
     /// <summary>Positive when p lies left of a→b in pixel space.</summary>
     private static float Cross(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 
-    /// <summary>Writes the picture as a PNG: to a fresh file beside <paramref name="path"/>, then renamed over it.</summary>
+    /// <summary>
+    /// Writes the picture as a PNG: to a fresh file beside <paramref name="path"/>, flushed to disk and read back,
+    /// then renamed over it; a file that does not read back as written (a full disk) never replaces the old one.
+    /// </summary>
+    /// <exception cref="IOException">The picture could not be written whole; the file at <paramref name="path"/> is as it was.</exception>
     public void WritePng(string path)
     {
+        using var encoded = new MemoryStream();
+        WritePng(encoded);
+        var bytes = encoded.ToArray();
         var temporary = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
         try
         {
             using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-                WritePng(file);
+            {
+                file.Write(bytes);
+                file.Flush(flushToDisk: true);
+            }
+            if (!File.ReadAllBytes(temporary).AsSpan().SequenceEqual(bytes))
+                throw new IOException($"'{path}' does not read back as written (is the disk full?)");
             File.Move(temporary, path, overwrite: true);
         }
         finally

@@ -20,9 +20,10 @@ public sealed class MeasuredPlay
     private const int RouteEvery = 6;
 
     private MeasuredPlay(LevelAttempt attempt, List<Vector3> route, List<Vector3> hits, IReadOnlyList<Footprint> footprints,
-        List<(string Name, Vector3[] Corners)> obstacles, List<Vector3[]> bays)
+        List<(string Name, Vector3[] Corners)> obstacles, List<Vector3[]> bays, float longestStand)
     {
         Attempt = attempt;
+        LongestStand = longestStand;
         Route = route;
         Hits = hits;
         Footprints = footprints;
@@ -48,6 +49,15 @@ public sealed class MeasuredPlay
     public IReadOnlyList<Vector3[]> Bays { get; }
 
     /// <summary>
+    /// Seconds of game time the bus stood at its longest stop: from coming to rest in the bay until it drove off again
+    /// (faster than <see cref="DrivenOffSpeed"/>), or until the win at the last stop.
+    /// </summary>
+    public float LongestStand { get; }
+
+    /// <summary>Metres per second above which a bus that stood at a stop has driven off.</summary>
+    public const float DrivenOffSpeed = 1f;
+
+    /// <summary>
     /// Plays the level of index <paramref name="index"/> from a fresh save, with the autopilot's own reflexes or
     /// <paramref name="reflexes"/>, within <paramref name="timeLimit"/> seconds of game time; the game's random numbers
     /// start from <paramref name="seed"/> (the level's own seed when not given), so a play comes out the same every time.
@@ -69,6 +79,10 @@ public sealed class MeasuredPlay
         LevelSight? sight = null;
         var obstacles = new List<(string, Vector3[])>();
         var bays = new List<Vector3[]>();
+        var entered = false;
+        double? standingSince = null;
+        var longestStand = 0.0;
+        void Entered(Collider _, CCheckPoint __) => entered = true;
         for (var frame = 0; frame < mostFrames && !run.IsFinished; frame++)
         {
             run.BeforeFrame();
@@ -77,14 +91,27 @@ public sealed class MeasuredPlay
             {
                 sight = first;
                 Look(first.Level, obstacles, bays);
+                // The event bus lives in the game's scene, there once a level is.
+                EventManager.StartListening<Collider, CCheckPoint>(Events.On_Checkpoint_Enter, Entered);
             }
             if (sight is not null && frame % RouteEvery == 0 && run.Attempts.Count > 0 && run.Attempts[0].Outcome == LevelOutcome.Playing)
                 route.Add(sight.Bus.Body.Position);
             if (sight is not null && run.Attempts.Count > 0 && run.Attempts[0].Hits.Count > hits.Count)
                 hits.Add(sight.Bus.Body.Position);
+            var ended = run.Attempts.Count > 0 && run.Attempts[0].Outcome != LevelOutcome.Playing;
+            var moving = sight is not null && sight.Bus.Body.Velocity.Length() > DrivenOffSpeed;
+            if (entered && !moving && standingSince is null)
+                standingSince = Time.GameTimeExact;
+            if (standingSince is { } since && (ended || moving))
+            {
+                longestStand = Math.Max(longestStand, Time.GameTimeExact - since);
+                (entered, standingSince) = (false, null);
+            }
         }
+        if (sight is not null)
+            EventManager.StopListening<Collider, CCheckPoint>(Events.On_Checkpoint_Enter, Entered);
         var attempt = run.Attempts.Count > 0 ? run.Attempts[0] : throw new InvalidOperationException($"level index {index} never appeared");
-        return new MeasuredPlay(attempt, route, hits, sight?.Obstacles ?? [], obstacles, bays);
+        return new MeasuredPlay(attempt, route, hits, sight?.Obstacles ?? [], obstacles, bays, (float)longestStand);
     }
 
     /// <summary>A seed that goes with the level wherever it stands in the set: from its title (FNV-1a).</summary>

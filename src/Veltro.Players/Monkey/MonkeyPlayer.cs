@@ -2,12 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Veltro.Content;
 using Veltro.Content.Screens;
-using Veltro.Content.Screens.Hud;
 using Veltro.Players.Autopilot;
 using Veltro.Engine.Device;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Scene;
 using Veltro.Engine.UI;
+using Veltro.Players.Hands;
 
 namespace Veltro.Players.Monkey;
 

@@ -40,6 +40,7 @@ public static class MonkeySituation
             var at = bus.Transform.Position;
             var speed = bus.CarController?.CurrentSpeed ?? 0;
             text += string.Create(CultureInfo.InvariantCulture, $", bus at ({at.X:0.0}, {at.Y:0.0}, {at.Z:0.0}) doing {speed:0.0} mph");
+            text += bus.IsDead ? (bus.FellOff ? ", fallen off" : ", crashed") : $", {bus.CurrentHP.Value} hit points";
             text += NextStop(App.Common.Resolve<CGame>()!.CurrentLevel.Value!);
         }
         var pressable = new List<RectTransform>();

@@ -10,7 +10,7 @@ namespace Quillon.veltro;
 /// <summary>A bus stop: its zones, passengers, barriers and next-stop camera show, and its progress flags. Designer-set references.</summary>
 public sealed class CCheckPoint : EntityComponent<CCheckPoint>
 {
-    /// <summary>After completion, show the next stop through the next-stop camera before play goes on.</summary>
+    /// <summary>While the passengers board, show the next stop through the next-stop camera; play goes on once both are done.</summary>
     public bool ShowNextCheckPoint { get; set; }
 
     /// <summary>Frames the next stop; disabled except during that show.</summary>
@@ -21,6 +21,9 @@ public sealed class CCheckPoint : EntityComponent<CCheckPoint>
 
     /// <summary>Seconds between switching back to the bus camera and announcing completion.</summary>
     public float ReturnCameraTransitionTime { get; set; } = 3;
+
+    /// <summary>While the bus touches this active stop: how it stands towards the bay (<see cref="BayFit.In"/> otherwise).</summary>
+    public BayFit Fit { get; set; }
 
     /// <summary>Passengers waiting here; may be empty (the stop then completes once the bus is ready).</summary>
     public CPassenger[] Passengers { get; set; } = [];

@@ -31,10 +31,19 @@ public sealed class CVehicle : EntityComponent<CVehicle>
     /// <summary>Set when the bus runs out of hit points.</summary>
     public bool IsDead { get; set; }
 
+    /// <summary>Why the bus ran out of hit points: true when no obstacle's hit took the last one but the fall check (it fell off the road).</summary>
+    public bool FellOff { get; internal set; }
+
+    /// <summary>The obstacle whose hit cost the latest hit point; null before any, and when a fall cost it.</summary>
+    public SceneNode? LastHit { get; internal set; }
+
     /// <summary>Cleared once the last stop is completed: hits then cost nothing.</summary>
     public bool CanTakeDamage = true;
 
-    /// <summary>Hit points, set to 3 when the bus joins the player-vehicle system; the HUD shows them as hearts.</summary>
+    /// <summary>Hit points a bus has when it joins the player-vehicle system.</summary>
+    public const int FullHP = 3;
+
+    /// <summary>Hit points, set to <see cref="FullHP"/> when the bus joins the player-vehicle system; the HUD shows them as hearts.</summary>
     public readonly ReactiveProperty<int> CurrentHP = new();
 
     protected override void OnComponentCreation()

@@ -51,6 +51,7 @@ public sealed class ScreenMessage : GuiController
             EngineLog.Error($"[ScreenMessage] _messageElemTemplate and _layoutRoot must be set; the message \"{text}\" was not shown.", this);
             return;
         }
+        EngineLog.Log($"[ScreenMessage] shown: \"{text}\"", this);
         var element = _messageElemTemplate.InstantiateInParent<MessageElement>(_layoutRoot);
         element.Init(text, _showInfoDuration, color);
         for (var i = 0; i < _layoutRoot.ChildCount - _maxMessages; i++)

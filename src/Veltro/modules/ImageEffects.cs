@@ -29,7 +29,6 @@ public sealed class ImageEffects : SceneComponent
     private Camera? _imageEffectsCamera;
     private Camera? _prevMainCamera;
     private Vector2 _screenSize;
-    private Vector2 _screenSizeOrigin;
     private bool _subscribed;
     private CancellationTokenSource? _enabled;
 
@@ -80,10 +79,8 @@ public sealed class ImageEffects : SceneComponent
         MainCamera ??= Camera.Main;
         if (MainCamera is null)
             return;
-        if (_screenSizeOrigin == Vector2.Zero)
-            _screenSizeOrigin = new Vector2(Screen.Width, Screen.Height);
-        _screenSize = _screenSizeOrigin * Scale(data?.GeneralDownsample ?? GeneralDownsample.Native);
-        _mainCameraRT ??= new RenderTexture(Math.Max(1, (int)_screenSize.X), Math.Max(1, (int)_screenSize.Y), 24, TargetName)
+        _screenSize = TargetSize();
+        _mainCameraRT ??= new RenderTexture((int)_screenSize.X, (int)_screenSize.Y, 24, TargetName)
         {
             AntiAliasing = Math.Max(1, QualitySettings.AntiAliasing),
         };
@@ -104,8 +101,18 @@ public sealed class ImageEffects : SceneComponent
             MainCamera.TargetTexture = null;
     }
 
+    /// <summary>The size the target should have: the window's now, scaled down by the level's setting.</summary>
+    private Vector2 TargetSize()
+    {
+        var scale = Scale(qualityManager?.CurrentQualityData?.GeneralDownsample ?? GeneralDownsample.Native);
+        return new Vector2(Math.Max(1, (int)(Screen.Width * scale)), Math.Max(1, (int)(Screen.Height * scale)));
+    }
+
     protected override void OnPreRender()
     {
+        // The target follows the window: a resized window gets a picture of its own size, not a stretched one.
+        if (_mainCameraRT is { } current && TargetSize() != new Vector2(current.Width, current.Height))
+            Initialize();
         if (!ReferenceEquals(MainCamera, _prevMainCamera))
         {
             if (_prevMainCamera is not null && ReferenceEquals(_prevMainCamera.TargetTexture, _mainCameraRT))

@@ -24,9 +24,8 @@ public sealed class GearAndHintsTests
 
         var before = game.Level;
         game.Host.ClickNode(UiNames.RestartButton);
-        game.Host.TickUntil(() => game.Level != before, "the level to restart", 600);
-        game.Host.UntilLobby();
-        game.PressPlay();
+        game.Host.TickUntil(() => game.Level != before && game.Screen is { IsActiveAndEnabled: true, IsReady: true }
+                                  && Quillon.Gui.StaticCanvas.Instance?.FadeCanvasGroup?.Alpha == 0f, "the level to restart into driving", 600);
         game.KeyDown(Key.Space);
         game.Host.RunSeconds(2);
 

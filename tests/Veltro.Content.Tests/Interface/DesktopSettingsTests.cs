@@ -69,17 +69,21 @@ public class DesktopSettingsTests
         host.UntilLobby();
         host.ClickNode(UiNames.SettingsButton);
         var title = ShippedGame.Gui.TryGet<TopPanel>()!.settingsMenu!.settingsMenu!.Find("Title")!.GetComponent<Text>()!;
+        var level = ShippedGame.Gui.TryGet<TopPanel>()!.levelText!;
         var seen = new List<(string, string, string)>();
-        for (var i = 0; i < 4; i++)
+        var levels = new List<string>();
+        for (var i = 0; i < 7; i++)
         {
             host.ClickNode("Language Button");
             host.Tick();
             seen.Add((Localization.Language, title.Value, ShippedGame.Gui.TryGet<LobbyScreen>()!.playBtnText!.Value));
+            levels.Add(level.Value);
         }
-        Assert.Equal([("de", "EINSTELLUNGEN", "LOS"), ("es", "AJUSTES", "JUGAR"), ("fr", "RÉGLAGES", "JOUER"), ("en", "SETTINGS", "PLAY")], seen);
+        Assert.Equal([("de", "EINSTELLUNGEN", "LOS"), ("es", "AJUSTES", "JUGAR"), ("fr", "RÉGLAGES", "JOUER"), ("ja", "設定", "プレイ"),
+            ("pl", "USTAWIENIA", "GRAJ"), ("ru", "НАСТРОЙКИ", "ИГРАТЬ"), ("en", "SETTINGS", "PLAY")], seen);
         Assert.Equal("en", store.GetString("language"));
-        // A label the screen writes itself keeps its text.
-        Assert.StartsWith("LEVEL", ShippedGame.Gui.TryGet<TopPanel>()!.levelText!.Value);
+        // The level label, which the panel writes itself, follows too.
+        Assert.Equal(["LEVEL 1", "NIVEL 1", "NIVEAU 1", "レベル 1", "POZIOM 1", "УРОВЕНЬ 1", "LEVEL 1"], levels);
     }
 
     private static float MusicBase() => SceneManager.FindAll<MSound>().Single().settings!.Music.Volume;

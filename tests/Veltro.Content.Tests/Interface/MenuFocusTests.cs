@@ -33,8 +33,12 @@ public class MenuFocusTests
         var button = won ? UiNames.ContinueButton : UiNames.RetryButton;
         host.TickUntil(() => FindSelectable(button) is { } found && found.IsInteractable() && found.Node.GetComponent<CanvasGroup>()!.Alpha >= 1f,
             $"{button} has faded in", 600);
+        var before = ShippedGame.Game.CurrentLevel.Value;
         host.PressKey(Key.Return);
-        host.TickUntil(() => ShippedGame.Gui.TryGet<LobbyScreen>() is { IsActiveAndEnabled: true }, "the lobby of the next try", 600);
+        // The next level waits in the lobby; a retry goes straight back into driving.
+        host.TickUntil(() => ShippedGame.Game.CurrentLevel.Value != before && (won
+            ? ShippedGame.Gui.TryGet<LobbyScreen>() is { IsActiveAndEnabled: true }
+            : ShippedGame.Gui.TryGet<GameScreen>() is { IsActiveAndEnabled: true, IsReady: true }), "the screen of the next try", 600);
         Assert.Equal(levelAfter, ShippedGame.Data.CurrentLevelNumber.Value);
     }
 

@@ -48,6 +48,9 @@ public class PauseTests
         host.PressKey(Key.Escape);
         host.Tick();
         Assert.Null(ShippedGame.Gui.TryGet<PauseScreen>());
+        // Escape in the lobby asks about quitting instead; Escape again takes the question back.
+        host.PressKey(Key.Escape);
+        host.RunFrames(30);
         var application = host.Loop.Module<ApplicationState>();
         application.Focused = false;
         host.RunFrames(10);
@@ -87,7 +90,9 @@ public class PauseTests
         host.PressKey(Key.Escape);
         host.RunFrames(30);
         host.ClickNode(UiNames.PauseRestartButton);
-        host.TickUntil(() => ShippedGame.Game.CurrentLevel.Value != first && IsShown(typeof(GameScreen)) && Time.TimeScale == 1f,
+        // As a player would, wait for the fade: a bus put in a bay the moment the level restarts can be there before its stops are tracked.
+        host.TickUntil(() => ShippedGame.Game.CurrentLevel.Value != first && IsShown(typeof(GameScreen)) && Time.TimeScale == 1f
+                             && Quillon.Gui.StaticCanvas.Instance?.FadeCanvasGroup?.Alpha == 0f,
             "the restarted level is in play", 600);
 
         var level = ShippedGame.Game.CurrentLevel.Value!;
@@ -133,7 +138,7 @@ public class PauseTests
         Assert.True(ShippedGame.Gui.TryGet<PauseScreen>()!.settings!.IsMenuOpen);
 
         var canvas = host.Loop.Module<CanvasSystem>();
-        foreach (var name in new[] { UiNames.ResumeButton, UiNames.PauseRestartButton, UiNames.PauseSettingsButton, UiNames.LobbyButton, "Rate Button" })
+        foreach (var name in new[] { UiNames.ResumeButton, UiNames.PauseRestartButton, UiNames.PauseSettingsButton, UiNames.LobbyButton, UiNames.PauseQuitButton, "Rate Button" })
         {
             var button = SceneManager.FindAll<Button>().First(b => b.Node.Name == name && b.Node.ActiveInHierarchy);
             var rect = ScreenSpace.ScreenRect(button.Node.RectTransform!);

@@ -28,7 +28,7 @@ public class GroundTests
         using var host = new HeadlessHost();
         PhysicsLayers.Configure();
         var loaded = LevelSet.Load().Levels[index];
-        var level = new LevelBuilder(loaded, index, SchemeMaterials(), new BusSkins([])).Template().Instantiate();
+        var level = new LevelBuilder(loaded, index, SchemeMaterials(), new BusSkins([]), new CurrentRoad()).Template().Instantiate();
         host.Tick();
 
         var misses = new List<Vector3>();
@@ -59,7 +59,7 @@ public class GroundTests
         using var host = new HeadlessHost();
         PhysicsLayers.Configure();
         var loaded = LevelSet.Load().Levels[index];
-        new LevelBuilder(loaded, index, SchemeMaterials(), new BusSkins([])).Template().Instantiate();
+        new LevelBuilder(loaded, index, SchemeMaterials(), new BusSkins([]), new CurrentRoad()).Template().Instantiate();
         host.Tick();
         var road = loaded.Road;
         var width = loaded.File.GroundWidth;

@@ -30,7 +30,7 @@ public class LevelBuilderTests
         using var host = new HeadlessHost();
         PhysicsLayers.Configure();
         var loaded = LevelSet.Load().Levels[index];
-        var node = new LevelBuilder(loaded, index, SchemeMaterials(), new BusSkins([])).Template().Instantiate();
+        var node = new LevelBuilder(loaded, index, SchemeMaterials(), new BusSkins([]), new CurrentRoad()).Template().Instantiate();
         var level = node.GetComponent<CLevel>()!;
 
         Assert.Equal(loaded.File.Stops.Count, level.CheckPoints.Count);
@@ -68,7 +68,7 @@ public class LevelBuilderTests
     {
         using var host = new HeadlessHost();
         PhysicsLayers.Configure();
-        var template = new LevelBuilder(LevelSet.Load().Levels[0], 0, SchemeMaterials(), new BusSkins([])).Template();
+        var template = new LevelBuilder(LevelSet.Load().Levels[0], 0, SchemeMaterials(), new BusSkins([]), new CurrentRoad()).Template();
         static Veltro.Engine.Rendering.Mesh Surface(SceneNode level) => level.Find("Road")!.Find("Surface")!.GetComponent<Veltro.Engine.Rendering.MeshRenderer>()!.Mesh!;
 
         var first = template.Instantiate();
@@ -81,5 +81,25 @@ public class LevelBuilderTests
         Assert.Same(mesh, Surface(second));
         Assert.Equal((version, triangles), (mesh.Version, mesh.TriangleCount));
         Assert.True(triangles > 0);
+    }
+
+    [Fact]
+    public void OnlyTheLastLevelBuiltKeepsItsRoadSoAnotherLevelInBetweenMeansFreshMeshes()
+    {
+        using var host = new HeadlessHost();
+        PhysicsLayers.Configure();
+        var levels = LevelSet.Load().Levels;
+        var road = new CurrentRoad();
+        var first = new LevelBuilder(levels[0], 0, SchemeMaterials(), new BusSkins([]), road).Template();
+        var second = new LevelBuilder(levels[1], 1, SchemeMaterials(), new BusSkins([]), road).Template();
+        static Veltro.Engine.Rendering.Mesh Surface(SceneNode level) => level.Find("Road")!.Find("Surface")!.GetComponent<Veltro.Engine.Rendering.MeshRenderer>()!.Mesh!;
+
+        var before = Surface(first.Instantiate());
+        var other = Surface(second.Instantiate());
+        var after = Surface(first.Instantiate());
+
+        Assert.NotSame(before, other);
+        Assert.NotSame(before, after);
+        Assert.Equal(before.TriangleCount, after.TriangleCount);
     }
 }

@@ -1,3 +1,4 @@
+using Veltro.Content.Levels.Building;
 using Veltro.Content.Levels.Checks;
 using Veltro.Content.Levels.Files;
 using Veltro.Content.Levels.Roads;
@@ -48,5 +49,29 @@ public class ShippedLevelsTests
 
         var cycling = ShippedGame.Content.Config.Core.cyclingLevel;
         Assert.InRange(cycling, levels.Count / 2, levels.Count - 10);
+    }
+
+    /// <summary>
+    /// A parked car or a fixed barrier neither in the stretch a bus lines up over before a bay (its own length before
+    /// the bay) nor between the bay and the stop's barriers: an off-centre bus can always pull forward or steer out.
+    /// </summary>
+    [Fact]
+    public void NothingFixedStandsInTheWayIntoOrOutOfABay()
+    {
+        const float lineUp = LevelBuilder.BayLength / 2 + 9f;
+        var blocked = new List<string>();
+        foreach (var level in LevelSet.Load().Levels)
+        {
+            foreach (var obstacle in level.File.Obstacles.Where(o => o.Kind is ObstacleKind.Car or ObstacleKind.Barrier))
+            {
+                foreach (var stop in level.File.Stops)
+                {
+                    var past = obstacle.At - stop.At;
+                    if (past > -lineUp && past < LevelBuilder.BarrierDistance)
+                        blocked.Add($"{level.FileName}: {obstacle.Kind} at {obstacle.At} m, {past:0.0} m from the stop at {stop.At} m");
+                }
+            }
+        }
+        Assert.Empty(blocked);
     }
 }

@@ -32,4 +32,52 @@ public class DesktopEntryTests
         Assert.Contains($"Exec=\"{Path.Combine(Path.GetFullPath(AppContext.BaseDirectory).TrimEnd('/'), "Veltro.Desktop")}\"", entry);
         Assert.True(File.Exists(Path.Combine(folder.Path, "icons", "hicolor", "256x256", "apps", "veltro.png")));
     }
+
+    [Theory]
+    [InlineData("Games & Fun")]
+    [InlineData("100% \"fun\" $HOME `x`")]
+    [InlineData("back\\slash|pipe")]
+    public void AnyFolderNameReachesTheEntryQuotedAndUninstallTakesTheEntryAway(string name)
+    {
+        using var home = new TempDataFolder();
+        using var install = new TempDataFolder();
+        var game = Path.Combine(install.Path, name);
+        Directory.CreateDirectory(game);
+        foreach (var file in new[] { "install-desktop-entry.sh", "uninstall-desktop-entry.sh", "veltro.desktop", GameLauncher.IconFile })
+            File.Copy(Path.Combine(AppContext.BaseDirectory, file), Path.Combine(game, file));
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = home.Path };
+
+        var installed = GameProcess.Run("sh", [Path.Combine(game, "install-desktop-entry.sh")], environment);
+        Assert.True(installed.ExitCode == 0, installed.Error);
+        var entry = Path.Combine(home.Path, "applications", "veltro.desktop");
+        var exec = File.ReadAllLines(entry).Single(static l => l.StartsWith("Exec=", StringComparison.Ordinal))["Exec=".Length..];
+        Assert.Equal(Path.Combine(game, "Veltro.Desktop"), ExecProgram(exec));
+        Assert.Contains("Name=Veltro", File.ReadAllText(entry));
+
+        var removed = GameProcess.Run("sh", [Path.Combine(game, "uninstall-desktop-entry.sh")], environment);
+        Assert.True(removed.ExitCode == 0, removed.Error);
+        Assert.False(File.Exists(entry));
+        Assert.False(File.Exists(Path.Combine(home.Path, "icons", "hicolor", "256x256", "apps", "veltro.png")));
+    }
+
+    // How a desktop reads the program out of an Exec value: string escapes, then one quoted argument, then %%.
+    private static string ExecProgram(string value)
+    {
+        var unescaped = new System.Text.StringBuilder();
+        for (var i = 0; i < value.Length; i++)
+            unescaped.Append(value[i] == '\\' && i + 1 < value.Length ? value[++i] switch { 's' => ' ', 'n' => '\n', 't' => '\t', 'r' => '\r', var c => c } : value[i]);
+        var quoted = unescaped.ToString();
+        Assert.True(quoted.Length >= 2 && quoted[0] == '"' && quoted[^1] == '"', $"Exec is not one quoted argument: {quoted}");
+        var program = new System.Text.StringBuilder();
+        for (var i = 1; i < quoted.Length - 1; i++)
+        {
+            if (quoted[i] == '\\')
+                program.Append(quoted[++i]);
+            else if (quoted[i] == '"' || (quoted[i] == '%' && quoted[++i] != '%'))
+                throw new Xunit.Sdk.XunitException($"Exec has an unescaped {quoted[i]} at {i}: {quoted}");
+            else
+                program.Append(quoted[i]);
+        }
+        return program.ToString();
+    }
 }

@@ -34,11 +34,24 @@ public sealed class WindowSmokeTests
         Assert.Equal(["save", "shot.png", "victim.txt"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName).Order());
     }
 
+    [SkippableFact]
+    public void TheFirstWindowFitsASmallLaptopScreenKeepingItsShape()
+    {
+        using var folder = new TempDataFolder();
+        var shot = folder.File("small.png");
+
+        var result = RunInVirtualScreen(["--frames", "30", "--screenshot", shot, "--data-dir", folder.File("save")], "1366x768");
+        Assert.True(result.ExitCode == 0, $"the game exited with {result.ExitCode}:\n{result.Error}");
+        var image = PngImage.Load(shot);
+        Assert.InRange(image.Height, 600, 768 - 96);
+        Assert.Equal(540f / 960f, image.Width / (float)image.Height, 2);
+    }
+
     /// <summary>The game with <paramref name="gameArgs"/> on a virtual screen of its own; the test is skipped without one.</summary>
-    private static GameProcess.Result RunInVirtualScreen(string[] gameArgs)
+    private static GameProcess.Result RunInVirtualScreen(string[] gameArgs, string screen = "1920x1200")
     {
         var xvfb = GameProcess.FindOnPath("xvfb-run") ?? throw new SkipException("no virtual screen (install xvfb to run it)");
-        return GameProcess.Run(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", GameProcess.DotnetHost, GameProcess.GameDll, .. gameArgs]);
+        return GameProcess.Run(xvfb, ["-a", "-s", $"-screen 0 {screen}x24", GameProcess.DotnetHost, GameProcess.GameDll, .. gameArgs]);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Quillon.veltro;
 using Veltro.Engine.Storage;
 using Veltro.Players.Autopilot;
 
@@ -42,6 +43,6 @@ public class AutopilotModeTests
         Assert.Equal(1, outcome.ExitCode);
         Assert.Equal("autopilot: won 0 of 2 levels", outcome.Output.TrimEnd().Split('\n')[^1]);
         Assert.Contains("level 1 (level01.json \"First Ride\"): lost: three hits, 0 of 2 stops done; hit Barrier", outcome.Error);
-        Assert.Equal(AutopilotRun.HitPoints, outcome.Error.Split("Barrier").Length - 1);
+        Assert.Equal(CVehicle.FullHP, outcome.Error.Split("Barrier").Length - 1);
     }
 }

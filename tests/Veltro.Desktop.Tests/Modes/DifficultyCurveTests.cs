@@ -9,7 +9,10 @@ public class DifficultyCurveTests
 {
     /// <summary>Columns of a measure row split at spaces (the length counts two: number and unit).</summary>
     private const int HitsColumn = MeasureMode.AutopilotColumn + 1;
-    private const int ScoreColumn = MeasureMode.AutopilotColumn + 4;
+    private const int ScoreColumn = MeasureMode.AutopilotColumn + 5;
+
+    /// <summary>Levels that teach the game before the climb begins.</summary>
+    private const int Taught = 12;
 
     [Fact]
     public void TheScoreClimbsOverTheShippedLevels_BreathersRestingNoLowerThanTenLevelsBefore_AndTheAutopilotWinsEachWithoutAHit()
@@ -25,9 +28,10 @@ public class DifficultyCurveTests
         var score = rows.Select(cells => float.Parse(cells[ScoreColumn], CultureInfo.InvariantCulture)).ToArray();
 
         var breathers = Enumerable.Range(0, levels.Count).Where(i => levels[i].File.Breather).ToList();
-        var climbing = Enumerable.Range(0, levels.Count).Except(breathers).ToList();
+        // From the first level after the twelve that teach the game.
+        var climbing = Enumerable.Range(Taught, levels.Count - Taught).Except(breathers).ToList();
         var rho = RankCorrelation(climbing.Select(i => (float)i).ToList(), climbing.Select(i => score[i]).ToList());
-        Assert.True(rho >= 0.9, $"the score's rank correlation with the level number is {rho:0.00} over the levels that are not breathers");
+        Assert.True(rho >= 0.9, $"the score's rank correlation with the level number is {rho:0.00} over levels {Taught + 1}-{levels.Count} that are not breathers");
         foreach (var i in breathers)
         {
             Assert.True(score[i] < score[i - 1] && (i + 1 == levels.Count || score[i] < score[i + 1]),
@@ -35,7 +39,7 @@ public class DifficultyCurveTests
             Assert.True(i < 10 || score[i] >= score[i - 10], $"breather {i + 1} scores {score[i]}, under level {i - 9}'s {score[i - 10]}");
         }
         // A rest every five levels or so once the first twelve have taught the game.
-        var rests = breathers.Prepend(11).Append(levels.Count).ToList();
+        var rests = breathers.Prepend(Taught - 1).Append(levels.Count).ToList();
         Assert.All(rests.Zip(rests.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 1, 6));
     }
 

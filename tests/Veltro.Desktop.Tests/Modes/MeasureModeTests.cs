@@ -23,9 +23,11 @@ public class MeasureModeTests
         Assert.Equal(["1", "level09.json", "313", "m", "4", "14", "5", "5.0", "30", "14", "5", "86", "10", "0"], row[..14]);
         Assert.InRange(Number(row[14]), 20, 120);
         Assert.Equal("0", row[15]);
+        // No stop keeps the bus standing longer than two and a half seconds.
+        Assert.InRange(Number(row[16]), 0.5f, 2.5f);
         // The person-like player's tries won, its hits and the score.
-        Assert.Matches(@"^\d/8$", row[16]);
-        Assert.InRange(Number(row[18]), 10, 100);
+        Assert.Matches(@"^\d/8$", row[17]);
+        Assert.InRange(Number(row[19]), 10, 100);
         Assert.StartsWith("measure: 1 levels, 1 won by the autopilot in ", lines[2]);
         var map = PngImage.Load(Path.Combine(maps.Path, "level09.png"));
         uint Rgb(int r, int g, int b) => (uint)(r << 24 | g << 16 | b << 8 | 255);

@@ -12,7 +12,7 @@ public sealed class DamagedStoreTests
     private static readonly string[] Headless = ["--headless", "--frames", "400"];
 
     [Theory]
-    [InlineData("{\"ints\": {\"CurrentLevelNumber\": 5, \"Money\": 300")]
+    [InlineData("{\"ints\": {\"Money\": 30")]
     [InlineData("")]
     [InlineData("\0\0\0\0\0\0\0\0")]
     [InlineData("{\"ints\": {\"CurrentLevelNumber\": \"five\"}}")]

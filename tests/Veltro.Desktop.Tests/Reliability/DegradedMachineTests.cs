@@ -47,7 +47,7 @@ public sealed class DegradedMachineTests
     }
 
     [SkippableFact]
-    public void WithoutASoundDeviceOrAnyFontTheGameWarnsOnceEachAndDraws()
+    public void WithoutASoundDeviceOrAnySystemFontTheGameWarnsOnceAboutSoundAndDrawsInItsOwnTypeface()
     {
         using var screen = VirtualScreen.Start(out var missing);
         Skip.If(screen is null, missing);
@@ -65,12 +65,10 @@ public sealed class DegradedMachineTests
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Error}");
         var lines = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Single(lines, line => line.Contains("No sound device", StringComparison.Ordinal));
-        Assert.Single(lines, line => line.Contains("No TrueType font", StringComparison.Ordinal));
-        Assert.Equal(2, lines.Length);
+        // The game ships its typefaces: the machine's fonts are not missed.
+        Assert.Contains("No sound device", Assert.Single(lines), StringComparison.Ordinal);
         Assert.True(PngImage.Load(shot).DistinctColours(limit: 2) > 1, "the screenshot is all one colour: nothing was drawn");
     }
-
 
     private static Process Start(IEnumerable<string> args, Dictionary<string, string> environment, out Printed printed)
     {

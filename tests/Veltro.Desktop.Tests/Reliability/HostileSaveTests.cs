@@ -26,7 +26,7 @@ public sealed class HostileSaveTests(ITestOutputHelper output)
 
         Assert.True(run.ExitCode == 0, run.Error);
         var warning = Assert.Single(Lines(run.Error));
-        Assert.Contains("3 unreadable entries", warning);
+        Assert.Contains("2 entries kept", warning);
         Assert.Contains("\"ints\".\"SoundOn\"", warning);
         Assert.Contains("\"strings\".\"PlayerName\"", warning);
         Assert.Equal(damaged, File.ReadAllBytes(store + ".corrupt-1"));

@@ -48,6 +48,25 @@ public class StaticBatcherTests
     }
 
     [Fact]
+    public void TheShadowBatchesHoldOnlyTheCastersWhateverTheirMaterial()
+    {
+        using var host = new HeadlessHost();
+        var box = ProceduralMesh.Box(Vector3.One);
+        var road = Place("Road", box, new Material("Asphalt"), new Vector3(10, 0, 10));
+        road.CastShadows = false;
+        var renderers = new[] { road, Place("Tree", box, new Material("Leaves"), new Vector3(12, 0, 10)), Place("House", box, new Material("Brick"), new Vector3(14, 0, 10)) };
+
+        var drawn = StaticBatcher.Build(renderers);
+        var casters = Assert.Single(StaticBatcher.Build(renderers, casters: true));
+
+        Assert.Equal(3, drawn.Count);
+        Assert.All(drawn, b => Assert.False(b.CastShadows));
+        Assert.True(casters.CastShadows);
+        Assert.Equal(2 * box.TriangleCount, casters.Mesh.TriangleCount);
+        Assert.Equal(11.5f, casters.Bounds.Min.X);
+    }
+
+    [Fact]
     public void ALongMeshIsCutAtTheCellBorders()
     {
         using var host = new HeadlessHost();
@@ -60,6 +79,33 @@ public class StaticBatcherTests
 
         Assert.Equal(renderers.Count * strip.TriangleCount, batches.Sum(b => b.Mesh.TriangleCount));
         Assert.All(batches, b => Assert.True(b.Bounds.Size.Z <= StaticBatcher.CellSize));
+    }
+
+    [Fact]
+    public void OneMeshAcrossSeveralCellsKeepsEveryTriangleWholeAndInPlace()
+    {
+        using var host = new HeadlessHost();
+        // A 3 m wide road of shared-vertex quads, 330 m long and turned, so its vertices sit on cell borders.
+        var builder = new MeshBuilder();
+        for (var z = 0f; z < 330f; z += 0.5f)
+            builder.AddQuad(new Vector3(-1.5f, 0, z), new Vector3(-1.5f, 0, z + 0.5f), new Vector3(1.5f, 0, z + 0.5f), new Vector3(1.5f, 0, z));
+        var road = builder.Build("Road");
+        var renderer = Place("Road", road, new Material("Asphalt"), new Vector3(3, 0, -7), yaw: 30);
+
+        var batches = StaticBatcher.Build([renderer]);
+
+        Assert.True(batches.Count >= 4, $"only {batches.Count} batches");
+        var world = renderer.Transform.LocalToWorldMatrix;
+        static string Triangle(Vector3 a, Vector3 b, Vector3 c) => string.Join(";", new[] { a, b, c }.Select(v => $"{v.X:0.000},{v.Y:0.000},{v.Z:0.000}"));
+        var expected = Enumerable.Range(0, road.TriangleCount).Select(t => Triangle(
+            Vector3.Transform(road.Positions[road.Indices[3 * t]], world),
+            Vector3.Transform(road.Positions[road.Indices[3 * t + 1]], world),
+            Vector3.Transform(road.Positions[road.Indices[3 * t + 2]], world))).Order().ToList();
+        var merged = batches.SelectMany(b => Enumerable.Range(0, b.Mesh.TriangleCount).Select(t => Triangle(
+            b.Mesh.Positions[b.Mesh.Indices[3 * t]], b.Mesh.Positions[b.Mesh.Indices[3 * t + 1]], b.Mesh.Positions[b.Mesh.Indices[3 * t + 2]]))).Order().ToList();
+        Assert.Equal(expected, merged);
+        // Shared vertices stay shared within a batch: copies happen only where a border cuts the road.
+        Assert.True(batches.Sum(b => b.Mesh.VertexCount) < road.VertexCount + 4 * 2 * batches.Count);
     }
 
     [Fact]

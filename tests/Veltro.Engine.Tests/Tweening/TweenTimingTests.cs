@@ -24,6 +24,32 @@ public class TweenTimingTests
         }
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void ACallOnThePhysicsStepComesInTheStepItsDelayEndsIn_AtAnyFrameRate(int fps)
+    {
+        using var host = new HeadlessHost(frameDelta: 1f / fps);
+        var calledAt = double.NaN;
+        var inStep = false;
+        var moved = new SceneNode("Barrier").Transform;
+        host.Tick();
+        Tween.DelayedCallAndForget(0.5f, _ => (calledAt, inStep) = (Time.FixedTimeExact, Time.InFixedStep), 0, physicsStep: true);
+        moved.LocalMoveToAndForget(new Vector3(0, 3, 0), 0.3f, physicsStep: true);
+
+        host.RunSeconds(0.2f);
+        var height = moved.LocalPosition.Y;
+        host.RunSeconds(0.5f);
+
+        Assert.True(inStep, "The call should come inside a physics step.");
+        // The first step after the frame it was made in, plus 25 steps of 0.02 s.
+        var firstStep = Math.Ceiling(1.0 / fps / 0.02 + 1e-6) * 0.02;
+        Assert.Equal(firstStep + 0.48, calledAt, 4);
+        Assert.Equal(3f, moved.LocalPosition.Y, 4);
+        Assert.InRange(height, 1.5f, 2.5f);
+    }
+
     [Fact]
     public void OneSecondTweenAtTenthSecondTicksEndsExactlyOnTheTenthFrame_CompletionRunsInThatFrame()
     {

@@ -62,6 +62,36 @@ public class TextTests
     }
 
     [Fact]
+    public void AWordTooLongForItsBoxShrinksWhole()
+    {
+        using var host = UIFixture.Host();
+        var text = NewText("AUTOBUSY", new Vector2(40, 20));
+        text.GetMesh();
+        Assert.True(text.Overflows); // cut as "AUTOBU" / "SY" without a smaller size to go to
+
+        text.MinFontSize = 5;
+        Assert.Equal(8 * 6, text.GetMesh().Count);
+        Assert.Equal(8, text.FittedFontSize);
+        Assert.False(text.Overflows);
+        var ys = text.GetMesh().Vertices.Select(static v => v.Position.Y).Distinct().Count();
+        Assert.Equal(2, ys); // one line: every glyph shares its top and bottom
+    }
+
+    [Theory]
+    [InlineData("あいうえお。", 4)] // the full stop may not open a line: お goes down with it
+    [InlineData("あいうえ「お", 4)] // an opening bracket may not end one
+    [InlineData("あいうえおか", 5)]
+    public void JapaneseBreaksBetweenLettersByItsRules(string value, int firstOfSecondLine)
+    {
+        using var host = UIFixture.Host();
+        var text = NewText(value, new Vector2(30, 30));
+        var quads = text.GetMesh().Vertices.Chunk(6).Select(static q => q.Min(static v => v.Position.X)).ToArray();
+        Assert.Equal(quads[0], quads[firstOfSecondLine]);
+        Assert.All(quads.Skip(1).Take(firstOfSecondLine - 1), x => Assert.True(x > quads[0]));
+        Assert.False(text.Overflows);
+    }
+
+    [Fact]
     public void SizeFitterSizesARectangleToItsText()
     {
         using var host = UIFixture.Host();

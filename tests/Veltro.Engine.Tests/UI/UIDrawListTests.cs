@@ -55,6 +55,23 @@ public class UIDrawListTests
     }
 
     [Fact]
+    public void AClearGraphicIsNotDrawnYetStillTakesTaps()
+    {
+        using var host = UIFixture.Host(400, 400);
+        var canvas = UIFixture.NewCanvas();
+        var surface = UIFixture.AddImage(canvas.Node, "Surface", Vector2.Zero, new Vector2(400, 400));
+        surface.Color = Color.Clear;
+        surface.RaycastTarget = true;
+        var faint = UIFixture.AddImage(canvas.Node, "Faint", Vector2.Zero, new Vector2(10, 10));
+        faint.Color = new Color(1, 1, 1, 0.01f);
+
+        var items = CanvasSystem.Current.DrawList.Items.ToArray();
+
+        Assert.Equal([faint], items.Select(i => (Graphic)i.Graphic));
+        Assert.Same(surface, CanvasSystem.Current.RaycastTop(new Vector2(200, 200)));
+    }
+
+    [Fact]
     public void DrawListIsRebuiltOnlyWhenSomethingChanged()
     {
         using var host = UIFixture.Host();

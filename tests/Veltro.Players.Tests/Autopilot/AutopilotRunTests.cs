@@ -1,6 +1,10 @@
+using System.Numerics;
+using Quillon.veltro;
 using Veltro.Content.Levels.Building;
 using Veltro.Content.Screens;
 using Veltro.Engine.Device;
+using Veltro.Engine.Physics;
+using Veltro.Engine.Scene;
 using Veltro.Engine.Storage;
 using Veltro.Players.Autopilot;
 
@@ -47,6 +51,56 @@ public class AutopilotRunTests
         {
             run.BeforeFrame();
             game.Host.Tick();
+        }
+
+        Assert.True(run.Succeeded, string.Join(" | ", run.Attempts.Select(attempt => attempt.Describe())));
+    }
+
+    [Fact]
+    public void TheRunKeepsTheHitsTheGameTook_AndLosesTheLevelForTheGamesReason()
+    {
+        // The fourth level has loose obstacles on its road.
+        using var game = HudGame.Play(levelNumber: 3);
+        using var run = new AutopilotRun(game.Host.Input, ShippedGame.Content, levels: 1, stopOnLoss: true);
+        for (var frame = 0; frame < 60 && !run.IsFinished; frame++)
+        {
+            run.BeforeFrame();
+            game.Host.Tick();
+        }
+        var loose = game.Level.Node.GetComponentsInChildren<Rigidbody>().First(body => body.Node.Layer == Layers.Obstacles);
+        var collider = loose.Node.GetComponent<Collider>()!;
+        var vehicles = SceneManager.FindFirst<ESPlayerVehicle>()!;
+        // A loose obstacle costs its hit point once, however often it is touched.
+        for (var touch = 0; touch < 3; touch++)
+            vehicles.OnVehicleCollisionEnter(new Collision(collider, [], Vector3.Zero, rigidbody: loose), game.Bus);
+        var body = game.Bus.CarController!.Body;
+        body.Position = body.Position with { Y = -100 };
+        body.Transform.Position = body.Position;
+        for (var frame = 0; frame < 60 * 10 && !run.IsFinished; frame++)
+        {
+            run.BeforeFrame();
+            game.Host.Tick();
+        }
+
+        var attempt = Assert.IsType<LevelAttempt>(run.Failure);
+        Assert.Equal(LevelOutcome.FellOff, attempt.Outcome);
+        Assert.Equal(loose.Node.Name, Assert.Single(attempt.Hits).What);
+        Assert.StartsWith("lost: the bus fell off the road at ", attempt.Result());
+    }
+
+    [Fact]
+    public void TheLobbysQuitQuestionIsAnsweredByStayingAndTheLevelWon()
+    {
+        using var rig = GameRig.Shipped(new MemoryKeyValueStore());
+        rig.Host.UntilLobby();
+        rig.Host.PressKey(Key.Escape);
+        rig.Host.TickUntil(() => ScreenNodes.FindShown(UiNames.StayButton) is not null, "the quit question is shown");
+
+        using var run = new AutopilotRun(rig.Host.Input, ShippedGame.Content, levels: 1, stopOnLoss: true);
+        for (var frame = 0; frame < 60 * 200 && !run.IsFinished; frame++)
+        {
+            run.BeforeFrame();
+            rig.Host.Tick();
         }
 
         Assert.True(run.Succeeded, string.Join(" | ", run.Attempts.Select(attempt => attempt.Describe())));

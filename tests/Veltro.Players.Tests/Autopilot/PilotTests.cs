@@ -22,12 +22,15 @@ public class PilotTests
         var back = Drive(pilot, road.PoseAt(130), _ => false, command =>
         {
             Assert.True(MathF.Abs(pilot.LateralError) < 1f, $"{pilot.LateralError:0.0} m off the line at {pilot.Distance:0} m");
+            if (command.Reverse)
+                Assert.EndsWith("mph: return by line, backing up to the stop it passed", pilot.Describe());
             reversed |= command.Reverse;
             return reversed && !command.Reverse;
         });
 
         Assert.True(back, $"the bus never got back before the stop; it stood at {pilot.Distance:0} m, reversing: {reversed}");
-        Assert.InRange(pilot.Distance, 40 - StopReturn.ReturnBefore - 2, 40 - StopReturn.ReturnBefore);
+        Assert.EndsWith("mph: drive", pilot.Describe());
+        Assert.InRange(pilot.Distance, 40 - PilotTuning.Default.ReturnBefore - 2, 40 - PilotTuning.Default.ReturnBefore);
     }
 
     [Theory]
@@ -41,14 +44,18 @@ public class PilotTests
         var barriers = road.PoseAt(49);
         var pilot = new Pilot(RoutePlan.Build(road, [], [new(40, shelterSide, barriersKnown ? 49 : float.NaN)]), Bus);
         var widest = 0f;
+        var states = new HashSet<string>();
         var back = Drive(pilot, road.PoseAt(70), middle => TouchesBarriers(middle, barriers), command =>
         {
             widest = MathF.Abs(pilot.LateralError) > MathF.Abs(widest) ? pilot.LateralError : widest;
-            return pilot.Distance < 40 - StopReturn.ReturnBefore && !command.Reverse;
+            states.Add(pilot.Describe().Split("mph: ")[1].Split(" the block at ")[0]);
+            return pilot.Distance < 40 - PilotTuning.Default.ReturnBefore && !command.Reverse;
         });
 
         Assert.True(back, $"the bus never got back before the stop; it stood at {pilot.Distance:0} m, {pilot.LateralError:0.0} m off its line");
         Assert.True(MathF.Sign(widest) == -shelterSide, $"it went round {widest:0.0} m right of its line, the shelter standing on side {shelterSide}");
+        var side = shelterSide > 0 ? "left" : "right";
+        Assert.Subset(states, new HashSet<string> { $"pull forward onto the {side} verge", "go round" });
         Assert.True(MathF.Abs(pilot.LateralError) < 1f, $"back at {pilot.Distance:0} m it is {pilot.LateralError:0.0} m off its line");
     }
 
@@ -69,7 +76,7 @@ public class PilotTests
             var nose = bus.Middle + bus.Forward * RoutePlan.BusHalfLength;
             overTheDrop |= nose.Z > 62 && MathF.Abs(nose.X) > RoadPath.BridgeWidth / 2;
             return TouchesBarriers(bus, barriers);
-        }, command => pilot.Distance < 40 - StopReturn.ReturnBefore && !command.Reverse);
+        }, command => pilot.Distance < 40 - PilotTuning.Default.ReturnBefore && !command.Reverse);
 
         Assert.False(overTheDrop, "the bus pulled forwards over the drop beside the bridge");
         Assert.True(back, $"the bus never got back before the stop; it stood at {pilot.Distance:0} m, {pilot.LateralError:0.0} m off its line");
@@ -185,6 +192,6 @@ public class PilotTests
         }
 
         var standing = movedFirst ? reversedAt - 1 : reversedAt;
-        Assert.InRange(standing, Pilot.StuckSeconds - 0.1f, 2 * Pilot.StuckSeconds + 0.1f);
+        Assert.InRange(standing, PilotTuning.Default.StuckSeconds - 0.1f, 2 * PilotTuning.Default.StuckSeconds + 0.1f);
     }
 }

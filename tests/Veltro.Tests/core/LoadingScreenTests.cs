@@ -2,6 +2,7 @@ using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Quillon.Utils;
 using Veltro.Engine.Hosting;
+using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
 using Veltro.Engine.UI;
 using Veltro.Testing;
@@ -46,12 +47,16 @@ public sealed class LoadingScreenTests : IDisposable
         host.TickUntil(() => SceneManager.FindFirst<LoadingScreen>() is not null, "the start-up scene is up");
         var bars = new List<float>();
         var statuses = new HashSet<string>();
+        var paced = 0;
         host.TickUntil(() =>
         {
             bars.Add(Bar().FillAmount);
             statuses.Add(Status());
+            paced += FrameRate.Unpaced ? 0 : 1;
             return FadeServer.FadeIns.Count > 0;
         }, "the fade is requested");
+        // Loading steps run as fast as frames come; the lobby is paced again.
+        Assert.Equal(0, paced);
 
         Assert.Equal(bars.OrderBy(b => b), bars);
         Assert.All(bars.Where(b => b < 0.5f), b => Assert.True(b <= 0.45f + 1e-6f));
@@ -60,16 +65,17 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.Equal([0, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11], contractSteps);
         Assert.All(bars.Where(b => b >= 0.5f), b => Assert.Equal(MathF.Round((b - 0.5f) * 22), (b - 0.5f) * 22, 4));
         Assert.Equal(["STR_LOADING_DEFAULT", "STR_LOADING_SCENE", "STR_REGISTER_MANAGERS"], statuses.Where(s => s.Length > 0).Order());
-        Assert.Equal([1f], FadeServer.FadeIns);
+        Assert.Equal([LoadingScreen.FadeSeconds], FadeServer.FadeIns);
         Assert.Empty(_finished);
 
         host.RunSeconds(1.1f);
         host.RunFrames(5);
         Assert.Single(_finished);
+        Assert.False(FrameRate.Unpaced);
         Assert.Equal(0, _finished[0].Count);
         Assert.Null(SceneManager.GetSceneByName(StartupScenes.Startup));
         Assert.Null(SceneManager.FindFirst<LoadingScreen>(includeInactive: true));
-        Assert.Equal([1f], FadeServer.FadeIns);
+        Assert.Equal([LoadingScreen.FadeSeconds], FadeServer.FadeIns);
         Assert.Empty(_log.Errors);
     }
 
@@ -152,7 +158,7 @@ public sealed class LoadingScreenTests : IDisposable
         var screen = SceneManager.FindFirst<LoadingScreen>()!;
 
         screen.StopQueue();
-        Assert.Equal([1f], FadeServer.FadeIns);
+        Assert.Equal([LoadingScreen.FadeSeconds], FadeServer.FadeIns);
         Assert.Equal(1f, screen.LoadingProgress);
         host.RunSeconds(1.1f);
         host.RunFrames(5);
@@ -161,7 +167,7 @@ public sealed class LoadingScreenTests : IDisposable
         // The dropped contract wait finishing later changes nothing.
         new SceneNode("LateGame").AddComponent<RegistersContract<CGame>>().Container = App.Common;
         host.RunSeconds(2);
-        Assert.Equal([1f], FadeServer.FadeIns);
+        Assert.Equal([LoadingScreen.FadeSeconds], FadeServer.FadeIns);
         Assert.Single(_finished);
     }
 }

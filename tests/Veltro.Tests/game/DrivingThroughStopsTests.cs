@@ -34,47 +34,46 @@ public class DrivingThroughStopsTests
         Assert.Equal(1, events.Count(Events.On_Checkpoint_Enter, "Stop 1"));
         Assert.False(first.ZoneVisual.IsPlaying);
 
-        // It brakes to a stand while the door slides open; then the stop is told and the passengers walk.
+        // It brakes to a stand; the stop is told at once, the passengers walk while the door is still sliding open,
+        // and the fly-over to the next stop starts while they board.
         scene.Host.TickUntil(() => events.Count(Events.On_Vehicle_Ready) > 0, "the bus to be ready at the first stop", 5 * Second);
+        var readyAt = Time.GameTime;
         Assert.InRange(scene.ForwardMph, -0.5f, 0.5f);
-        // The door move restarts in every braking step that passes the speed test, so the first ready
-        // (the first move's end) finds the door most of the way out, and the last move takes it all the way.
         var open = scene.Bus.DoorOpenPoint!.LocalPosition;
         var closed = scene.Bus.DoorClosePosition;
-        Assert.InRange((door.LocalPosition.X - closed.X) / (open.X - closed.X), 0.5f, 1f);
+        Assert.InRange(Vector3.Distance(door.LocalPosition, closed) / Vector3.Distance(open, closed), 0f, 0.99f);
         var walker = first.Passengers[0];
         scene.Host.RunFrames(2);
         Assert.True(walker.Animator!.GetBool("Walk"));
         Assert.False(walker.Animator.GetBool("Idle"));
         Assert.All(first.Passengers, p => Assert.True(p.Agent!.HasPath && p.Agent.Velocity.Length() > 0));
+        Assert.False(scene.BusCamera.Enabled);
+        Assert.True(nextCamera.Enabled);
 
         scene.Host.TickUntil(() => first.IsComplete, "both passengers to board", 8 * Second);
         Assert.All(first.Passengers, p => Assert.False(p.Node.ActiveSelf));
-        Assert.Equal(open, door.LocalPosition);
         Assert.Equal(2, events.Count(Events.On_Passenger_Enter));
         Assert.True(second.IsActive && second.Zones[0].Node.ActiveSelf && second.ZoneVisual.IsPlaying);
         Assert.False(first.IsActive || first.Zones[0].Node.ActiveSelf);
-        var completedAt = Time.GameTime;
-
-        // Fly-over: the next stop's camera for 5 s, the bus camera again, and 3 s later the completion.
-        scene.Host.RunFrames(2);
-        Assert.False(scene.BusCamera.Enabled);
-        Assert.True(nextCamera.Enabled);
-        Assert.Same(nextCamera, brain.ActiveVirtualCamera);
         scene.Host.RunSeconds(first.RoadBlockMoveTime);
         Assert.Equal(barrierStart + new Vector3(0, first.RoadBlockMoveHeight, 0), barrier.LocalPosition);
+
+        // The show ends as set from the ready (its camera's time, then the return's), and only then is the stop announced.
+        Assert.Same(nextCamera, brain.ActiveVirtualCamera);
         scene.Host.TickUntil(() => scene.BusCamera.Enabled, "the bus camera to come back", 6 * Second);
-        Assert.InRange(Time.GameTime - completedAt, 4.95f, 5.1f);
+        Assert.InRange(Time.GameTime - readyAt, first.NextCameraTransitionTime - 0.05f, first.NextCameraTransitionTime + 0.1f);
         Assert.False(nextCamera.Enabled);
         Assert.Equal(0, events.Count(Events.On_Checkpoint_Complete));
+        Assert.Equal(open, door.LocalPosition);
         scene.Host.TickUntil(() => events.Count(Events.On_Checkpoint_Complete) > 0, "the first stop's completion", 4 * Second);
-        Assert.InRange(events.FirstTime(Events.On_Checkpoint_Complete, "Stop 1") - completedAt, 7.95f, 8.1f);
+        Assert.InRange(events.FirstTime(Events.On_Checkpoint_Complete, "Stop 1") - readyAt,
+            first.NextCameraTransitionTime + first.ReturnCameraTransitionTime - 0.05f, first.NextCameraTransitionTime + first.ReturnCameraTransitionTime + 0.1f);
 
-        // The door closes, and the held wheel drives on past the sunken barrier.
+        // The held wheel drives on at once, the door closing as the bus pulls away past the sunken barrier.
         var busZ = scene.Controller.Body.Position.Z;
         scene.Host.RunSeconds(1);
-        Assert.True(scene.Controller.Body.Position.Z - busZ < 0.2f, "the bus waits for the door to close");
-        scene.Host.RunSeconds(1.1f);
+        Assert.True(scene.Controller.Body.Position.Z - busZ > 1f, "the bus drives off as soon as the stop is done");
+        scene.Host.RunSeconds(2.1f);
         Assert.Equal(scene.Bus.DoorClosePosition, door.LocalPosition);
         scene.Host.TickUntil(() => scene.Controller.Body.Position.Z > barrier.Position.Z + 10, "the bus to drive on past the barrier", 8 * Second);
 

@@ -31,6 +31,8 @@ public class HitsAndFallsTests
 
         Assert.Equal([false], scene.Game.Results);
         Assert.True(scene.Bus.IsDead);
+        Assert.False(scene.Bus.FellOff);
+        Assert.Equal("Crate", scene.Bus.LastHit?.Name);
         scene.Vehicles.TakeDamage(scene.Bus);
         Assert.Equal(0, hp.Value);
         Assert.Equal([false], scene.Game.Results);
@@ -81,6 +83,8 @@ public class HitsAndFallsTests
 
         Assert.Equal([false], scene.Game.Results);
         Assert.Equal(0, scene.Bus.CurrentHP.Value);
+        Assert.True(scene.Bus.FellOff);
+        Assert.Null(scene.Bus.LastHit);
         Assert.True(scene.Controller.Body.Position.X < -6, "it left the road on the left");
         scene.Host.RunSeconds(1);
         Assert.Equal([false], scene.Game.Results);

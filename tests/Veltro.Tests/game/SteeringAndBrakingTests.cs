@@ -29,6 +29,8 @@ public class SteeringAndBrakingTests
         using var scene = GameplayScene.Start();
         EventManager.TriggerEvent(Events.On_Wheel_Pressed);
         EventManager.TriggerEvent(Events.On_Wheel_Update, hudAngle);
+        // Heard now, it drives from the next physics step on.
+        scene.Host.RunFrames(2);
 
         Assert.Equal(steering * scene.Controller.MaxSteerAngle, FrontLeft(scene).SteerAngle, 3);
     }
@@ -187,6 +189,32 @@ public class SteeringAndBrakingTests
         Assert.Equal(1, events.Count(Events.On_Vehicle_Ready));
         Assert.Equal(fullStopsBefore + 1, events.Count(Events.On_Vehicle_Full_Stop));
         scene.Host.TickUntil(() => scene.FirstStop.IsComplete, "the passengers to board", 6 * Second);
+    }
+
+    [Fact]
+    public void BrakingIntoAStopWhileStillRollingOpensTheDoorOnce_AndTheStopHearsTheBusReadyOnce()
+    {
+        using var scene = GameplayScene.Start();
+        var events = new GameplayEvents();
+        scene.Hud.Press();
+        scene.Host.TickUntil(() => scene.FirstStop.IsOccupied, "the bus to pull into the first stop", 15 * Second);
+        Assert.True(MathF.Abs(scene.ForwardMph) > 1, "The bus should still roll as it enters the stop.");
+
+        scene.Host.TickUntil(() => scene.FirstStop.IsComplete, "the passengers to board", 10 * Second);
+        Assert.Equal(1, events.Count(Events.On_Vehicle_Ready));
+    }
+
+    [Fact]
+    public void AWheelHeldThroughAStopWithoutPassengersDrivesOnAsSoonAsTheStopIsDone()
+    {
+        using var scene = GameplayScene.Start(new LevelLayout { FirstStopPassengers = 0, FirstStopShowsNext = false });
+        scene.Hud.Press();
+        scene.Host.TickUntil(() => scene.FirstStop.IsComplete, "the bus to serve the first stop", 15 * Second);
+        var servedAt = scene.ForwardMph;
+
+        // Braking begun in the stop runs 2.5 s when left alone; a held wheel must not wait for it.
+        scene.Host.RunSeconds(1.5f);
+        Assert.True(scene.ForwardMph > servedAt, $"The bus went {scene.ForwardMph:0.0} mph 1.5 s after serving the stop at {servedAt:0.0} mph.");
     }
 
     private static WheelCollider FrontLeft(GameplayScene scene) => scene.Controller.Wheels[0];

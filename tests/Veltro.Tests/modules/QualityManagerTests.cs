@@ -179,6 +179,24 @@ public sealed class QualityManagerTests : IDisposable
     }
 
     [Fact]
+    public void TheTargetFollowsTheWindowWhenItIsResized()
+    {
+        using var scene = new ManagerScene();
+        scene.Host.Screen.SetSize(540, 960);
+        var (manager, main) = Start(scene, lowOffset: 0, Config(downsample: GeneralDownsample.Downsample2x2));
+        manager.InitManager();
+        scene.Host.Tick();
+        var first = main.TargetTexture!;
+
+        scene.Host.Screen.SetSize(1920, 1080);
+        scene.Host.Tick();
+
+        Assert.True(first.IsReleased);
+        Assert.Equal((960, 540), (main.TargetTexture!.Width, main.TargetTexture.Height));
+        Assert.Same(main.TargetTexture, scene.Root.Find("Quality Camera")!.GetComponent<Camera>()!.BackgroundTexture);
+    }
+
+    [Fact]
     public void EveryLevelChangeReplacesTheTargetAndReleasesTheOldOne()
     {
         using var scene = new ManagerScene();

@@ -19,15 +19,32 @@ public sealed partial class LevelBuilder
     public static readonly Vector3 DoorClosed = new(1.3f, 0.9f, 2.4f);
     public static readonly Vector3 DoorOpen = new(1.3f, 0.9f, 1.1f);
 
+    /// <summary>
+    /// A bus that answers at once: all four wheels pull, so it is at cruising speed about a second after the
+    /// wheel is held, and its front wheels turn far enough for a city corner.
+    /// </summary>
+    public static readonly VehicleTuning BusTuning = new()
+    {
+        AllWheelDrive = true,
+        MaxMotorTorque = 18000f,
+        MaxSteerAngle = 35f,
+    };
+
+    /// <summary>Grip along the rolling direction, as a share of the tyres' usual: enough to pull away and stop briskly.</summary>
+    public const float PullAwayGrip = 1.5f;
+
     private CVehicle BuildBus(SceneNode root, List<CCheckPoint> stops)
     {
         var start = Road.PoseAt(StartDistance);
         var bus = new SceneNode("Bus", root) { Layer = Layers.VehicleBody };
         bus.Transform.LocalPosition = start.Position + new Vector3(0, 0.2f, 0);
         bus.Transform.LocalRotation = MathUtil.Euler(0, start.Heading, 0);
-        var controller = VehicleRig.Build(bus);
+        var controller = VehicleRig.Build(bus, BusTuning);
         foreach (var wheel in controller.Wheels)
+        {
             wheel.GroundMask = 1 << Layers.Road;
+            wheel.ForwardFriction = wheel.ForwardFriction with { Stiffness = PullAwayGrip };
+        }
 
         var visuals = new SceneNode("Visuals", bus);
         var body = Model("Body Mesh", visuals, ModelMeshes.BusBody, _materials.Plain, Vector3.Zero, 0);
@@ -97,6 +114,9 @@ public sealed partial class LevelBuilder
             camera.Priority = 20;
             camera.Enabled = false;
             stops[i].ShowNextCheckPoint = true;
+            // Long enough for the camera to get there and look, about as long as the boarding takes.
+            stops[i].NextCameraTransitionTime = 1.4f;
+            stops[i].ReturnCameraTransitionTime = 0.3f;
             stops[i].NextCheckPointCamera = camera;
         }
     }

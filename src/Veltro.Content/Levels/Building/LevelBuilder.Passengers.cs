@@ -25,8 +25,9 @@ public sealed partial class LevelBuilder
         trigger.Center = new Vector3(0, 1f, 0);
 
         var agent = node.AddComponent<NavAgent>();
-        agent.Speed = 3.2f;
-        agent.Acceleration = 12f;
+        // A brisk trot: boarding is over in about a second.
+        agent.Speed = 5f;
+        agent.Acceleration = 20f;
         agent.AngularSpeed = 540f;
         agent.StoppingDistance = 0.05f;
         agent.GroundMask = 1 << Layers.Road;

@@ -9,24 +9,17 @@ namespace Veltro.Content.Levels.Building;
 
 public sealed partial class LevelBuilder
 {
-    // The road never changes: laid out and meshed once, shared by every instance of the level.
-    private RoadLayout? _layout;
-    private RoadMeshes? _roadMeshes;
-    private List<GroundColliders.Slab>? _slabs;
-
-    private RoadLayout Layout => _layout ??= new RoadLayout(Road, File.GroundWidth, File.Road.Count);
-
     private void BuildRoad(SceneNode root)
     {
         var node = new SceneNode("Road", root) { Layer = Layers.Road };
-        var meshes = _roadMeshes ??= RoadMeshes.Build(Layout);
+        // Laid out and meshed once per level played in a row: a restart reuses them, another level replaces them.
+        var (meshes, slabs) = _road.For(this, () => new RoadLayout(Road, File.GroundWidth, File.Road.Count));
         Model("Surface", node, meshes.Surface, _materials.Plain, Vector3.Zero, 0);
         Model("Markings", node, meshes.Markings, _materials.Plain, Vector3.Zero, 0);
         if (meshes.Ground.VertexCount > 0)
             Tinted(Model("Ground", node, meshes.Ground, _materials.Ground[0], Vector3.Zero, 0), _materials.Ground);
 
         var colliders = new SceneNode("Colliders", node) { Layer = Layers.Road };
-        var slabs = _slabs ??= GroundColliders.Plan(Layout);
         for (var i = 0; i < slabs.Count; i++)
         {
             var slab = slabs[i];

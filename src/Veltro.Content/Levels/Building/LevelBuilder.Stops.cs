@@ -13,15 +13,24 @@ namespace Veltro.Content.Levels.Building;
 
 public sealed partial class LevelBuilder
 {
-    /// <summary>Zone boxes lie this far ahead of and behind the stop's centre: the 9 m bus covers both only when it stands in the bay.</summary>
-    public const float ZoneSpacing = 2.6f;
+    /// <summary>
+    /// Zone boxes lie this far ahead of and behind the stop's centre, near enough that the 9 m bus covers both wherever
+    /// it counts as inside the lines (the bay and its tolerance at either end); a bus that stood inside them touching
+    /// one zone would never be counted, with nothing to say why.
+    /// </summary>
+    public const float ZoneSpacing = 1.6f;
 
     public const float ZoneLength = 1.6f;
 
     /// <summary>Metres of the bay along the road (the bus is 9 m long) and the metre it stays clear of the road's edges.</summary>
     public const float BayLength = 13f;
     public const float BayMargin = 1f;
-    public const float BarrierDistance = 9f;
+
+    /// <summary>
+    /// Metres past the stop's centre the barriers stand: a bus at the front of the bay still has five metres to pull
+    /// forward and steer straight before it, rather than meeting a wall at its bumper.
+    /// </summary>
+    public const float BarrierDistance = 13f;
     public const float BarrierSink = -1.4f;
 
     private List<CCheckPoint> BuildStops(SceneNode root)
@@ -65,7 +74,7 @@ public sealed partial class LevelBuilder
         if (file.Barriers)
         {
             var blocks = new List<Transform>();
-            // On the road itself 9 m on, which may climb, fall or turn away from the stop's own pose.
+            // On the road itself, which may climb, fall or turn away from the stop's own pose.
             var ahead = Road.PoseAt(file.At + BarrierDistance);
             foreach (var x in new[] { -half / 2, half / 2 })
             {
@@ -107,6 +116,7 @@ public sealed partial class LevelBuilder
         marking.Outline = bay.GetComponent<MeshRenderer>();
         marking.Paint = _materials.BayPaint;
         marking.Lit = _materials.BayLit;
+        marking.Touched = _materials.BayTouched;
         var glow = Model("Bay Glow", bay, ProceduralMesh.Box(new Vector3(stop.BaySize.X, 0.01f, stop.BaySize.Y)), _materials.BayGlow, new Vector3(0, -0.01f, 0), 0);
         glow.SetActive(false);
         marking.Glow = glow;

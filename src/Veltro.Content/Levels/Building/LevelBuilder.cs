@@ -23,13 +23,15 @@ public sealed partial class LevelBuilder
     private readonly LevelMaterials _materials;
     private readonly BusSkins _skins;
     private readonly int _index;
+    private readonly CurrentRoad _road;
 
-    public LevelBuilder(LoadedLevel level, int index, LevelMaterials materials, BusSkins skins)
+    public LevelBuilder(LoadedLevel level, int index, LevelMaterials materials, BusSkins skins, CurrentRoad road)
     {
         _level = level;
         _index = index;
         _materials = materials;
         _skins = skins;
+        _road = road;
     }
 
     private RoadPath Road => _level.Road;

@@ -23,6 +23,7 @@ public sealed class LevelMaterials
     /// <summary>A stop's bay outline as painted, and lit while the bus stands in it.</summary>
     public Material BayPaint { get; } = new("Bay Paint") { Color = Palette.Line };
     public Material BayLit { get; } = new("Bay Lit") { Color = Palette.StopRing };
+    public Material BayTouched { get; } = new("Bay Touched") { Color = Palette.Coin };
     public Material BayGlow { get; } = new("Bay Glow") { Color = Palette.StopRing.WithAlpha(0.35f) };
 
     /// <summary>Ground tint by scheme id.</summary>

@@ -1,3 +1,5 @@
+using Hollin.Common;
+using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
 using Veltro.Engine.Cameras;
 using Veltro.Engine.Rendering;
@@ -5,7 +7,7 @@ using Veltro.Engine.Scene;
 
 namespace Veltro.Content.Levels.Live;
 
-/// <summary>Every hit point the bus loses gives the view a short shake.</summary>
+/// <summary>Every hit point the bus loses gives the view a short shake, unless the player switched vibration off or chose reduced motion.</summary>
 public sealed class HitShake : SceneComponent
 {
     public const float Amplitude = 0.35f;
@@ -20,8 +22,11 @@ public sealed class HitShake : SceneComponent
         if (Vehicle is not { IsDestroyed: false } vehicle)
             return;
         var hitPoints = vehicle.CurrentHP.Value;
-        if (hitPoints < _hitPoints)
+        if (hitPoints < _hitPoints && ShakeAllowed())
             Camera.Main?.GetComponent<CameraBrain>()?.Shake(Amplitude, Seconds);
         _hitPoints = hitPoints;
     }
+
+    private static bool ShakeAllowed() =>
+        App.Common.Resolve<CData>() is not { ReduceMotion.Value: true } && Modules.All.Resolve<CVibrationsManager>() is not { VibrationsEnabled.Value: false };
 }

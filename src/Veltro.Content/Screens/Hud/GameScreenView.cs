@@ -11,7 +11,8 @@ namespace Veltro.Content.Screens.Hud;
 
 /// <summary>
 /// The driving HUD: steering wheel bottom centre, the D/R lever bottom right, hearts top left, the
-/// hold hint over the wheel, the brake hint, and the floating stop text.
+/// hold hint over the wheel, the brake hint, the stops done top right, what keeps the bus out of a bay, and the
+/// floating stop text.
 /// </summary>
 public static class GameScreenView
 {
@@ -44,6 +45,11 @@ public static class GameScreenView
         BuildLever(root, screen);
         BuildHints(root, screen);
 
+        var stops = Ui.Legible(Ui.Label(UiNames.StopProgress, root, Ui.TopRight, new Vector2(-40, -250), new Vector2(420, 84), "STR_STOPS", 56, Color.White, alignment: TextAnchor.MiddleRight));
+        root.AddComponent<StopProgress>().Label = stops;
+        var bayHint = Ui.Legible(Ui.Label(UiNames.BayHint, root, Ui.Center, new Vector2(0, 420), new Vector2(1000, 110), "STR_BAY_TOO_FAR", 68, Palette.Coin));
+        root.AddComponent<BayHint>().Label = bayHint;
+
         string[] stopTexts = ["Bus stop!", "Nice stop!", "All aboard!", "Perfect!"];
         // Laid out with the longest text while loading, invisible, so that its mesh has its full size
         // before the first stop: the first show then allocates nothing.
@@ -52,8 +58,7 @@ public static class GameScreenView
         Ui.Legible(fx);
         screen._fxUiText = fx;
         screen._fxText = stopTexts;
-        root.AddComponent<KeyboardDriving>().Screen = screen;
-        root.AddComponent<GamepadDriving>().Screen = screen;
+        root.AddComponent<KeyAndPadDriving>().Screen = screen;
         return root;
     }
 

@@ -8,7 +8,7 @@ using Veltro.Engine.Scene;
 namespace Veltro.Content.Screens.Panels;
 
 /// <summary>
-/// Applies the player's language and full-screen choice at start and on every change, and keeps the
+/// Applies the player's language, reduced motion and full-screen choice at start and on every change, and keeps the
 /// stored full-screen choice in step when the player toggles it with F11.
 /// </summary>
 public sealed class DesktopSettingsApplier : SceneComponent
@@ -46,6 +46,7 @@ public sealed class DesktopSettingsApplier : SceneComponent
                 return;
             TermLabel.SwitchLanguage(language);
         }).AddTo(_bindings);
+        data.ReduceMotion.Subscribe(static on => Haptics.ReduceMotion = on).AddTo(_bindings);
         data.FullScreen.Subscribe(this, static (on, self) =>
         {
             if (on != self.Loop.Screen.FullScreen)

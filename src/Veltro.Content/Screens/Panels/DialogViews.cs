@@ -9,12 +9,13 @@ using Veltro.Engine.UI;
 
 namespace Veltro.Content.Screens.Panels;
 
-/// <summary>The rate-us dialog, the developer panel, the cheats screen and the on-screen message feed.</summary>
+/// <summary>The rate-us dialog, the quit question, the developer panel, the cheats screen and the on-screen message feed.</summary>
 public static class DialogViews
 {
     public static void Register(string storePageAddress)
     {
         GuiTemplates.Register<RateUsScreen>(() => BuildRateUs(storePageAddress));
+        GuiTemplates.Register<QuitScreen>(BuildQuit);
         GuiTemplates.Register<DevPanel>(BuildDevPanel);
         GuiTemplates.Register<CheatsScreen>(BuildCheats);
         GuiTemplates.Register<ScreenMessage>(BuildMessages);
@@ -32,6 +33,22 @@ public static class DialogViews
         Ui.Label("Text", card.Node, Ui.Top, new Vector2(0, -320), new Vector2(800, 90), "STR_RATE_TEXT", 48, Palette.Text, bold: false);
         screen.rateUsButton = Ui.Button("Rate Now Button", card.Node, Ui.Bottom, new Vector2(0, 170), new Vector2(560, 150), Palette.Primary, "STR_RATE_NOW", fontSize: 64);
         screen.backButton = Ui.Button(UiNames.LaterButton, card.Node, Ui.Bottom, new Vector2(0, 40), new Vector2(360, 110), Palette.Shade(Palette.Text, 1.6f), "STR_LATER", fontSize: 48);
+        return root;
+    }
+
+    private static SceneNode BuildQuit()
+    {
+        var root = Ui.ScreenRoot(nameof(QuitScreen));
+        var screen = root.AddComponent<QuitScreen>();
+        // Asked over the pause overlay too, whose clock stands still: it opens and closes at once.
+        screen.AnimationKind = GuiController.AnimationType.None;
+        var card = Ui.Panel("Card", root, Ui.Center, Vector2.Zero, new Vector2(820, 560));
+        Ui.Label("Title", card.Node, Ui.Top, new Vector2(0, -50), new Vector2(760, 120), "STR_QUIT_TITLE", 80, Palette.Text);
+        Ui.Label("Text", card.Node, Ui.Top, new Vector2(0, -180), new Vector2(760, 90), "STR_QUIT_TEXT", 46, Palette.Text, bold: false);
+        var size = new Vector2(340, 140);
+        screen.stayButton = Ui.Button(UiNames.StayButton, card.Node, Ui.Bottom, new Vector2(-190, 50), size, Palette.Secondary, "STR_STAY", fontSize: 56);
+        screen.quitButton = Ui.Button(UiNames.QuitConfirmButton, card.Node, Ui.Bottom, new Vector2(190, 50), size, Palette.Danger, "STR_QUIT", fontSize: 56);
+        screen.quitButton.Node.AddComponent<Focus.MainButton>();
         return root;
     }
 

@@ -23,15 +23,17 @@ public static class SettingsView
         var menu = area.AddComponent<SettingsMenu>();
         menu.settingsButton = button;
 
-        var fold = Ui.Panel("Menu", area, anchor, at, new Vector2(520, 960), Palette.Panel.WithAlpha(1f));
+        var fold = Ui.Panel("Menu", area, anchor, at, new Vector2(520, 980), Palette.Panel.WithAlpha(1f));
         Ui.Label("Title", fold.Node, Ui.Top, new Vector2(0, -20), new Vector2(500, 80), "STR_SETTINGS", 56, Palette.Text);
-        menu.soundToggle = Switch(fold.Node, "STR_SOUND", new Vector2(0, -120), GameSprites.SoundOn);
+        menu.soundToggle = Switch(fold.Node, "STR_SOUND", new Vector2(0, -110), GameSprites.SoundOn);
         var desktop = fold.Node.AddComponent<DesktopSettingsPanel>();
-        desktop.musicSlider = Level(fold.Node, "STR_MUSIC", new Vector2(0, -230));
-        desktop.soundSlider = Level(fold.Node, "STR_EFFECTS", new Vector2(0, -340));
-        menu.vibroToggle = Switch(fold.Node, "STR_VIBRATION", new Vector2(0, -450), GameSprites.Vibration);
-        desktop.fullScreenToggle = Switch(fold.Node, "STR_FULL_SCREEN", new Vector2(0, -560), null);
-        desktop.languageButton = Ui.Button("Language Button", fold.Node, Ui.Top, new Vector2(0, -680), new Vector2(440, 100), Palette.Secondary, "STR_LANGUAGE_NAME", fontSize: 46);
+        desktop.musicSlider = Level(fold.Node, "STR_MUSIC", new Vector2(0, -208));
+        desktop.soundSlider = Level(fold.Node, "STR_EFFECTS", new Vector2(0, -306));
+        menu.vibroToggle = Switch(fold.Node, "STR_VIBRATION", new Vector2(0, -404), GameSprites.Vibration);
+        desktop.fullScreenToggle = Switch(fold.Node, "STR_FULL_SCREEN", new Vector2(0, -502), null);
+        desktop.reduceMotionToggle = Switch(fold.Node, "STR_REDUCE_MOTION", new Vector2(0, -600), null);
+        desktop.reduceMotionToggle.SetIsOnWithoutNotify(false);
+        desktop.languageButton = Ui.Button("Language Button", fold.Node, Ui.Top, new Vector2(0, -710), new Vector2(440, 100), Palette.Secondary, "STR_LANGUAGE_NAME", fontSize: 46);
         menu.rateUsButton = Ui.Button("Rate Button", fold.Node, Ui.Bottom, new Vector2(0, 30), new Vector2(440, 110), Palette.Secondary, "STR_RATE_NOW", GameSprites.Star, 48);
         fold.Node.SetActive(false);
         menu.settingsMenu = fold.Node;

@@ -29,6 +29,9 @@ public sealed class CData : Contract<CData>
     /// <summary>Whether the window covers the screen.</summary>
     public readonly ReactiveProperty<bool> FullScreen = new();
 
+    /// <summary>The player's "reduce motion" choice: no camera or picture shake.</summary>
+    public readonly ReactiveProperty<bool> ReduceMotion = new();
+
     /// <summary>The chosen language code; empty follows the system.</summary>
     public readonly ReactiveProperty<string> Language = new("");
 

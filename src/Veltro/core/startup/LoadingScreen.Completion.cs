@@ -2,13 +2,15 @@ using Hollin.Common;
 using Quillon.Gui;
 using Quillon.Utils;
 using Veltro.Engine.Logging;
+using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
 
 namespace Quillon.HyperCasualTemplate;
 
 public sealed partial class LoadingScreen
 {
-    public const float FadeSeconds = 1f;
+    /// <summary>Seconds of the fade from the full bar to the lobby: long enough to read as a change, short enough not to wait for.</summary>
+    public const float FadeSeconds = 0.35f;
 
     private bool _handedOver;
 
@@ -40,7 +42,8 @@ public sealed partial class LoadingScreen
             EngineLog.Error("[LoadingScreen] " + problem);
         if (gui is null)
         {
-            // Nothing can take over without a screen manager: keep the reason on the screen.
+            // Nothing can take over without a screen manager: keep the reason on the screen, at the usual pace.
+            FrameRate.Unpaced = false;
             if (_loadingText is not null)
                 _loadingText.Value = problem!;
             return;
@@ -53,6 +56,7 @@ public sealed partial class LoadingScreen
         if (_handedOver)
             return;
         _handedOver = true;
+        FrameRate.Unpaced = false;
         Broadcaster.Instance.Invoke(BroadcasterEventCodes.LoadingQueueFinished, default);
         var startup = SceneManager.GetSceneByBuildIndex(0);
         if (startup is null)

@@ -1,6 +1,7 @@
 using System.Collections;
 using Veltro.Engine.Localization;
 using Veltro.Engine.Loop;
+using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
 using Veltro.Engine.UI;
 
@@ -68,6 +69,8 @@ public sealed partial class LoadingScreen : SceneComponent
 
     protected override void Start()
     {
+        // Each step waits for a frame or two: frames as fast as they come until the lobby takes over.
+        FrameRate.Unpaced = true;
         FitBackground();
         _loadingTextDefaultLocale = DefaultLoadingTerm;
         _queue = new LoadingQueue(1, TaskQueueMode.StopOnError);

@@ -6,11 +6,16 @@ namespace Quillon.veltro;
 
 public sealed partial class ESCheckPoint
 {
-    /// <summary>The bus has braked in <paramref name="stop"/> with its door open: send the passengers, or finish a stop without any.</summary>
+    /// <summary>
+    /// The bus stands in <paramref name="stop"/>, its door opening: the passengers walk to where the door will be,
+    /// or a stop without any is done. A stop that shows the next one starts its show now, while they board.
+    /// </summary>
     public void OnVehicleReady(CCheckPoint stop, CVehicle vehicle)
     {
         _currentVehicle = vehicle;
         _currentCheckPoint = stop;
+        if (stop.ShowNextCheckPoint && NextAfter(stop) is not null)
+            ShowNextCheckPoint(stop, vehicle);
         if (stop.Passengers.Length == 0)
         {
             CompleteCheckPoint(stop, vehicle);
@@ -18,9 +23,20 @@ public sealed partial class ESCheckPoint
         }
         foreach (var passenger in stop.Passengers)
         {
-            passenger.Target = vehicle.PassengerTarget;
+            passenger.Target = vehicle.DoorOpenPoint ?? vehicle.PassengerTarget;
             passenger.MoveToTarget.Value = true;
         }
+    }
+
+    /// <summary>The first stop after <paramref name="stop"/> in the level's order that is not done.</summary>
+    private CCheckPoint? NextAfter(CCheckPoint stop)
+    {
+        foreach (var other in StopsInOrder())
+        {
+            if (other != stop && !other.IsComplete)
+                return other;
+        }
+        return null;
     }
 
     /// <summary>Counts a boarding at the current stop; which passenger it was does not matter.</summary>
@@ -90,11 +106,9 @@ public sealed partial class ESCheckPoint
             ActivateCheckPoint(next, true);
         ActivateCheckPoint(stop, false);
 
-        if (stop.ShowNextCheckPoint && next is not null)
-        {
-            ShowNextCheckPoint(stop, vehicle);
+        // A show still running announces the stop when it ends.
+        if (_showing == stop)
             return;
-        }
         EventManager.TriggerEvent(Events.On_Checkpoint_Complete, stop, vehicle);
         if (completed >= total && _currentVehicle is { } bus)
         {
@@ -104,14 +118,15 @@ public sealed partial class ESCheckPoint
         }
     }
 
-    /// <summary>Hands the view to the stop's next-stop camera, then back to the bus camera, and only then announces completion.</summary>
+    /// <summary>Hands the view to the stop's next-stop camera, then back to the bus camera; a stop done by then is announced as it ends.</summary>
     private void ShowNextCheckPoint(CCheckPoint stop, CVehicle vehicle)
     {
+        _showing = stop;
         if (stop.NextCheckPointCamera is null)
             LogError($"Stop '{stop.Node.Name}' shows the next stop but has no next-stop camera: set NextCheckPointCamera or clear ShowNextCheckPoint.");
         SetCameraEnabled(_vehicleCamera, false);
         SetCameraEnabled(stop.NextCheckPointCamera, true);
-        Tween.DelayedCallAndForget(stop.NextCameraTransitionTime, _returnToVehicleCamera, new StopShow(this, stop, vehicle));
+        Tween.DelayedCallAndForget(stop.NextCameraTransitionTime, _returnToVehicleCamera, new StopShow(this, stop, vehicle), physicsStep: true);
     }
 
     /// <summary>What a fly-over's two delayed calls need, passed to them instead of captured.</summary>
@@ -121,13 +136,15 @@ public sealed partial class ESCheckPoint
     {
         SetCameraEnabled(show.System._vehicleCamera, true);
         SetCameraEnabled(show.Stop.NextCheckPointCamera, false);
-        Tween.DelayedCallAndForget(show.Stop.ReturnCameraTransitionTime, show.System._announceShownStop, show);
+        Tween.DelayedCallAndForget(show.Stop.ReturnCameraTransitionTime, show.System._announceShownStop, show, physicsStep: true);
     }
 
     private static void AnnounceShownStop(StopShow show)
     {
-        // A level unloaded during the show has nothing left to complete.
-        if (!show.Stop.IsDestroyed && !show.Vehicle.IsDestroyed)
+        if (show.System._showing == show.Stop)
+            show.System._showing = null;
+        // A level unloaded during the show has nothing left to complete; a stop still boarding announces itself.
+        if (!show.Stop.IsDestroyed && !show.Vehicle.IsDestroyed && show.Stop.IsComplete)
             EventManager.TriggerEvent(Events.On_Checkpoint_Complete, show.Stop, show.Vehicle);
     }
 
@@ -149,7 +166,7 @@ public sealed partial class ESCheckPoint
     {
         var offset = new Vector3(0, hide ? stop.RoadBlockMoveHeight : -stop.RoadBlockMoveHeight, 0);
         foreach (var block in stop.RoadBlocks)
-            block.LocalMoveToAndForget(block.LocalPosition + offset, stop.RoadBlockMoveTime);
+            block.LocalMoveToAndForget(block.LocalPosition + offset, stop.RoadBlockMoveTime, physicsStep: true);
     }
 
     // The level may have been unloaded during a fly-over: its cameras are then gone.

@@ -5,6 +5,7 @@ using R3;
 using RxECS;
 using Veltro.Engine.Cameras;
 using Veltro.Engine.Logging;
+using Veltro.Engine.Loop;
 using Veltro.Engine.Physics;
 using Veltro.Engine.Scene;
 using Veltro.Engine.Tweening;
@@ -35,6 +36,7 @@ public sealed partial class ESCheckPoint : OnEntitySystem
 
     private CGame? _game;
     private CCheckPoint? _currentCheckPoint;
+    private CCheckPoint? _showing;
     private int _passengersEntered;
     private CVehicle? _currentVehicle;
     private CLevel? _currentLevel;
@@ -92,7 +94,7 @@ public sealed partial class ESCheckPoint : OnEntitySystem
         if (EngineLog.IsWanted(LogType.Log))
             Log("Obj: " + collider.Node.Name + " ENTERED zone: " + zone.Node.Name + ", on checkPoint: " + stop.Node.Name);
         stop.ZonesEnteredCount.Value += 1;
-        if (stop.ZonesEnteredCount.Value == 2 && !stop.IsOccupied && StandsInBay(stop))
+        if (stop.ZonesEnteredCount.Value == 2 && !stop.IsOccupied && StandsInBay(stop, settle: false))
             Occupy(stop, collider);
     }
 
@@ -117,7 +119,7 @@ public sealed partial class ESCheckPoint : OnEntitySystem
 
     /// <summary>
     /// Each physics step: a bus that touches both zones of the active stop occupies it once it stands
-    /// wholly in the bay, and no longer does when part of it leaves the bay.
+    /// wholly in the bay, and no longer does when part of it leaves the bay. A slow bus nearly in is settled in.
     /// </summary>
     protected override void OnSystemFixedUpdate()
     {
@@ -125,9 +127,14 @@ public sealed partial class ESCheckPoint : OnEntitySystem
         {
             var stop = entity.EComponent<CCheckPoint>()!;
             // A finished stop keeps its last count (its zones go dark without telling): it is not entered again.
-            if (!stop.IsActive || stop.ZonesEnteredCount.Value < 2 || stop.BaySize == Vector2.Zero)
+            if (!stop.IsActive || stop.ZonesEnteredCount.Value < 1 || stop.BaySize == Vector2.Zero)
+            {
+                stop.Fit = BayFit.In;
                 continue;
-            var inBay = StandsInBay(stop);
+            }
+            var inBay = StandsInBay(stop, settle: true);
+            if (stop.ZonesEnteredCount.Value < 2)
+                continue;
             if (inBay && !stop.IsOccupied && _currentLevel?.PlayerVehicle?.BottomBodyCollider is { } body)
                 Occupy(stop, body);
             else if (!inBay)
@@ -135,28 +142,49 @@ public sealed partial class ESCheckPoint : OnEntitySystem
         }
     }
 
-    /// <summary>
-    /// Whether every corner of the bus's body box lies inside <paramref name="stop"/>'s bay. A stop without
-    /// a bay, or a bus without a box body, is left to the zones alone rather than never counted in.
-    /// </summary>
+    /// <summary>Seen from the chase camera a tall bus's roof sits ahead of its footprint, and the wheel hides its rear: a bus that looks inside the lines may stick out this far at either end, never sideways.</summary>
     private const float BayLengthTolerance = 1.5f;
 
-    private bool StandsInBay(CCheckPoint stop)
+    /// <summary>A bus slower than this (m/s), at most this far out (metres) and this far turned (degrees), is settled into the bay.</summary>
+    private const float SettleSpeed = 2f;
+    private const float SettleReach = 1.5f;
+    private const float SettleAngle = 15f;
+
+    /// <summary>Metres and degrees per second a settle moves and turns the bus: about half a second for the furthest.</summary>
+    private const float SettleRate = 3f;
+    private const float SettleTurnRate = 30f;
+
+    /// <summary>Metres past the line a settle takes the bus, so that it ends inside rather than on it.</summary>
+    private const float SettleInside = 0.1f;
+
+    /// <summary>
+    /// Whether every corner of the bus's body box lies inside <paramref name="stop"/>'s bay, noting what keeps it out in
+    /// the stop's <see cref="CCheckPoint.Fit"/>. A stop without a bay, or a bus without a box body, is left to the zones
+    /// alone rather than never counted in. With <paramref name="settle"/> a slow bus nearly in is moved on in.
+    /// </summary>
+    private bool StandsInBay(CCheckPoint stop, bool settle)
     {
         if (stop.BaySize == Vector2.Zero || _currentLevel?.PlayerVehicle?.BottomBodyCollider is not BoxCollider { IsDestroyed: false } body)
             return true;
-        var half = body.Size / 2;
-        // Seen from the chase camera a tall bus's roof sits ahead of its footprint, and the wheel hides its rear:
-        // a bus that looks inside the lines may stick out a little at either end, never sideways.
         var limit = stop.BaySize / 2 + new Vector2(0, BayLengthTolerance);
-        for (var corner = 0; corner < 4; corner++)
-        {
-            var local = new Vector3((corner & 1) == 0 ? -half.X : half.X, 0, (corner & 2) == 0 ? -half.Z : half.Z);
-            var inStop = stop.Transform.InverseTransformPoint(body.Transform.TransformPoint(body.Center + local));
-            if (MathF.Abs(inStop.X) > limit.X || MathF.Abs(inStop.Z) > limit.Y)
-                return false;
-        }
-        return true;
+        stop.Fit = BayCheck.Fit(stop.Transform, limit, body, out var shift, out var angle);
+        if (settle && stop.Fit != BayFit.In)
+            Settle(body, shift, angle);
+        return stop.Fit == BayFit.In;
+    }
+
+    /// <summary>A slow bus nearly in its bay slides and turns the rest of the way in, as a driver's last touch would.</summary>
+    private static void Settle(BoxCollider body, Vector3 shift, float angle)
+    {
+        var distance = shift.Length();
+        if (body.AttachedRigidbody is not { IsKinematic: false } bus || bus.Velocity.Length() > SettleSpeed
+            || distance > SettleReach || MathF.Abs(angle) > SettleAngle)
+            return;
+        var dt = Time.FixedDeltaTime;
+        if (distance > 0)
+            bus.Position += shift / distance * MathF.Min(distance + SettleInside, SettleRate * dt);
+        var turn = MathF.Sign(-angle) * MathF.Min(MathF.Abs(angle), SettleTurnRate * dt);
+        bus.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * (MathF.PI / 180f)) * bus.Rotation;
     }
 
     private void OnLevelChanged(CLevel? level)
@@ -164,6 +192,7 @@ public sealed partial class ESCheckPoint : OnEntitySystem
         _currentLevel = level;
         _vehicleCamera = level is null ? null : FirstActiveVirtualCamera(level.Node);
         _passengersEntered = 0;
+        _showing = null;
     }
 
     /// <summary>The first enabled virtual camera on an active node, the root first, then its children depth-first.</summary>

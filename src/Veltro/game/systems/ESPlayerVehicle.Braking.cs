@@ -11,14 +11,13 @@ public sealed partial class ESPlayerVehicle
     private const float FallHeight = -90;
     private const float StandStillSpeed = 0.5f;
 
-    private readonly Action _raiseVehicleReady;
-
     /// <summary>
     /// Each physics step: the fall check, a hung bus tipped over its edge, then the braking procedure: the wheel grip ramps up over the
     /// braking time, and once the bus has slowed enough in a stop the door opens and the stop is told.
     /// </summary>
     protected override void OnSystemFixedUpdate()
     {
+        ApplyHeardInputs();
         foreach (var entity in AffectedEntities)
         {
             var vehicle = entity.EComponent<CVehicle>()!;
@@ -29,6 +28,7 @@ public sealed partial class ESPlayerVehicle
                 TipOverTheEdge(car);
             PullUpAtRest(vehicle);
         }
+        DriveByWheel();
         if (_isAccelerating || !_isBreaking)
             return;
         foreach (var entity in AffectedEntities)
@@ -67,16 +67,24 @@ public sealed partial class ESPlayerVehicle
     }
 
     /// <summary>
-    /// A bus at rest in a stop whose door has not started opening is pulled up there, whatever its gear and
-    /// however it came to rest: held by its brakes, the door opens. Otherwise it would stand in the stop for
-    /// good, since the wheel gives no throttle there.
+    /// A bus at rest in a stop is pulled up there, whatever its gear and however it came to rest: held by its
+    /// brakes, its door opens (if it has not begun to already), and the stop is told the bus is ready, once,
+    /// so the passengers walk while the door is still opening. Otherwise it would stand in the stop for good,
+    /// since the wheel gives no throttle there.
     /// </summary>
     private void PullUpAtRest(CVehicle vehicle)
     {
-        if (!_inCheckPoint || _stopCheckStarted || Controller(vehicle) is not { } controller || MathF.Abs(SignedSpeed(controller)) >= StandStillSpeed)
+        if (!_inCheckPoint || _readyTold || Controller(vehicle) is not { } controller || MathF.Abs(SignedSpeed(controller)) >= StandStillSpeed)
             return;
-        ApplyStopSettings(controller, Wheel_Stop_Extremum);
-        RunStopChecks();
+        if (!_stopCheckStarted)
+        {
+            ApplyStopSettings(controller, Wheel_Stop_Extremum);
+            RunStopChecks();
+        }
+        if (_currentCheckPoint is not { IsComplete: false } stop || _playerVehicle is not { } bus)
+            return;
+        _readyTold = true;
+        EventManager.TriggerEvent(Events.On_Vehicle_Ready, stop, bus);
     }
 
     private static void ApplyStopSettings(VehicleController controller, float extremum)
@@ -91,42 +99,26 @@ public sealed partial class ESPlayerVehicle
     private static float SignedSpeed(VehicleController controller) =>
         Vector3.Dot(controller.Body.Velocity, controller.Transform.Forward) > 0 ? controller.CurrentSpeed : -controller.CurrentSpeed;
 
+    /// <summary>Opens the door of a bus braking in a stop with passengers, once per stop.</summary>
     private void RunStopChecks()
     {
-        if (_currentCheckPoint is not { IsComplete: false } stop || _playerVehicle is not { } bus)
+        if (_stopCheckStarted || _currentCheckPoint is not { IsComplete: false } stop || _playerVehicle is not { } bus)
             return;
         _stopCheckStarted = true;
         if (stop.Passengers.Length == 0)
-        {
-            EventManager.TriggerEvent(Events.On_Vehicle_Ready, stop, bus);
             return;
-        }
         if (bus.PassengerTarget is not { } door || bus.DoorOpenPoint is not { } open)
         {
-            LogError($"Bus '{bus.Node.Name}' has no PassengerTarget or DoorOpenPoint: set both so that the door can open; the stop is told at once.");
-            EventManager.TriggerEvent(Events.On_Vehicle_Ready, stop, bus);
+            LogError($"Bus '{bus.Node.Name}' has no PassengerTarget or DoorOpenPoint: set both so that the door can open; the passengers walk to the bus as it is.");
             return;
         }
-        // Every braking step in the stop opens the door anew; each move tells the stop when it ends.
-        door.LocalMoveToAndForget(open.LocalPosition, Player.DoorOpenTime, _raiseVehicleReady);
+        door.LocalMoveToAndForget(open.LocalPosition, Player.DoorOpenTime, physicsStep: true);
     }
 
-    /// <summary>
-    /// Each braking step in a stop starts a door move, so up to one per step of the opening time run at
-    /// once (and the closing one); a hit effect waits to go back to its pool, at most one per hit point.
-    /// Made ready here, so that play allocates nothing.
-    /// </summary>
-    private void ReservePlayTweens()
+    /// <summary>The door's two moves a stop makes (opening, closing) and a hit effect waiting to go back to its pool, at most one per hit point: made ready here, so that play allocates nothing.</summary>
+    private static void ReservePlayTweens()
     {
-        if (Time.FixedDeltaTime > 0)
-            TweenExtensions.ReserveLocalMoves((int)MathF.Ceiling(Player.DoorOpenTime / Time.FixedDeltaTime) + 2);
+        TweenExtensions.ReserveLocalMoves(2);
         Tween.ReserveDelayedCalls<SpawnedEffect>(3);
-    }
-
-    // Raised with the stop and bus current when the door has finished opening.
-    private void RaiseVehicleReady()
-    {
-        if (_currentCheckPoint is { } stop && _playerVehicle is { } bus)
-            EventManager.TriggerEvent(Events.On_Vehicle_Ready, stop, bus);
     }
 }

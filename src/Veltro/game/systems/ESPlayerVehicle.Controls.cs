@@ -5,13 +5,10 @@ namespace Quillon.veltro;
 
 public sealed partial class ESPlayerVehicle
 {
-    private CVehicle? _closingVehicle;
-    private readonly Action _releaseClosingVehicle;
-
-    public void OnGearChanged(Gear gear) => _currentGear = gear;
+    private void OnGearChanged(Gear gear) => _currentGear = gear;
 
     /// <summary>Holding the wheel drives: outside a stop it also puts the wheels back into their driving settings.</summary>
-    public void OnWheelPressed()
+    private void OnWheelPressed()
     {
         _wheelIsPressed = true;
         _isAccelerating = true;
@@ -29,7 +26,7 @@ public sealed partial class ESPlayerVehicle
     }
 
     /// <summary>Letting go of the wheel is the brake: the braking procedure starts again from its beginning.</summary>
-    public void OnWheelReleased()
+    private void OnWheelReleased()
     {
         _wheelIsPressed = false;
         _isAccelerating = false;
@@ -37,14 +34,20 @@ public sealed partial class ESPlayerVehicle
         _breakTimer = 0;
     }
 
-    /// <summary>
-    /// Takes the HUD wheel's angle in degrees (positive is counter-clockwise, which steers left) and,
-    /// while driving, moves the bus by the gear: forward in Drive, backwards in Reverse, coasting in Neutral.
-    /// </summary>
-    public void OnWheelUpdate(float angle)
+    /// <summary>Takes the HUD wheel's angle in degrees (positive is counter-clockwise, which steers left).</summary>
+    private void OnWheelUpdate(float angle)
     {
         var maxSteerAngle = Player.MaxSteerAngle;
         _wheelAngle = Remap(angle, -maxSteerAngle, maxSteerAngle, -1, 1);
+    }
+
+    /// <summary>
+    /// Each physics step while the wheel is held and the bus may drive: moves the bus by the gear, forward in Drive,
+    /// backwards in Reverse, coasting in Neutral. On the step, not per frame, so that the bus drives alike at
+    /// any frame rate.
+    /// </summary>
+    private void DriveByWheel()
+    {
         if (_isBreaking)
             return;
         if (_wheelIsPressed && !_inCheckPoint)
@@ -82,35 +85,20 @@ public sealed partial class ESPlayerVehicle
         _currentCheckPoint = stop;
         _inCheckPoint = true;
         _stopCheckStarted = false;
+        _readyTold = false;
     }
 
-    /// <summary>The stop is done: close the door (if it has passengers), then the bus may drive again.</summary>
+    /// <summary>The stop is done: the bus may drive on at once (a wheel still held drives it on), its door (if it has passengers) closing as it pulls away.</summary>
     public void OnCheckPointComplete(CCheckPoint stop, CVehicle vehicle)
     {
         if (stop.Passengers.Length > 0 && vehicle.PassengerTarget is { } door)
-        {
-            // There is one player bus, so the bus whose door closes can wait in a field.
-            _closingVehicle = vehicle;
-            door.LocalMoveToAndForget(vehicle.DoorClosePosition, Player.DoorOpenTime, _releaseClosingVehicle);
-        }
-        else
-        {
-            ReleaseFromStop(vehicle);
-        }
-        _inCheckPoint = false;
-    }
-
-    private void ReleaseClosingVehicle()
-    {
-        if (_closingVehicle is { } vehicle)
-            ReleaseFromStop(vehicle);
-        _closingVehicle = null;
-    }
-
-    private void ReleaseFromStop(CVehicle vehicle)
-    {
+            door.LocalMoveToAndForget(vehicle.DoorClosePosition, Player.DoorOpenTime, physicsStep: true);
         if (vehicle.CarController is { IsDestroyed: false } controller)
             controller.Body.Constraints = RigidbodyConstraints.None;
         _canDrive = true;
+        _inCheckPoint = false;
+        // The held wheel is ignored while the bus brakes: one held through the stop would wait out the rest of the braking.
+        if (_wheelIsPressed)
+            OnWheelPressed();
     }
 }

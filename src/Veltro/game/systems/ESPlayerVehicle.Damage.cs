@@ -38,7 +38,7 @@ public sealed partial class ESPlayerVehicle
                 return;
             KnockAway(loose, vehicle);
         }
-        TakeDamage(vehicle);
+        Damage(vehicle, collision.Node);
         if (collision.Node.Name.Contains(RoadConeName, StringComparison.Ordinal))
             return;
         if (vehicle.HitFX is not { } effect)
@@ -72,11 +72,15 @@ public sealed partial class ESPlayerVehicle
             effect.Pool.Despawn(effect.Instance);
     }
 
-    /// <summary>One hit point less; the last one kills the bus and loses the level, once.</summary>
-    public void TakeDamage(CVehicle vehicle)
+    /// <summary>One hit point less, not from an obstacle (the fall check's); the last one kills the bus and loses the level, once.</summary>
+    public void TakeDamage(CVehicle vehicle) => Damage(vehicle, null);
+
+    /// <summary>One hit point less, taken by a hit on <paramref name="obstacle"/>, or by a fall when it is null.</summary>
+    private void Damage(CVehicle vehicle, SceneNode? obstacle)
     {
         if (!vehicle.CanTakeDamage)
             return;
+        vehicle.LastHit = obstacle;
         var left = vehicle.CurrentHP.Value - 1;
         if (left > 0)
         {
@@ -86,6 +90,7 @@ public sealed partial class ESPlayerVehicle
         if (!vehicle.IsDead)
         {
             vehicle.IsDead = true;
+            vehicle.FellOff = obstacle is null;
             _game?.OnLevelCompleted.Execute(false);
             _isBreaking = true;
             _wheelAngle = 0;

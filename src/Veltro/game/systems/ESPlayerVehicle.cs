@@ -46,6 +46,7 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
     private float _wheelAngle;
     private bool _inCheckPoint;
     private bool _stopCheckStarted;
+    private bool _readyTold;
     private CCheckPoint? _currentCheckPoint;
     private bool _wheelIsPressed;
     private float _breakTime = 2.5f;
@@ -60,8 +61,10 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
     public ESPlayerVehicle()
     {
         // Made with the system, not on first use in play: making a delegate allocates.
-        _raiseVehicleReady = RaiseVehicleReady;
-        _releaseClosingVehicle = ReleaseClosingVehicle;
+        _heardPress = () => Hear(HeardInput.Press, 0);
+        _heardRelease = () => Hear(HeardInput.Release, 0);
+        _heardGear = gear => Hear(HeardInput.Gear, (float)gear);
+        _heardAngle = HearAngle;
     }
 
     /// <summary><paramref name="val"/> mapped from from1..to1 onto from2..to2, clamped to the target range.</summary>
@@ -81,10 +84,10 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
         if (!IsActiveAndEnabled)
             return;
 
-        EventManager.StartListening<Gear>(Events.On_Gear_Changed, OnGearChanged);
-        EventManager.StartListening(Events.On_Wheel_Pressed, OnWheelPressed);
-        EventManager.StartListening<float>(Events.On_Wheel_Update, OnWheelUpdate);
-        EventManager.StartListening(Events.On_Wheel_Released, OnWheelReleased);
+        EventManager.StartListening<Gear>(Events.On_Gear_Changed, _heardGear);
+        EventManager.StartListening(Events.On_Wheel_Pressed, _heardPress);
+        EventManager.StartListening<float>(Events.On_Wheel_Update, _heardAngle);
+        EventManager.StartListening(Events.On_Wheel_Released, _heardRelease);
         EventManager.StartListening<Collider, CCheckPoint>(Events.On_Checkpoint_Enter, OnCheckPointEnter);
         EventManager.StartListening<CCheckPoint, CVehicle>(Events.On_Checkpoint_Complete, OnCheckPointComplete);
         ReservePlayTweens();
@@ -92,10 +95,10 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
 
     protected override void OnSystemDisable()
     {
-        EventManager.StopListening<Gear>(Events.On_Gear_Changed, OnGearChanged);
-        EventManager.StopListening(Events.On_Wheel_Pressed, OnWheelPressed);
-        EventManager.StopListening<float>(Events.On_Wheel_Update, OnWheelUpdate);
-        EventManager.StopListening(Events.On_Wheel_Released, OnWheelReleased);
+        EventManager.StopListening<Gear>(Events.On_Gear_Changed, _heardGear);
+        EventManager.StopListening(Events.On_Wheel_Pressed, _heardPress);
+        EventManager.StopListening<float>(Events.On_Wheel_Update, _heardAngle);
+        EventManager.StopListening(Events.On_Wheel_Released, _heardRelease);
         EventManager.StopListening<Collider, CCheckPoint>(Events.On_Checkpoint_Enter, OnCheckPointEnter);
         EventManager.StopListening<CCheckPoint, CVehicle>(Events.On_Checkpoint_Complete, OnCheckPointComplete);
     }
@@ -104,6 +107,8 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
     {
         var vehicle = entity.EComponent<CVehicle>()!;
         vehicle.IsDead = false;
+        vehicle.FellOff = false;
+        vehicle.LastHit = null;
         vehicle.CanTakeDamage = true;
         _canDrive = true;
         _inCheckPoint = false;
@@ -115,7 +120,9 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
         _isBreaking = false;
         _playerVehicle = vehicle;
         _knockedObstacles.Clear();
-        vehicle.CurrentHP.Value = 3;
+        _heard.Clear();
+        _heardAngleAt = double.NaN;
+        vehicle.CurrentHP.Value = CVehicle.FullHP;
 
         vehicle.OnTriggerEnterAsObservable()
             .Subscribe((System: this, Vehicle: vehicle), static (collider, state) => state.System.OnVehicleTriggerEnter(collider, state.Vehicle))

@@ -8,7 +8,7 @@ namespace Quillon.Gui;
 
 /// <summary>
 /// The settings a desktop player expects, in the settings fold-out: music and sound-effect sliders under
-/// the sound switch, full screen on or off, and the language, cycling through every loaded term table.
+/// the sound switch, full screen on or off, reduced motion (no camera or picture shake), and the language, cycling through every loaded term table.
 /// The widgets follow the player's data while shown and write each change back to it.
 /// </summary>
 public sealed class DesktopSettingsPanel : SceneComponent
@@ -17,6 +17,7 @@ public sealed class DesktopSettingsPanel : SceneComponent
     public Slider? musicSlider;
     public Slider? soundSlider;
     public Toggle? fullScreenToggle;
+    public Toggle? reduceMotionToggle;
     public Button? languageButton;
 
     private readonly CompositeDisposable _bindings = new();
@@ -31,6 +32,11 @@ public sealed class DesktopSettingsPanel : SceneComponent
         {
             data.FullScreen.Subscribe(full, static (on, toggle) => toggle.SetIsOnWithoutNotify(on)).AddTo(_bindings);
             full.OnValueChanged.Subscribe(data, static (on, model) => model.FullScreen.Value = on).AddTo(_bindings);
+        }
+        if (reduceMotionToggle is { } motion)
+        {
+            data.ReduceMotion.Subscribe(motion, static (on, toggle) => toggle.SetIsOnWithoutNotify(on)).AddTo(_bindings);
+            motion.OnValueChanged.Subscribe(data, static (on, model) => model.ReduceMotion.Value = on).AddTo(_bindings);
         }
         languageButton?.OnClick.Subscribe(data, static (_, model) => model.Language.Value = NextLanguage()).AddTo(_bindings);
     }

@@ -7,6 +7,9 @@ namespace Quillon.HyperCasualTemplate;
 
 public sealed partial class GameScreen
 {
+    /// <summary>The holder of a wheel taken by <see cref="HoldWheel(float)"/> rather than by a pointer.</summary>
+    private const int HeldByAction = -1;
+
     private bool _wheelIsPressed;
     private bool _wheelReset;
     private int _pointerId;
@@ -14,6 +17,7 @@ public sealed partial class GameScreen
     private float _wheelAngle;
     private float _prevAngle;
     private Tween? _wheelResetAnim;
+    private bool _sentByAction;
 
     /// <summary>Degrees, positive counter-clockwise on screen: the angle last sent to the vehicle.</summary>
     public float WheelAngle => _wheelAngle;
@@ -28,15 +32,46 @@ public sealed partial class GameScreen
 
     private PlayerConfig? Player => _config?.CoreConfig.Value?.Player;
 
-    /// <summary>Grabs the wheel where it stands: a wheel still turning back goes on from its current angle.</summary>
+    /// <summary>
+    /// Holds the wheel at <paramref name="degrees"/> (positive counter-clockwise, which steers left; clamped to
+    /// the limit) and sends it to the vehicle at once: what the keys, the pad and the autopilot drive with.
+    /// Grabbing it from free runs the same press as a finger's. False, and nothing done, while the screen is
+    /// not ready or a finger holds the wheel.
+    /// </summary>
+    public bool HoldWheel(float degrees)
+    {
+        if (!IsReady || _steeringWheel is null || (_wheelIsPressed && _pointerId != HeldByAction))
+            return false;
+        if (!_wheelIsPressed)
+            Grab(HeldByAction);
+        _wheelAngle = SteeringWheelMath.Clamp(degrees, MaxSteerAngle);
+        SendWheel();
+        _sentByAction = true;
+        return true;
+    }
+
+    /// <summary>Lets go of a wheel taken by <see cref="HoldWheel(float)"/>, as a lifted finger does; a wheel a finger holds stays held.</summary>
+    public void ReleaseWheel()
+    {
+        if (_wheelIsPressed && _pointerId == HeldByAction)
+            LetGo();
+    }
+
     private void OnWheelPressed(PointerEventData data)
+    {
+        Grab(data.PointerId);
+        _startInputPos = data.Position;
+    }
+
+    /// <summary>Grabs the wheel where it stands: a wheel still turning back goes on from its current angle.</summary>
+    private void Grab(int holder)
     {
         _wheelReset = false;
         _wheelIsPressed = true;
+        _sentByAction = false;
         if (_tutorialLevel)
             ShowHoldTutorial(false);
-        _pointerId = data.PointerId;
-        _startInputPos = data.Position;
+        _pointerId = holder;
         _wheelResetAnim?.Kill();
         _prevAngle = 0f;
         EventManager.TriggerEvent(Events.On_Wheel_Pressed);
@@ -57,21 +92,31 @@ public sealed partial class GameScreen
         _wheelAngle = SteeringWheelMath.Clamp(_wheelAngle, MaxSteerAngle);
     }
 
-    /// <summary>Each frame the wheel is held: shows the angle and sends it to the vehicle.</summary>
-    private void HoldWheel()
+    /// <summary>Each frame the wheel is held: shows the angle and sends it to the vehicle, once: an action that held it since the last frame has sent it.</summary>
+    private void SendHeldWheel()
+    {
+        if (_sentByAction)
+            _sentByAction = false;
+        else
+            SendWheel();
+    }
+
+    private void SendWheel()
     {
         SetWheelRotation(_wheelAngle);
         EventManager.TriggerEvent<float>(Events.On_Wheel_Update, _wheelAngle);
     }
 
-    /// <summary>
-    /// The holding finger lets go: closes the brake hint if it shows, and turns the wheel back to 0 over the
-    /// configured time. Another finger lifting off leaves the wheel held.
-    /// </summary>
+    /// <summary>Another finger lifting off leaves the wheel held.</summary>
     private void OnInputEnd(PointerEventData data)
     {
-        if (!_wheelIsPressed || data.PointerId != _pointerId)
-            return;
+        if (_wheelIsPressed && data.PointerId == _pointerId)
+            LetGo();
+    }
+
+    /// <summary>Closes the brake hint if it shows, and turns the wheel back to 0 over the configured time.</summary>
+    private void LetGo()
+    {
         if (_breakTutorActive)
         {
             ShowBreakTutor(false);
@@ -79,6 +124,7 @@ public sealed partial class GameScreen
         }
         _wheelReset = true;
         _wheelIsPressed = false;
+        _sentByAction = false;
         WheelReturn().Restart();
         SetWheelRotation(0f);
         _prevAngle = 0f;
@@ -92,18 +138,20 @@ public sealed partial class GameScreen
         if (_wheelResetAnim is { } kept && kept.Duration == duration)
             return kept;
         _wheelResetAnim?.Kill();
+        // On the physics step: the bus steers by the angle each step, so it must fall back alike at any frame rate.
         return _wheelResetAnim = Stopped(Tween.To(this, static s => s._wheelAngle, static (s, a) => s._wheelAngle = a, 0f, duration)
+            .SetPhysicsStep()
             .OnComplete(OnWheelReturned));
     }
 
 
-    // The frame's update runs before the tweens, so the last angle sent would be a little short of 0: send the 0.
+    // The angle was last sent a little short of 0: send the 0.
     private void OnWheelReturned()
     {
         if (!_wheelReset)
             return;
         _wheelReset = false;
-        HoldWheel();
+        SendWheel();
     }
 
     private void ResetWheel()
@@ -112,6 +160,7 @@ public sealed partial class GameScreen
         _wheelAngle = 0f;
         _wheelIsPressed = false;
         _wheelReset = false;
+        _sentByAction = false;
         SetWheelRotation(0f);
         _prevAngle = 0f;
     }

@@ -151,7 +151,7 @@ public sealed partial class GameScreen : GuiController
     {
         PauseOnRequest();
         if (_wheelIsPressed || _wheelReset)
-            HoldWheel();
+            SendHeldWheel();
     }
 
     /// <summary>Resets the wheel and the hints for a newly loaded level and follows its bus's hit points.</summary>

@@ -9,7 +9,8 @@ namespace Quillon.Gui;
 
 /// <summary>
 /// Before a level: the play button starts driving (its first click after each show only, so a second
-/// tap during the transition starts nothing more) and the collection button opens the skin collection.
+/// tap during the transition starts nothing more), the collection button opens the skin collection, and
+/// the quit button or the back key asks whether to leave the game.
 /// </summary>
 public sealed class LobbyScreen : GuiController
 {
@@ -21,11 +22,11 @@ public sealed class LobbyScreen : GuiController
     public Button? devButton;
 
     public Button? collectionButton;
+    public Button? quitButton;
 
+    private readonly ScreenFeedback _feedback = new();
     private CGame? _game;
     private CGUI? _gui;
-    private CSound? _sound;
-    private CVibrationsManager? _vibro;
 
     protected override void Init()
     {
@@ -37,9 +38,9 @@ public sealed class LobbyScreen : GuiController
     {
         _game = await App.Common.ResolveAsync<CGame>().FirstAsync(cancellation);
         _gui = await Modules.All.ResolveAsync<CGUI>().FirstAsync(cancellation);
-        _sound = await App.Common.ResolveAsync<CSound>().FirstAsync(cancellation);
-        _vibro = await Modules.All.ResolveAsync<CVibrationsManager>().FirstAsync(cancellation);
+        await _feedback.Resolve(cancellation);
         collectionButton?.OnClick.Subscribe(this, static (_, self) => self.OpenCollection()).AddTo(ButtonBindings);
+        quitButton?.OnClick.Subscribe(this, static (_, self) => self.AskToQuit()).AddTo(ButtonBindings);
         playBtn?.OnClick.Take(1).Subscribe(this, static (_, self) => self.Play()).AddTo(ButtonBindings);
         _game.UpdateLight.Execute(Unit.Default);
     }
@@ -47,8 +48,21 @@ public sealed class LobbyScreen : GuiController
     private void Play()
     {
         _game!.StartGameplay.Execute(Unit.Default);
-        _vibro!.PlayVibration.Execute(0);
-        _sound!.PlaySound.Execute(SoundType.ButtonClick);
+        _feedback.Click();
+    }
+
+    /// <summary>The back key in the lobby asks whether to leave the game.</summary>
+    public override bool OnAndroidBackButton()
+    {
+        AskToQuit();
+        return true;
+    }
+
+    private void AskToQuit()
+    {
+        _feedback.Play(SoundType.ButtonClick);
+        if (_gui?.GuiManager.Value is { } manager && manager.TryGet<QuitScreen>() is not { IsDestroyed: false, IsClosing: false })
+            manager.Show<QuitScreen>(DisplayMode.DialogAddFront);
     }
 
     private void OpenCollection() => _gui!.GuiManager.Value?.Show<CollectionScreen>(DisplayMode.DialogHideScreen);

@@ -9,7 +9,7 @@ namespace Quillon.Gui;
 /// <summary>
 /// The pause overlay over a level: the game clock stands still while it is open (the frame keeps drawing)
 /// and runs on as before when it closes. Resume, restart the level and drive at once, the settings, or
-/// back to the lobby. The back key closes its settings first, then resumes.
+/// back to the lobby, or quit the game (after asking). The back key closes its settings first, then resumes.
 /// </summary>
 public sealed class PauseScreen : GuiController
 {
@@ -17,6 +17,7 @@ public sealed class PauseScreen : GuiController
     public Button? resumeButton;
     public Button? restartButton;
     public Button? lobbyButton;
+    public Button? quitButton;
 
     /// <summary>Designer-set: the settings fold-out of the overlay (its opening button is the overlay's settings button).</summary>
     public SettingsMenu? settings;
@@ -79,7 +80,14 @@ public sealed class PauseScreen : GuiController
         _sound = await App.Common.ResolveAsync<CSound>().FirstAsync(cancellation);
         resumeButton?.OnClick.Subscribe(this, static (_, self) => self.Pressed(self.Resume)).AddTo(ButtonBindings);
         restartButton?.OnClick.Take(1).Subscribe(this, static (_, self) => self.Pressed(() => self._game!.RestartAndPlay.Execute(Unit.Default))).AddTo(ButtonBindings);
+        quitButton?.OnClick.Subscribe(this, static (_, self) => self.Pressed(self.AskToQuit)).AddTo(ButtonBindings);
         lobbyButton?.OnClick.Take(1).Subscribe(this, static (_, self) => self.Pressed(() => self._game!.RestartLevel.Execute(false))).AddTo(ButtonBindings);
+    }
+
+    private void AskToQuit()
+    {
+        if (GuiManager is { } manager && manager.TryGet<QuitScreen>() is not { IsDestroyed: false, IsClosing: false })
+            manager.Show<QuitScreen>(DisplayMode.DialogAddFront);
     }
 
     private void Pressed(Action action)

@@ -3,6 +3,7 @@ using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Quillon.Utils;
 using R3;
+using Veltro.Engine.Localization;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Scene;
 using Veltro.Engine.UI;
@@ -48,16 +49,26 @@ public sealed class TopPanel : GuiController
     {
         _data = await App.Common.ResolveAsync<CData>().FirstAsync(cancellation);
         _game = await App.Common.ResolveAsync<CGame>().FirstAsync(cancellation);
-        _data.CurrentLevelNumber.Subscribe(this, static (number, self) => self.SetText(self.levelText, "LEVEL " + (number + 1).ToString(CultureInfo.InvariantCulture)))
-            .AddTo(LifetimeDisposables);
+        _data.CurrentLevelNumber.Subscribe(this, static (_, self) => self.ShowLevel()).AddTo(LifetimeDisposables);
+        Localization.LanguageChanged += ShowLevel;
+        Disposable.Create(this, static self => Localization.LanguageChanged -= self.ShowLevel).AddTo(LifetimeDisposables);
         _data.Money.Subscribe(this, static (money, self) => self.SetText(self.moneyText, money.ToString(CultureInfo.InvariantCulture)))
             .AddTo(LifetimeDisposables);
         if (_restartButton is not null)
         {
-            _restartButton.OnClick.Subscribe(_game, static (_, game) => game.RestartLevel.Execute(false))
+            _restartButton.OnClick.Subscribe(_game, static (_, game) => game.RestartAndPlay.Execute(R3.Unit.Default))
                 .AddTo(LifetimeDisposables);
         }
     }
+
+    // "LEVEL " and the number counted from 1, in the player's language where the terms say how.
+    private void ShowLevel()
+    {
+        var number = (_data!.CurrentLevelNumber.Value + 1).ToString(CultureInfo.InvariantCulture);
+        SetText(levelText, Localization.HasTerm(LevelTerm) ? Localization.Get(LevelTerm).Replace("{0}", number, StringComparison.Ordinal) : "LEVEL " + number);
+    }
+
+    private const string LevelTerm = "STR_LEVEL";
 
     private void SetText(Text? text, string value)
     {

@@ -1,49 +1,20 @@
 using System.Globalization;
-using Hollin.Common;
 using Quillon.HyperCasualTemplate;
-using Quillon.Utils;
 using R3;
 using Veltro.Engine.Logging;
-using Veltro.Engine.Loop;
 using Veltro.Engine.UI;
 
 namespace Quillon.Gui;
 
-/// <summary>
-/// After a won level: shows the level's reward, plays the win jingle and, after the configured delay,
-/// fades in a continue button whose one click loads the next level.
-/// </summary>
-public sealed class WinScreen : GuiController
+/// <summary>After a won level: the level's reward, the win jingle, and a continue button whose one click loads the next level.</summary>
+public sealed class WinScreen : ResultScreen
 {
     /// <summary>Designer-set.</summary>
     public Text? rewardText;
-    public SpecialButton? continueBtn;
-    public CanvasGroup? continueBtnCanvasGroup;
 
-    private CGame? _game;
-    private CConfig? _config;
-    private CSound? _sound;
-    private CVibrationsManager? _vibro;
+    protected override SoundType Jingle => SoundType.LevelComplete;
 
-    protected override void Init()
-    {
-        base.Init();
-        ScreenContracts.Resolve(this, Bind).Forget("[WinScreen] Init");
-    }
-
-    private async Task Bind(CancellationToken cancellation)
-    {
-        _game = await App.Common.ResolveAsync<CGame>().FirstAsync(cancellation);
-        _config = await App.Common.ResolveAsync<CConfig>().FirstAsync(cancellation);
-        _vibro = await Modules.All.ResolveAsync<CVibrationsManager>().FirstAsync(cancellation);
-        _sound = await App.Common.ResolveAsync<CSound>().FirstAsync(cancellation);
-        var core = _config.Core;
-        DelayedContinue.Start(this, "[WinScreen]", continueBtn, continueBtnCanvasGroup, core.continueButtonDelayTime, Continue);
-        ShowReward(core);
-        _sound.PlaySound.Execute(SoundType.LevelComplete);
-    }
-
-    private void ShowReward(CoreConfig core)
+    protected override void Show(CGame game, CoreConfig core)
     {
         if (rewardText is null)
             return;
@@ -53,14 +24,9 @@ public sealed class WinScreen : GuiController
             EngineLog.Error("[WinScreen] The core config has no level rewards: add at least one entry to levelRewards.", this);
             return;
         }
-        var index = Math.Clamp(_game!.LvlNum.Value, 0, rewards.Count - 1);
+        var index = Math.Clamp(game.LvlNum.Value, 0, rewards.Count - 1);
         rewardText.Value = rewards[index].ToString(CultureInfo.InvariantCulture);
     }
 
-    private void Continue()
-    {
-        _game!.LoadNextLevel.Execute(Unit.Default);
-        _vibro!.PlayVibration.Execute(0);
-        _sound!.PlaySound.Execute(SoundType.ButtonClick);
-    }
+    protected override void MoveOn(CGame game) => game.LoadNextLevel.Execute(Unit.Default);
 }

@@ -14,26 +14,16 @@ namespace Quillon.HyperCasualTemplate;
 /// </summary>
 public sealed class MCollection : SceneComponent
 {
-    private readonly CompositeDisposable _lifetimeDisposables = new();
+    private readonly EnabledSetUp _whileEnabled = new("[MCollection] Set-up");
     private CCollection? _contract;
     private CData? _data;
     private CConfig? _config;
     private CGUI? _guiManager;
     private IDisposable? _registration;
-    private CancellationTokenSource? _enabled;
 
-    protected override void OnEnable()
-    {
-        _enabled = new CancellationTokenSource();
-        SetUp(_enabled.Token).Forget("[MCollection] Set-up");
-    }
+    protected override void OnEnable() => _whileEnabled.Start(SetUp);
 
-    protected override void OnDisable()
-    {
-        _enabled?.Cancel();
-        _enabled = null;
-        _lifetimeDisposables.Clear();
-    }
+    protected override void OnDisable() => _whileEnabled.Stop();
 
     // The registration outlives disabling, so that screens keep finding the items; it ends with the manager.
     protected override void OnDestroy() => _registration?.Dispose();
@@ -48,10 +38,10 @@ public sealed class MCollection : SceneComponent
         InitSkins();
         _registration ??= App.Common.Register(_contract);
         await App.Common.ResolveAsync<CGame>().FirstAsync(cancellation);
-        _contract.BuyRandomSkinItem.Subscribe(BuyRandomSkinItem).AddTo(_lifetimeDisposables);
-        _contract.OpenIfAvailable.Subscribe(_ => OpenIfEnoughMoney()).AddTo(_lifetimeDisposables);
+        _contract.BuyRandomSkinItem.Subscribe(BuyRandomSkinItem).AddTo(_whileEnabled.Bindings);
+        _contract.OpenIfAvailable.Subscribe(_ => OpenIfEnoughMoney()).AddTo(_whileEnabled.Bindings);
         var contract = _contract;
-        _data.SelectedSkinId.Subscribe(id => contract.SelectedItem.Value = contract.GetItem(id)).AddTo(_lifetimeDisposables);
+        _data.SelectedSkinId.Subscribe(id => contract.SelectedItem.Value = contract.GetItem(id)).AddTo(_whileEnabled.Bindings);
     }
 
     /// <summary>Builds <see cref="CCollection.Items"/>: one collection per page, ids counted over all pages.</summary>

@@ -14,11 +14,10 @@ namespace Quillon.HyperCasualTemplate;
 /// </summary>
 public sealed class MData : SceneComponent
 {
-    private readonly CompositeDisposable _lifetimeDisposables = new();
+    private readonly EnabledSetUp _whileEnabled = new("[MData] Set-up");
     private CData? _contract;
     private CConfig? _config;
     private CCollection? _collection;
-    private CancellationTokenSource? _enabled;
 
     private static KeyValueStore Store => KeyValueStore.Current;
 
@@ -28,29 +27,20 @@ public sealed class MData : SceneComponent
     /// <summary>Stores 1 for true, 0 for false.</summary>
     public static void SetBoolToPrefs(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
 
-    protected override void OnEnable()
-    {
-        _enabled = new CancellationTokenSource();
-        SetUp(_enabled.Token).Forget("[MData] Set-up");
-    }
+    protected override void OnEnable() => _whileEnabled.Start(SetUp);
 
-    protected override void OnDisable()
-    {
-        _enabled?.Cancel();
-        _enabled = null;
-        _lifetimeDisposables.Clear();
-    }
+    protected override void OnDisable() => _whileEnabled.Stop();
 
     private async Task SetUp(CancellationToken cancellation)
     {
         _contract = this.Get<CData>();
         _config = await App.Common.ResolveAsync<CConfig>().FirstAsync(cancellation);
         LoadData();
-        App.Common.Register(_contract).AddTo(_lifetimeDisposables);
+        App.Common.Register(_contract).AddTo(_whileEnabled.Bindings);
         _collection = await App.Common.ResolveAsync<CCollection>().FirstAsync(cancellation);
         await BindDataSaving(cancellation);
         // Only the store is erased: what is in memory stays and each later change is written again.
-        _contract.ResetData.Subscribe(static _ => Store.DeleteAll()).AddTo(_lifetimeDisposables);
+        _contract.ResetData.Subscribe(static _ => Store.DeleteAll()).AddTo(_whileEnabled.Bindings);
     }
 
     /// <summary>Reads every key into the contract; absent keys give the defaults.</summary>
@@ -66,6 +56,7 @@ public sealed class MData : SceneComponent
         data.MusicVolume.Value = Volume(store.GetFloat(PrefsNames.MUSIC_VOLUME, 1f));
         data.SoundVolume.Value = Volume(store.GetFloat(PrefsNames.SOUND_VOLUME, 1f));
         data.FullScreen.Value = GetBoolFromPrefs(PrefsNames.FULL_SCREEN, false);
+        data.ReduceMotion.Value = GetBoolFromPrefs(PrefsNames.REDUCE_MOTION, false);
         data.Language.Value = store.GetString(PrefsNames.LANGUAGE, "");
         data.UpgradeLevels = new ReactiveCollection<int>(
             StoredJsonList.Read(store, PrefsNames.UPGRADES, ParseDefaults<int>(GetDefaultUpgradesData())));
@@ -81,18 +72,19 @@ public sealed class MData : SceneComponent
         vibrations.VibrationsEnabled.Value = data.VibrationEnabled.Value;
 
         // Properties report their value on subscription, so each of these writes once right here.
-        data.Money.Subscribe(static value => Store.SetInt(PrefsNames.MONEY, value)).AddTo(_lifetimeDisposables);
-        data.CurrentLevelNumber.Subscribe(static value => Store.SetInt(PrefsNames.CURRENT_LEVEL, value)).AddTo(_lifetimeDisposables);
-        vibrations.VibrationsEnabled.Subscribe(static value => SetBoolToPrefs(PrefsNames.VIBRATION, value)).AddTo(_lifetimeDisposables);
-        data.SoundEnabled.Subscribe(static value => SetBoolToPrefs(PrefsNames.SOUND, value)).AddTo(_lifetimeDisposables);
-        data.SelectedSkinId.Subscribe(static value => Store.SetInt(PrefsNames.SELECTED_SKIN, value)).AddTo(_lifetimeDisposables);
-        data.MusicVolume.Subscribe(static value => Store.SetFloat(PrefsNames.MUSIC_VOLUME, value)).AddTo(_lifetimeDisposables);
-        data.SoundVolume.Subscribe(static value => Store.SetFloat(PrefsNames.SOUND_VOLUME, value)).AddTo(_lifetimeDisposables);
-        data.FullScreen.Subscribe(static value => SetBoolToPrefs(PrefsNames.FULL_SCREEN, value)).AddTo(_lifetimeDisposables);
-        data.Language.Subscribe(static value => Store.SetString(PrefsNames.LANGUAGE, value)).AddTo(_lifetimeDisposables);
-        data.OnUpgrade.Subscribe(_ => Store.SetString(PrefsNames.UPGRADES, StoredJsonList.Write(data.UpgradeLevels))).AddTo(_lifetimeDisposables);
+        data.Money.Subscribe(static value => Store.SetInt(PrefsNames.MONEY, value)).AddTo(_whileEnabled.Bindings);
+        data.CurrentLevelNumber.Subscribe(static value => Store.SetInt(PrefsNames.CURRENT_LEVEL, value)).AddTo(_whileEnabled.Bindings);
+        vibrations.VibrationsEnabled.Subscribe(static value => SetBoolToPrefs(PrefsNames.VIBRATION, value)).AddTo(_whileEnabled.Bindings);
+        data.SoundEnabled.Subscribe(static value => SetBoolToPrefs(PrefsNames.SOUND, value)).AddTo(_whileEnabled.Bindings);
+        data.SelectedSkinId.Subscribe(static value => Store.SetInt(PrefsNames.SELECTED_SKIN, value)).AddTo(_whileEnabled.Bindings);
+        data.MusicVolume.Subscribe(static value => Store.SetFloat(PrefsNames.MUSIC_VOLUME, value)).AddTo(_whileEnabled.Bindings);
+        data.SoundVolume.Subscribe(static value => Store.SetFloat(PrefsNames.SOUND_VOLUME, value)).AddTo(_whileEnabled.Bindings);
+        data.FullScreen.Subscribe(static value => SetBoolToPrefs(PrefsNames.FULL_SCREEN, value)).AddTo(_whileEnabled.Bindings);
+        data.ReduceMotion.Subscribe(static value => SetBoolToPrefs(PrefsNames.REDUCE_MOTION, value)).AddTo(_whileEnabled.Bindings);
+        data.Language.Subscribe(static value => Store.SetString(PrefsNames.LANGUAGE, value)).AddTo(_whileEnabled.Bindings);
+        data.OnUpgrade.Subscribe(_ => Store.SetString(PrefsNames.UPGRADES, StoredJsonList.Write(data.UpgradeLevels))).AddTo(_whileEnabled.Bindings);
         // Stored in the frame the money is taken, so one store write holds both: the reveal after it only shows the skin.
-        Collection.OnItemBought.Subscribe(SaveUnlocked).AddTo(_lifetimeDisposables);
+        Collection.OnItemBought.Subscribe(SaveUnlocked).AddTo(_whileEnabled.Bindings);
     }
 
     /// <summary>One 0 per upgrade of the upgrades config, as a JSON array.</summary>

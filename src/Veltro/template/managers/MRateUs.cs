@@ -13,7 +13,7 @@ namespace Quillon.HyperCasualTemplate;
 /// </summary>
 public sealed class MRateUs : SceneComponent
 {
-    private readonly CompositeDisposable _lifetimeDisposables = new();
+    private readonly EnabledSetUp _whileEnabled = new("[MRateUs] Set-up");
 
     /// <summary>Raised each time the rate-us dialog is asked for.</summary>
     public event Action? Prompted;
@@ -21,20 +21,10 @@ public sealed class MRateUs : SceneComponent
     private CData? _data;
     private CConfig? _config;
     private CGUI? _gui;
-    private CancellationTokenSource? _enabled;
 
-    protected override void OnEnable()
-    {
-        _enabled = new CancellationTokenSource();
-        SetUp(_enabled.Token).Forget("[MRateUs] Set-up");
-    }
+    protected override void OnEnable() => _whileEnabled.Start(SetUp);
 
-    protected override void OnDisable()
-    {
-        _enabled?.Cancel();
-        _enabled = null;
-        _lifetimeDisposables.Clear();
-    }
+    protected override void OnDisable() => _whileEnabled.Stop();
 
     private async Task SetUp(CancellationToken cancellation)
     {
@@ -43,9 +33,9 @@ public sealed class MRateUs : SceneComponent
         _config = await App.Common.ResolveAsync<CConfig>().FirstAsync(cancellation);
         // The dialog is shown through the screen manager, so the prompt waits for it too.
         _gui = await Modules.All.ResolveAsync<CGUI>().FirstAsync(cancellation);
-        _contract.RateUs.Subscribe(_ => RateUs()).AddTo(_lifetimeDisposables);
-        _contract.RateUsCheck.Subscribe(_ => CheckForRateUs()).AddTo(_lifetimeDisposables);
-        App.Common.Register(_contract).AddTo(_lifetimeDisposables);
+        _contract.RateUs.Subscribe(_ => RateUs()).AddTo(_whileEnabled.Bindings);
+        _contract.RateUsCheck.Subscribe(_ => CheckForRateUs()).AddTo(_whileEnabled.Bindings);
+        App.Common.Register(_contract).AddTo(_whileEnabled.Bindings);
     }
 
     /// <summary>Offers the dialog when the player's level number is a positive multiple of the configured frequency.</summary>

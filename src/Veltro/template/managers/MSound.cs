@@ -22,26 +22,16 @@ public sealed class MSound : SceneComponent
     public AudioSource? soundSource;
     public AudioSource? loopedSoundSource;
 
-    private readonly CompositeDisposable _lifetimeDisposables = new();
+    private readonly EnabledSetUp _whileEnabled = new("[MSound] Set-up");
     private CSound? _contract;
     private CData? _data;
     private IDisposable? _registration;
-    private CancellationTokenSource? _enabled;
     private float _musicVolume = 1f;
     private float _loopedVolume = 1f;
 
-    protected override void OnEnable()
-    {
-        _enabled = new CancellationTokenSource();
-        SetUp(_enabled.Token).Forget("[MSound] Set-up");
-    }
+    protected override void OnEnable() => _whileEnabled.Start(SetUp);
 
-    protected override void OnDisable()
-    {
-        _enabled?.Cancel();
-        _enabled = null;
-        _lifetimeDisposables.Clear();
-    }
+    protected override void OnDisable() => _whileEnabled.Stop();
 
     // Registered once for the manager's life: callers keep finding the contract while it is disabled.
     protected override void OnDestroy() => _registration?.Dispose();
@@ -58,11 +48,11 @@ public sealed class MSound : SceneComponent
             _registration ??= App.Common.Register(_contract);
             return;
         }
-        _contract.PlaySound.Subscribe(type => PlaySound(type)).AddTo(_lifetimeDisposables);
+        _contract.PlaySound.Subscribe(type => PlaySound(type)).AddTo(_whileEnabled.Bindings);
         // On subscription too, so with sound on the music starts here.
-        _data.SoundEnabled.Where(static on => on).Subscribe(_ => PlayMusic(settings!.Music)).AddTo(_lifetimeDisposables);
-        _contract.PlayLoopedSound.Subscribe(type => PlayLoopedSound(type)).AddTo(_lifetimeDisposables);
-        _contract.StopLoopedSound.Subscribe(_ => loopedSoundSource!.Stop()).AddTo(_lifetimeDisposables);
+        _data.SoundEnabled.Where(static on => on).Subscribe(_ => PlayMusic(settings!.Music)).AddTo(_whileEnabled.Bindings);
+        _contract.PlayLoopedSound.Subscribe(type => PlayLoopedSound(type)).AddTo(_whileEnabled.Bindings);
+        _contract.StopLoopedSound.Subscribe(_ => loopedSoundSource!.Stop()).AddTo(_whileEnabled.Bindings);
         _registration ??= App.Common.Register(_contract);
         // After the music: switching on (re)starts the music, then unmutes.
         _data.SoundEnabled.Subscribe(on =>
@@ -70,9 +60,9 @@ public sealed class MSound : SceneComponent
             loopedSoundSource!.Mute = !on;
             soundSource!.Mute = !on;
             musicSource!.Mute = !on;
-        }).AddTo(_lifetimeDisposables);
-        _data.MusicVolume.Subscribe(this, static (_, sound) => sound.ApplyLevels()).AddTo(_lifetimeDisposables);
-        _data.SoundVolume.Subscribe(this, static (_, sound) => sound.ApplyLevels()).AddTo(_lifetimeDisposables);
+        }).AddTo(_whileEnabled.Bindings);
+        _data.MusicVolume.Subscribe(this, static (_, sound) => sound.ApplyLevels()).AddTo(_whileEnabled.Bindings);
+        _data.SoundVolume.Subscribe(this, static (_, sound) => sound.ApplyLevels()).AddTo(_whileEnabled.Bindings);
     }
 
     /// <summary>Plays the first configured sound of <paramref name="type"/> once; an unconfigured type only warns.</summary>

@@ -23,6 +23,9 @@ public static class PrefsNames
     /// <summary>1 full screen, 0 a window.</summary>
     public const string FULL_SCREEN = "fullScreen";
 
+    /// <summary>1 no camera or picture shake, 0 (or absent) shakes as usual.</summary>
+    public const string REDUCE_MOTION = "reduceMotion";
+
     /// <summary>A language code; absent or empty follows the system.</summary>
     public const string LANGUAGE = "language";
 

@@ -39,7 +39,7 @@ internal static class FixtureLevel
         busCamera.Follow = bus.Transform;
         busCamera.LookAt = bus.Transform;
 
-        var first = BuildStop(root, "Stop 1", layout.FirstStopZ, layout, passengers: 2);
+        var first = BuildStop(root, "Stop 1", layout.FirstStopZ, layout, passengers: layout.FirstStopPassengers);
         var second = BuildStop(root, "Stop 2", layout.SecondStopZ, layout, passengers: 0);
         first.ShowNextCheckPoint = layout.FirstStopShowsNext;
         first.NextCheckPointCamera = StopCamera(root, second);

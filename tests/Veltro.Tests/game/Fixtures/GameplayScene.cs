@@ -47,7 +47,7 @@ internal sealed class GameplayScene : GameRig
         Hud = new SceneNode("HUD").AddComponent<HudInput>();
         Level = Game.Load(FixtureLevel.Template(layout));
         TickUntil(() => Systems.AllSystemsInitialization().IsCompleted && Stops.AffectedEntities.Count == 2
-                             && Vehicles.AffectedEntities.Count == 1 && Passengers.AffectedEntities.Count == 2,
+                             && Vehicles.AffectedEntities.Count == 1 && Passengers.AffectedEntities.Count == layout.FirstStopPassengers,
             "the gameplay systems to take in the level");
         Game.Contract.StartGameplay.Execute(R3.Unit.Default);
     }

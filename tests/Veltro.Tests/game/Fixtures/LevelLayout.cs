@@ -12,6 +12,7 @@ internal sealed record LevelLayout
     public float FirstStopZ { get; init; } = 45;
     public float SecondStopZ { get; init; } = 120;
     public bool FirstStopShowsNext { get; init; } = true;
+    public int FirstStopPassengers { get; init; } = 2;
 
     /// <summary>Degrees the whole level is tilted about its cross axis: positive climbs ahead of the bus.</summary>
     public float Slope { get; init; }

@@ -95,7 +95,8 @@ public sealed class GameScreenWheelTests
         var returning = scene.WheelUpdates.ToList();
         scene.Host.RunFrames(10);
 
-        Assert.Equal(40f, returning[0], 2);
+        // The return runs on the physics steps: the frame after the release has taken its first step back.
+        Assert.InRange(returning[0], 36f, 40f);
         Assert.Equal(0f, returning[^1]);
         Assert.Equal(returning.OrderByDescending(a => a), returning);
         Assert.InRange(returning.Count, 29, 32);
@@ -124,5 +125,50 @@ public sealed class GameScreenWheelTests
         Assert.Equal(halfWay, screen.WheelAngle, 3);
         scene.Drag(screen, 90, 100);
         Assert.Equal(halfWay + 10, scene.WheelUpdates[^1], 2);
+    }
+
+    [Fact]
+    public void HoldingTheWheelByActionPressesItAndSendsTheClampedAngleAtOnce()
+    {
+        using var scene = new HudScene(maxSteerAngle: 45);
+        var screen = scene.Show();
+
+        Assert.True(screen.HoldWheel(30));
+        Assert.Equal(["pressed"], scene.Raised);
+        Assert.Equal([30f], scene.WheelUpdates);
+        Assert.Equal(30f, screen.WheelAngle);
+        Assert.True(screen.HoldWheel(60));
+        Assert.Equal(45f, scene.WheelUpdates[^1], 3);
+        // Each frame sends the angle once: the action in its frames, the screen in a frame without it.
+        scene.WheelUpdates.Clear();
+        scene.Host.Tick();
+        Assert.True(screen.HoldWheel(40));
+        scene.Host.RunFrames(2);
+        Assert.Equal([40f, 40f], scene.WheelUpdates);
+
+        screen.ReleaseWheel();
+        Assert.Equal(["pressed", "released"], scene.Raised);
+        Assert.True(screen.WheelReturning);
+        scene.Host.RunSeconds(0.6f);
+        Assert.Equal(0f, screen.WheelAngle);
+    }
+
+    [Fact]
+    public void AFingerOnTheWheelTakesItFromAnActionAndKeepsItAgainstOne()
+    {
+        using var scene = new HudScene(maxSteerAngle: 45);
+        var screen = scene.Show();
+        screen.HoldWheel(20);
+        scene.Press(screen, 90);
+        Assert.Equal(["pressed", "pressed"], scene.Raised);
+
+        Assert.False(screen.HoldWheel(-30));
+        screen.ReleaseWheel();
+        scene.Drag(screen, 90, 100);
+        Assert.True(screen.WheelIsPressed);
+        Assert.Equal(30f, screen.WheelAngle, 2);
+        scene.Release(screen, 100);
+        Assert.Equal(["pressed", "pressed", "released"], scene.Raised);
+        Assert.True(screen.HoldWheel(-10));
     }
 }

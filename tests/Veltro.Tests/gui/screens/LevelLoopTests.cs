@@ -88,7 +88,7 @@ public sealed class LevelLoopTests : IDisposable
         _rig.Click(ScreenTemplates.MainButton);
 
         Assert.Equal([0, 0], _flow.LevelsLoaded);
-        Assert.Contains("RestartLevel(False)", _rig.Commands);
+        Assert.Contains("RestartAndPlay", _rig.Commands);
         Assert.Equal("0", _rig.Manager.TryGet<TopPanel>()!.moneyText!.Value);
         Assert.Contains("fail jingle", AudiblePlays());
     }

@@ -13,7 +13,7 @@ public sealed class ResultScreenTests : IDisposable
 
     [Theory]
     [InlineData(true, "LoadNextLevel")]
-    [InlineData(false, "RestartLevel(False)")]
+    [InlineData(false, "RestartAndPlay")]
     public void ContinueAcceptsExactlyOneClickOnceItHasFadedInAlsoWhileTheGameIsPaused(bool won, string command)
     {
         Time.TimeScale = 0f;

@@ -34,7 +34,7 @@ public sealed class TopPanelTests : IDisposable
 
         _rig.Click(ScreenTemplates.RestartButton);
         _rig.Click(ScreenTemplates.RestartButton);
-        Assert.Equal(2, _rig.Commands.Count(c => c == "RestartLevel(False)"));
+        Assert.Equal(2, _rig.Commands.Count(c => c == "RestartAndPlay"));
     }
 
     [Fact]
@@ -46,12 +46,12 @@ public sealed class TopPanelTests : IDisposable
         panel.ShowSettings(false);
         _rig.Click(ScreenTemplates.RestartButton);
         Assert.False(panel._settings!.Node.ActiveSelf);
-        Assert.DoesNotContain("RestartLevel(False)", _rig.Commands);
+        Assert.DoesNotContain("RestartAndPlay", _rig.Commands);
 
         panel.ShowRestart(true);
         panel.ShowSettings(true);
         _rig.Click(ScreenTemplates.RestartButton);
         Assert.True(panel._settings.Node.ActiveSelf);
-        Assert.Contains("RestartLevel(False)", _rig.Commands);
+        Assert.Contains("RestartAndPlay", _rig.Commands);
     }
 }

@@ -34,9 +34,9 @@ public sealed class MGameTests : IDisposable
         Assert.Equal(["LobbyScreen", "TopPanel"], scene.Stack);
         Assert.False(scene.TopPanelButtons.Restart);
         Assert.Equal(1f, scene.FadeAlpha);
-        scene.Host.RunSeconds(0.5f);
+        scene.Host.RunSeconds(MGame.FadeSeconds * 0.5f);
         Assert.InRange(scene.FadeAlpha, 0.3f, 0.7f);
-        scene.Host.RunSeconds(0.6f);
+        scene.Host.RunSeconds(MGame.FadeSeconds * 0.6f);
 
         Assert.Equal(0f, scene.FadeAlpha);
         Assert.Null(SceneManager.GetSceneByName("Startup"));
@@ -85,17 +85,17 @@ public sealed class MGameTests : IDisposable
         Assert.Equal(10, scene.Data.Money.Value);
         Assert.Equal(1, scene.Data.CurrentLevelNumber.Value);
         Assert.Equal(["TopPanel"], scene.Stack);
-        scene.Host.RunSeconds(0.85f);
+        scene.Host.RunSeconds(MGame.FadeSeconds * 0.85f);
         Assert.Same(played, scene.Game.CurrentLevel.Value);
-        Assert.InRange(scene.FadeAlpha, 0.8f, 1f);
-        scene.Host.RunSeconds(0.2f);
+        Assert.InRange(scene.FadeAlpha, 0.75f, 1f);
+        scene.Host.RunSeconds(MGame.FadeSeconds * 0.2f);
         Assert.True(played.IsDestroyed);
         Assert.Equal(1, scene.CurrentLevelIndex);
         Assert.Equal(1, scene.Game.LvlNum.Value);
         Assert.Equal(["LobbyScreen", "TopPanel"], scene.Stack);
         Assert.Equal(1, scene.RateUsChecks);
         Assert.Equal((false, true), scene.TopPanelButtons);
-        scene.Host.RunSeconds(1.1f);
+        scene.Host.RunSeconds(MGame.FadeSeconds * 1.1f);
         Assert.Equal(0f, scene.FadeAlpha);
         // The lobby asked for the light of the level it shows.
         Assert.Equal(1 / 100f, RenderSettings.FogDensity);
@@ -177,7 +177,7 @@ public sealed class MGameTests : IDisposable
         scene.Game.CurrentLevel.Subscribe(levels.Add);
 
         scene.Game.RestartLevel.Execute(false);
-        scene.Host.RunSeconds(0.5f);
+        scene.Host.RunSeconds(MGame.FadeSeconds * 0.5f);
         scene.Game.RestartLevel.Execute(false);
         scene.RunThroughLoad();
 

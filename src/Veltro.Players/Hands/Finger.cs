@@ -1,7 +1,7 @@
 using System.Numerics;
 using Veltro.Engine.Device;
 
-namespace Veltro.Content.Screens.Hud;
+namespace Veltro.Players.Hands;
 
 /// <summary>
 /// One finger on the screen: presses, moves and lifts queued into the host's input, applied at the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Veltro.Engine.Scene;
 using Veltro.Engine.UI;
 
-namespace Veltro.Content.Screens.Hud;
+namespace Veltro.Players.Hands;
 
 /// <summary>
 /// Turns the on-screen steering wheel with a finger: presses on the wheel as drawn, then moves around the

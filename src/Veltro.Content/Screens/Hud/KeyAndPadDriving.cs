@@ -1,0 +1,85 @@
+using Quillon.HyperCasualTemplate;
+using Veltro.Engine.Device;
+using Veltro.Engine.Loop;
+using Veltro.Engine.Scene;
+
+namespace Veltro.Content.Screens.Hud;
+
+/// <summary>
+/// Driving from the keyboard or a gamepad through the HUD's own wheel and lever. Keys: hold Space, W or Up
+/// to drive, A/D or Left/Right turn the wheel, S or Down toggles reverse. Pad: hold the right trigger or A
+/// to drive, the left stick aims the wheel and the D-pad turns it, a shoulder toggles reverse; B stays the
+/// back key, which pauses. A wheel the mouse holds is left alone.
+/// </summary>
+public sealed class KeyAndPadDriving : SceneComponent
+{
+    /// <summary>
+    /// Degrees per second the wheel turns while a turn is held, and straightens while none is. Full lock
+    /// takes three quarters of a second: the roads' curves want a quarter to a third of it, which a short
+    /// press reaches without overshooting onto the verge.
+    /// </summary>
+    public const float TurnRate = 180f;
+    public const float ReturnRate = 360f;
+
+    /// <summary>How far the right trigger is pulled before it drives (0..1).</summary>
+    public const float TriggerPull = 0.3f;
+
+    private bool _holding;
+    private float _angle;
+
+    public GameScreen? Screen { get; set; }
+
+    protected override void OnDisable() => LetGo();
+
+    protected override void Update()
+    {
+        // Under the pause overlay the keys and buttons belong to its menu, not to the bus.
+        if (Screen is not { IsReady: true, IsPaused: false } screen)
+        {
+            LetGo();
+            return;
+        }
+        var pad = Input.GamepadConnected;
+        if (Input.GetKeyDown(Key.S) || Input.GetKeyDown(Key.Down)
+            || (pad && (Input.GetKeyDown(Key.PadLeftShoulder) || Input.GetKeyDown(Key.PadRightShoulder))))
+            screen.SwitchGear();
+        var drive = Input.GetKey(Key.Space) || Input.GetKey(Key.W) || Input.GetKey(Key.Up)
+            || (pad && (Input.GetAxis(GamepadAxis.RightTrigger) >= TriggerPull || Input.GetKey(Key.PadA)));
+        if (!drive)
+        {
+            LetGo();
+            return;
+        }
+        if (!_holding)
+        {
+            if (screen.WheelIsPressed)
+                return;
+            _angle = screen.WheelAngle;
+        }
+        _holding = screen.HoldWheel(_angle = Turned(screen.MaxSteerAngle, pad));
+    }
+
+    /// <summary>The wheel's angle this frame: where the stick aims it, else turned or straightened at a steady rate.</summary>
+    private float Turned(float limit, bool pad)
+    {
+        // The wheel turns left for positive angles; the stick's X grows to the right.
+        var stick = pad ? -Input.GetAxis(GamepadAxis.LeftX) : 0f;
+        if (stick != 0)
+            return Math.Clamp(stick, -1f, 1f) * limit;
+        var left = Input.GetKey(Key.A) || Input.GetKey(Key.Left) || (pad && Input.GetKey(Key.PadLeft));
+        var right = Input.GetKey(Key.D) || Input.GetKey(Key.Right) || (pad && Input.GetKey(Key.PadRight));
+        var turn = (left ? 1f : 0f) - (right ? 1f : 0f);
+        var seconds = Time.UnscaledDeltaTime;
+        return turn != 0
+            ? Math.Clamp(_angle + turn * TurnRate * seconds, -limit, limit)
+            : MathUtil.MoveTowards(_angle, 0, ReturnRate * seconds);
+    }
+
+    private void LetGo()
+    {
+        if (_holding)
+            Screen?.ReleaseWheel();
+        _holding = false;
+        _angle = 0;
+    }
+}
