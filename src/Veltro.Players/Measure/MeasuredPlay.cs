@@ -1,11 +1,10 @@
 using System.Numerics;
+using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
 using Veltro.Content;
 using Veltro.Players.Autopilot;
-using Veltro.Engine.Hosting;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Physics;
-using Veltro.Engine.Scene;
 using Veltro.Engine.Storage;
 
 namespace Veltro.Players.Measure;
@@ -66,12 +65,9 @@ public sealed class MeasuredPlay
         int? seed = null)
     {
         GameRandom.SetSeed(seed ?? SeedOf(content, index));
-        using var host = new HeadlessHost(content.Catalog());
         var store = new MemoryKeyValueStore();
-        store.SetInt("CurrentLevelNumber", index);
-        host.Loop.Module<StorageSystem>().Store = store;
-        content.Install(host);
-        host.Boot();
+        store.SetInt(PrefsNames.CURRENT_LEVEL, index);
+        using var host = HeadlessGame.Boot(content, store);
         using var run = new AutopilotRun(host.Input, content, 1, stopOnLoss: true, reflexes: reflexes) { TimeLimit = timeLimit };
         var mostFrames = (int)(timeLimit * 60) + FramesAround;
         var route = new List<Vector3>();
@@ -114,22 +110,13 @@ public sealed class MeasuredPlay
         return new MeasuredPlay(attempt, route, hits, sight?.Obstacles ?? [], obstacles, bays, (float)longestStand);
     }
 
-    /// <summary>A seed that goes with the level wherever it stands in the set: from its title (FNV-1a).</summary>
-    public static int SeedOf(GameContent content, int index)
-    {
-        var hash = 2166136261u;
-        foreach (var c in content.Levels.Levels[index].File.Name)
-            hash = (hash ^ c) * 16777619u;
-        return (int)(hash & 0x3FFFFFFF);
-    }
+    /// <summary>A seed that goes with the level wherever it stands in the set.</summary>
+    public static int SeedOf(GameContent content, int index) => content.Levels.Levels[index].File.TitleSeed();
 
     private static void Look(CLevel level, List<(string, Vector3[])> obstacles, List<Vector3[]> bays)
     {
-        foreach (var box in level.Node.GetComponentsInChildren<BoxCollider>())
-        {
-            if (box.Node.Layer == Layers.Obstacles && !box.IsTrigger)
-                obstacles.Add((box.Node.Name, Corners(box, box.Size)));
-        }
+        foreach (var box in LevelSight.ObstacleBoxes(level))
+            obstacles.Add((box.Node.Name, Corners(box, box.Size)));
         foreach (var stop in level.CheckPoints)
         {
             var corners = new List<Vector3>();

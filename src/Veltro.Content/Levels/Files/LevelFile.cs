@@ -30,6 +30,18 @@ public sealed class LevelFile
     /// <summary>Trees, houses and lamps per 100 m of road.</summary>
     public float Decorations { get; set; } = 6;
 
+    /// <summary>
+    /// A number of the level's own, from its title (FNV-1a): what is drawn at random for it, such as its trees and
+    /// houses, stays with it wherever it stands in the set.
+    /// </summary>
+    public int TitleSeed()
+    {
+        var hash = 2166136261u;
+        foreach (var c in Name)
+            hash = (hash ^ c) * 16777619u;
+        return (int)(hash & 0x3FFFFFFF);
+    }
+
     /// <summary>The road's pieces as its geometry reads them.</summary>
     public RoadPiece[] RoadPieces() => Road.Select(piece => piece.ToPiece()).ToArray();
 }
