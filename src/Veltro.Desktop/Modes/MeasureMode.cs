@@ -84,10 +84,13 @@ public static class MeasureMode
     }
 
     // One level per worker at a time: the slow ones do not hold up the rest, and the rows come back in level order.
+    // The first level that fails stops the rest from starting, and only the earliest failure is told (a full disk
+    // fails them all alike).
     private static List<string> RowsFromWorkers(string folder, int first, int count, int jobs, TextWriter error)
     {
         var rows = new List<string>?[count];
-        Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
+        var failures = new string?[count];
+        Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, (i, loop) =>
         {
             var number = (first + i + 1).ToString(CultureInfo.InvariantCulture);
             var worker = Workers.Run(["--measure", folder, "--first", number, "--levels", "1", "--jobs", "1"],
@@ -95,10 +98,13 @@ public static class MeasureMode
             rows[i] = worker.Lines;
             if (worker.ExitCode != ExitCodes.Ok || worker.Lines.Count != 1)
             {
-                lock (error)
-                    error.WriteLine($"veltro: the measure of level {number}: {(worker.Problems.Length > 0 ? worker.Problems : $"exit code {worker.ExitCode}")}");
+                failures[i] = worker.Problems.Length > 0 ? worker.Problems : $"veltro: the measure of level {number} ended with exit code {worker.ExitCode}.";
+                if (worker.Lines.Count != 1)
+                    loop.Stop();
             }
         });
+        if (failures.FirstOrDefault(static failure => failure is not null) is { } earliest)
+            error.WriteLine(earliest);
         return rows.SelectMany(static lines => lines ?? []).ToList();
     }
 
