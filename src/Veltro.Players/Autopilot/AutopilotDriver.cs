@@ -52,6 +52,9 @@ public sealed class AutopilotDriver
         _tap = new Finger(input, TapPointer);
     }
 
+    /// <summary>What stands between the pilot and the game; none for the autopilot itself.</summary>
+    public IPilotReflexes? Reflexes { get; init; }
+
     /// <summary>The level being driven, as the autopilot sees it; null between levels.</summary>
     public LevelSight? Sight { get; private set; }
 
@@ -142,7 +145,8 @@ public sealed class AutopilotDriver
             Sight = sight;
             Pilot = new Pilot(sight.Plan, sight.Geometry);
         }
-        var command = Pilot!.Decide(Sight.View(screen.BreakTutorActive));
+        var view = Sight.View(screen.BreakTutorActive);
+        var command = Reflexes is { } reflexes ? reflexes.Act(Pilot!.Decide(reflexes.Perceive(view)), view) : Pilot!.Decide(view);
         SetLever(screen, command.Reverse);
         return command.Hold && Turn(screen, command.WheelDegrees(screen.MaxSteerAngle));
     }

@@ -21,6 +21,15 @@ public class ShippedLevelsTests
     }
 
     [Fact]
+    public void NoTwoShippedLevelsShareARoadShape_MirrorImagesIncluded()
+    {
+        var shapes = LevelSet.Load().Levels.GroupBy(l => RoadShape.Of(l.File.RoadPieces())).Where(g => g.Count() > 1)
+            .Select(g => $"'{g.Key}': {string.Join(", ", g.Select(l => l.FileName))}").ToList();
+
+        Assert.True(shapes.Count == 0, "levels of one road shape: " + string.Join("; ", shapes));
+    }
+
+    [Fact]
     public void TheSetUsesEveryIdeaTheGameHas_AndCyclesFromItsHardThird()
     {
         var levels = LevelSet.Load().Levels;

@@ -12,6 +12,9 @@ public sealed class LevelFile
     /// <summary>Shows the hold hint and the brake tutorial before the first stop.</summary>
     public bool Tutorial { get; set; }
 
+    /// <summary>A rest between harder levels: easier than the levels beside it, no easier than the level ten before it.</summary>
+    public bool Breather { get; set; }
+
     /// <summary>Metres of ground beside the road on each side; small values leave the void close by.</summary>
     public float GroundWidth { get; set; } = 40;
 
@@ -29,6 +32,18 @@ public sealed class LevelFile
 
     /// <summary>Trees, houses and lamps per 100 m of road.</summary>
     public float Decorations { get; set; } = 6;
+
+    /// <summary>
+    /// A number of the level's own, from its title (FNV-1a): what is drawn at random for it, such as its trees and
+    /// houses, stays with it wherever it stands in the set.
+    /// </summary>
+    public int TitleSeed()
+    {
+        var hash = 2166136261u;
+        foreach (var c in Name)
+            hash = (hash ^ c) * 16777619u;
+        return (int)(hash & 0x3FFFFFFF);
+    }
 
     /// <summary>The road's pieces as its geometry reads them.</summary>
     public RoadPiece[] RoadPieces() => Road.Select(piece => piece.ToPiece()).ToArray();
