@@ -140,7 +140,7 @@ public sealed class AutopilotDriver
             if (index < 0 || index >= levels.Count || LevelSight.Look(level, levels[index].Road) is not { } sight)
                 return false;
             Sight = sight;
-            Pilot = new Pilot(sight.Plan, sight.Geometry);
+            Pilot = new Pilot(sight.Plan, sight.Geometry, hazards: sight.Hazards);
         }
         var command = Pilot!.Decide(Sight.View(screen.BreakTutorActive));
         SetLever(screen, command.Reverse);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillon.veltro;
+using Veltro.Content.Levels.Live;
 using Veltro.Content.Levels.Roads;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Physics;
@@ -19,6 +20,7 @@ public sealed class LevelSight
 
     private LevelSight(CLevel level, VehicleController bus, RoutePlan plan, BusGeometry geometry, IReadOnlyList<Footprint> obstacles)
     {
+        Hazards = RoadHazards.Of(level);
         _level = level;
         _bus = bus;
         Plan = plan;
@@ -27,6 +29,9 @@ public sealed class LevelSight
     }
 
     public RoutePlan Plan { get; }
+
+    /// <summary>What comes and goes on the road: the line is planned as if it were not there.</summary>
+    public RoadHazards Hazards { get; }
 
     /// <summary>Where the obstacles stood when the pilot first looked.</summary>
     public IReadOnlyList<Footprint> Obstacles { get; }
@@ -44,7 +49,7 @@ public sealed class LevelSight
         var boxes = level.Node.GetComponentsInChildren<BoxCollider>();
         foreach (var box in boxes)
         {
-            if (box.Node.Layer == Layers.Obstacles && !box.IsTrigger)
+            if (box.Node.Layer == Layers.Obstacles && !box.IsTrigger && box.Node.GetComponentInParent<IRoadBlocker>() is null)
                 obstacles.Add(FootprintOf(box, road));
         }
         var stops = new List<PlannedStop>(level.CheckPoints.Count);

@@ -66,6 +66,7 @@ public sealed partial class LevelBuilder
         var stops = BuildStops(root);
         level.CheckPoints.AddRange(stops);
         BuildObstacles(root);
+        BuildMechanics(root);
         BuildDecorations(root);
         MarkStatic(root.Find("Road"), castShadows: false);
         MarkStatic(root.Find("Decorations"), castShadows: true);

@@ -20,6 +20,7 @@ public static class LevelValidator
     public const float MaxRoadLength = 3000f;
     public const int MaxStops = 20;
     public const int MaxObstacles = 200;
+    public const int MaxMechanics = 20;
 
     /// <summary>Validates and returns the level's road; throws one <see cref="ContentException"/> listing every problem.</summary>
     public static RoadPath Validate(LevelFile level, string file)
@@ -61,6 +62,7 @@ public static class LevelValidator
             var halfWidth = road.PoseAt(obstacle.At).Width / 2;
             problems.Check(MathF.Abs(obstacle.Offset) <= halfWidth + 3, field + ".offset", $"{obstacle.Offset} m is too far from the road (at most {halfWidth + 3} m)");
         }
+        MechanicChecks.Check(level, road, problems);
         if (level.BrakeTutorialAt is { } brake)
         {
             problems.Check(level.Stops.Count == 0 || brake < level.Stops[0].At - 10, "brakeTutorialAt",
@@ -78,6 +80,8 @@ public static class LevelValidator
     {
         problems.Check(level.Road.Count <= MaxPieces, "road", $"has {level.Road.Count} pieces, more than the {MaxPieces} a level may have");
         problems.Check(level.Stops.Count <= MaxStops, "stops", $"has {level.Stops.Count} stops, more than the {MaxStops} a level may have");
+        foreach (var (name, count) in new[] { ("gates", level.Gates.Count), ("crossings", level.Crossings.Count), ("ice", level.Ice.Count), ("wind", level.Wind.Count), ("boost", level.Boost.Count) })
+            problems.Check(count <= MaxMechanics, name, $"has {count} entries, more than the {MaxMechanics} a level may have");
         problems.Check(level.Obstacles.Count <= MaxObstacles, "obstacles", $"has {level.Obstacles.Count} obstacles, more than the {MaxObstacles} a level may have");
         problems.ThrowIfAny();
     }
