@@ -8,7 +8,7 @@ public sealed class StretchFile
 
     /// <summary>
     /// How strongly it acts: for low grip the tyres' share of their usual grip (0.2–0.9); for wind and boost,
-    /// metres per second² pushed on the bus (wind positive to the right, boost along the road).
+    /// metres per second² pushed on the bus (wind positive to the right; boost along the road, on a bus going forward).
     /// </summary>
     public float Strength { get; set; }
 

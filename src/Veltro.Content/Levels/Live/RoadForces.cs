@@ -9,7 +9,7 @@ namespace Veltro.Content.Levels.Live;
 
 /// <summary>
 /// What the road does to the bus each physics step: on ice a wheel keeps only part of its grip, side wind pushes the
-/// bus across the road and a boost strip pushes it on along it.
+/// bus across the road and a boost strip pushes it on along it while it goes forward.
 /// </summary>
 public sealed class RoadForces : SceneComponent
 {
@@ -72,9 +72,11 @@ public sealed class RoadForces : SceneComponent
             if (wind.Covers(_busAlong))
                 push += pose.Right * wind.Strength;
         }
+        // A boost speeds on a bus going forward; one backing up through the strip is left alone, or it could never get back.
+        var forward = Vector3.Dot(bus.Body.Velocity, pose.Forward) > 0;
         foreach (var boost in Boost)
         {
-            if (boost.Covers(_busAlong))
+            if (forward && boost.Covers(_busAlong))
                 push += pose.Forward * boost.Strength;
         }
         if (push != Vector3.Zero)
