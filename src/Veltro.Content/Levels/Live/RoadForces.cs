@@ -9,7 +9,7 @@ namespace Veltro.Content.Levels.Live;
 
 /// <summary>
 /// What the road does to the bus each physics step: on ice a wheel keeps only part of its grip, side wind pushes the
-/// bus across the road and a boost strip pushes it on along it while it goes forward.
+/// bus across the road and a boost strip pushes it on along it while it drives forward.
 /// </summary>
 public sealed class RoadForces : SceneComponent
 {
@@ -72,8 +72,10 @@ public sealed class RoadForces : SceneComponent
             if (wind.Covers(_busAlong))
                 push += pose.Right * wind.Strength;
         }
-        // A boost speeds on a bus going forward; one backing up through the strip is left alone, or it could never get back.
-        var forward = Vector3.Dot(bus.Body.Velocity, pose.Forward) > 0;
+        // A boost speeds on a bus driving forward along the road; one backing up or turned round is left alone, or it
+        // could never get back.
+        var facing = Vector3.Transform(Vector3.UnitZ, bus.Body.Rotation);
+        var forward = Vector3.Dot(bus.Body.Velocity, facing) > 0 && Vector3.Dot(facing, pose.Forward) > 0.7f;
         foreach (var boost in Boost)
         {
             if (forward && boost.Covers(_busAlong))
