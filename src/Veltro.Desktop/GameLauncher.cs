@@ -92,6 +92,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         if (options.Monkey is { } episodes)
             return MonkeyMode.Run(content, episodes, options.Seed ?? 1, options.Jobs, options.Log, output, error);
         var folder = options.DataDir ?? DataFolders.Resolve();
+        using var signals = new CloseSignals();
         using var folderLock = SavedGame.Lock(folder, error, out var refused);
         if (refused)
             return ExitCodes.Failed;
@@ -107,7 +108,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         {
             code = options.Headless ? RunHeadless(options, content, saved) : RunWindow(options, content, saved);
         }
-        catch (Exception exception) when (crash.Reported(exception))
+        catch (Exception exception) when (exception is not OutputLostException && crash.Reported(exception))
         {
             throw;
         }
@@ -118,7 +119,9 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
     {
         host.Loop.Module<ApplicationState>().DataFolder = saved.Store.Folder;
         host.Loop.Module<StorageSystem>().Store = saved.Store;
+        host.Loop.Module<StorageSystem>().Settings = saved.Settings;
         saved.Attach(host.Loop);
+        CloseSignals.Watch(host.Loop);
         content.Install(host);
         host.Boot();
     }
@@ -144,7 +147,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             error.WriteLine($"veltro: {problem}");
             return ExitCodes.Failed;
         }
-        var settings = WindowMemory.Opening(options, saved.Store);
+        var settings = WindowMemory.Opening(options, saved.Settings);
         RaylibHost host;
         try
         {
@@ -162,7 +165,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             // A size asked for on the command line is kept; the default or a remembered one fits this monitor.
             if (!options.SizeGiven)
                 host.FitToMonitor();
-            WindowMemory.Restore(host, saved.Store);
+            WindowMemory.Restore(host, saved.Settings);
             Boot(host, saved, content);
             using var autopilot = options.Autopilot ? AutopilotMode.StartDemo(host, content, options.Levels, output) : null;
             var tour = options.TourDir is { } folder ? new ScreenshotTour(host, content, folder, output) : null;
@@ -178,7 +181,8 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
                 host.RequestScreenshot(path);
             if (options.ScreenshotPath is not null || !host.CloseRequested)
                 host.RunFrame();
-            WindowMemory.Remember(host, saved.Store);
+            WindowMemory.Remember(host, saved.Settings);
+            saved.Settings.Save();
             saved.Store.Save();
             if (options.ScreenshotPath is not null && !host.LastScreenshotWritten)
             {

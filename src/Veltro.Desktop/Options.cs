@@ -142,7 +142,7 @@ public sealed record Options
             throw new OptionsException($"{name} '{Shown(text)}' is not a whole number.");
         if (value < min || value > max)
         {
-            var range = max == int.MaxValue ? $"at least {min}" : $"between {min} and {max}";
+            var range = max == int.MaxValue && value < min ? $"at least {min}" : $"between {min} and {max}";
             throw new OptionsException($"{name} {text} is out of range: it must be {range}.");
         }
         return (int)value;

@@ -3,6 +3,7 @@ using Hollin.Common;
 using Quillon.Gui;
 using Quillon.HyperCasualTemplate;
 using Veltro.Engine.Logging;
+using Veltro.Engine.Localization;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Storage;
 
@@ -15,18 +16,22 @@ namespace Veltro.Desktop;
 internal sealed class SavedGame
 {
     private readonly TextWriter _error;
-    private readonly List<string> _notices = new();
+    private StoreLoadReport? _damage;
+    private bool _unwritableAtStart;
 
     private SavedGame(FileKeyValueStore store, TextWriter error)
     {
         Store = store;
+        Settings = SettingsFile.Open(store.Folder, store);
         _error = error;
-        if (store.Report is { } report)
-            _notices.AddRange(Notice(report, store));
+        _damage = store.Report;
         store.WriteFailed += Tell;
     }
 
     public FileKeyValueStore Store { get; }
+
+    /// <summary>This machine's settings, beside the save (<see cref="SettingsFile"/>).</summary>
+    public FileKeyValueStore Settings { get; }
 
     /// <summary>
     /// Takes the data folder's lock; <paramref name="refused"/> (after one line on <paramref name="error"/>) when another
@@ -77,8 +82,7 @@ internal sealed class SavedGame
         // Before the game's log gate closes: the store's own warning reaches the terminal.
         var writable = store.CheckWritable();
         var saved = new SavedGame(store, error);
-        if (!writable)
-            saved._notices.Add(CannotSave);
+        saved._unwritableAtStart = !writable;
         return saved;
     }
 
@@ -94,15 +98,20 @@ internal sealed class SavedGame
         return code == ExitCodes.Ok ? ExitCodes.Failed : code;
     }
 
-    private const string CannotSave = "Progress could not be saved";
-
+    // Put in words when shown, in the player's language: the terms are loaded by then.
     private void ShowNotices()
     {
-        if (_notices.Count == 0 || Modules.All.Resolve<CGUI>()?.GuiManager.Value is not { } gui || gui.TryGet<LobbyScreen>() is not { IsActiveAndEnabled: true })
+        if ((_damage is null && !_unwritableAtStart) || Modules.All.Resolve<CGUI>()?.GuiManager.Value is not { } gui
+            || gui.TryGet<LobbyScreen>() is not { IsActiveAndEnabled: true })
             return;
-        foreach (var notice in _notices)
-            gui.ShowWarning(notice, 0f);
-        _notices.Clear();
+        if (_damage is { } damage)
+        {
+            foreach (var line in Notice(damage, Store))
+                gui.ShowWarning(line, 0f);
+        }
+        if (_unwritableAtStart)
+            gui.ShowWarning(Localization.Get("STR_SAVE_FAILED"), 0f);
+        (_damage, _unwritableAtStart) = (null, false);
     }
 
     private void Tell(string message, bool logged)
@@ -110,7 +119,7 @@ internal sealed class SavedGame
         // A warning the log has just printed has said it already.
         if (!(logged && EngineLog.OutputEnabled))
             _error.WriteLine($"veltro: {message}");
-        Modules.All.Resolve<CGUI>()?.GuiManager.Value?.ShowWarning(CannotSave, 0f);
+        Modules.All.Resolve<CGUI>()?.GuiManager.Value?.ShowWarning(Localization.Get("STR_SAVE_FAILED"), 0f);
     }
 
     /// <summary>Short lines for the player (the message feed is narrow): what of the progress was kept and what was lost.</summary>
@@ -119,47 +128,51 @@ internal sealed class SavedGame
         var progress = string.Join(", ", Progress(report.KeptKeys, store));
         if (report.FromBackup)
         {
-            yield return "Saved game restored from backup";
+            yield return Localization.Get("STR_SAVE_RESTORED");
             if (progress.Length > 0)
-                yield return "Restored: " + progress;
+                yield return With("STR_SAVE_RESTORED_WHAT", progress);
             yield break;
         }
         if (report.KeptKeys.Count == 0)
         {
-            yield return "Saved game unreadable";
-            yield return report.KeptAsidePath is null ? "It is left untouched" : "A new game starts";
+            yield return Localization.Get("STR_SAVE_UNREADABLE");
+            yield return Localization.Get(report.KeptAsidePath is null ? "STR_SAVE_UNTOUCHED" : "STR_SAVE_NEW_GAME");
             yield break;
         }
         var lost = report.LostKeys.Select(Word).Distinct().ToList();
         if (report.UnnamedLost > 0)
-            lost.Add(report.UnnamedLost == 1 ? "an unreadable entry" : $"{report.UnnamedLost} unreadable entries");
+            lost.Add(report.UnnamedLost == 1 ? Localization.Get("STR_SAVE_LOST_ENTRY") : With("STR_SAVE_LOST_ENTRIES", Number(report.UnnamedLost)));
         if (report.EndLost)
-            lost.Add("the end of the file");
-        yield return "Saved game damaged";
-        yield return "Kept: " + (progress.Length > 0 ? progress : "settings");
-        yield return "Lost: " + string.Join(", ", lost);
+            lost.Add(Localization.Get("STR_SAVE_LOST_END"));
+        yield return Localization.Get("STR_SAVE_DAMAGED");
+        yield return With("STR_SAVE_KEPT", progress.Length > 0 ? progress : Localization.Get("STR_SAVE_SETTINGS"));
+        yield return With("STR_SAVE_LOST", string.Join(", ", lost));
     }
 
     private static List<string> Progress(IReadOnlyList<string> kept, KeyValueStore store)
     {
         var words = new List<string>();
         if (kept.Contains(PrefsNames.CURRENT_LEVEL))
-            words.Add(string.Create(CultureInfo.InvariantCulture, $"level {store.GetInt(PrefsNames.CURRENT_LEVEL) + 1L}"));
+            words.Add(With("STR_SAVE_LEVEL_N", Number(store.GetInt(PrefsNames.CURRENT_LEVEL) + 1L)));
         if (kept.Contains(PrefsNames.MONEY))
-            words.Add(store.GetInt(PrefsNames.MONEY) is var coins && coins == 1 ? "1 coin" : string.Create(CultureInfo.InvariantCulture, $"{coins} coins"));
+            words.Add(store.GetInt(PrefsNames.MONEY) is var coins && coins == 1 ? Localization.Get("STR_SAVE_ONE_COIN") : With("STR_SAVE_COINS_N", Number(coins)));
         if (kept.Contains(PrefsNames.SKIN_ITEMS))
-            words.Add("buses");
+            words.Add(Localization.Get("STR_SAVE_BUSES"));
         if (kept.Contains(PrefsNames.UPGRADES))
-            words.Add("upgrades");
+            words.Add(Localization.Get("STR_SAVE_UPGRADES"));
         return words;
     }
 
-    private static string Word(string key) => key switch
+    private static string Word(string key) => Localization.Get(key switch
     {
-        PrefsNames.CURRENT_LEVEL => "level",
-        PrefsNames.MONEY => "coins",
-        PrefsNames.SKIN_ITEMS or PrefsNames.SELECTED_SKIN => "buses",
-        PrefsNames.UPGRADES => "upgrades",
-        _ => "settings",
-    };
+        PrefsNames.CURRENT_LEVEL => "STR_SAVE_LEVEL",
+        PrefsNames.MONEY => "STR_SAVE_COINS",
+        PrefsNames.SKIN_ITEMS or PrefsNames.SELECTED_SKIN => "STR_SAVE_BUSES",
+        PrefsNames.UPGRADES => "STR_SAVE_UPGRADES",
+        _ => "STR_SAVE_SETTINGS",
+    });
+
+    private static string With(string term, string value) => Localization.Get(term).Replace("{0}", value, StringComparison.Ordinal);
+
+    private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

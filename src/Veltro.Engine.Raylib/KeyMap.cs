@@ -27,6 +27,7 @@ internal static class KeyMap
         (Key.F2, KeyboardKey.F2),
         (Key.F11, KeyboardKey.F11),
         (Key.F3, KeyboardKey.F3),
+        (Key.F12, KeyboardKey.F12),
     ];
 
     /// <summary>The engine's gamepad keys and the window library's buttons for them.</summary>

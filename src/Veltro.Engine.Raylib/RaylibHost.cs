@@ -2,6 +2,7 @@ using Raylib_cs;
 using Veltro.Engine.Audio;
 using Veltro.Engine.Device;
 using Veltro.Engine.Hosting;
+using Veltro.Engine.Logging;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
@@ -23,6 +24,7 @@ public sealed class RaylibHost : EngineHost
     private readonly WindowRenderer _renderer;
     private readonly RaylibAudioDevice _audio;
     private FramePacing? _appliedPacing;
+    private bool _toggleFullScreen;
     private bool _hadFocus;
 
     /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> (saying what to do) when there is no display.</summary>
@@ -125,7 +127,8 @@ public sealed class RaylibHost : EngineHost
     {
         ApplyFrameRate();
         var wanted = Screen.TakeFullScreenRequest();
-        if (IsKeyPressed(KeyboardKey.F11) || (wanted is { } full && full != IsFullScreen()))
+        // F11 and F12 as the last tick saw them: from the key queue, so a tap shorter than a frame counts.
+        if (_toggleFullScreen || (wanted is { } full && full != IsFullScreen()))
             ToggleBorderlessWindowed();
         UpdateScreen();
         _input.Poll();
@@ -135,6 +138,9 @@ public sealed class RaylibHost : EngineHost
         _hadFocus |= focused;
         Loop.Module<ApplicationState>().Focused = focused || !_hadFocus;
         Tick(Settings.FixedFrameSeconds ?? GetFrameTime());
+        _toggleFullScreen = Input.GetKeyDown(Key.F11);
+        if (Input.GetKeyDown(Key.F12))
+            TakeNumberedScreenshot();
         _audio.Update();
         FrameCount++;
     }
@@ -145,6 +151,25 @@ public sealed class RaylibHost : EngineHost
         _renderer.Dispose();
         _clicks?.Dispose();
         CloseWindow();
+        WindowLibraryFolder.Remove();
+    }
+
+    // The next free veltro-NNNN.png in the player's pictures folder, written when the next frame is drawn.
+    private void TakeNumberedScreenshot()
+    {
+        var folder = Screenshots.Folder();
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"No screenshot: the folder {folder} cannot be made ({exception.Message}).");
+            return;
+        }
+        var path = Screenshots.Next(folder);
+        RequestScreenshot(path);
+        EngineLog.Log($"Screenshot: {path}");
     }
 
     private static void OpenWindow(WindowSettings settings)
@@ -152,7 +177,8 @@ public sealed class RaylibHost : EngineHost
         SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling here: the quality level asks for it through the composited scene's target.
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        InitWindow(settings.Width, settings.Height, settings.Title);
+        // The window library's own F12 copy goes into a folder of this run's (removed at the end), not the working folder.
+        WindowLibraryFolder.While(() => InitWindow(settings.Width, settings.Height, settings.Title));
         if (!IsWindowReady())
             throw new InvalidOperationException("the window could not be opened (no OpenGL 3.3 driver?). Run with --headless instead.");
         // Escape is the game's back key, not a way out of the window.
@@ -181,6 +207,7 @@ public sealed class RaylibHost : EngineHost
     {
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         Screen.Dpi = 96f * GetWindowScaleDPI().X;
+        Screen.RefreshRate = Math.Max(0, GetMonitorRefreshRate(GetCurrentMonitor()));
         Screen.FullScreen = IsFullScreen();
     }
 

@@ -29,14 +29,16 @@ public static class GameConfigValidator
         p.Check(Uri.TryCreate(core.StorePageAddress.Replace("{0}", "id"), UriKind.Absolute, out var store) && store.Scheme == Uri.UriSchemeHttps
                 && core.StorePageAddress.Contains("{0}") && core.StorePageAddress.Replace("{0}", "").IndexOfAny(['{', '}']) < 0,
             "core.storePageAddress", $"'{core.StorePageAddress}' must be an https address with {{0}} for the application identifier and no other braces");
-        p.Check(core.NavigationArrowSpeed > 0, "core.navigationArrowSpeed", "must be positive");
+        p.Check(core.NavigationArrowSpeed is > 0 and <= 3600, "core.navigationArrowSpeed", $"{core.NavigationArrowSpeed} is outside 0–3600");
         var player = core.Player;
         p.Check(player.UiDriveGear > 0 && player.UiDriveGear < player.UiReverseGear && player.UiReverseGear < 1,
             "core.player.uiReverseGear", "the lever thresholds must satisfy 0 < uiDriveGear < uiReverseGear < 1");
         p.Check(player.MaxSteerAngle is >= 30 and <= 540, "core.player.maxSteerAngle", $"{player.MaxSteerAngle}° is outside 30–540°");
         p.Check(player.Acceleration is > 0 and <= 5, "core.player.acceleration", $"{player.Acceleration} is outside 0–5");
-        p.Check(player.WheelResetAngleTime > 0, "core.player.wheelResetAngleTime", "must be positive");
-        p.Check(player.DoorOpenTime > 0, "core.player.doorOpenTime", "must be positive");
+        p.Check(player.WheelResetAngleTime is > 0 and <= 10, "core.player.wheelResetAngleTime", $"{player.WheelResetAngleTime} s is outside 0–10 s");
+        p.Check(player.ReleaseBreakTime is >= 0 and <= 10, "core.player.releaseBreakTime", $"{player.ReleaseBreakTime} s is outside 0–10 s");
+        // Longer, and a stop would outlast any level.
+        p.Check(player.DoorOpenTime is > 0 and <= 10, "core.player.doorOpenTime", $"{player.DoorOpenTime} s is outside 0–10 s");
 
         p.Check(config.Collection.Count > 0, "collection", "has no pages; add at least one");
         for (var page = 0; page < config.Collection.Count; page++)

@@ -24,4 +24,5 @@ public static class UiNames
     public const string PauseQuitButton = "Pause Quit Button";
     public const string QuitConfirmButton = "Quit Confirm Button";
     public const string StayButton = "Stay Button";
+    public const string CreditsButton = "Credits Button";
 }

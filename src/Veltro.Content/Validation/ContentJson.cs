@@ -9,7 +9,7 @@ public static class ContentJson
     /// <summary>Parses <paramref name="json"/> as <typeparamref name="T"/> or throws a <see cref="ContentException"/> naming the file and field.</summary>
     public static T Parse<T>(string json, string file, ContentFormat format) where T : class
     {
-        RejectNulls(json, file);
+        RejectNullsAndInfinities(json, file);
         try
         {
             return JsonSerializer.Deserialize<T>(json, format.Options)
@@ -22,8 +22,9 @@ public static class ContentJson
         }
     }
 
-    // Content never needs null (a field left out takes its default), and the classes it fills expect none.
-    private static void RejectNulls(string json, string file)
+    // Content never needs null (a field left out takes its default), and the classes it fills expect none. A number
+    // too large for the game's single-precision fields would arrive as infinity, which no range check can catch.
+    private static void RejectNullsAndInfinities(string json, string file)
     {
         JsonDocument document;
         try
@@ -37,21 +38,27 @@ public static class ContentJson
         }
         using (document)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Null && FindNull(document.RootElement, "") is { } field)
-                throw new ContentException($"{file}: {field}: is null; give it a value, or leave the field out to use its default.");
+            if (document.RootElement.ValueKind == JsonValueKind.Null)
+                return;
+            if (FindBadValue(document.RootElement, "") is { } bad)
+                throw new ContentException(bad.Number
+                    ? $"{file}: {bad.Field}: {bad.Text} is not a finite number the game can hold; give it a value in its range."
+                    : $"{file}: {bad.Field}: is null; give it a value, or leave the field out to use its default.");
         }
     }
 
-    private static string? FindNull(JsonElement element, string path)
+    private static (string Field, bool Number, string Text)? FindBadValue(JsonElement element, string path)
     {
         switch (element.ValueKind)
         {
             case JsonValueKind.Null:
-                return path;
+                return (path, false, "");
+            case JsonValueKind.Number when !element.TryGetDouble(out var number) || !float.IsFinite((float)number):
+                return (path, true, element.GetRawText());
             case JsonValueKind.Object:
                 foreach (var property in element.EnumerateObject())
                 {
-                    if (FindNull(property.Value, path.Length == 0 ? property.Name : path + "." + property.Name) is { } found)
+                    if (FindBadValue(property.Value, path.Length == 0 ? property.Name : path + "." + property.Name) is { } found)
                         return found;
                 }
                 break;
@@ -59,7 +66,7 @@ public static class ContentJson
                 var index = 0;
                 foreach (var item in element.EnumerateArray())
                 {
-                    if (FindNull(item, $"{path}[{index++}]") is { } found)
+                    if (FindBadValue(item, $"{path}[{index++}]") is { } found)
                         return found;
                 }
                 break;

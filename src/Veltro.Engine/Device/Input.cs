@@ -20,6 +20,9 @@ public static class Input
 
     public static bool GamepadConnected => State.GamepadConnected;
 
+    /// <summary>The device the player last used: the mouse (or touch), the keyboard or a gamepad.</summary>
+    public static InputDevice LastDevice => State.LastDevice;
+
     /// <summary>A gamepad axis this frame: sticks −1..1 after the dead zone, triggers 0..1; 0 without a pad.</summary>
     public static float GetAxis(GamepadAxis axis) => State.GetAxis(axis);
 }

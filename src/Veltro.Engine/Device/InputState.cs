@@ -11,6 +11,9 @@ public sealed class InputState : EngineModule
 {
     public const int MaxPointers = 10;
 
+    /// <summary>Pointers from this id up are pressed by the game's own hands (menus by keys, the autopilot), not by the player's mouse or touch.</summary>
+    public const int FirstScriptedPointer = MaxPointers - 4;
+
     private static readonly int AxisCount = Enum.GetValues<GamepadAxis>().Length;
 
     private readonly List<PointerInput> _queuedPointers = new();
@@ -46,6 +49,9 @@ public sealed class InputState : EngineModule
     public bool GetKeyUp(Key key) => _released.Contains(key);
 
     public bool GetKey(Key key) => _held.Contains(key);
+
+    /// <summary>The device of the last press, click, drag or stick push (the mouse or touch until something else is used).</summary>
+    public InputDevice LastDevice { get; private set; }
 
     /// <summary>Whether a gamepad is plugged in this frame.</summary>
     public bool GamepadConnected { get; private set; }
@@ -111,6 +117,8 @@ public sealed class InputState : EngineModule
                     pointer.WentUp = true;
                     break;
             }
+            if (change.PointerId < FirstScriptedPointer && (change.Kind == PointerEventKind.Down || pointer.Delta != Vector2.Zero))
+                LastDevice = InputDevice.Pointer;
             _framePointers.Add(change);
         }
         _queuedPointers.Clear();
@@ -121,6 +129,7 @@ public sealed class InputState : EngineModule
         {
             _pressed.Add(key);
             _held.Add(key);
+            LastDevice = key >= Key.PadA ? InputDevice.Gamepad : InputDevice.Keyboard;
         }
         foreach (var key in _queuedReleases)
         {
@@ -132,7 +141,15 @@ public sealed class InputState : EngineModule
 
         GamepadConnected = _queuedGamepadConnected;
         if (GamepadConnected)
+        {
+            // A stick or trigger pushed well past its rest this frame (drift stays below this; a held one is not news).
+            for (var i = 0; i < AxisCount; i++)
+            {
+                if (MathF.Abs(_queuedAxes[i]) > 0.5f && MathF.Abs(_axes[i]) <= 0.5f)
+                    LastDevice = InputDevice.Gamepad;
+            }
             Array.Copy(_queuedAxes, _axes, AxisCount);
+        }
         else
             Array.Clear(_axes);
     }

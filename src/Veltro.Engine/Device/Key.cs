@@ -23,7 +23,9 @@ public enum Key
     F2,
     F11,
     F3,
+    F12,
     // Gamepad buttons read like keys; the face buttons are named by their position on a common pad.
+    // They stay last: the keyboard is told from the pad by this order.
     PadA,
     PadB,
     PadX,

@@ -50,12 +50,18 @@ public sealed partial class EngineLoop
         }
     }
 
+    /// <summary>
+    /// Steps physics through the game time since the last step. The step clock plus the time not yet stepped is the game
+    /// time, always: inputs heard at a game time take effect in the first step after it, so a step clock left behind
+    /// would delay every input from then on. A pause (a step of 0) keeps the time not yet stepped for when it ends.
+    /// </summary>
     private void StepPhysics()
     {
         var step = Clock.FixedDeltaTime;
         if (step <= 0)
         {
-            Clock.Accumulator = 0;
+            // Game time that runs on without physics is skipped by the step clock too.
+            Clock.FixedTime += Clock.DeltaTime;
             return;
         }
         Clock.Accumulator += Clock.DeltaTime;
@@ -80,7 +86,11 @@ public sealed partial class EngineLoop
             }
         }
         if (steps == MaxPhysicsStepsPerFrame)
+        {
+            // Behind for good: the time left is skipped, not stepped.
+            Clock.FixedTime += Clock.Accumulator;
             Clock.Accumulator = 0;
+        }
     }
 
     private void RunPhase(FramePhase phase)

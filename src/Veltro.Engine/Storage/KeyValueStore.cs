@@ -15,6 +15,9 @@ public abstract class KeyValueStore
     /// <summary>The running loop's store (a memory store until the host sets a file store).</summary>
     public static KeyValueStore Current => EngineLoop.RequireCurrent().Module<StorageSystem>().Store;
 
+    /// <summary>The loop's store of this machine's settings: a file of their own beside the save, or the save itself when none was set.</summary>
+    public static KeyValueStore Settings => EngineLoop.RequireCurrent().Module<StorageSystem>().Settings;
+
     /// <summary>True when a change has not been written out yet.</summary>
     public bool IsDirty { get; private set; }
 
@@ -55,6 +58,21 @@ public abstract class KeyValueStore
     {
         if (_values.Remove(Checked(key)))
             Changed();
+    }
+
+    /// <summary>
+    /// Moves <paramref name="key"/>, whatever kind its value, to <paramref name="target"/> unless the target has it
+    /// already (then the target's value stands); either way the key leaves this store. False when this store lacks it.
+    /// </summary>
+    public bool MoveKeyTo(KeyValueStore target, string key)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (!_values.TryGetValue(Checked(key), out var value))
+            return false;
+        if (!target.HasKey(key))
+            target.Set(key, value);
+        DeleteKey(key);
+        return true;
     }
 
     /// <summary>Removes every key; the emptied store is written out by the next flush.</summary>

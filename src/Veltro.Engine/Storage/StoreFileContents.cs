@@ -9,8 +9,3 @@ internal sealed record StoreFileContents(Dictionary<string, StoredValue> Values,
     /// <summary>True when nothing of the file survived: refused as a whole, or every entry it held lost (an empty store is no loss).</summary>
     public bool LostWhole => Unusable is not null || (Values.Count == 0 && Lost.Count > 0);
 }
-
-/// <summary>One entry left out of a damaged store file.</summary>
-/// <param name="Key">The entry's key, when it could still be read.</param>
-/// <param name="Rest">True for the part of a file cut short (or past damage) where no entry could be found.</param>
-internal sealed record LostEntry(string Description, string? Key = null, bool Rest = false);

@@ -18,7 +18,7 @@ internal readonly record struct Detour(int Side, float BlockedAt, float TriedFro
     public float OffsetAt(float distance, RoutePlan plan, PilotTuning tuning)
     {
         var verge = Side * (plan.Road.PoseAt(BlockedAt).Width / 2 + RoutePlan.BusHalfWidth + tuning.VergeMargin);
-        var behind = BlockedAt - RoutePlan.BusHalfLength - RoutePlan.LengthMargin - distance;
+        var behind = BlockedAt - RoutePlan.BusHalfLength - tuning.LengthMargin - distance;
         return verge + (plan.OffsetAt(distance) - verge) * Math.Clamp(behind / tuning.RejoinLength, 0f, 1f);
     }
 }

@@ -4,7 +4,6 @@ using Veltro.Content.Levels.Live;
 using Veltro.Content.Levels.Roads;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Physics;
-using Veltro.Engine.Scene;
 using Veltro.Engine.Vehicles;
 
 namespace Veltro.Players.Autopilot;
@@ -46,16 +45,20 @@ public sealed class LevelSight
         if (level.PlayerVehicle?.CarController is not { IsDestroyed: false } bus || bus.Wheels.Count == 0)
             return null;
         var obstacles = new List<Footprint>();
-        var boxes = level.Node.GetComponentsInChildren<BoxCollider>();
-        foreach (var box in boxes)
-        {
-            if (box.Node.Layer == Layers.Obstacles && !box.IsTrigger && box.Node.GetComponentInParent<IRoadBlocker>() is null)
-                obstacles.Add(FootprintOf(box, road));
-        }
+        foreach (var box in ObstacleBoxes(level))
+            obstacles.Add(FootprintOf(box, road));
         var stops = new List<PlannedStop>(level.CheckPoints.Count);
         foreach (var stop in level.CheckPoints)
             stops.Add(PlanOf(stop, road));
         return new LevelSight(level, bus, RoutePlan.Build(road, obstacles, stops), GeometryOf(bus), obstacles);
+    }
+
+    /// <summary>The solid boxes of <paramref name="level"/>'s standing obstacles, where they stand now; gates and crossing cars come and go, and no line steers round them.</summary>
+    public static List<BoxCollider> ObstacleBoxes(CLevel level)
+    {
+        var boxes = level.Node.GetComponentsInChildren<BoxCollider>();
+        boxes.RemoveAll(static box => box.Node.Layer != Layers.Obstacles || box.IsTrigger || box.Node.GetComponentInParent<IRoadBlocker>() is not null);
+        return boxes;
     }
 
     /// <summary>What the pilot sees this frame.</summary>

@@ -17,11 +17,11 @@ public sealed class Pilot
     private bool _located;
     private float _drift;
 
-    public Pilot(RoutePlan plan, BusGeometry bus, PilotTuning? tuning = null, RoadHazards? hazards = null)
+    /// <summary>A pilot for <paramref name="plan"/>'s line, driving by the plan's tuning, minding <paramref name="hazards"/> if the level has any.</summary>
+    public Pilot(RoutePlan plan, BusGeometry bus, RoadHazards? hazards = null)
     {
         Plan = plan;
         Hazards = hazards;
-        Tuning = tuning ?? PilotTuning.Default;
         Pursuit = new RoadPursuit(plan, bus, Tuning);
         Driving = new Driving(this);
         LettingGo = new LettingGo(this);
@@ -33,7 +33,7 @@ public sealed class Pilot
         _state = LettingGo;
     }
 
-    public PilotTuning Tuning { get; }
+    public PilotTuning Tuning => Plan.Tuning;
 
     /// <summary>Metres along the road of the bus's middle, as last seen.</summary>
     public float Distance { get; private set; }

@@ -1,9 +1,34 @@
 namespace Veltro.Players.Autopilot;
 
-/// <summary>Every number the pilot drives by: metres, seconds and m/s unless a name says otherwise.</summary>
+/// <summary>Every number the autopilot plans its line and drives by: metres, seconds and m/s unless a name says otherwise.</summary>
 public sealed record PilotTuning
 {
     public static PilotTuning Default { get; } = new();
+
+    /// <summary>Room the planned line keeps between the bus's side and an obstacle, and between the bus and the road's edge.</summary>
+    public float SideMargin { get; init; } = 0.8f;
+    public float EdgeMargin { get; init; } = 0.3f;
+
+    /// <summary>Extra metres along the road, before and after an obstacle, where the bus keeps its line.</summary>
+    public float LengthMargin { get; init; } = 2f;
+
+    /// <summary>Metres sideways per metre along: a lane change the bus follows without swinging its tail.</summary>
+    public float LaneChangeSlope { get; init; } = 0.2f;
+
+    /// <summary>Sideways acceleration the bus takes in a curve, and the slowing it manages by letting go, m/s².</summary>
+    public float CurveAcceleration { get; init; } = 3.5f;
+    public float BrakeDeceleration { get; init; } = 1.5f;
+
+    /// <summary>The speed the bus pulls into a stop with, m/s, from this many metres before its centre to this many after.</summary>
+    public float StopSpeed { get; init; } = 7f;
+    public float StopApproach { get; init; } = 9f;
+    public float StopRunOut { get; init; } = 3f;
+
+    /// <summary>Metres before a curve by which the bus is down to its speed: letting go freezes the steering, so no braking in the curve.</summary>
+    public float BrakeLead { get; init; } = 10f;
+
+    /// <summary>Metres beyond the road's edge from which a bus counts as far off the road.</summary>
+    public float FarOffBy { get; init; } = 4f;
 
     /// <summary>Look-ahead of the pursuit: this many metres plus this many seconds of travel.</summary>
     public float LookAheadBase { get; init; } = 3f;

@@ -1,12 +1,11 @@
 using Veltro.Content.Levels.Roads;
 
-
 namespace Veltro.Players.Autopilot;
 
 /// <summary>
 /// The line the autopilot drives along a road: a sideways offset from the centre line per half metre
 /// that keeps the bus clear of the obstacles (passing each on its freer side, changing lanes no faster
-/// than <see cref="LaneChangeSlope"/>), and a speed limit that slows the bus before tight curves.
+/// than <see cref="PilotTuning.LaneChangeSlope"/>), and a speed limit that slows the bus before tight curves.
 /// </summary>
 public sealed class RoutePlan
 {
@@ -14,35 +13,14 @@ public sealed class RoutePlan
     public const float BusHalfWidth = 1.25f;
     public const float BusHalfLength = 4.5f;
 
-    /// <summary>Room kept between the bus's side and an obstacle, and between the bus and the road's edge.</summary>
-    public const float SideMargin = 0.8f;
-    public const float EdgeMargin = 0.3f;
-
-    /// <summary>Extra metres along the road, before and after an obstacle, where the bus keeps its line.</summary>
-    public const float LengthMargin = 2f;
-
-    /// <summary>Metres sideways per metre along: a lane change the bus follows without swinging its tail.</summary>
-    public const float LaneChangeSlope = 0.2f;
-
-    /// <summary>Sideways acceleration the bus takes in a curve, and the slowing it manages by letting go, m/s².</summary>
-    public const float CurveAcceleration = 3.5f;
-    public const float BrakeDeceleration = 1.5f;
-
-    /// <summary>The speed the bus pulls into a stop with, m/s, from this many metres before its centre to this many after.</summary>
-    public const float StopSpeed = 7f;
-    public const float StopApproach = 9f;
-    public const float StopRunOut = 3f;
-
-    /// <summary>Metres before a curve by which the bus is down to its speed: letting go freezes the steering, so no braking in the curve.</summary>
-    public const float BrakeLead = 10f;
-
     private readonly float[] _offsets;
     private readonly float[] _speedLimits;
 
-    private RoutePlan(RoadPath road, float[] offsets, float[] speedLimits, IReadOnlyList<PlannedStop> stops)
+    private RoutePlan(RoadPath road, float[] offsets, float[] speedLimits, IReadOnlyList<PlannedStop> stops, PilotTuning tuning)
     {
         Road = road;
         Stops = stops;
+        Tuning = tuning;
         _offsets = offsets;
         _speedLimits = speedLimits;
     }
@@ -52,26 +30,30 @@ public sealed class RoutePlan
     /// <summary>The stops, in the order they are served.</summary>
     public IReadOnlyList<PlannedStop> Stops { get; }
 
+    /// <summary>The numbers the line was planned by, and that the pilot drives it by.</summary>
+    public PilotTuning Tuning { get; }
+
     /// <summary>Plans the line along <paramref name="road"/> past <paramref name="obstacles"/>, slowing into <paramref name="stops"/>.</summary>
-    public static RoutePlan Build(RoadPath road, IReadOnlyList<Footprint> obstacles, IReadOnlyList<PlannedStop> stops)
+    public static RoutePlan Build(RoadPath road, IReadOnlyList<Footprint> obstacles, IReadOnlyList<PlannedStop> stops, PilotTuning? tuning = null)
     {
+        tuning ??= PilotTuning.Default;
         var count = road.Samples.Count;
         var low = new float[count];
         var high = new float[count];
         for (var i = 0; i < count; i++)
         {
-            var room = RoomAt(road, i);
+            var room = RoomAt(road, i, tuning);
             low[i] = -room;
             high[i] = room;
         }
         foreach (var obstacle in obstacles)
-            Constrain(road, obstacle, low, high);
-        SpreadBound(high, +1);
-        SpreadBound(low, -1);
+            Constrain(road, obstacle, low, high, tuning);
+        SpreadBound(high, +1, tuning);
+        SpreadBound(low, -1, tuning);
         var offsets = new float[count];
         for (var i = 0; i < count; i++)
             offsets[i] = low[i] <= high[i] ? Math.Clamp(0f, low[i], high[i]) : (low[i] + high[i]) / 2;
-        return new RoutePlan(road, offsets, SpeedLimits(road, stops), stops.ToArray());
+        return new RoutePlan(road, offsets, SpeedLimits(road, stops, tuning), stops.ToArray(), tuning);
     }
 
     /// <summary>Metres right of the centre line where the bus should be at <paramref name="distance"/> along the road.</summary>
@@ -90,25 +72,22 @@ public sealed class RoutePlan
         return values[i] + (values[i + 1] - values[i]) * f;
     }
 
-    /// <summary>Metres beyond the road's edge from which a bus counts as far off the road.</summary>
-    public const float FarOffBy = 4f;
-
     /// <summary>Whether a bus <paramref name="offset"/> metres right of the centre line at <paramref name="distance"/> is far out beside the road.</summary>
-    public bool FarOffTheRoad(float distance, float offset) => MathF.Abs(offset) > Road.PoseAt(distance).Width / 2 + FarOffBy;
+    public bool FarOffTheRoad(float distance, float offset) => MathF.Abs(offset) > Road.PoseAt(distance).Width / 2 + Tuning.FarOffBy;
 
     /// <summary>Metres the bus's middle may stand either side of the centre line at <paramref name="distance"/> and still be on the road.</summary>
-    public float RoomAt(float distance) => MathF.Max(0f, Road.PoseAt(distance).Width / 2 - BusHalfWidth - EdgeMargin);
+    public float RoomAt(float distance) => MathF.Max(0f, Road.PoseAt(distance).Width / 2 - BusHalfWidth - Tuning.EdgeMargin);
 
-    private static float RoomAt(RoadPath road, int sample) =>
-        MathF.Max(0f, road.Samples[sample].Width / 2 - BusHalfWidth - EdgeMargin);
+    private static float RoomAt(RoadPath road, int sample, PilotTuning tuning) =>
+        MathF.Max(0f, road.Samples[sample].Width / 2 - BusHalfWidth - tuning.EdgeMargin);
 
     /// <summary>Bounds the bus's offset on the obstacle's freer side over every sample where the bus would be beside it.</summary>
-    private static void Constrain(RoadPath road, Footprint obstacle, float[] low, float[] high)
+    private static void Constrain(RoadPath road, Footprint obstacle, float[] low, float[] high, PilotTuning tuning)
     {
         // A straight bus on a curve sticks out at its ends by about half its half-length squared times the curvature.
         var bulge = BusHalfLength * BusHalfLength * CurvatureAt(road, obstacle.At) / 2;
-        var clearance = BusHalfWidth + obstacle.HalfWidth + SideMargin + bulge;
-        var reach = BusHalfLength + obstacle.HalfLength + LengthMargin;
+        var clearance = BusHalfWidth + obstacle.HalfWidth + tuning.SideMargin + bulge;
+        var reach = BusHalfLength + obstacle.HalfLength + tuning.LengthMargin;
         var first = Math.Max(0, (int)MathF.Floor((obstacle.At - reach) / RoadPath.Step));
         var last = Math.Min(low.Length - 1, (int)MathF.Ceiling((obstacle.At + reach) / RoadPath.Step));
         var halfRoad = road.PoseAt(obstacle.At).Width / 2;
@@ -125,9 +104,9 @@ public sealed class RoutePlan
     }
 
     /// <summary>Widens each bound's reach by the lane-change slope, forwards and backwards (sign +1 for upper bounds).</summary>
-    private static void SpreadBound(float[] bound, int sign)
+    private static void SpreadBound(float[] bound, int sign, PilotTuning tuning)
     {
-        var step = LaneChangeSlope * RoadPath.Step * sign;
+        var step = tuning.LaneChangeSlope * RoadPath.Step * sign;
         for (var i = 1; i < bound.Length; i++)
             bound[i] = sign > 0 ? MathF.Min(bound[i], bound[i - 1] + step) : MathF.Max(bound[i], bound[i - 1] + step);
         for (var i = bound.Length - 2; i >= 0; i--)
@@ -145,10 +124,10 @@ public sealed class RoutePlan
     }
 
     /// <summary>
-    /// Per sample: the curve (or stop) speed there and over the next <see cref="BrakeLead"/> metres,
+    /// Per sample: the curve (or stop) speed there and over the next <see cref="PilotTuning.BrakeLead"/> metres,
     /// lowered ahead of slower stretches by the braking the bus manages.
     /// </summary>
-    private static float[] SpeedLimits(RoadPath road, IReadOnlyList<PlannedStop> stops)
+    private static float[] SpeedLimits(RoadPath road, IReadOnlyList<PlannedStop> stops, PilotTuning tuning)
     {
         var samples = road.Samples;
         var count = samples.Count;
@@ -159,16 +138,16 @@ public sealed class RoutePlan
             var after = samples[Math.Min(count - 1, i + 1)];
             var span = (Math.Min(count - 1, i + 1) - Math.Max(0, i - 1)) * RoadPath.Step;
             var curvature = span > 0 ? MathF.Abs(after.Heading - before.Heading) * (MathF.PI / 180f) / span : 0f;
-            curveLimits[i] = curvature < 1e-4f ? float.MaxValue : MathF.Sqrt(CurveAcceleration / curvature);
+            curveLimits[i] = curvature < 1e-4f ? float.MaxValue : MathF.Sqrt(tuning.CurveAcceleration / curvature);
         }
         foreach (var stop in stops)
         {
-            var first = Math.Max(0, (int)((stop.At - StopApproach) / RoadPath.Step));
-            var last = Math.Min(count - 1, (int)((stop.At + StopRunOut) / RoadPath.Step));
+            var first = Math.Max(0, (int)((stop.At - tuning.StopApproach) / RoadPath.Step));
+            var last = Math.Min(count - 1, (int)((stop.At + tuning.StopRunOut) / RoadPath.Step));
             for (var i = first; i <= last; i++)
-                curveLimits[i] = MathF.Min(curveLimits[i], StopSpeed);
+                curveLimits[i] = MathF.Min(curveLimits[i], tuning.StopSpeed);
         }
-        var lead = (int)(BrakeLead / RoadPath.Step);
+        var lead = (int)(tuning.BrakeLead / RoadPath.Step);
         var limits = new float[count];
         for (var i = 0; i < count; i++)
         {
@@ -180,7 +159,7 @@ public sealed class RoutePlan
         {
             var next = limits[i + 1];
             if (next < float.MaxValue)
-                limits[i] = MathF.Min(limits[i], MathF.Sqrt(next * next + 2 * BrakeDeceleration * RoadPath.Step));
+                limits[i] = MathF.Min(limits[i], MathF.Sqrt(next * next + 2 * tuning.BrakeDeceleration * RoadPath.Step));
         }
         return limits;
     }

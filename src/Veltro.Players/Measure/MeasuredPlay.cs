@@ -1,11 +1,10 @@
 using System.Numerics;
+using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
 using Veltro.Content;
 using Veltro.Players.Autopilot;
-using Veltro.Engine.Hosting;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Physics;
-using Veltro.Engine.Scene;
 using Veltro.Engine.Storage;
 
 namespace Veltro.Players.Measure;
@@ -60,12 +59,9 @@ public sealed class MeasuredPlay
     /// <summary>Plays the level of index <paramref name="index"/> from a fresh save.</summary>
     public static MeasuredPlay Play(GameContent content, int index)
     {
-        using var host = new HeadlessHost(content.Catalog());
         var store = new MemoryKeyValueStore();
-        store.SetInt("CurrentLevelNumber", index);
-        host.Loop.Module<StorageSystem>().Store = store;
-        content.Install(host);
-        host.Boot();
+        store.SetInt(PrefsNames.CURRENT_LEVEL, index);
+        using var host = HeadlessGame.Boot(content, store);
         using var run = new AutopilotRun(host.Input, content, 1, stopOnLoss: true);
         var route = new List<Vector3>();
         var hits = new List<Vector3>();
@@ -109,11 +105,8 @@ public sealed class MeasuredPlay
 
     private static void Look(CLevel level, List<(string, Vector3[])> obstacles, List<Vector3[]> bays)
     {
-        foreach (var box in level.Node.GetComponentsInChildren<BoxCollider>())
-        {
-            if (box.Node.Layer == Layers.Obstacles && !box.IsTrigger)
-                obstacles.Add((box.Node.Name, Corners(box, box.Size)));
-        }
+        foreach (var box in LevelSight.ObstacleBoxes(level))
+            obstacles.Add((box.Node.Name, Corners(box, box.Size)));
         foreach (var stop in level.CheckPoints)
         {
             var corners = new List<Vector3>();

@@ -2,7 +2,6 @@ using Quillon.HyperCasualTemplate;
 using Quillon.Utils;
 using Veltro.Content;
 using Veltro.Players.Autopilot;
-using Veltro.Engine.Hosting;
 using Veltro.Engine.Logging;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Storage;
@@ -58,10 +57,7 @@ public static class MonkeyEpisode
         store.SetInt(PrefsNames.CURRENT_LEVEL, LevelOf(seed, content));
         // Some coins, so that the collection's buy button can be pressed too.
         store.SetInt(PrefsNames.MONEY, random.Next(0, 3000));
-        using var host = new HeadlessHost(content.Catalog());
-        host.Loop.Module<StorageSystem>().Store = store;
-        content.Install(host);
-        host.Boot();
+        using var host = HeadlessGame.Boot(content, store);
 
         var monkey = new MonkeyPlayer(host.Input, content, random, trace);
         var monkeyEnd = ShortestPlay + (LongestPlay - ShortestPlay) * (float)random.NextDouble();

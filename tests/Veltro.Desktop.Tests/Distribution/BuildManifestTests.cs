@@ -39,7 +39,10 @@ public class BuildManifestTests
             .ToList();
         Assert.NotEmpty(shipped);
         foreach (var package in shipped)
+        {
             Assert.True(notices.Contains($"- {package} ", StringComparison.Ordinal), $"the notices do not name {package}, which the game ships");
+            Assert.True(Veltro.Content.Screens.Panels.DialogViews.CreditsText.Contains(package, StringComparison.Ordinal), $"the credits screen does not name {package}");
+        }
         foreach (var licence in new[] { "dotnet-THIRD-PARTY-NOTICES.txt", "Data/fonts/DejaVu-LICENSE.txt", "Data/fonts/DroidSansFallback-LICENSE.txt" })
         {
             Assert.Contains(licence, notices);

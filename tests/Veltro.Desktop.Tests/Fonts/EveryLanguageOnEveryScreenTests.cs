@@ -81,6 +81,7 @@ public sealed class EveryLanguageOnEveryScreenTests : IDisposable
             host.PressKey(Key.Escape);
             host.RunFrames(2);
             Dialog<QuitScreen>(host, language, DisplayMode.DialogAddFront);
+            Dialog<CreditsScreen>(host, language, DisplayMode.DialogAddFront);
             Dialog<CollectionScreen>(host, language, DisplayMode.DialogHideScreen);
             Dialog<RateUsScreen>(host, language, DisplayMode.DialogHideScreen);
             Dialog<WinScreen>(host, language, DisplayMode.Screen);

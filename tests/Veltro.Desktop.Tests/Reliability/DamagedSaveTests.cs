@@ -27,7 +27,7 @@ public sealed class DamagedSaveTests
             "soundVolume": 1
           },
           "strings": {
-            "language": "de"
+            "language": "en"
           }
         }
         """;
@@ -38,7 +38,7 @@ public sealed class DamagedSaveTests
     [Theory]
     [InlineData("\"Sound\": 0", 3, "CurrentLevelNumber", 4)]
     [InlineData("\"musicVolume\": 0.", 5, "Sound", 0)]
-    [InlineData("\"language\": \"d", 7, "Money", 250)]
+    [InlineData("\"language\": \"e", 7, "Money", 250)]
     [InlineData("\"Money\": 250,\n    \"CurrentLevelNumber\": 4,", 2, "CurrentLevelNumber", 4)]
     public void ASaveCutShortKeepsEveryCompleteEntryAndTellsThePlayerAndTheLog(string cutInside, int kept, string key, int value)
     {
@@ -50,7 +50,9 @@ public sealed class DamagedSaveTests
         var run = GameProcess.RunGame([.. Run, "--data-dir", folder.Path]);
 
         Assert.True(run.ExitCode == 0, run.Error);
-        Assert.Equal(value, StoreFile.Ints(store)[key]);
+        // A setting kept from the damaged save has moved on into the settings file beside it.
+        var holder = SettingsFile.Keys.Contains(key) ? folder.File(SettingsFile.FileName) : store;
+        Assert.Equal(value, StoreFile.Ints(holder)[key]);
         Assert.Equal(cut, File.ReadAllText(store + ".corrupt-1"));
         Assert.Contains("shown: \"Saved game damaged\"", run.Error);
         Assert.Contains("shown: \"Kept: level 5, 250 coins\"", run.Error);
@@ -79,6 +81,21 @@ public sealed class DamagedSaveTests
         Assert.Equal(0, saved["SelectedSkinId"]);
         Assert.Contains("shown: \"Kept: level 5, 250 coins\"", run.Error);
         Assert.Contains($"shown: \"Lost: {lost}\"", run.Error);
+    }
+
+    [Fact]
+    public void TheNoticeSpeaksTheLanguageTheSaveKept()
+    {
+        using var folder = new TempDataFolder();
+        var store = folder.File(FileKeyValueStore.DefaultFileName);
+        File.WriteAllText(store, GoodSave.Replace("\"language\": \"en\"", "\"language\": \"de\"", StringComparison.Ordinal).Replace("\"Sound\": 0", "\"Sound\": 0x", StringComparison.Ordinal));
+
+        var run = GameProcess.RunGame([.. Run, "--data-dir", folder.Path]);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Contains("shown: \"Spielstand beschädigt\"", run.Error);
+        Assert.Contains("shown: \"Erhalten: Level 5, 250 Münzen\"", run.Error);
+        Assert.Contains("shown: \"Verloren: Einstellungen\"", run.Error);
     }
 
     [SkippableFact]

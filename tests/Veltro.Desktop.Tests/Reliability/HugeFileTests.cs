@@ -36,13 +36,12 @@ public sealed class HugeFileTests
     [InlineData("terms/terms.json")]
     public void AHugeContentFileStopsTheStartWithOneLineNamingIt(string file)
     {
-        using var game = new TempDataFolder();
-        CopyGame(AppContext.BaseDirectory, game.Path);
-        var path = Path.Combine(game.Path, "Data", file);
+        using var game = new GameCopy();
+        var path = game.Content(file);
         File.Delete(path);
         Huge(path, "{\"");
 
-        var run = GameProcess.Run(GameProcess.DotnetHost, [Path.Combine(game.Path, "Veltro.Desktop.dll"), "--headless", "--frames", "60", "--data-dir", game.File("save")]);
+        var run = game.Run("--headless", "--frames", "60");
 
         Assert.Equal(1, run.ExitCode);
         var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -55,13 +54,5 @@ public sealed class HugeFileTests
         using var file = new FileStream(path, FileMode.CreateNew);
         file.Write(System.Text.Encoding.UTF8.GetBytes(start));
         file.SetLength(Gigabyte);
-    }
-
-    private static void CopyGame(string from, string to)
-    {
-        foreach (var folder in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 }

@@ -41,6 +41,23 @@ public sealed class SecurityTests
     }
 
     [Fact]
+    public void ARateNowThatCannotOpenThePageTellsThePlayerOnScreen()
+    {
+        using var host = ShippedGame.Start(new MemoryKeyValueStore());
+        host.Loop.Module<ApplicationState>().UrlLauncher = _ => throw new InvalidOperationException("no opener");
+        host.UntilLobby();
+
+        App.Common.Resolve<CRateUs>()!.RateUs.Execute(R3.Unit.Default);
+        UntilDialog(host);
+        host.ClickNode("Rate Now Button");
+        host.RunSeconds(0.5f);
+
+        var feed = ShippedGame.Gui.TryGet<ScreenMessage>()!;
+        var shown = feed._layoutRoot!.Node.GetComponentsInChildren<MessageElement>().Select(m => m._messageText!.Value);
+        Assert.Contains("The store page could not be opened", shown);
+    }
+
+    [Fact]
     public void TheShippedProbesAreHttpsWithATimeLimit()
     {
         using var host = ShippedGame.Start(new MemoryKeyValueStore());

@@ -75,6 +75,41 @@ public class FrameOrderTests
         Assert.Equal(0, count);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 1)]
+    [InlineData(true, 5)]
+    [InlineData(false, 5)]
+    public void AfterPausesTheStepsKeepWithinAStepOfGameTime(bool pauseInAStep, int pauses)
+    {
+        // Three frames' worth of time in one frame: a pause made in its first step leaves two steps' time unstepped.
+        using var host = new HeadlessHost(frameDelta: 0.05f);
+        var pauseNow = false;
+        void Pause()
+        {
+            if (!pauseNow)
+                return;
+            pauseNow = false;
+            Time.TimeScale = 0;
+            Time.FixedDeltaTime = 0;
+        }
+        host.Loop.AddPhaseHandler(FramePhase.PhysicsStep, () => { if (pauseInAStep) Pause(); });
+        host.Loop.AddPhaseHandler(FramePhase.Update, () => { if (!pauseInAStep) Pause(); });
+        for (var i = 0; i < pauses; i++)
+        {
+            host.RunFrames(3);
+            pauseNow = true;
+            host.RunFrames(3);
+            Time.TimeScale = 1;
+            Time.FixedDeltaTime = 0.02f;
+        }
+        host.RunFrames(3);
+
+        // An input heard at game time t drives the first step after t: a step clock behind game time would delay it.
+        var behind = Time.GameTimeExact - Time.FixedTimeExact;
+        Assert.InRange(behind, 0, 0.02 - 1e-6);
+    }
+
     [Fact]
     public void DeltaIsClampedToAThirdOfASecond()
     {

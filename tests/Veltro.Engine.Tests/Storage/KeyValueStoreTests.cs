@@ -22,6 +22,25 @@ public class KeyValueStoreTests
     }
 
     [Fact]
+    public void AMovedKeyKeepsItsKindLeavesTheSourceAndYieldsToAValueTheTargetHasAlready()
+    {
+        var source = new MemoryKeyValueStore();
+        var target = new MemoryKeyValueStore();
+        source.SetFloat("volume", 0.25f);
+        source.SetString("language", "pl");
+        target.SetString("language", "ja");
+
+        Assert.True(source.MoveKeyTo(target, "volume"));
+        Assert.True(source.MoveKeyTo(target, "language"));
+        Assert.False(source.MoveKeyTo(target, "absent"));
+
+        Assert.Equal(0.25f, target.GetFloat("volume"));
+        Assert.Equal("ja", target.GetString("language"));
+        Assert.False(source.HasKey("volume") || source.HasKey("language"));
+        Assert.False(target.HasKey("absent"));
+    }
+
+    [Fact]
     public void OnlyRealChangesMakeTheStoreDirty()
     {
         var store = new MemoryKeyValueStore();

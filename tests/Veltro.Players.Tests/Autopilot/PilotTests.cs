@@ -9,15 +9,17 @@ public class PilotTests
     private static readonly BusGeometry Bus = new(RearAxle: -2.5f, Wheelbase: 5f, MaxWheelDegrees: 30f);
 
     [Theory]
-    [InlineData(90f)]
-    [InlineData(-90f)]
-    public void ABusPastItsStopBacksUpAlongTheRoadThroughACurve_ThenComesInAgainForwards(float curve)
+    [InlineData(90f, 10f)]
+    [InlineData(-90f, 10f)]
+    [InlineData(90f, 20f)]
+    public void ABusPastItsStopBacksUpAlongTheRoadThroughACurveToItsTuningsDistanceBefore_ThenComesInAgainForwards(float curve, float returnBefore)
     {
         var road = new RoadPath([
             RoadPiece.Straight(60),
             RoadPiece.Curve(curve, 30),
             RoadPiece.Straight(60)]);
-        var pilot = new Pilot(RoutePlan.Build(road, [], [new(40)]), Bus);
+        var tuning = PilotTuning.Default with { ReturnBefore = returnBefore };
+        var pilot = new Pilot(RoutePlan.Build(road, [], [new(40)], tuning), Bus);
         var reversed = false;
         var back = Drive(pilot, road.PoseAt(130), _ => false, command =>
         {
@@ -30,7 +32,7 @@ public class PilotTests
 
         Assert.True(back, $"the bus never got back before the stop; it stood at {pilot.Distance:0} m, reversing: {reversed}");
         Assert.EndsWith("mph: drive", pilot.Describe());
-        Assert.InRange(pilot.Distance, 40 - PilotTuning.Default.ReturnBefore - 2, 40 - PilotTuning.Default.ReturnBefore);
+        Assert.InRange(pilot.Distance, 40 - returnBefore - 2, 40 - returnBefore);
     }
 
     [Theory]

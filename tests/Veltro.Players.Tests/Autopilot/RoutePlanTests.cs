@@ -20,7 +20,7 @@ public class RoutePlanTests
     {
         var road = Straight();
         var plan = Plan(road, new Footprint(60, offset, halfWidth, halfWidth));
-        var clearance = RoutePlan.BusHalfWidth + halfWidth + RoutePlan.SideMargin;
+        var clearance = RoutePlan.BusHalfWidth + halfWidth + PilotTuning.Default.SideMargin;
         var reach = RoutePlan.BusHalfLength + halfWidth;
 
         for (var at = 60 - reach; at <= 60 + reach; at += 0.5f)
@@ -44,7 +44,7 @@ public class RoutePlanTests
         var crateGap = plan.OffsetAt(50) - RoutePlan.BusHalfWidth - (-2.2f + 0.6f);
         Assert.Equal(coneGap, crateGap, 3);
         for (var at = 0f; at < road.Length - RoadPath.Step; at += RoadPath.Step)
-            Assert.True(MathF.Abs(plan.OffsetAt(at + RoadPath.Step) - plan.OffsetAt(at)) <= RoutePlan.LaneChangeSlope * RoadPath.Step + 1e-4f, $"too steep at {at} m");
+            Assert.True(MathF.Abs(plan.OffsetAt(at + RoadPath.Step) - plan.OffsetAt(at)) <= PilotTuning.Default.LaneChangeSlope * RoadPath.Step + 1e-4f, $"too steep at {at} m");
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public class RoutePlanTests
         var line = plan.OffsetAt(50);
         var edgeGap = deck - line;
         var crateGap = line - RoutePlan.BusHalfWidth - (-1.5f + 0.6f);
-        Assert.Equal(RoutePlan.EdgeMargin - edgeGap, RoutePlan.SideMargin - crateGap, 3);
+        Assert.Equal(PilotTuning.Default.EdgeMargin - edgeGap, PilotTuning.Default.SideMargin - crateGap, 3);
     }
 
     [Fact]
@@ -74,12 +74,12 @@ public class RoutePlanTests
             RoadPiece.Curve(90, 30),
             RoadPiece.Straight(80));
         var plan = RoutePlan.Build(road, [], [new(200)]);
-        var curveSpeed = MathF.Sqrt(RoutePlan.CurveAcceleration * 30);
+        var curveSpeed = MathF.Sqrt(PilotTuning.Default.CurveAcceleration * 30);
 
         Assert.True(plan.SpeedLimitAt(10) > 13.5f, "far from the curve the limit is above the bus's top speed");
-        Assert.InRange(plan.SpeedLimitAt(80 - RoutePlan.BrakeLead), 0, curveSpeed + 0.5f);
+        Assert.InRange(plan.SpeedLimitAt(80 - PilotTuning.Default.BrakeLead), 0, curveSpeed + 0.5f);
         Assert.True(plan.SpeedLimitAt(40) > plan.SpeedLimitAt(70), "the limit comes down gradually");
-        for (var at = 200 - RoutePlan.StopApproach; at <= 200 + RoutePlan.StopRunOut; at += 0.5f)
-            Assert.True(plan.SpeedLimitAt(at) <= RoutePlan.StopSpeed + 1e-3f, $"too fast at {at} m, near the stop");
+        for (var at = 200 - PilotTuning.Default.StopApproach; at <= 200 + PilotTuning.Default.StopRunOut; at += 0.5f)
+            Assert.True(plan.SpeedLimitAt(at) <= PilotTuning.Default.StopSpeed + 1e-3f, $"too fast at {at} m, near the stop");
     }
 }

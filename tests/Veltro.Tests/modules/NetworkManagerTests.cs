@@ -44,6 +44,18 @@ public class NetworkManagerTests
             }
         }
 
+        /// <summary>Ticks until the loopback server saw what it waits for; a loaded machine may take seconds to carry a request.</summary>
+        public void TickUntilTheServer(Func<bool> condition, string what)
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!condition())
+            {
+                Assert.True(clock.Elapsed.TotalSeconds < 15, $"Still waiting after 15 s for {what}.");
+                Thread.Sleep(3);
+                Host.Tick();
+            }
+        }
+
         public void TickFor(float gameSeconds)
         {
             var until = Time.GameTime + gameSeconds;
@@ -98,7 +110,7 @@ public class NetworkManagerTests
 
         f.Check();
         f.TickUntil(() => f.Status != InternetStatus.None, "a verdict", maxFrames: 10);
-        f.TickUntil(() => f.Server.Requests > 0, "the request to arrive");
+        f.TickUntilTheServer(() => f.Server.Requests > 0, "the request to arrive");
         f.Server.Gate.SetResult();
         f.TickFor(0.5f);
 

@@ -138,5 +138,6 @@ public static class LevelValidator
         problems.Check(Color.TryFromHex(light.Ambient, out _), "light.ambient", $"'{light.Ambient}' is not a colour like #8A94A8");
         problems.Check(light.Intensity is > 0 and <= 4, "light.intensity", $"{light.Intensity} is outside 0–4");
         problems.Check(light.Pitch is > 0 and <= 90, "light.pitch", $"{light.Pitch}° is outside 0–90°");
+        problems.Check(light.Yaw is >= -360 and <= 360, "light.yaw", $"{light.Yaw}° is outside −360–360°");
     }
 }

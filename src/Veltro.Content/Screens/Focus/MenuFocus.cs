@@ -18,7 +18,7 @@ namespace Veltro.Content.Screens.Focus;
 public sealed class MenuFocus : SceneComponent
 {
     /// <summary>The pointer that presses the focused widget, apart from the mouse, touches and the driving hands.</summary>
-    public const int PointerId = InputState.MaxPointers - 4;
+    public const int PointerId = InputState.FirstScriptedPointer;
 
     /// <summary>Share of a slider's range one Left/Right press moves it.</summary>
     public const float SliderStep = 0.1f;

@@ -50,10 +50,10 @@ public static class GameScreenView
         var bayHint = Ui.Legible(Ui.Label(UiNames.BayHint, root, Ui.Center, new Vector2(0, 420), new Vector2(1000, 110), "STR_BAY_TOO_FAR", 68, Palette.Coin));
         root.AddComponent<BayHint>().Label = bayHint;
 
-        string[] stopTexts = ["Bus stop!", "Nice stop!", "All aboard!", "Perfect!"];
+        string[] stopTexts = ["STR_STOP_ENTER", "STR_NICE_STOP", "STR_ALL_ABOARD", "STR_PERFECT"];
         // Laid out with the longest text while loading, invisible, so that its mesh has its full size
         // before the first stop: the first show then allocates nothing.
-        var longest = stopTexts.MaxBy(text => text.Length)!;
+        var longest = stopTexts.Select(Ui.Localized).MaxBy(text => text.Length)!;
         var fx = Ui.Label("Stop Text", root, Ui.Center, new Vector2(0, 260), new Vector2(1000, 140), longest, 96, Color.White.WithAlpha(0f));
         Ui.Legible(fx);
         screen._fxUiText = fx;
@@ -104,16 +104,53 @@ public static class GameScreenView
         var hand = Ui.Icon("Hand", hold, Ui.Bottom, new Vector2(0, -40), 160, GameSprites.Hand);
         LandscapePlacement.On(hand.Node, Ui.Bottom, new Vector2(-390, -40));
         hand.Node.AddComponent<Shadow>();
-        Ui.Legible(Ui.Label("Text", hold, Ui.Top, Vector2.Zero, new Vector2(900, 100), "STR_HOLD_TO_DRIVE", 60, Color.White));
+        var holdText = Ui.Legible(Ui.Label("Text", hold, Ui.Top, Vector2.Zero, new Vector2(900, 100), "STR_HOLD_TO_DRIVE", 60, Color.White));
+        var holdPrompt = Prompt(holdText, "STR_HOLD_TO_DRIVE");
+        holdPrompt.PointerGlyph = hand.Node;
+        holdPrompt.KeyboardGlyph = KeyCap(hold, "SPACE");
+        holdPrompt.GamepadGlyph = PadButton(hold, "A");
         hold.SetActive(false);
         screen._holdTutor = hold;
         screen._holdTutorHand = hand.Node.Transform;
 
         var brake = Ui.Rect("Brake Hint", root, Ui.Center, new Vector2(0, 120), new Vector2(960, 300));
         Ui.Image(Ui.Fill("Panel", brake), GameSprites.Panel, Palette.Danger.WithAlpha(0.9f));
-        Ui.Label("Title", brake, Ui.Top, new Vector2(0, -30), new Vector2(940, 130), "STR_RELEASE_TO_BRAKE", 84, Color.White);
-        Ui.Label("Text", brake, Ui.Bottom, new Vector2(0, 30), new Vector2(940, 100), "STR_BRAKE_HINT", 48, Color.White, bold: false);
+        Prompt(Ui.Label("Title", brake, Ui.Top, new Vector2(0, -30), new Vector2(940, 130), "STR_RELEASE_TO_BRAKE", 84, Color.White), "STR_RELEASE_TO_BRAKE");
+        Prompt(Ui.Label("Text", brake, Ui.Bottom, new Vector2(0, 30), new Vector2(940, 100), "STR_BRAKE_HINT", 48, Color.White, bold: false), "STR_BRAKE_HINT");
         brake.SetActive(false);
         screen._breakTutor = brake;
+    }
+
+    // The wheel's term for the mouse; the same term with _KEYS or _PAD for the keyboard and a gamepad.
+    private static DevicePrompt Prompt(Text label, string term)
+    {
+        var prompt = label.Node.AddComponent<DevicePrompt>();
+        prompt.PointerTerm = term;
+        prompt.KeyboardTerm = term + "_KEYS";
+        prompt.GamepadTerm = term + "_PAD";
+        return prompt;
+    }
+
+    /// <summary>A drawn key cap where the hand would be: a rounded key with its name on it.</summary>
+    private static SceneNode KeyCap(SceneNode parent, string key)
+    {
+        var cap = Ui.Rect("Key Glyph", parent, Ui.Bottom, new Vector2(0, 0), new Vector2(260, 110));
+        Ui.Image(Ui.Fill("Edge", cap), GameSprites.ButtonShadow, Palette.Shade(Palette.Text, 0.7f));
+        var face = Ui.Fill("Face", cap);
+        face.RectTransform!.OffsetMin = new Vector2(0, 12);
+        Ui.Image(face, GameSprites.Button, Color.White);
+        Ui.Label("Key", face, Ui.Center, Vector2.Zero, new Vector2(240, 90), key, 52, Palette.Text);
+        cap.SetActive(false);
+        return cap;
+    }
+
+    /// <summary>A drawn pad button: the green face button with its letter.</summary>
+    private static SceneNode PadButton(SceneNode parent, string button)
+    {
+        var round = Ui.Rect("Pad Glyph", parent, Ui.Bottom, new Vector2(0, 0), new Vector2(120, 120));
+        Ui.Image(round, GameSprites.Dot, Palette.StopRing);
+        Ui.Label("Button", round, Ui.Center, Vector2.Zero, new Vector2(110, 110), button, 70, Color.White);
+        round.SetActive(false);
+        return round;
     }
 }

@@ -16,6 +16,7 @@ public static class DialogViews
     {
         GuiTemplates.Register<RateUsScreen>(() => BuildRateUs(storePageAddress));
         GuiTemplates.Register<QuitScreen>(BuildQuit);
+        GuiTemplates.Register<CreditsScreen>(BuildCredits);
         GuiTemplates.Register<DevPanel>(BuildDevPanel);
         GuiTemplates.Register<CheatsScreen>(BuildCheats);
         GuiTemplates.Register<ScreenMessage>(BuildMessages);
@@ -49,6 +50,29 @@ public static class DialogViews
         screen.stayButton = Ui.Button(UiNames.StayButton, card.Node, Ui.Bottom, new Vector2(-190, 50), size, Palette.Secondary, "STR_STAY", fontSize: 56);
         screen.quitButton = Ui.Button(UiNames.QuitConfirmButton, card.Node, Ui.Bottom, new Vector2(190, 50), size, Palette.Danger, "STR_QUIT", fontSize: 56);
         screen.quitButton.Node.AddComponent<Focus.MainButton>();
+        return root;
+    }
+
+    /// <summary>The lines of the credits: the parts the game is built on and their licences (the full texts ship beside the game).</summary>
+    public const string CreditsText =
+        "R3 · MIT · Cysharp, Inc.\n" +
+        "Raylib-cs · zlib · the Raylib-cs contributors\n" +
+        "raylib · zlib · Ramon Santamaria\n" +
+        "GLFW, miniaudio, stb, dr_libs, cgltf\n" +
+        ".NET · MIT · .NET Foundation\n" +
+        "DejaVu Sans · Bitstream Vera licence\n" +
+        "Droid Sans Fallback · Apache 2.0\n" +
+        "THIRD-PARTY-NOTICES.txt";
+
+    private static SceneNode BuildCredits()
+    {
+        var root = Ui.ScreenRoot(nameof(CreditsScreen));
+        var screen = root.AddComponent<CreditsScreen>();
+        var card = Ui.Panel("Card", root, Ui.Center, Vector2.Zero, new Vector2(900, 1000));
+        Ui.Label("Title", card.Node, Ui.Top, new Vector2(0, -40), new Vector2(840, 110), "STR_CREDITS", 72, Palette.Text);
+        Ui.Label("Text", card.Node, Ui.Top, new Vector2(0, -170), new Vector2(840, 640), CreditsText, 40, Palette.Text, bold: false);
+        screen.closeButton = Ui.Button(UiNames.CloseButton, card.Node, Ui.Bottom, new Vector2(0, 40), new Vector2(360, 120), Palette.Secondary, "STR_CLOSE", fontSize: 52);
+        screen.closeButton.Node.AddComponent<Focus.MainButton>();
         return root;
     }
 

@@ -34,7 +34,8 @@ public static class SettingsView
         desktop.reduceMotionToggle = Switch(fold.Node, "STR_REDUCE_MOTION", new Vector2(0, -600), null);
         desktop.reduceMotionToggle.SetIsOnWithoutNotify(false);
         desktop.languageButton = Ui.Button("Language Button", fold.Node, Ui.Top, new Vector2(0, -710), new Vector2(440, 100), Palette.Secondary, "STR_LANGUAGE_NAME", fontSize: 46);
-        menu.rateUsButton = Ui.Button("Rate Button", fold.Node, Ui.Bottom, new Vector2(0, 30), new Vector2(440, 110), Palette.Secondary, "STR_RATE_NOW", GameSprites.Star, 48);
+        menu.rateUsButton = Ui.Button("Rate Button", fold.Node, Ui.BottomLeft, new Vector2(30, 30), new Vector2(250, 110), Palette.Secondary, "STR_RATE_NOW", GameSprites.Star, 40);
+        desktop.creditsButton = Ui.Button(UiNames.CreditsButton, fold.Node, Ui.BottomRight, new Vector2(-30, 30), new Vector2(190, 110), Palette.Shade(Palette.Text, 1.6f), "STR_CREDITS", fontSize: 36);
         fold.Node.SetActive(false);
         menu.settingsMenu = fold.Node;
         return menu;

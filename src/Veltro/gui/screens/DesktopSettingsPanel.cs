@@ -1,3 +1,4 @@
+using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using R3;
 using Veltro.Engine.Localization;
@@ -8,7 +9,8 @@ namespace Quillon.Gui;
 
 /// <summary>
 /// The settings a desktop player expects, in the settings fold-out: music and sound-effect sliders under
-/// the sound switch, full screen on or off, reduced motion (no camera or picture shake), and the language, cycling through every loaded term table.
+/// the sound switch, full screen on or off, reduced motion (no camera or picture shake), the language, cycling
+/// through every loaded term table, and the credits.
 /// The widgets follow the player's data while shown and write each change back to it.
 /// </summary>
 public sealed class DesktopSettingsPanel : SceneComponent
@@ -19,6 +21,7 @@ public sealed class DesktopSettingsPanel : SceneComponent
     public Toggle? fullScreenToggle;
     public Toggle? reduceMotionToggle;
     public Button? languageButton;
+    public Button? creditsButton;
 
     private readonly CompositeDisposable _bindings = new();
 
@@ -38,6 +41,7 @@ public sealed class DesktopSettingsPanel : SceneComponent
             data.ReduceMotion.Subscribe(motion, static (on, toggle) => toggle.SetIsOnWithoutNotify(on)).AddTo(_bindings);
             motion.OnValueChanged.Subscribe(data, static (on, model) => model.ReduceMotion.Value = on).AddTo(_bindings);
         }
+        creditsButton?.OnClick.Subscribe(static _ => ShowCredits()).AddTo(_bindings);
         languageButton?.OnClick.Subscribe(data, static (_, model) => model.Language.Value = NextLanguage()).AddTo(_bindings);
     }
 
@@ -58,6 +62,12 @@ public sealed class DesktopSettingsPanel : SceneComponent
                 current = i;
         }
         return languages[(current + 1) % languages.Count];
+    }
+
+    private static void ShowCredits()
+    {
+        if (Modules.All.Resolve<CGUI>()?.GuiManager.Value is { } manager && manager.TryGet<CreditsScreen>() is not { IsDestroyed: false, IsClosing: false })
+            manager.Show<CreditsScreen>(DisplayMode.DialogAddFront);
     }
 
     private void Bind(Slider? slider, ReactiveProperty<float> level)

@@ -1,8 +1,10 @@
 using System.Globalization;
+using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using R3;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Device;
+using Veltro.Engine.Localization;
 using Veltro.Engine.Logging;
 using Veltro.Engine.UI;
 
@@ -59,8 +61,9 @@ public sealed class RateUsScreen : GuiController
         rateUsButton?.OnClick.Subscribe(_ =>
         {
             _sound.PlaySound.Execute(SoundType.ButtonClick);
-            if (StorePageUrl() is { } url)
-                Application.OpenUrl(url);
+            // The log alone would leave the player thinking the page had opened somewhere.
+            if (StorePageUrl() is { } url && !Application.OpenUrl(url))
+                Modules.All.Resolve<CGUI>()?.GuiManager.Value?.ShowWarning(Localization.Get("STR_RATE_FAILED"), 0f);
             Close();
         }).AddTo(bag);
     }

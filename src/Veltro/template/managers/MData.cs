@@ -21,6 +21,13 @@ public sealed class MData : SceneComponent
 
     private static KeyValueStore Store => KeyValueStore.Current;
 
+    // This machine's settings, in a file of their own beside the save.
+    private static KeyValueStore Settings => KeyValueStore.Settings;
+
+    private static bool GetSetting(string key, bool defaultValue) => Settings.GetInt(key, defaultValue ? 1 : 0) != 0;
+
+    private static void SetSetting(string key, bool value) => Settings.SetInt(key, value ? 1 : 0);
+
     /// <summary>True when the int under <paramref name="key"/> is not 0; <paramref name="defaultValue"/> when the key is absent.</summary>
     public static bool GetBoolFromPrefs(string key, bool defaultValue) => Store.GetInt(key, defaultValue ? 1 : 0) != 0;
 
@@ -51,13 +58,13 @@ public sealed class MData : SceneComponent
         data.CurrentLevelNumber.Value = PlayerProgress.FromSave(PrefsNames.CURRENT_LEVEL, store.GetInt(PrefsNames.CURRENT_LEVEL), 0, PlayerProgress.MaxLevelNumber);
         data.Money.Value = PlayerProgress.FromSave(PrefsNames.MONEY, store.GetInt(PrefsNames.MONEY), 0, PlayerProgress.MaxMoney);
         data.SelectedSkinId.Value = store.GetInt(PrefsNames.SELECTED_SKIN);
-        data.VibrationEnabled.Value = GetBoolFromPrefs(PrefsNames.VIBRATION, true);
-        data.SoundEnabled.Value = GetBoolFromPrefs(PrefsNames.SOUND, true);
-        data.MusicVolume.Value = Volume(store.GetFloat(PrefsNames.MUSIC_VOLUME, 1f));
-        data.SoundVolume.Value = Volume(store.GetFloat(PrefsNames.SOUND_VOLUME, 1f));
-        data.FullScreen.Value = GetBoolFromPrefs(PrefsNames.FULL_SCREEN, false);
-        data.ReduceMotion.Value = GetBoolFromPrefs(PrefsNames.REDUCE_MOTION, false);
-        data.Language.Value = store.GetString(PrefsNames.LANGUAGE, "");
+        data.VibrationEnabled.Value = GetSetting(PrefsNames.VIBRATION, true);
+        data.SoundEnabled.Value = GetSetting(PrefsNames.SOUND, true);
+        data.MusicVolume.Value = Volume(Settings.GetFloat(PrefsNames.MUSIC_VOLUME, 1f));
+        data.SoundVolume.Value = Volume(Settings.GetFloat(PrefsNames.SOUND_VOLUME, 1f));
+        data.FullScreen.Value = GetSetting(PrefsNames.FULL_SCREEN, false);
+        data.ReduceMotion.Value = GetSetting(PrefsNames.REDUCE_MOTION, false);
+        data.Language.Value = Settings.GetString(PrefsNames.LANGUAGE, "");
         data.UpgradeLevels = new ReactiveCollection<int>(
             StoredJsonList.Read(store, PrefsNames.UPGRADES, ParseDefaults<int>(GetDefaultUpgradesData())));
         data.SkinItemsData = new ReactiveCollection<SkinItemData>(
@@ -74,14 +81,14 @@ public sealed class MData : SceneComponent
         // Properties report their value on subscription, so each of these writes once right here.
         data.Money.Subscribe(static value => Store.SetInt(PrefsNames.MONEY, value)).AddTo(_whileEnabled.Bindings);
         data.CurrentLevelNumber.Subscribe(static value => Store.SetInt(PrefsNames.CURRENT_LEVEL, value)).AddTo(_whileEnabled.Bindings);
-        vibrations.VibrationsEnabled.Subscribe(static value => SetBoolToPrefs(PrefsNames.VIBRATION, value)).AddTo(_whileEnabled.Bindings);
-        data.SoundEnabled.Subscribe(static value => SetBoolToPrefs(PrefsNames.SOUND, value)).AddTo(_whileEnabled.Bindings);
+        vibrations.VibrationsEnabled.Subscribe(static value => SetSetting(PrefsNames.VIBRATION, value)).AddTo(_whileEnabled.Bindings);
+        data.SoundEnabled.Subscribe(static value => SetSetting(PrefsNames.SOUND, value)).AddTo(_whileEnabled.Bindings);
         data.SelectedSkinId.Subscribe(static value => Store.SetInt(PrefsNames.SELECTED_SKIN, value)).AddTo(_whileEnabled.Bindings);
-        data.MusicVolume.Subscribe(static value => Store.SetFloat(PrefsNames.MUSIC_VOLUME, value)).AddTo(_whileEnabled.Bindings);
-        data.SoundVolume.Subscribe(static value => Store.SetFloat(PrefsNames.SOUND_VOLUME, value)).AddTo(_whileEnabled.Bindings);
-        data.FullScreen.Subscribe(static value => SetBoolToPrefs(PrefsNames.FULL_SCREEN, value)).AddTo(_whileEnabled.Bindings);
-        data.ReduceMotion.Subscribe(static value => SetBoolToPrefs(PrefsNames.REDUCE_MOTION, value)).AddTo(_whileEnabled.Bindings);
-        data.Language.Subscribe(static value => Store.SetString(PrefsNames.LANGUAGE, value)).AddTo(_whileEnabled.Bindings);
+        data.MusicVolume.Subscribe(static value => Settings.SetFloat(PrefsNames.MUSIC_VOLUME, value)).AddTo(_whileEnabled.Bindings);
+        data.SoundVolume.Subscribe(static value => Settings.SetFloat(PrefsNames.SOUND_VOLUME, value)).AddTo(_whileEnabled.Bindings);
+        data.FullScreen.Subscribe(static value => SetSetting(PrefsNames.FULL_SCREEN, value)).AddTo(_whileEnabled.Bindings);
+        data.ReduceMotion.Subscribe(static value => SetSetting(PrefsNames.REDUCE_MOTION, value)).AddTo(_whileEnabled.Bindings);
+        data.Language.Subscribe(static value => Settings.SetString(PrefsNames.LANGUAGE, value)).AddTo(_whileEnabled.Bindings);
         data.OnUpgrade.Subscribe(_ => Store.SetString(PrefsNames.UPGRADES, StoredJsonList.Write(data.UpgradeLevels))).AddTo(_whileEnabled.Bindings);
         // Stored in the frame the money is taken, so one store write holds both: the reveal after it only shows the skin.
         Collection.OnItemBought.Subscribe(SaveUnlocked).AddTo(_whileEnabled.Bindings);
