@@ -37,8 +37,6 @@ internal sealed class PullingForward(Pilot pilot) : Returning(pilot)
     protected override float OffsetAt(float distance) => _detour.OffsetAt(distance, Pilot.Plan, Tuning);
 
     /// <summary>Pressed against something ahead, it backs from where it is.</summary>
-    protected override bool BacksUp => false;
-
     protected override Returning Blocked(in PilotView view, PlannedStop stop) => Pilot.GoingRound.Begin(view, _detour);
 
     private bool LinedUp(in PilotView view)

@@ -3,16 +3,11 @@ namespace Veltro.Players.Autopilot;
 /// <summary>
 /// The way back for a bus that has passed the stop it is heading for, until it stands before the stop on its line
 /// and drives in again: backing along the road, or round what blocks it on the verge. A try that stands stuck gives
-/// way to the next, and so does one that goes round in circles, getting no nearer.
+/// way to the next.
 /// </summary>
 internal abstract class Returning(Pilot pilot) : PilotState(pilot)
 {
-    /// <summary>Seconds a try may go without getting a metre nearer the stop before it counts as stuck.</summary>
-    public const float ProgressSeconds = 8f;
-
     private float _movingAt;
-    private float _nearest;
-    private float _nearerAt;
 
     public override WheelCommand Step(in PilotView view)
     {
@@ -21,20 +16,12 @@ internal abstract class Returning(Pilot pilot) : PilotState(pilot)
         if (view.NextStop >= Pilot.Plan.Stops.Count || IsBack(Pilot.Plan.Stops[view.NextStop]))
             return Pilot.Driving.Begin(view).Step(view);
         Returning state = this;
-        if (Pilot.Distance < _nearest - 1)
-        {
-            _nearest = Pilot.Distance;
-            _nearerAt = view.Time;
-        }
         if (MathF.Abs(view.Speed) >= Tuning.StuckSpeed)
             _movingAt = view.Time;
-        if (view.Time - _movingAt > Tuning.StuckSeconds || (BacksUp && view.Time - _nearerAt > ProgressSeconds))
+        else if (view.Time - _movingAt > Tuning.StuckSeconds)
             state = Blocked(view, Pilot.Plan.Stops[view.NextStop]);
         return state.Drive(view);
     }
-
-    /// <summary>Whether this try backs towards the stop, so that it should be getting nearer.</summary>
-    protected virtual bool BacksUp => true;
 
     /// <summary>The controls while this try goes on.</summary>
     public abstract WheelCommand Drive(in PilotView view);
@@ -46,12 +33,7 @@ internal abstract class Returning(Pilot pilot) : PilotState(pilot)
     protected abstract Returning Blocked(in PilotView view, PlannedStop stop);
 
     /// <summary>To be called by every state's begin: a fresh try is not stuck yet.</summary>
-    protected void Restart(in PilotView view)
-    {
-        _movingAt = view.Time;
-        _nearest = Pilot.Distance;
-        _nearerAt = view.Time;
-    }
+    protected void Restart(in PilotView view) => _movingAt = view.Time;
 
     /// <summary>Backing along the way back, steered at a point on it behind the bus.</summary>
     protected WheelCommand BackAlong(in PilotView view)
