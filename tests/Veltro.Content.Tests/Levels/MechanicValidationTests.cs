@@ -54,6 +54,7 @@ public class MechanicValidationTests
     [InlineData("\"from\": 205, \"to\": 230", "\"from\": 205, \"to\": 260", "boost[0]")]
     [InlineData("\"from\": 205, \"to\": 230", "\"from\": 205, \"to\": 400", "boost[0]")]
     [InlineData("\"stops\": [ { \"at\": 30 }, { \"at\": 270 } ],", "\"stops\": [ { \"at\": 30 }, { \"at\": 270 } ], \"obstacles\": [ { \"at\": 84 } ],", "obstacles[0].at")]
+    [InlineData("\"name\": \"Test\"", "\"name\": \"Test\", \"hint\": \"Mind the gap\"", "hint")]
     public void BadValuesAreReportedWithFileAndField(string from, string to, string field)
     {
         var json = Good.Replace(from, to);

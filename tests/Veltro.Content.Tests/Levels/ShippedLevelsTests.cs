@@ -63,6 +63,7 @@ public class ShippedLevelsTests
             var first = levels.First(l => has(l.File));
             Assert.True(kinds.Count(k => k.Has(first.File)) == 1, $"{first.FileName}, the first with {name}, mixes it with something else new");
             Assert.True(first.File.Obstacles.Count == 0, $"{first.FileName} teaches {name} with obstacles in the way");
+            Assert.True(first.File.Hint.Length > 0, $"{first.FileName} teaches {name} without a hint in the lobby");
             Assert.Contains(levels, l => has(l.File) && kinds.Count(k => k.Has(l.File)) > 1);
         }
         var lastTeaching = kinds.Max(k => levels.ToList().FindIndex(l => k.Has(l.File)));

@@ -8,6 +8,7 @@ using Veltro.Content.Levels.Checks;
 using Veltro.Content.Levels.Files;
 using Veltro.Content.Levels.Live;
 using Veltro.Content.Levels.Roads;
+using Veltro.Content.Screens.Flow;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
 
@@ -61,6 +62,8 @@ public sealed partial class LevelBuilder
         level.Fog = Fog(File.Fog);
         level.Light = LightTemplate();
         root.AddComponent<SchemeSky>().Skies = _materials.Sky;
+        if (File.Hint.Length > 0)
+            root.AddComponent<LevelHint>().Term = File.Hint;
 
         BuildRoad(root);
         var stops = BuildStops(root);

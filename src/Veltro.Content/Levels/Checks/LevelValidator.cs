@@ -28,6 +28,8 @@ public static class LevelValidator
         var problems = new ContentProblems(file);
         problems.Check(!string.IsNullOrWhiteSpace(level.Name), "name", "is empty; give the level a title");
         problems.Check(level.GroundWidth is >= 0 and <= 200, "groundWidth", $"{level.GroundWidth} is outside 0–200 m");
+        problems.Check(level.Hint.Length == 0 || (level.Hint.StartsWith("STR_", StringComparison.Ordinal) && level.Hint.All(c => c is '_' or (>= 'A' and <= 'Z'))),
+            "hint", $"'{level.Hint}' is not a term like STR_HINT_ICE");
         problems.Check(level.Decorations is >= 0 and <= 40, "decorations", $"{level.Decorations} is outside 0–40 per 100 m");
         CheckFog(level.Fog, problems);
         CheckLight(level.Light, problems);

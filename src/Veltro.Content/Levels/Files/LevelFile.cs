@@ -39,6 +39,9 @@ public sealed class LevelFile
     /// <summary>Distance along the road of the brake-tutorial trigger; tutorial levels need one.</summary>
     public float? BrakeTutorialAt { get; set; }
 
+    /// <summary>Term of the line the lobby shows before this level in place of its usual hint: what is new on its road.</summary>
+    public string Hint { get; set; } = "";
+
     /// <summary>Trees, houses and lamps per 100 m of road.</summary>
     public float Decorations { get; set; } = 6;
 
