@@ -31,6 +31,7 @@ public static class LevelValidator
         problems.Check(level.Hint.Length == 0 || (level.Hint.StartsWith("STR_", StringComparison.Ordinal) && level.Hint.All(c => c is '_' or (>= 'A' and <= 'Z'))),
             "hint", $"'{level.Hint}' is not a term like STR_HINT_ICE");
         problems.Check(level.Decorations is >= 0 and <= 40, "decorations", $"{level.Decorations} is outside 0–40 per 100 m");
+        problems.Check(level.Par is null or (> 0 and <= 3600), "par", $"{level.Par} is outside 0–3600 s; leave it out to let the rule give the par");
         CheckFog(level.Fog, problems);
         CheckLight(level.Light, problems);
         problems.Check(level.Road.Count > 0, "road", "has no pieces; add at least one");

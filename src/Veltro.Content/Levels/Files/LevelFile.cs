@@ -42,6 +42,9 @@ public sealed class LevelFile
     /// <summary>Term of the line the lobby shows before this level in place of its usual hint: what is new on its road.</summary>
     public string Hint { get; set; } = "";
 
+    /// <summary>Game seconds from PLAY to the last stop that earn the third star; absent, <see cref="LevelPar"/>'s rule gives them.</summary>
+    public float? Par { get; set; }
+
     /// <summary>Trees, houses and lamps per 100 m of road.</summary>
     public float Decorations { get; set; } = 6;
 
