@@ -17,10 +17,11 @@ public sealed class Pilot
     private bool _located;
     private float _drift;
 
-    /// <summary>A pilot for <paramref name="plan"/>'s line, driving by the plan's tuning.</summary>
-    public Pilot(RoutePlan plan, BusGeometry bus)
+    /// <summary>A pilot for <paramref name="plan"/>'s line, driving by the plan's tuning, minding <paramref name="hazards"/> if the level has any.</summary>
+    public Pilot(RoutePlan plan, BusGeometry bus, RoadHazards? hazards = null)
     {
         Plan = plan;
+        Hazards = hazards;
         Pursuit = new RoadPursuit(plan, bus, Tuning);
         Driving = new Driving(this);
         LettingGo = new LettingGo(this);
@@ -41,6 +42,9 @@ public sealed class Pilot
     public float LateralError { get; private set; }
 
     internal RoutePlan Plan { get; }
+
+    /// <summary>Gates, crossings and ice the line's own speed limit does not know of.</summary>
+    internal RoadHazards? Hazards { get; }
     internal RoadPursuit Pursuit { get; }
 
     /// <summary>Metres the bus stands right of the centre line, as last seen.</summary>
@@ -92,6 +96,10 @@ public sealed class Pilot
         var correction = offsetCorrection - Tuning.DriftGain * _drift;
         return Pursuit.Steer(view, at, Plan.OffsetAt(at) + correction, backwards: false);
     }
+
+    /// <summary>Metres per second the bus should not go over here: the line's limit, or lower for a hazard ahead.</summary>
+    internal float SpeedLimit(in PilotView view) =>
+        MathF.Min(Plan.SpeedLimitAt(Distance), Hazards?.SpeedLimit(Distance, view.Speed) ?? float.MaxValue);
 
     private void Locate(Vector3 position)
     {
