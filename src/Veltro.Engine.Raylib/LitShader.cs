@@ -12,15 +12,20 @@ namespace Veltro.Engine.Raylib;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    // The shadowed variant is the same program compiled with SHADOWS defined.
+    // The shadowed variant is the same program compiled with SHADOWS defined, the instanced one (many
+    // copies of a mesh in one draw) with INSTANCED.
     private const string VertexSource =
-        """
+        $$"""
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        #ifdef INSTANCED
+        {{InstanceTransforms.Attribute}}
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #endif
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -31,14 +36,24 @@ internal sealed class LitShader : IDisposable
         #endif
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = mat3(matNormal) * vertexNormal;
+        #ifdef INSTANCED
+            // Each copy's model matrix comes with the copy; mvp is the view and projection alone.
+            mat4 model = instanceTransform;
+            mat3 normalMatrix = transpose(inverse(mat3(model)));
+            vec4 clip = mvp * model * vec4(vertexPosition, 1.0);
+        #else
+            mat4 model = matModel;
+            mat3 normalMatrix = mat3(matNormal);
+            vec4 clip = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            fragPosition = vec3(model * vec4(vertexPosition, 1.0));
+            fragNormal = normalMatrix * vertexNormal;
             fragColor = vertexColor;
         #ifdef SHADOWS
             // Looked up a little off the surface, so a surface does not shadow itself.
             fragShadow = lightViewProjection * vec4(fragPosition + normalize(fragNormal) * shadowNormalOffset, 1.0);
         #endif
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = clip;
         }
         """;
 
@@ -58,6 +73,8 @@ internal sealed class LitShader : IDisposable
         uniform float fogStart;
         uniform float fogEnd;
         uniform float desaturate;
+        uniform float alphaCutoff;
+        uniform int premultiply;
         out vec4 finalColor;
         #ifdef SHADOWS
         in vec4 fragShadow;
@@ -76,6 +93,8 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 base = fragColor * colDiffuse;
+            if (base.a < alphaCutoff)
+                discard;
             vec3 normal = normalize(fragNormal);
             float diffuse = max(dot(normal, -lightDirection), 0.0);
         #ifdef SHADOWS
@@ -94,6 +113,8 @@ internal sealed class LitShader : IDisposable
             color = mix(fogColor, color, clamp(visible, 0.0, 1.0));
             float grey = dot(color, vec3(0.299, 0.587, 0.114));
             finalColor = vec4(mix(color, vec3(grey), clamp(desaturate, 0.0, 1.0)), base.a);
+            if (premultiply == 1)
+                finalColor.rgb *= base.a;
         }
         """;
 
@@ -107,14 +128,21 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogStart;
     private readonly int _fogEnd;
     private readonly int _desaturate;
+    private readonly int _alphaCutoff;
+    private readonly int _premultiply;
+    private float _lastCutoff = -1f;
+    private int _lastPremultiply = -1;
     private readonly int _lightViewProjection;
     private readonly int _shadowNormalOffset;
     private float _lastDesaturate = float.NaN;
 
-    /// <summary>Compiles the program; <paramref name="shadows"/> makes the variant that reads a shadow map (see <see cref="SetShadows"/>).</summary>
-    public LitShader(bool shadows = false)
+    /// <summary>
+    /// Compiles the program; <paramref name="shadows"/> makes the variant that reads a shadow map (see
+    /// <see cref="SetShadows"/>), <paramref name="instanced"/> the one that draws a mesh's copies in one call.
+    /// </summary>
+    public LitShader(bool shadows = false, bool instanced = false)
     {
-        var header = shadows ? "#version 330\n#define SHADOWS\n" : "#version 330\n";
+        var header = "#version 330\n" + (shadows ? "#define SHADOWS\n" : "") + (instanced ? "#define INSTANCED\n" : "");
         Shader = LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         if (!IsShaderValid(Shader))
             throw new InvalidOperationException("the 3D shader did not compile (the window needs OpenGL 3.3). Run with --headless instead.");
@@ -128,10 +156,14 @@ internal sealed class LitShader : IDisposable
         _fogStart = GetShaderLocation(Shader, "fogStart");
         _fogEnd = GetShaderLocation(Shader, "fogEnd");
         _desaturate = GetShaderLocation(Shader, "desaturate");
+        _alphaCutoff = GetShaderLocation(Shader, "alphaCutoff");
+        _premultiply = GetShaderLocation(Shader, "premultiply");
         _lightViewProjection = GetShaderLocation(Shader, "lightViewProjection");
         _shadowNormalOffset = GetShaderLocation(Shader, "shadowNormalOffset");
         unsafe
         {
+            if (instanced)
+                Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
             Material = LoadMaterialDefault();
             Material.Shader = Shader;
         }
@@ -180,6 +212,24 @@ internal sealed class LitShader : IDisposable
             _lastDesaturate = desaturate;
             SetShaderValue(Shader, _desaturate, desaturate, ShaderUniformDataType.Float);
         }
+        SetBlend(material?.BlendMode ?? Rendering.BlendMode.Opaque, material?.AlphaCutoff ?? 0f);
+    }
+
+    /// <summary>A cutout drops the pixels under its cutoff; a transparent surface is drawn premultiplied by its alpha.</summary>
+    private void SetBlend(Rendering.BlendMode mode, float cutoff)
+    {
+        var wanted = mode == Rendering.BlendMode.Cutout ? cutoff : 0f;
+        if (wanted != _lastCutoff)
+        {
+            _lastCutoff = wanted;
+            SetShaderValue(Shader, _alphaCutoff, wanted, ShaderUniformDataType.Float);
+        }
+        var premultiply = mode == Rendering.BlendMode.Transparent ? 1 : 0;
+        if (premultiply != _lastPremultiply)
+        {
+            _lastPremultiply = premultiply;
+            SetShaderValue(Shader, _premultiply, premultiply, ShaderUniformDataType.Int);
+        }
     }
 
     /// <summary>Sets the per-draw colour alone, with no desaturation.</summary>
@@ -191,6 +241,7 @@ internal sealed class LitShader : IDisposable
             _lastDesaturate = 0f;
             SetShaderValue(Shader, _desaturate, 0f, ShaderUniformDataType.Float);
         }
+        SetBlend(Rendering.BlendMode.Opaque, 0f);
     }
 
     private static Vector3 Rgb(Rendering.Color color) => new(color.R, color.G, color.B);

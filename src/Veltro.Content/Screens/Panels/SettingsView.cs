@@ -33,7 +33,8 @@ public static class SettingsView
         desktop.fullScreenToggle = Switch(fold.Node, "STR_FULL_SCREEN", new Vector2(0, -502), null);
         desktop.reduceMotionToggle = Switch(fold.Node, "STR_REDUCE_MOTION", new Vector2(0, -600), null);
         desktop.reduceMotionToggle.SetIsOnWithoutNotify(false);
-        desktop.languageButton = Ui.Button("Language Button", fold.Node, Ui.Top, new Vector2(0, -710), new Vector2(440, 100), Palette.Secondary, "STR_LANGUAGE_NAME", fontSize: 46);
+        desktop.ghostToggle = Switch(fold.Node, "STR_GHOST", new Vector2(0, -694), null);
+        desktop.languageButton = Ui.Button("Language Button", fold.Node, Ui.Top, new Vector2(0, -784), new Vector2(440, 88), Palette.Secondary, "STR_LANGUAGE_NAME", fontSize: 46);
         menu.rateUsButton = Ui.Button("Rate Button", fold.Node, Ui.BottomLeft, new Vector2(30, 30), new Vector2(250, 110), Palette.Secondary, "STR_RATE_NOW", GameSprites.Star, 40);
         desktop.creditsButton = Ui.Button(UiNames.CreditsButton, fold.Node, Ui.BottomRight, new Vector2(-30, 30), new Vector2(190, 110), Palette.Shade(Palette.Text, 1.6f), "STR_CREDITS", fontSize: 36);
         fold.Node.SetActive(false);

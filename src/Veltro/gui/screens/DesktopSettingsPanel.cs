@@ -20,6 +20,7 @@ public sealed class DesktopSettingsPanel : SceneComponent
     public Slider? soundSlider;
     public Toggle? fullScreenToggle;
     public Toggle? reduceMotionToggle;
+    public Toggle? ghostToggle;
     public Button? languageButton;
     public Button? creditsButton;
 
@@ -40,6 +41,11 @@ public sealed class DesktopSettingsPanel : SceneComponent
         {
             data.ReduceMotion.Subscribe(motion, static (on, toggle) => toggle.SetIsOnWithoutNotify(on)).AddTo(_bindings);
             motion.OnValueChanged.Subscribe(data, static (on, model) => model.ReduceMotion.Value = on).AddTo(_bindings);
+        }
+        if (ghostToggle is { } ghost)
+        {
+            data.GhostEnabled.Subscribe(ghost, static (on, toggle) => toggle.SetIsOnWithoutNotify(on)).AddTo(_bindings);
+            ghost.OnValueChanged.Subscribe(data, static (on, model) => model.GhostEnabled.Value = on).AddTo(_bindings);
         }
         creditsButton?.OnClick.Subscribe(static _ => ShowCredits()).AddTo(_bindings);
         languageButton?.OnClick.Subscribe(data, static (_, model) => model.Language.Value = NextLanguage()).AddTo(_bindings);

@@ -29,6 +29,15 @@ public static class PrefsNames
     /// <summary>A language code; absent or empty follows the system.</summary>
     public const string LANGUAGE = "language";
 
+    /// <summary>1 shows the ghost of a level's best run, 0 not.</summary>
+    public const string GHOST = "ghost";
+
+    /// <summary>The furthest level number reached; absent in saves from before level records, which read the current level.</summary>
+    public const string FURTHEST_LEVEL = "FurthestLevelNumber";
+
+    /// <summary>A JSON array of <see cref="LevelRecord"/> objects, one per level index played.</summary>
+    public const string LEVEL_RECORDS = "levelRecords";
+
     /// <summary>A JSON array of ints, the level of each upgrade.</summary>
     public const string UPGRADES = "upgradeLevels";
 }
