@@ -35,6 +35,21 @@ public sealed class CData : Contract<CData>
     /// <summary>The chosen language code; empty follows the system.</summary>
     public readonly ReactiveProperty<string> Language = new("");
 
+    /// <summary>The chosen quality level as its number, or <see cref="AutomaticQuality"/> for the device's rating.</summary>
+    public readonly ReactiveProperty<int> QualityChoice = new(AutomaticQuality);
+
+    /// <summary>The <see cref="QualityChoice"/> that lets the device's rating pick the level.</summary>
+    public const int AutomaticQuality = -1;
+
+    /// <summary>Whether frames wait for the display's refresh.</summary>
+    public readonly ReactiveProperty<bool> VSync = new(true);
+
+    /// <summary>Highest frames per second; 0 caps nothing.</summary>
+    public readonly ReactiveProperty<int> FrameCap = new();
+
+    /// <summary>Whether the game goes silent while its window is in the background.</summary>
+    public readonly ReactiveProperty<bool> BackgroundMute = new(true);
+
     /// <summary>Level per upgrade; replaced by a freshly parsed collection on load.</summary>
     public ReactiveCollection<int> UpgradeLevels = new();
 

@@ -29,6 +29,18 @@ public static class PrefsNames
     /// <summary>A language code; absent or empty follows the system.</summary>
     public const string LANGUAGE = "language";
 
+    /// <summary>The chosen quality level 0..3, or −1 (or absent) for the device's own rating at each start.</summary>
+    public const string QUALITY_CHOICE = "qualityChoice";
+
+    /// <summary>1 waits for the display's refresh (the default), 0 does not.</summary>
+    public const string VSYNC = "vSync";
+
+    /// <summary>Highest frames per second; 0 (or absent) caps nothing.</summary>
+    public const string FRAME_CAP = "frameCap";
+
+    /// <summary>1 silences the game while its window is in the background, 0 keeps it playing.</summary>
+    public const string BACKGROUND_MUTE = "backgroundMute";
+
     /// <summary>A JSON array of ints, the level of each upgrade.</summary>
     public const string UPGRADES = "upgradeLevels";
 }
