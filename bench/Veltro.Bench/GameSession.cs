@@ -23,6 +23,8 @@ public static class GameSession
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("CurrentLevelNumber", levelIndex);
+        // The level is the one the rating picks (or the benchmark sets), not one timed on this start.
+        store.SetString(Hollin.Common.QualityManager.RendererPrefsKey, host.Screen.Renderer ?? "");
         host.Loop.Module<StorageSystem>().Store = store;
         Content.Install(host);
         host.Boot();

@@ -42,7 +42,8 @@ public static class Program
         {
             foreach (var (figure, value) in Benchmarks[name]())
             {
-                figures[figure] = value;
+                if (!figures.TryAdd(figure, value))
+                    throw new InvalidOperationException($"bench: the figure '{figure}' came twice (the second from '{name}'); every figure needs a name of its own.");
                 Console.WriteLine($"{figure} {value.ToString("G6", CultureInfo.InvariantCulture)}");
             }
         }

@@ -22,13 +22,7 @@ internal static class FrameShake
         return ((int)MathF.Round(MathF.Sin(time * 83f) * reach), (int)MathF.Round(MathF.Sin(time * 61f + 1.7f) * reach));
     }
 
-    /// <summary>The offset last applied, in framebuffer pixels.</summary>
-    public static (int X, int Y) Current { get; private set; }
-
     /// <summary>Moves the drawing of the window by the offset (again after every render-target pass, which resets it).</summary>
-    public static void Apply((int X, int Y) offset)
-    {
-        Current = offset;
+    public static void Apply((int X, int Y) offset) =>
         Rlgl.Viewport(offset.X, offset.Y, GetRenderWidth(), GetRenderHeight());
-    }
 }

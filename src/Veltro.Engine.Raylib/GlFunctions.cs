@@ -23,7 +23,6 @@ internal static unsafe class GlFunctions
     public const uint DepthComponent24 = 0x81A6;
     public const uint ColorBufferBit = 0x4000;
     public const uint Nearest = 0x2600;
-    public const uint Linear = 0x2601;
     public const uint RendererName = 0x1F01;
     public const uint Texture2D = 0x0DE1;
     public const uint TextureCompareMode = 0x884C;

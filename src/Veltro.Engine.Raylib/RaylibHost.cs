@@ -207,6 +207,7 @@ public sealed class RaylibHost : EngineHost
     {
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         Screen.Dpi = 96f * GetWindowScaleDPI().X;
+        Screen.RefreshRate = Math.Max(0, GetMonitorRefreshRate(GetCurrentMonitor()));
         Screen.FullScreen = IsFullScreen();
     }
 

@@ -102,25 +102,13 @@ internal sealed class WindowRenderer : IDisposable
         return false;
     }
 
-    private unsafe void DrawBackgroundTexture(Rendering.Camera camera)
+    private void DrawBackgroundTexture(Rendering.Camera camera)
     {
         if (camera.BackgroundTexture is not { } texture || !_targets.TryGet(texture, out var target))
             return;
-        var (width, height) = (target.Texture.Width, target.Texture.Height);
-        if (GlFunctions.Available)
-        {
-            // Scaled by the framebuffer copy itself: no quad through the blending pipeline.
-            var (x, y) = FrameShake.Current;
-            Raylib_cs.Rlgl.DrawRenderBatchActive();
-            Raylib_cs.Rlgl.BindFramebuffer(GlFunctions.ReadFramebuffer, target.Id);
-            Raylib_cs.Rlgl.BindFramebuffer(GlFunctions.DrawFramebuffer, 0);
-            GlFunctions.BlitFramebuffer(0, 0, width, height, x, y, x + GetRenderWidth(), y + GetRenderHeight(), GlFunctions.ColorBufferBit, GlFunctions.Linear);
-            Raylib_cs.Rlgl.BindFramebuffer(GlFunctions.Framebuffer, 0);
-            return;
-        }
         SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
         // Render targets are stored upside down: a negative source height flips them back.
-        var source = new Raylib_cs.Rectangle(0, 0, width, -height);
+        var source = new Raylib_cs.Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         var screen = new Raylib_cs.Rectangle(0, 0, GetScreenWidth(), GetScreenHeight());
         // Copied, not blended: what transparent draws left in the target's alpha is no hole in the picture.
         Raylib_cs.Rlgl.DrawRenderBatchActive();

@@ -35,10 +35,10 @@ public static class Palette
     /// <summary>Sky/fog, ground and building tints of the four colour schemes.</summary>
     public static readonly (Color Sky, Color Ground, Color Building)[] Schemes =
     [
-        (Color.FromHex("#8FD3FF"), Color.FromHex("#7BC96F"), Color.FromHex("#F2E8CF")),
-        (Color.FromHex("#FFC48C"), Color.FromHex("#E9C46A"), Color.FromHex("#F4A261")),
-        (Color.FromHex("#B9A6FF"), Color.FromHex("#8E7DBE"), Color.FromHex("#E0D4FF")),
-        (Color.FromHex("#9FE3C1"), Color.FromHex("#5FB3A1"), Color.FromHex("#D8F3DC")),
+        (Color.FromHex("#8FD3FF"), Color.FromHex("#609D57"), Color.FromHex("#F2E8CF")),
+        (Color.FromHex("#FFC48C"), Color.FromHex("#AA8F4D"), Color.FromHex("#F4A261")),
+        (Color.FromHex("#B9A6FF"), Color.FromHex("#8172AD"), Color.FromHex("#E0D4FF")),
+        (Color.FromHex("#9FE3C1"), Color.FromHex("#4E9585"), Color.FromHex("#D8F3DC")),
     ];
 
     /// <summary>Shirt colours of the passengers' skins.</summary>

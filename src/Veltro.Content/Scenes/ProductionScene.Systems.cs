@@ -9,13 +9,13 @@ namespace Veltro.Content.Scenes;
 
 public static partial class ProductionScene
 {
-    /// <summary>The driving systems, and the navigation arrow that floats ahead of the camera towards the active stop.</summary>
+    /// <summary>The driving systems, and the navigation arrow that floats over the bus pointing to the active stop (the stop system places it).</summary>
     private static void BuildSystems(Camera camera, LevelMaterials materials)
     {
         var holder = new SceneNode("Navigation Camera Holder", camera.Node);
         var arrow = new SceneNode("Navigation Arrow", holder);
-        arrow.Transform.LocalPosition = new Vector3(0, -6f, 7.5f);
-        arrow.Transform.LocalScale = new Vector3(0.55f);
+        // Seen from the chase camera some 28 m off, as large as the arrow that used to hang just ahead of it.
+        arrow.Transform.LocalScale = new Vector3(1.5f);
         var renderer = arrow.AddComponent<MeshRenderer>();
         renderer.Mesh = ModelMeshes.NavigationArrow;
         renderer.SharedMaterial = materials.Plain;

@@ -15,4 +15,7 @@ public static class Screen
 
     /// <summary>The graphics driver's name for what draws the window; null headless.</summary>
     public static string? Renderer => State.Renderer;
+
+    /// <summary>Times a second the display refreshes; 0 when unknown (headless).</summary>
+    public static int RefreshRate => State.RefreshRate;
 }

@@ -24,6 +24,9 @@ public sealed class ScreenState : EngineModule
     /// <summary>The graphics driver's name for what draws the window (null headless), e.g. "llvmpipe (LLVM 15.0.7, 256 bits)".</summary>
     public string? Renderer { get; set; }
 
+    /// <summary>Times a second the display refreshes, as the host last read it; 0 when unknown (headless).</summary>
+    public int RefreshRate { get; set; }
+
     /// <summary>Whether the window covers the screen, as the host last saw it.</summary>
     public bool FullScreen { get; set; }
 

@@ -14,6 +14,9 @@ public static class Layers
     public const int Passengers = 11;
     public const int Triggers = 12;
 
+    /// <summary>Loose obstacles once knocked: they tumble on the road and ground but pass through the bus, never riding on it.</summary>
+    public const int Debris = 13;
+
     private static readonly string[] Names = CreateNames();
 
     private static string[] CreateNames()
@@ -29,6 +32,7 @@ public static class Layers
         names[Road] = "Road";
         names[Passengers] = "Passengers";
         names[Triggers] = "Triggers";
+        names[Debris] = "Debris";
         return names;
     }
 

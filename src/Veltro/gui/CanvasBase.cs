@@ -39,6 +39,9 @@ public abstract class CanvasBase : SceneComponent
         SceneManager.DontDestroyOnLoad(Node);
     }
 
+    /// <summary>How this canvas wants its UI scaled: by a constant pixel size, scaled to the screen width on the first frame.</summary>
+    public virtual CanvasScaleMode GetUiScaleMode() => CanvasScaleMode.ConstantPixelSize;
+
     protected override void Start()
     {
         if (_canvasScaler is { ScaleMode: CanvasScaleMode.ConstantPixelSize })

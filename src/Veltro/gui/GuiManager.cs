@@ -36,6 +36,18 @@ public partial class GuiManager : SceneComponent, IGuiManager
 
     public event Action<GuiControllerBase, bool>? OnGuiStackChanged;
 
+    /// <summary>For other code to announce a switch into or out of presentation mode; the manager neither raises nor reads it.</summary>
+    public event Action<bool>? PresentationModeChanged
+    {
+        add => _presentationModeChanged += value;
+        remove => _presentationModeChanged -= value;
+    }
+
+    private Action<bool>? _presentationModeChanged;
+
+    /// <summary>Whether a presentation (a recording, a demo) is running, as other code sets it; the manager never reads it.</summary>
+    public bool IsPresentation { get; set; }
+
     public event Action OnBackButton
     {
         add => Listener.OnBackButton += value;

@@ -10,11 +10,12 @@ using Veltro.Engine.Storage;
 namespace Hollin.Common;
 
 /// <summary>
-/// Owns the graphics quality level: rates the device on the first start, keeps the level in the store
-/// under <see cref="PrefsKey"/>, selects the engine's quality configuration of that name and applies the
+/// Owns the graphics quality level: rates the device on the first start and, where a GPU draws, times a
+/// few frames at each level to keep the highest that holds the display's rate (again when the renderer
+/// changes); keeps the level in the store under <see cref="PrefsKey"/>, selects the engine's quality configuration of that name and applies the
 /// level's frame rate. Served through <see cref="CQM"/>; the game flow calls <see cref="InitManager"/> once.
 /// </summary>
-public sealed class QualityManager : SceneComponent, IQualityManager
+public sealed partial class QualityManager : SceneComponent, IQualityManager
 {
     public const string PrefsKey = "qualitySettings";
 
@@ -55,6 +56,7 @@ public sealed class QualityManager : SceneComponent, IQualityManager
         ReadQuality();
         ApplyGraphicSettings();
         QuillonLog.Log("Quality level: " + Quality);
+        MeasureIfNew();
         if (_qualityCamera is null)
         {
             EngineLog.Error($"[QualityManager] '{Name}' has no quality camera node, so nothing renders at the level's resolution; set _qualityCamera.");

@@ -136,6 +136,9 @@ public static class SceneNodeExtensions
     /// <summary>Active in the hierarchy.</summary>
     public static bool GetActive(this SceneNode node) => node.ActiveInHierarchy;
 
+    /// <summary>Returns <paramref name="node"/> as it is: every material already draws with the engine's shaders, so there is nothing to fix.</summary>
+    public static T FixLocalShaders<T>(this T node) => node;
+
     private static void Collect<T>(SceneNode node, List<T> results) where T : class
     {
         foreach (var component in node.Components)

@@ -69,4 +69,27 @@ public class GameConfigTests
             }
         }
     }
+
+    /// <summary>
+    /// Where the ground ends over the void, the sky's colour shows below it: in every scheme the two must differ in
+    /// lightness at least two to one (relative luminance, as for text on a background), or the drop does not read.
+    /// </summary>
+    [Fact]
+    public void EverySchemesGroundStandsOutFromTheVoidBelowIt()
+    {
+        var config = GameConfigFormat.Parse(File.ReadAllText(ShippedPath), "game.json");
+        Assert.All(config.ColorSchemes, scheme =>
+        {
+            var (sky, ground) = (Luminance(scheme.Sky), Luminance(scheme.Ground));
+            var ratio = (MathF.Max(sky, ground) + 0.05f) / (MathF.Min(sky, ground) + 0.05f);
+            Assert.True(ratio >= 2f, $"scheme {scheme.Id}: ground {scheme.Ground} against sky {scheme.Sky} is only {ratio:0.00} to 1");
+        });
+    }
+
+    private static float Luminance(string hex)
+    {
+        var c = Veltro.Engine.Rendering.Color.FromHex(hex);
+        static float Linear(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+    }
 }

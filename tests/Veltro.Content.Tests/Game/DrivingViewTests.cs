@@ -78,6 +78,46 @@ public class DrivingViewTests
         Assert.True(problems.Count == 0, $"Level {index + 1} at {width} × {height}:\n" + string.Join("\n", problems));
     }
 
+    public static TheoryData<int> LevelsWithSlopes()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < ShippedGame.Content.Levels.Levels.Count; i++)
+        {
+            if (ShippedGame.Content.Levels.Levels[i].Road.Samples.Any(s => MathF.Abs(s.Position.Y) > 0.5f))
+                data.Add(i);
+        }
+        return data;
+    }
+
+    /// <summary>On every crest, dip and slope the arrow floats wholly above the bus's roof, and shows above it on screen.</summary>
+    [Theory]
+    [MemberData(nameof(LevelsWithSlopes))]
+    public void TheArrowFloatsOverTheBusOnEveryCrestAndSlope(int index)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("CurrentLevelNumber", index);
+        using var host = ShippedGame.Start(store);
+        host.UntilLobby();
+        host.PressPlay();
+        var view = new DrivingView(host, App.Common.Resolve<CGame>()!.CurrentLevel.Value!, withHud: false);
+        var road = ShippedGame.Content.Levels.Levels[index].Road;
+        var roof = ((BoxCollider)view.Level.PlayerVehicle!.BottomBodyCollider!).Size.Y;
+        var problems = new List<string>();
+        for (var at = LevelBuilder.StartDistance; at < road.Length - BusNose; at += 4 * Step)
+        {
+            var pose = road.PoseAt(at);
+            if (MathF.Abs(road.PoseAt(at + 6).Position.Y - pose.Position.Y) < 0.2f && MathF.Abs(road.PoseAt(at - 6).Position.Y - pose.Position.Y) < 0.2f)
+                continue;
+            view.PlaceBus(pose);
+            var top = view.Level.PlayerVehicle.Transform.TransformPoint(new Vector3(0, roof, -ESCheckPoint.ArrowBack));
+            if (view.ArrowLowest() <= top.Y)
+                problems.Add($"at {at:0} m the arrow dips to {view.ArrowLowest():0.0} m, the roof is at {top.Y:0.0} m");
+            if (view.ArrowOnScreen().Y >= Camera.Main!.WorldToScreenPoint(top).Y)
+                problems.Add($"at {at:0} m the arrow shows below the roof on screen");
+        }
+        Assert.True(problems.Count == 0, $"Level {index + 1}:\n" + string.Join("\n", problems));
+    }
+
     private static Vector3 TopOf(BoxCollider box) => box.Transform.TransformPoint(box.Center + new Vector3(0, box.Size.Y / 2, 0));
 
     /// <summary>The level's bus held still wherever it is put, and the screen as the player sees it from there.</summary>
@@ -142,6 +182,21 @@ public class DrivingViewTests
                 return $"hidden behind the bus at ({at.X:0}, {at.Y:0})";
             return null;
         }
+
+        /// <summary>The lowest point of the arrow's box, metres above sea level.</summary>
+        public float ArrowLowest()
+        {
+            var bounds = _arrow.Mesh!.Bounds;
+            var lowest = float.MaxValue;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = bounds.Center + bounds.Extents * new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
+                lowest = MathF.Min(lowest, _arrow.Transform.TransformPoint(local).Y);
+            }
+            return lowest;
+        }
+
+        public Vector3 ArrowOnScreen() => Camera.WorldToScreenPoint(_arrow.Transform.TransformPoint(_arrow.Mesh!.Bounds.Center));
 
         private Rect ArrowRect()
         {

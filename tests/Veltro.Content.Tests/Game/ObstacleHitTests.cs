@@ -56,6 +56,9 @@ public class ObstacleHitTests
         Assert.True(Vector3.Distance(controller.Body.Position, hitAt) > 8, $"the bus went on past the obstacle, {Vector3.Distance(controller.Body.Position, hitAt):0.0} m");
         Assert.True(Vector3.Distance(obstacle.Position, obstacleAtHit) > 3, $"the {kind} was knocked away, not left standing");
         Assert.False(bus.IsDead);
+        // Knocked, it passes through the bus from then on: it never lands on the roof and rides along.
+        Assert.True(Physics.GetIgnoreLayerCollision(obstacle.Node.Layer, Layers.VehicleBody), $"the knocked {kind} still meets the bus");
+        Assert.True(obstacle.Position.Y < controller.Body.Position.Y + 2.5f, $"the {kind} rides on the bus at {obstacle.Position.Y:0.0} m");
     }
 
     private static Rigidbody FirstObstacle(CLevel level, string kind)

@@ -20,7 +20,7 @@ public sealed class KeyAndPadDrivingTests
         Assert.True(game.Screen.WheelIsPressed);
 
         game.KeyDown(Key.A);
-        game.Host.RunSeconds(1);
+        game.Host.RunSeconds(KeyAndPadDriving.FullLockSeconds + 0.1f);
         var limit = game.Screen.MaxSteerAngle;
         Assert.Equal(limit, game.Screen.WheelAngle, 1);
         Assert.Equal(limit, game.DrawnWheel, 1);
@@ -28,8 +28,8 @@ public sealed class KeyAndPadDrivingTests
         game.KeyDown(Key.D);
         game.Host.RunSeconds(0.3f);
         // A short press turns the wheel part of the way, at the hand's steady rate.
-        var turned = KeyAndPadDriving.TurnRate * 0.3f;
-        Assert.InRange(game.DrawnWheel, limit - turned - 25, limit - turned + 25);
+        var turned = limit / KeyAndPadDriving.FullLockSeconds * 0.3f;
+        Assert.InRange(game.DrawnWheel, limit - turned - 0.2f * limit, limit - turned + 0.2f * limit);
 
         game.KeyUp(Key.D);
         game.KeyUp(Key.Space);
@@ -119,7 +119,8 @@ public sealed class KeyAndPadDrivingTests
 
         game.Host.SetAxis(GamepadAxis.LeftX, 0);
         game.Host.KeyDown(Key.PadRight);
-        game.Host.RunSeconds(1.5f);
+        // From half lock one way to full lock the other.
+        game.Host.RunSeconds(1.5f * KeyAndPadDriving.FullLockSeconds + 0.1f);
         Assert.Equal(-game.Screen.MaxSteerAngle, game.DrawnWheel, 1);
 
         game.Host.KeyUp(Key.PadRight);

@@ -34,4 +34,28 @@ public class RoadLookAheadTests
         else
             Assert.True(degrees < 0.5f, $"looks straight ahead of the bus, not {degrees:0.0} degrees off");
     }
+
+    [Theory]
+    [InlineData(20f, 0f)]
+    [InlineData(-25f, 0f)]
+    [InlineData(150f, 150f)]
+    public void TheCameraFrameLinesUpWithTheRoadNotTheBus_UnlessTheBusFacesAwayFromIt(float turnedBy, float frameOffRoad)
+    {
+        using var host = new HeadlessHost();
+        var road = new RoadPath([RoadPiece.Straight(80)]);
+        var at = road.PoseAt(30);
+        var bus = new SceneNode("Bus").Transform;
+        bus.Position = at.Position;
+        bus.Rotation = MathUtil.Euler(0, at.Heading + turnedBy, 0);
+        var target = new SceneNode("Target").AddComponent<RoadLookAhead>();
+        target.Road = road;
+        target.Bus = bus;
+        target.Frame = new SceneNode("Frame").Transform;
+        host.Tick();
+
+        var frame = target.Frame.Forward;
+        var offRoad = MathF.Acos(Math.Clamp(Vector3.Dot(frame, at.Forward), -1, 1)) * 180 / MathF.PI;
+        Assert.Equal(bus.Position, target.Frame.Position);
+        Assert.True(MathF.Abs(offRoad - frameOffRoad) < 3, $"the frame stands {offRoad:0.0}° off the road with the bus turned {turnedBy}°");
+    }
 }

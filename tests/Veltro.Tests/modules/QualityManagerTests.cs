@@ -178,6 +178,45 @@ public sealed class QualityManagerTests : IDisposable
         Assert.Contains(_log.Messages, m => m.Text == "ImageEffects initialized.");
     }
 
+    [Theory]
+    [InlineData(1f / 120f, 60, Quality.Ultra)]
+    [InlineData(1f / 40f, 30, Quality.Ultra)]
+    [InlineData(1f / 40f, 60, Quality.Low)]
+    public void TheFirstStartOnAGpuKeepsTheHighestLevelWhoseFramesHoldTheDisplaysRate(float frameSeconds, int refresh, Quality expected)
+    {
+        using var scene = new ManagerScene(frameDelta: frameSeconds);
+        scene.Host.Screen.Renderer = "Test GPU";
+        scene.Host.Screen.RefreshRate = refresh;
+        var (manager, _) = Start(scene, lowOffset: 0);
+
+        manager.InitManager();
+        scene.Host.RunFrames(3 * (QualityManager.SettleFrames + QualityManager.MeasuredFrames) + 5);
+
+        Assert.Equal(expected, manager.Quality);
+        Assert.Equal((int)expected, scene.Store.GetInt(QualityManager.PrefsKey, -1));
+        Assert.Equal("Test GPU", scene.Store.GetString(QualityManager.RendererPrefsKey));
+        Assert.False(FrameRate.Unpaced);
+    }
+
+    [Fact]
+    public void ALevelMeasuredOnThisRendererIsKeptAndANewRendererIsMeasuredAgain()
+    {
+        using var scene = new ManagerScene(frameDelta: 1f / 120f);
+        scene.Store.SetInt(QualityManager.PrefsKey, (int)Quality.Medium);
+        scene.Store.SetString(QualityManager.RendererPrefsKey, "Old GPU");
+        scene.Host.Screen.Renderer = "Old GPU";
+        var (manager, _) = Start(scene, lowOffset: 0);
+
+        manager.InitManager();
+        scene.Host.RunFrames(60);
+        Assert.Equal(Quality.Medium, manager.Quality);
+
+        scene.Host.Screen.Renderer = "New GPU";
+        manager.InitManager();
+        scene.Host.RunFrames(60);
+        Assert.Equal(Quality.Ultra, manager.Quality);
+    }
+
     [Fact]
     public void TheTargetFollowsTheWindowWhenItIsResized()
     {

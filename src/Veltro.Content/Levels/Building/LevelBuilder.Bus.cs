@@ -78,7 +78,10 @@ public sealed partial class LevelBuilder
         return vehicle;
     }
 
-    /// <summary>High behind the bus, looking down the road ahead: the bus sits low on the screen, just above the wheel.</summary>
+    /// <summary>
+    /// High behind the bus, looking down the road ahead and lined up with it: the bus sits low on the screen, just
+    /// above the wheel, and shows its angle to the road. Little damping, so the view keeps up with a quick bus.
+    /// </summary>
     private void BuildBusCamera(SceneNode root, SceneNode bus)
     {
         var node = new SceneNode("Bus Camera", root);
@@ -87,12 +90,13 @@ public sealed partial class LevelBuilder
         var target = new SceneNode("Bus Camera Target", root).AddComponent<RoadLookAhead>();
         target.Road = Road;
         target.Bus = bus.Transform;
+        target.Frame = new SceneNode("Bus Camera Frame", root).Transform;
         var camera = node.AddComponent<VirtualCamera>();
-        camera.Follow = bus.Transform;
+        camera.Follow = target.Frame;
         camera.FollowOffset = new Vector3(0, 19f, -21f);
         camera.LookAt = target.Transform;
-        camera.PositionDamping = 0.25f;
-        camera.RotationDamping = 0.2f;
+        camera.PositionDamping = 0.12f;
+        camera.RotationDamping = 0.1f;
         camera.FieldOfView = 60;
         camera.Priority = 10;
     }

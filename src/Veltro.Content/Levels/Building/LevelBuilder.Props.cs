@@ -53,6 +53,20 @@ public sealed partial class LevelBuilder
         body.Interpolate = true;
     }
 
+    /// <summary>Boxes the bus meets at a prop (metres, standing on its origin): a trunk and the crown's low middle, a lamp post, a house, a shelter.</summary>
+    public static readonly Vector3 TreeSize = new(0.9f, 4f, 0.9f);
+    public static readonly Vector3 LampSize = new(0.3f, 4.5f, 0.3f);
+    public static readonly Vector3 HouseSize = new(6f, 4f, 5f);
+    public static readonly Vector3 ShelterSize = new(4f, 2.6f, 1.8f);
+
+    /// <summary>A prop the bus cannot drive through: it stops against it without a hit, as against a kerb-side wall.</summary>
+    private static void Solid(SceneNode prop, Vector3 size)
+    {
+        var box = prop.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0, size.Y / 2, 0);
+    }
+
     private void BuildDecorations(SceneNode root)
     {
         var parent = new SceneNode("Decorations", root);
@@ -61,16 +75,17 @@ public sealed partial class LevelBuilder
             switch (decoration.Kind)
             {
                 case DecorationPlanner.Kind.Tree:
-                    Model("Tree", parent, ModelMeshes.Tree, _materials.Plain, decoration.Position, decoration.Heading);
+                    Solid(Model("Tree", parent, ModelMeshes.Tree, _materials.Plain, decoration.Position, decoration.Heading), TreeSize);
                     break;
                 case DecorationPlanner.Kind.RoundTree:
-                    Model("Tree", parent, ModelMeshes.RoundTree, _materials.Plain, decoration.Position, decoration.Heading);
+                    Solid(Model("Tree", parent, ModelMeshes.RoundTree, _materials.Plain, decoration.Position, decoration.Heading), TreeSize);
                     break;
                 case DecorationPlanner.Kind.Lamp:
-                    Model("Lamp", parent, ModelMeshes.Lamp, _materials.Plain, decoration.Position, decoration.Heading);
+                    Solid(Model("Lamp", parent, ModelMeshes.Lamp, _materials.Plain, decoration.Position, decoration.Heading), LampSize);
                     break;
                 default:
                     var house = Tinted(Model("House", parent, ModelMeshes.HouseWalls, _materials.Building[0], decoration.Position, decoration.Heading), _materials.Building);
+                    Solid(house, HouseSize);
                     Model("Roof", house, ModelMeshes.HouseRoof, _materials.Plain, Vector3.Zero, 0);
                     break;
             }

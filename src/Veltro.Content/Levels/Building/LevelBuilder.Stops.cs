@@ -68,7 +68,7 @@ public sealed partial class LevelBuilder
         stop.Zones = zones.ToArray();
 
         var half = pose.Width / 2;
-        Model("Shelter", node, ModelMeshes.Shelter, _materials.Plain, new Vector3(side * (half + 2.2f), 0, 0), side > 0 ? -90 : 90);
+        Solid(Model("Shelter", node, ModelMeshes.Shelter, _materials.Plain, new Vector3(side * (half + 2.2f), 0, 0), side > 0 ? -90 : 90), ShelterSize);
         stop.Passengers = BuildPassengers(node, file.Passengers, side * (half + 1.4f), index);
 
         if (file.Barriers)

@@ -5,8 +5,8 @@ using Veltro.Engine.Scene;
 namespace Veltro.Content.Levels.Building;
 
 /// <summary>
-/// Which layers meet: stop zones see only the bus body, passengers only the bus's boarding point, and
-/// wheels and agents stand on the road.
+/// Which layers meet: stop zones see only the bus body, passengers only the bus's boarding point, knocked
+/// obstacles everything but the bus, and wheels and agents stand on the road.
 /// </summary>
 public static class PhysicsLayers
 {
@@ -17,5 +17,6 @@ public static class PhysicsLayers
             Physics.IgnoreLayerCollision(Layers.Passengers, layer, layer != Layers.Passengers);
             Physics.IgnoreLayerCollision(Layers.Triggers, layer, layer != Layers.VehicleBody);
         }
+        Physics.IgnoreLayerCollision(Layers.Debris, Layers.VehicleBody);
     }
 }

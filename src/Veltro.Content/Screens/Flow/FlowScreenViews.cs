@@ -68,7 +68,8 @@ public static class FlowScreenViews
         var root = Ui.ScreenRoot(nameof(WinScreen));
         Ui.Image(Ui.Fill("Shade", root), null, new Color(0.1f, 0.12f, 0.2f, 0.45f), raycast: true);
         var win = root.AddComponent<WinScreen>();
-        var card = Ui.Panel("Card", root, Ui.Center, new Vector2(0, 120), new Vector2(900, 760));
+        // Opaque: the level behind would show through a see-through card.
+        var card = Ui.Panel("Card", root, Ui.Center, new Vector2(0, 120), new Vector2(900, 760), Palette.Panel.WithAlpha(1f));
         Ui.Icon("Star", card.Node, Ui.Top, new Vector2(0, 90), 240, GameSprites.Star, Palette.Coin);
         Ui.Label("Title", card.Node, Ui.Top, new Vector2(0, -170), new Vector2(860, 140), "STR_LEVEL_COMPLETE", 92, Palette.Text);
         var reward = Ui.Rect("Reward", card.Node, Ui.Center, new Vector2(0, -40), new Vector2(520, 160));
@@ -86,7 +87,7 @@ public static class FlowScreenViews
         var root = Ui.ScreenRoot(nameof(FailScreen));
         Ui.Image(Ui.Fill("Shade", root), null, new Color(0.25f, 0.05f, 0.08f, 0.45f), raycast: true);
         var fail = root.AddComponent<FailScreen>();
-        var card = Ui.Panel("Card", root, Ui.Center, new Vector2(0, 120), new Vector2(900, 600));
+        var card = Ui.Panel("Card", root, Ui.Center, new Vector2(0, 120), new Vector2(900, 600), Palette.Panel.WithAlpha(1f));
         var title = Ui.Label("Title", card.Node, Ui.Top, new Vector2(0, -110), new Vector2(860, 160), "STR_CRASHED", 120, Palette.Danger);
         title.Node.AddComponent<FailReasonLabel>();
         Ui.Label("Text", card.Node, Ui.Center, new Vector2(0, -60), new Vector2(820, 140), "STR_FAIL_TEXT", 52, Palette.Text, bold: false);

@@ -50,10 +50,10 @@ public static class GameScreenView
         var bayHint = Ui.Legible(Ui.Label(UiNames.BayHint, root, Ui.Center, new Vector2(0, 420), new Vector2(1000, 110), "STR_BAY_TOO_FAR", 68, Palette.Coin));
         root.AddComponent<BayHint>().Label = bayHint;
 
-        string[] stopTexts = ["Bus stop!", "Nice stop!", "All aboard!", "Perfect!"];
+        string[] stopTexts = ["STR_STOP_ENTER", "STR_NICE_STOP", "STR_ALL_ABOARD", "STR_PERFECT"];
         // Laid out with the longest text while loading, invisible, so that its mesh has its full size
         // before the first stop: the first show then allocates nothing.
-        var longest = stopTexts.MaxBy(text => text.Length)!;
+        var longest = stopTexts.Select(Ui.Localized).MaxBy(text => text.Length)!;
         var fx = Ui.Label("Stop Text", root, Ui.Center, new Vector2(0, 260), new Vector2(1000, 140), longest, 96, Color.White.WithAlpha(0f));
         Ui.Legible(fx);
         screen._fxUiText = fx;

@@ -14,12 +14,12 @@ namespace Veltro.Content.Screens.Hud;
 public sealed class KeyAndPadDriving : SceneComponent
 {
     /// <summary>
-    /// Degrees per second the wheel turns while a turn is held, and straightens while none is. Full lock
-    /// takes three quarters of a second: the roads' curves want a quarter to a third of it, which a short
-    /// press reaches without overshooting onto the verge.
+    /// Seconds a held turn takes the wheel from straight to full lock, and a let-go turn takes it back: the roads
+    /// curves want a quarter to a third of the lock, which a short press reaches without overshooting onto the verge,
+    /// however far the wheel turns.
     /// </summary>
-    public const float TurnRate = 180f;
-    public const float ReturnRate = 360f;
+    public const float FullLockSeconds = 1.2f;
+    public const float ReturnSeconds = 0.4f;
 
     /// <summary>How far the right trigger is pulled before it drives (0..1).</summary>
     public const float TriggerPull = 0.3f;
@@ -71,8 +71,8 @@ public sealed class KeyAndPadDriving : SceneComponent
         var turn = (left ? 1f : 0f) - (right ? 1f : 0f);
         var seconds = Time.UnscaledDeltaTime;
         return turn != 0
-            ? Math.Clamp(_angle + turn * TurnRate * seconds, -limit, limit)
-            : MathUtil.MoveTowards(_angle, 0, ReturnRate * seconds);
+            ? Math.Clamp(_angle + turn * limit / FullLockSeconds * seconds, -limit, limit)
+            : MathUtil.MoveTowards(_angle, 0, limit / ReturnSeconds * seconds);
     }
 
     private void LetGo()

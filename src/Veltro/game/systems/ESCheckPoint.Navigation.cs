@@ -6,7 +6,20 @@ namespace Quillon.veltro;
 
 public sealed partial class ESCheckPoint
 {
-    /// <summary>Turns the arrow towards the active stop and the camera holder towards the bus, at the configured speed.</summary>
+    /// <summary>
+    /// Metres above the bus's origin the arrow floats, and behind its middle: over the rear of its roof, whatever the
+    /// slope or the camera, where it hides none of the road just ahead.
+    /// </summary>
+    public const float ArrowHeight = 4.2f;
+    public const float ArrowBack = 2.2f;
+
+    /// <summary>Metres, level, from the bus to its stop within which the arrow holds its heading: over the stop it would spin round.</summary>
+    public const float ArrowHoldDistance = 8f;
+
+    /// <summary>
+    /// Keeps the arrow over the bus and turns it towards the active stop, and the camera holder towards the bus, at the
+    /// configured speed.
+    /// </summary>
     protected override void OnSystemUpdate()
     {
         var target = _showArrow && _arrowTarget is { Node.IsDestroyed: false } live ? live : null;
@@ -25,7 +38,13 @@ public sealed partial class ESCheckPoint
         var p = bus.Transform.Position;
         var maxDegrees = _config.Core.NavigationArrowSpeed * Time.DeltaTime;
         if (NavigationArrow is { } arrow)
-            TurnTowards(arrow, target.Position - p, appearing ? 360f : maxDegrees);
+        {
+            // Hung off the camera it slid under the bus on crests and slopes, and flew in from the old place after a restart.
+            arrow.Position = bus.Transform.TransformPoint(new Vector3(0, 0, -ArrowBack)) + Vector3.UnitY * ArrowHeight;
+            var towards = target.Position - p;
+            if (appearing || new Vector2(towards.X, towards.Z).Length() > ArrowHoldDistance)
+                TurnTowards(arrow, towards, appearing ? 360f : maxDegrees);
+        }
         if (NavigationCameraHolder is { } holder && MainCamera is { } camera)
         {
             var cameraAtBusHeight = new Vector3(camera.Position.X, p.Y, camera.Position.Z);

@@ -53,9 +53,13 @@ public sealed partial class ESPlayerVehicle
         Tween.DelayedCallAndForget(HitEffectSeconds, DespawnHitEffect, new SpawnedEffect(pool, instance));
     }
 
-    /// <summary>On top of the shove the contact gave it: a hit obstacle hops up and away from the bus, tumbling.</summary>
+    /// <summary>
+    /// On top of the shove the contact gave it: a hit obstacle hops up and away from the bus, tumbling, and from then
+    /// on passes through the bus, so that it never lands on its roof and rides along.
+    /// </summary>
     private static void KnockAway(Rigidbody obstacle, CVehicle vehicle)
     {
+        obstacle.Node.Layer = Layers.Debris;
         var busSpeed = Controller(vehicle)?.Body.Velocity.Length() ?? 0;
         var away = obstacle.Position - vehicle.Transform.Position;
         away.Y = 0;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillon.veltro;
+using Veltro.Engine.Localization;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Physics;
 using Veltro.Engine.Tweening;
@@ -57,7 +58,8 @@ public sealed partial class GameScreen
         if (_fxUiText is not { } text || _fxText.Length == 0)
             return;
         StopStopText();
-        text.Value = _fxText[GameRandom.Range(0, _fxText.Length)];
+        var pick = _fxText[GameRandom.Range(0, _fxText.Length)];
+        text.Value = Localization.HasTerm(pick) ? Localization.Get(pick) : pick;
         text.Node.SetActive(true);
         text.Color = text.Color.WithAlpha(0f);
         _textHome = text.Transform.Position;

@@ -37,7 +37,7 @@ public sealed partial class GameScreen : GuiController
     public SceneNode? _driveShaft;
     public SceneNode? _rearShaft;
 
-    /// <summary>Designer-set: the floating stop text and the strings it picks from.</summary>
+    /// <summary>Designer-set: the floating stop text and the terms (or plain strings) it picks from.</summary>
     public Text? _fxUiText;
     public string[] _fxText = [];
 

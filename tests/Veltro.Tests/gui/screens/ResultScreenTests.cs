@@ -40,12 +40,16 @@ public sealed class ResultScreenTests : IDisposable
     [InlineData(0, "10")]
     [InlineData(1, "20")]
     [InlineData(5, "30")]
-    public void TheWinScreenShowsTheRewardOfTheLevelOrTheLastOneBeyondTheList(int levelIndex, string shown)
+    public void TheWinScreenCountsUpToTheRewardOfTheLevelOrTheLastOneBeyondTheList(int levelIndex, string shown)
     {
         _rig.Game.LvlNum.Value = levelIndex;
         var win = _rig.Manager.Show<WinScreen>(DisplayMode.Screen)!;
+        Assert.Equal("0", win.rewardText!.Value);
+        _rig.Host.RunSeconds(WinScreen.CountUpSeconds / 2);
+        Assert.InRange(int.Parse(win.rewardText.Value), 1, int.Parse(shown) - 1);
 
-        Assert.Equal(shown, win.rewardText!.Value);
+        _rig.Host.RunSeconds(WinScreen.CountUpSeconds);
+        Assert.Equal(shown, win.rewardText.Value);
     }
 
     [Fact]
