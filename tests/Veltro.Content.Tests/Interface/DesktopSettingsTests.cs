@@ -156,6 +156,15 @@ public class DesktopSettingsTests
         Assert.Equal("Auto", panel.qualityText.Value);
         Assert.Equal(quality.GetRecommendedQuality(), quality.Quality);
         Assert.Equal(120, FrameRate.Target);
+
+        // 144, no cap, then the level's own pacing again.
+        Click(host, panel.frameCapButton.Node);
+        Click(host, panel.frameCapButton.Node);
+        host.Tick();
+        Assert.Equal((-1, "None"), (FrameRate.Target, panel.frameCapText.Value));
+        Click(host, panel.frameCapButton.Node);
+        host.Tick();
+        Assert.Equal(((int)quality.CurrentQualityData!.GeneralTargetFps, "Auto"), (FrameRate.Target, panel.frameCapText.Value));
     }
 
     [Theory]

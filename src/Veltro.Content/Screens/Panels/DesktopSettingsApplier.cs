@@ -70,7 +70,10 @@ public sealed class DesktopSettingsApplier : SceneComponent
     private void BindQuality(CData data, IQualityManager quality)
     {
         quality.OnQualityChanged += ApplyPacing;
-        data.QualityChoice.Subscribe(quality, static (choice, manager) =>
+        // At start the automatic choice keeps the level the device's rating gave at its first start.
+        if (data.QualityChoice.Value != CData.AutomaticQuality && (Quality)data.QualityChoice.Value != quality.Quality)
+            quality.SetQuality((Quality)data.QualityChoice.Value);
+        data.QualityChoice.Skip(1).Subscribe(quality, static (choice, manager) =>
         {
             var level = choice == CData.AutomaticQuality ? manager.GetRecommendedQuality() : (Quality)choice;
             if (level != manager.Quality)
@@ -85,8 +88,20 @@ public sealed class DesktopSettingsApplier : SceneComponent
     {
         if (_data is null)
             return;
-        FrameRate.VSyncCount = _data.VSync.Value ? Math.Max(1, _quality?.CurrentQualityData?.VSyncCount ?? 1) : 0;
-        FrameRate.Target = _data.FrameCap.Value > 0 ? _data.FrameCap.Value : -1;
+        if (_quality?.CurrentQualityData is not { } level)
+            return;
+        FrameRate.VSyncCount = _data.VSync.Value switch
+        {
+            CData.LevelsOwnVSync => Math.Clamp(level.VSyncCount, 0, 4),
+            0 => 0,
+            _ => Math.Clamp(level.VSyncCount, 1, 4),
+        };
+        FrameRate.Target = _data.FrameCap.Value switch
+        {
+            FrameCaps.LevelsOwn => (int)level.GeneralTargetFps,
+            FrameCaps.None => -1,
+            var cap => cap,
+        };
     }
 
     private Veltro.Engine.Loop.EngineLoop Loop => Veltro.Engine.Loop.EngineLoop.RequireCurrent();

@@ -35,7 +35,7 @@ public static class SettingsView
         (desktop.qualityButton, desktop.qualityText) = Choice(graphics, "STR_QUALITY", Row(0), "STR_QUALITY_AUTO");
         desktop.fullScreenToggle = Switch(graphics, "STR_FULL_SCREEN", Row(1), null);
         desktop.vSyncToggle = Switch(graphics, "STR_VSYNC", Row(2), null);
-        (desktop.frameCapButton, desktop.frameCapText) = Choice(graphics, "STR_FRAME_CAP", Row(3), "STR_FRAME_CAP_NONE");
+        (desktop.frameCapButton, desktop.frameCapText) = Choice(graphics, "STR_FRAME_CAP", Row(3), "STR_QUALITY_AUTO");
 
         menu.soundToggle = Switch(audio, "STR_SOUND", Row(0), GameSprites.SoundOn);
         desktop.musicSlider = Level(audio, "STR_MUSIC", Row(1));

@@ -41,11 +41,13 @@ public sealed class CData : Contract<CData>
     /// <summary>The <see cref="QualityChoice"/> that lets the device's rating pick the level.</summary>
     public const int AutomaticQuality = -1;
 
-    /// <summary>Whether frames wait for the display's refresh.</summary>
-    public readonly ReactiveProperty<bool> VSync = new(true);
+    /// <summary>Whether frames wait for the display's refresh: 1 yes, 0 no, <see cref="LevelsOwnVSync"/> as the quality level says.</summary>
+    public readonly ReactiveProperty<int> VSync = new(LevelsOwnVSync);
 
-    /// <summary>Highest frames per second; 0 caps nothing.</summary>
-    public readonly ReactiveProperty<int> FrameCap = new();
+    public const int LevelsOwnVSync = -1;
+
+    /// <summary>Highest frames per second, one of <see cref="FrameCaps.Choices"/>.</summary>
+    public readonly ReactiveProperty<int> FrameCap = new(FrameCaps.LevelsOwn);
 
     /// <summary>Whether the game goes silent while its window is in the background.</summary>
     public readonly ReactiveProperty<bool> BackgroundMute = new(true);

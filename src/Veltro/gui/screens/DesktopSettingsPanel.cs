@@ -2,6 +2,7 @@ using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using R3;
 using Veltro.Engine.Localization;
+using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
 using Veltro.Engine.UI;
 
@@ -44,7 +45,8 @@ public sealed class DesktopSettingsPanel : SceneComponent
         Bind(soundSlider, data.SoundVolume);
         Bind(fullScreenToggle, data.FullScreen);
         Bind(reduceMotionToggle, data.ReduceMotion);
-        Bind(vSyncToggle, data.VSync);
+        vSyncToggle?.OnValueChanged.Subscribe(data, static (on, model) => model.VSync.Value = on ? 1 : 0).AddTo(_bindings);
+        data.VSync.Subscribe(this, static (_, panel) => panel.ShowChoices()).AddTo(_bindings);
         Bind(backgroundMuteToggle, data.BackgroundMute);
         creditsButton?.OnClick.Subscribe(static _ => ShowCredits()).AddTo(_bindings);
         languageButton?.OnClick.Subscribe(data, static (_, model) => model.Language.Value = NextLanguage()).AddTo(_bindings);
@@ -83,7 +85,16 @@ public sealed class DesktopSettingsPanel : SceneComponent
                 : Localization.Get(QualityTerms[Math.Clamp(choice, 0, QualityTerms.Length - 1)]);
         }
         if (frameCapText is not null)
-            frameCapText.Value = _data.FrameCap.Value > 0 ? _data.FrameCap.Value.ToString(System.Globalization.CultureInfo.InvariantCulture) : Localization.Get("STR_FRAME_CAP_NONE");
+        {
+            frameCapText.Value = _data.FrameCap.Value switch
+            {
+                FrameCaps.LevelsOwn => Localization.Get("STR_QUALITY_AUTO"),
+                FrameCaps.None => Localization.Get("STR_FRAME_CAP_NONE"),
+                var cap => cap.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            };
+        }
+        // Following the level, the switch shows what the level does.
+        vSyncToggle?.SetIsOnWithoutNotify(FrameRate.VSyncCount > 0);
     }
 
     protected override void OnDestroy() => _bindings.Dispose();

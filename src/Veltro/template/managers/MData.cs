@@ -66,7 +66,7 @@ public sealed class MData : SceneComponent
         data.ReduceMotion.Value = GetSetting(PrefsNames.REDUCE_MOTION, false);
         data.Language.Value = Settings.GetString(PrefsNames.LANGUAGE, "");
         data.QualityChoice.Value = Settings.GetInt(PrefsNames.QUALITY_CHOICE, CData.AutomaticQuality) is var quality && Enum.IsDefined((Quality)quality) ? quality : CData.AutomaticQuality;
-        data.VSync.Value = GetSetting(PrefsNames.VSYNC, true);
+        data.VSync.Value = Math.Clamp(Settings.GetInt(PrefsNames.VSYNC, CData.LevelsOwnVSync), CData.LevelsOwnVSync, 1);
         data.FrameCap.Value = FrameCaps.Nearest(Settings.GetInt(PrefsNames.FRAME_CAP, 0));
         data.BackgroundMute.Value = GetSetting(PrefsNames.BACKGROUND_MUTE, true);
         data.UpgradeLevels = new ReactiveCollection<int>(
@@ -94,7 +94,7 @@ public sealed class MData : SceneComponent
         data.ReduceMotion.Subscribe(static value => SetSetting(PrefsNames.REDUCE_MOTION, value)).AddTo(_whileEnabled.Bindings);
         data.Language.Subscribe(static value => Settings.SetString(PrefsNames.LANGUAGE, value)).AddTo(_whileEnabled.Bindings);
         data.QualityChoice.Subscribe(static value => Settings.SetInt(PrefsNames.QUALITY_CHOICE, value)).AddTo(_whileEnabled.Bindings);
-        data.VSync.Subscribe(static value => SetSetting(PrefsNames.VSYNC, value)).AddTo(_whileEnabled.Bindings);
+        data.VSync.Subscribe(static value => Settings.SetInt(PrefsNames.VSYNC, value)).AddTo(_whileEnabled.Bindings);
         data.FrameCap.Subscribe(static value => Settings.SetInt(PrefsNames.FRAME_CAP, value)).AddTo(_whileEnabled.Bindings);
         data.BackgroundMute.Subscribe(static value => SetSetting(PrefsNames.BACKGROUND_MUTE, value)).AddTo(_whileEnabled.Bindings);
         data.OnUpgrade.Subscribe(_ => Store.SetString(PrefsNames.UPGRADES, StoredJsonList.Write(data.UpgradeLevels))).AddTo(_whileEnabled.Bindings);

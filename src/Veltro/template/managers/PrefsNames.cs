@@ -32,10 +32,10 @@ public static class PrefsNames
     /// <summary>The chosen quality level 0..3, or −1 (or absent) for the device's own rating at each start.</summary>
     public const string QUALITY_CHOICE = "qualityChoice";
 
-    /// <summary>1 waits for the display's refresh (the default), 0 does not.</summary>
+    /// <summary>1 waits for the display's refresh, 0 does not, −1 (or absent) as the quality level says.</summary>
     public const string VSYNC = "vSync";
 
-    /// <summary>Highest frames per second; 0 (or absent) caps nothing.</summary>
+    /// <summary>Highest frames per second; 0 (or absent) as the quality level says, −1 caps nothing.</summary>
     public const string FRAME_CAP = "frameCap";
 
     /// <summary>1 silences the game while its window is in the background, 0 keeps it playing.</summary>
