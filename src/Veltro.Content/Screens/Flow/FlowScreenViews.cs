@@ -43,6 +43,9 @@ public static class FlowScreenViews
         lobby.playBtnText = play.Node.Find("Face/Content/Label")!.GetComponent<Text>();
         lobby.collectionButton = Ui.Button<SpecialButton>(UiNames.CollectionButton, root, Ui.BottomLeft, new Vector2(50, 120), new Vector2(400, 170), Palette.Secondary, "STR_COLLECTION", GameSprites.Star, 60);
         lobby.quitButton = Ui.Button(UiNames.QuitButton, root, Ui.BottomRight, new Vector2(-50, 120), new Vector2(300, 170), Palette.Shade(Palette.Text, 1.6f), "STR_QUIT", fontSize: 60);
+        // Enter or A presses the main button; Escape or B asks about quitting.
+        ControlGlyphs.Badge(play, "ENTER", "A", ControlGlyphs.Confirm);
+        ControlGlyphs.Badge(lobby.quitButton, "ESC", "B", ControlGlyphs.Back);
         return root;
     }
 
