@@ -2,7 +2,9 @@ using System.Numerics;
 using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
+using Veltro.Content.Art;
 using Veltro.Content.Levels.Live;
+using Veltro.Engine.Rendering;
 using Veltro.Content.Screens.Hud;
 using Veltro.Engine.Physics;
 using Veltro.Engine.Scene;
@@ -86,5 +88,24 @@ public class StopBayTests
         host.RunSeconds(1.5f);
 
         Assert.True(settles == stop.IsOccupied, $"out by {outBy} m, turned {turned}°: the stop is {(stop.IsOccupied ? "" : "not ")}counted, the bus stands {stop.Fit}");
+    }
+
+    [Fact]
+    public void TheColourSafePaletteRepaintsTheBayAtOnceAndTheStoredChoiceHoldsAtStart()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("colourSafe", 1);
+        using var host = ShippedGame.Start(store);
+        host.UntilLobby();
+        host.PressPlay();
+        var bay = App.Common.Resolve<CGame>()!.CurrentLevel.Value!.CheckPoints[0].Node.Find("Bay")!.GetComponent<BayMarking>()!;
+        (Color, Color) Colours() => (bay.Touched!.Color, bay.Lit!.Color);
+        host.RunFrames(2);
+        Assert.Equal((Palette.SafeWarning, Palette.SafeGo), Colours());
+
+        ShippedGame.Data.ColourSafe.Value = false;
+        host.Tick();
+        Assert.Equal((Palette.Coin, Palette.StopRing), Colours());
+        Assert.Equal(0, store.GetInt("colourSafe"));
     }
 }

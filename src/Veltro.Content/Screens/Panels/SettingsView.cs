@@ -45,6 +45,8 @@ public static class SettingsView
 
         desktop.reduceMotionToggle = Switch(access, "STR_REDUCE_MOTION", Row(0), null);
         desktop.reduceMotionToggle.SetIsOnWithoutNotify(false);
+        desktop.colourSafeToggle = Switch(access, "STR_COLOUR_SAFE", Row(1), null);
+        desktop.colourSafeToggle.SetIsOnWithoutNotify(false);
 
         desktop.languageButton = Ui.Button("Language Button", language, Ui.Top, Row(0), new Vector2(440, 100), Palette.Secondary, "STR_LANGUAGE_NAME", fontSize: 46);
         menu.rateUsButton = Ui.Button("Rate Button", fold.Node, Ui.BottomLeft, new Vector2(30, 30), new Vector2(250, 110), Palette.Secondary, "STR_RATE_NOW", GameSprites.Star, 40);

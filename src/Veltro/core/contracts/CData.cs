@@ -49,6 +49,9 @@ public sealed class CData : Contract<CData>
     /// <summary>Highest frames per second, one of <see cref="FrameCaps.Choices"/>.</summary>
     public readonly ReactiveProperty<int> FrameCap = new(FrameCaps.LevelsOwn);
 
+    /// <summary>The player's colour-blind safe palette for the bay and the pad's buttons.</summary>
+    public readonly ReactiveProperty<bool> ColourSafe = new();
+
     /// <summary>Whether the game goes silent while its window is in the background.</summary>
     public readonly ReactiveProperty<bool> BackgroundMute = new(true);
 

@@ -29,6 +29,7 @@ public sealed class DesktopSettingsPanel : SceneComponent
     public Button? frameCapButton;
     public Text? frameCapText;
     public Toggle? backgroundMuteToggle;
+    public Toggle? colourSafeToggle;
 
     private static readonly string[] QualityTerms = ["STR_QUALITY_LOW", "STR_QUALITY_MEDIUM", "STR_QUALITY_HIGH", "STR_QUALITY_ULTRA"];
 
@@ -48,6 +49,7 @@ public sealed class DesktopSettingsPanel : SceneComponent
         vSyncToggle?.OnValueChanged.Subscribe(data, static (on, model) => model.VSync.Value = on ? 1 : 0).AddTo(_bindings);
         data.VSync.Subscribe(this, static (_, panel) => panel.ShowChoices()).AddTo(_bindings);
         Bind(backgroundMuteToggle, data.BackgroundMute);
+        Bind(colourSafeToggle, data.ColourSafe);
         creditsButton?.OnClick.Subscribe(static _ => ShowCredits()).AddTo(_bindings);
         languageButton?.OnClick.Subscribe(data, static (_, model) => model.Language.Value = NextLanguage()).AddTo(_bindings);
         qualityButton?.OnClick.Subscribe(data, static (_, model) => model.QualityChoice.Value = NextQuality(model.QualityChoice.Value)).AddTo(_bindings);

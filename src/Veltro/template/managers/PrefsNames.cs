@@ -38,6 +38,9 @@ public static class PrefsNames
     /// <summary>Highest frames per second; 0 (or absent) as the quality level says, −1 caps nothing.</summary>
     public const string FRAME_CAP = "frameCap";
 
+    /// <summary>1 paints the bay and the pad's buttons in colours told apart under colour blindness, 0 (or absent) as usual.</summary>
+    public const string COLOUR_SAFE = "colourSafe";
+
     /// <summary>1 silences the game while its window is in the background, 0 keeps it playing.</summary>
     public const string BACKGROUND_MUTE = "backgroundMute";
 
