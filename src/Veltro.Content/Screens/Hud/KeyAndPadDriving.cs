@@ -1,3 +1,4 @@
+using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Veltro.Engine.Device;
 using Veltro.Engine.Loop;
@@ -9,7 +10,8 @@ namespace Veltro.Content.Screens.Hud;
 /// Driving from the keyboard or a gamepad through the HUD's own wheel and lever. Keys: hold Space, W or Up
 /// to drive, A/D or Left/Right turn the wheel, S or Down toggles reverse. Pad: hold the right trigger or A
 /// to drive, the left stick aims the wheel and the D-pad turns it, a shoulder toggles reverse; B stays the
-/// back key, which pauses. A wheel the mouse holds is left alone.
+/// back key, which pauses. A wheel the mouse holds is left alone. With the player's toggle choice a press starts
+/// driving and the next stops it; the player's steering speed scales how fast held turns move the wheel.
 /// </summary>
 public sealed class KeyAndPadDriving : SceneComponent
 {
@@ -26,10 +28,17 @@ public sealed class KeyAndPadDriving : SceneComponent
 
     private bool _holding;
     private float _angle;
+    private bool _toggledOn;
+    private bool _driveWasDown;
+    private CData? _data;
 
     public GameScreen? Screen { get; set; }
 
-    protected override void OnDisable() => LetGo();
+    protected override void OnDisable()
+    {
+        LetGo();
+        _toggledOn = false;
+    }
 
     protected override void Update()
     {
@@ -37,14 +46,21 @@ public sealed class KeyAndPadDriving : SceneComponent
         if (Screen is not { IsReady: true, IsPaused: false } screen)
         {
             LetGo();
+            _toggledOn = false;
+            _driveWasDown = false;
             return;
         }
+        _data ??= App.Common.Resolve<CData>();
         var pad = Input.GamepadConnected;
         if (Input.GetKeyDown(Key.S) || Input.GetKeyDown(Key.Down)
             || (pad && (Input.GetKeyDown(Key.PadLeftShoulder) || Input.GetKeyDown(Key.PadRightShoulder))))
             screen.SwitchGear();
-        var drive = Input.GetKey(Key.Space) || Input.GetKey(Key.W) || Input.GetKey(Key.Up)
+        var down = Input.GetKey(Key.Space) || Input.GetKey(Key.W) || Input.GetKey(Key.Up)
             || (pad && (Input.GetAxis(GamepadAxis.RightTrigger) >= TriggerPull || Input.GetKey(Key.PadA)));
+        if (down && !_driveWasDown)
+            _toggledOn = !_toggledOn;
+        _driveWasDown = down;
+        var drive = _data is { ToggleDrive.Value: true } ? _toggledOn : down;
         if (!drive)
         {
             LetGo();
@@ -69,7 +85,7 @@ public sealed class KeyAndPadDriving : SceneComponent
         var left = Input.GetKey(Key.A) || Input.GetKey(Key.Left) || (pad && Input.GetKey(Key.PadLeft));
         var right = Input.GetKey(Key.D) || Input.GetKey(Key.Right) || (pad && Input.GetKey(Key.PadRight));
         var turn = (left ? 1f : 0f) - (right ? 1f : 0f);
-        var seconds = Time.UnscaledDeltaTime;
+        var seconds = Time.UnscaledDeltaTime * (_data?.SteeringRate ?? 1f);
         return turn != 0
             ? Math.Clamp(_angle + turn * limit / FullLockSeconds * seconds, -limit, limit)
             : MathUtil.MoveTowards(_angle, 0, limit / ReturnSeconds * seconds);

@@ -27,6 +27,7 @@ public static class SettingsView
         Ui.Label("Title", fold.Node, Ui.Top, new Vector2(0, -15), new Vector2(500, 70), "STR_SETTINGS", 52, Palette.Text);
         var tabs = fold.Node.AddComponent<SettingsTabs>();
         var graphics = Tab(tabs, fold.Node, "STR_TAB_GRAPHICS");
+        var controls = Tab(tabs, fold.Node, "STR_TAB_CONTROLS");
         var audio = Tab(tabs, fold.Node, "STR_TAB_AUDIO");
         var access = Tab(tabs, fold.Node, "STR_TAB_ACCESSIBILITY");
         var language = Tab(tabs, fold.Node, "STR_TAB_LANGUAGE");
@@ -36,6 +37,11 @@ public static class SettingsView
         desktop.fullScreenToggle = Switch(graphics, "STR_FULL_SCREEN", Row(1), null);
         desktop.vSyncToggle = Switch(graphics, "STR_VSYNC", Row(2), null);
         (desktop.frameCapButton, desktop.frameCapText) = Choice(graphics, "STR_FRAME_CAP", Row(3), "STR_QUALITY_AUTO");
+
+        desktop.toggleDriveToggle = Switch(controls, "STR_TOGGLE_DRIVE", Row(0), null);
+        desktop.toggleDriveToggle.SetIsOnWithoutNotify(false);
+        desktop.steeringSlider = Level(controls, "STR_STEERING_SPEED", Row(1));
+        desktop.steeringSlider.SetValueWithoutNotify(0.5f);
 
         menu.soundToggle = Switch(audio, "STR_SOUND", Row(0), GameSprites.SoundOn);
         desktop.musicSlider = Level(audio, "STR_MUSIC", Row(1));
@@ -57,7 +63,7 @@ public static class SettingsView
         return menu;
     }
 
-    private const float TabWidth = 118;
+    private const float TabWidth = 96;
 
     // Rows of a page, from its top.
     private static Vector2 Row(int index) => new(0, -10 - index * 98);
@@ -65,7 +71,7 @@ public static class SettingsView
     /// <summary>A tab button along the top of <paramref name="fold"/>, with its marker and the page it shows.</summary>
     private static SceneNode Tab(SettingsTabs tabs, SceneNode fold, string name)
     {
-        var x = -1.5f * (TabWidth + 6) + tabs.tabs.Count * (TabWidth + 6);
+        var x = -2f * (TabWidth + 5) + tabs.tabs.Count * (TabWidth + 5);
         var button = Ui.Button("Tab " + name, fold, Ui.Top, new Vector2(x, -95), new Vector2(TabWidth, 78), Palette.Secondary, name, fontSize: 26);
         var marker = Ui.Rect("Marker", button.Node, Ui.Bottom, new Vector2(0, -14), new Vector2(TabWidth - 10, 8));
         Ui.Image(marker, GameSprites.Button, Palette.Primary);

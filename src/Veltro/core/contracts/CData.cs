@@ -52,6 +52,15 @@ public sealed class CData : Contract<CData>
     /// <summary>The player's colour-blind safe palette for the bay and the pad's buttons.</summary>
     public readonly ReactiveProperty<bool> ColourSafe = new();
 
+    /// <summary>Whether a press of the drive key or button starts driving and the next one stops it, rather than driving while held.</summary>
+    public readonly ReactiveProperty<bool> ToggleDrive = new();
+
+    /// <summary>How fast keys and the D-pad turn the wheel, 0..1; 0.5 is as designed, each end half or twice as fast.</summary>
+    public readonly ReactiveProperty<float> SteeringSpeed = new(0.5f);
+
+    /// <summary>The factor on the wheel's turning rate that <see cref="SteeringSpeed"/> gives: 0.5 to 2.</summary>
+    public float SteeringRate => MathF.Pow(2f, 2f * SteeringSpeed.Value - 1f);
+
     /// <summary>Whether the game goes silent while its window is in the background.</summary>
     public readonly ReactiveProperty<bool> BackgroundMute = new(true);
 

@@ -30,6 +30,8 @@ public sealed class DesktopSettingsPanel : SceneComponent
     public Text? frameCapText;
     public Toggle? backgroundMuteToggle;
     public Toggle? colourSafeToggle;
+    public Toggle? toggleDriveToggle;
+    public Slider? steeringSlider;
 
     private static readonly string[] QualityTerms = ["STR_QUALITY_LOW", "STR_QUALITY_MEDIUM", "STR_QUALITY_HIGH", "STR_QUALITY_ULTRA"];
 
@@ -50,6 +52,8 @@ public sealed class DesktopSettingsPanel : SceneComponent
         data.VSync.Subscribe(this, static (_, panel) => panel.ShowChoices()).AddTo(_bindings);
         Bind(backgroundMuteToggle, data.BackgroundMute);
         Bind(colourSafeToggle, data.ColourSafe);
+        Bind(toggleDriveToggle, data.ToggleDrive);
+        Bind(steeringSlider, data.SteeringSpeed);
         creditsButton?.OnClick.Subscribe(static _ => ShowCredits()).AddTo(_bindings);
         languageButton?.OnClick.Subscribe(data, static (_, model) => model.Language.Value = NextLanguage()).AddTo(_bindings);
         qualityButton?.OnClick.Subscribe(data, static (_, model) => model.QualityChoice.Value = NextQuality(model.QualityChoice.Value)).AddTo(_bindings);

@@ -70,6 +70,8 @@ public sealed class MData : SceneComponent
         data.FrameCap.Value = FrameCaps.Nearest(Settings.GetInt(PrefsNames.FRAME_CAP, 0));
         data.BackgroundMute.Value = GetSetting(PrefsNames.BACKGROUND_MUTE, true);
         data.ColourSafe.Value = GetSetting(PrefsNames.COLOUR_SAFE, false);
+        data.ToggleDrive.Value = GetSetting(PrefsNames.TOGGLE_DRIVE, false);
+        data.SteeringSpeed.Value = float.IsFinite(Settings.GetFloat(PrefsNames.STEERING_SPEED, 0.5f)) ? Math.Clamp(Settings.GetFloat(PrefsNames.STEERING_SPEED, 0.5f), 0f, 1f) : 0.5f;
         data.UpgradeLevels = new ReactiveCollection<int>(
             StoredJsonList.Read(store, PrefsNames.UPGRADES, ParseDefaults<int>(GetDefaultUpgradesData())));
         data.SkinItemsData = new ReactiveCollection<SkinItemData>(
@@ -99,6 +101,8 @@ public sealed class MData : SceneComponent
         data.FrameCap.Subscribe(static value => Settings.SetInt(PrefsNames.FRAME_CAP, value)).AddTo(_whileEnabled.Bindings);
         data.BackgroundMute.Subscribe(static value => SetSetting(PrefsNames.BACKGROUND_MUTE, value)).AddTo(_whileEnabled.Bindings);
         data.ColourSafe.Subscribe(static value => SetSetting(PrefsNames.COLOUR_SAFE, value)).AddTo(_whileEnabled.Bindings);
+        data.ToggleDrive.Subscribe(static value => SetSetting(PrefsNames.TOGGLE_DRIVE, value)).AddTo(_whileEnabled.Bindings);
+        data.SteeringSpeed.Subscribe(static value => Settings.SetFloat(PrefsNames.STEERING_SPEED, value)).AddTo(_whileEnabled.Bindings);
         data.OnUpgrade.Subscribe(_ => Store.SetString(PrefsNames.UPGRADES, StoredJsonList.Write(data.UpgradeLevels))).AddTo(_whileEnabled.Bindings);
         // Stored in the frame the money is taken, so one store write holds both: the reveal after it only shows the skin.
         Collection.OnItemBought.Subscribe(SaveUnlocked).AddTo(_whileEnabled.Bindings);

@@ -41,6 +41,12 @@ public static class PrefsNames
     /// <summary>1 paints the bay and the pad's buttons in colours told apart under colour blindness, 0 (or absent) as usual.</summary>
     public const string COLOUR_SAFE = "colourSafe";
 
+    /// <summary>1 a press of the drive key or button starts driving and the next stops it, 0 (or absent) driving lasts while held.</summary>
+    public const string TOGGLE_DRIVE = "toggleDrive";
+
+    /// <summary>A float 0..1: how fast keys and the D-pad turn the wheel, 0.5 (or absent) as designed.</summary>
+    public const string STEERING_SPEED = "steeringSpeed";
+
     /// <summary>1 silences the game while its window is in the background, 0 keeps it playing.</summary>
     public const string BACKGROUND_MUTE = "backgroundMute";
 
