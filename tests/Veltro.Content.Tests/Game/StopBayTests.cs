@@ -6,6 +6,7 @@ using Veltro.Content.Art;
 using Veltro.Content.Levels.Live;
 using Veltro.Engine.Rendering;
 using Veltro.Content.Screens.Hud;
+using Veltro.Engine.Device;
 using Veltro.Engine.Physics;
 using Veltro.Engine.Scene;
 using Veltro.Engine.Storage;
@@ -107,5 +108,38 @@ public class StopBayTests
         host.Tick();
         Assert.Equal((Palette.Coin, Palette.StopRing), Colours());
         Assert.Equal(0, store.GetInt("colourSafe"));
+    }
+
+    [Fact]
+    public void UnderTheBayHintTheKeyOrPadButtonThatFixesItShowsForTheDeviceUsedLast()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("CurrentLevelNumber", 1);
+        using var host = ShippedGame.Start(store);
+        host.UntilLobby();
+        host.PressPlay();
+        var level = App.Common.Resolve<CGame>()!.CurrentLevel.Value!;
+        var stop = level.CheckPoints[0];
+        var bus = level.PlayerVehicle!.CarController!.Body;
+        bus.IsKinematic = true;
+        var control = SceneManager.FindFirst<BayHintControl>()!;
+        var slack = (stop.BaySize.Y - ((BoxCollider)level.PlayerVehicle.BottomBodyCollider!).Size.Z) / 2;
+        var seen = new List<string>();
+        void Place(float along, Action use)
+        {
+            bus.Position = stop.Transform.TransformPoint(new Vector3(0, 0.2f, along == 0 ? 0 : MathF.CopySign(slack + 2, along)));
+            bus.Rotation = stop.Transform.Rotation;
+            use();
+            host.RunFrames(5);
+            seen.Add(control.KeyGlyph!.ActiveInHierarchy ? control.KeyText!.Value : control.PadGlyph!.ActiveInHierarchy ? control.PadText!.Value : "none");
+        }
+
+        Place(-3f, () => host.PressKey(Key.D));
+        Place(3f, () => { });
+        Place(3f, () => host.PressKey(Key.PadY));
+        Place(-3f, () => { });
+        Place(0f, () => { });
+
+        Assert.Equal(["SPACE", "S", "LB", "A", "none"], seen);
     }
 }

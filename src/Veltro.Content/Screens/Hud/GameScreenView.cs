@@ -48,7 +48,14 @@ public static class GameScreenView
         var stops = Ui.Legible(Ui.Label(UiNames.StopProgress, root, Ui.TopRight, new Vector2(-40, -250), new Vector2(420, 84), "STR_STOPS", 56, Color.White, alignment: TextAnchor.MiddleRight));
         root.AddComponent<StopProgress>().Label = stops;
         var bayHint = Ui.Legible(Ui.Label(UiNames.BayHint, root, Ui.Center, new Vector2(0, 420), new Vector2(1000, 110), "STR_BAY_TOO_FAR", 68, Palette.Coin));
-        root.AddComponent<BayHint>().Label = bayHint;
+        var hint = root.AddComponent<BayHint>();
+        hint.Label = bayHint;
+        var control = root.AddComponent<BayHintControl>();
+        control.Hint = hint;
+        control.KeyGlyph = ControlGlyphs.KeyCap(bayHint.Node, Ui.Bottom, new Vector2(0, -100), new Vector2(220, 90), "SPACE", 44);
+        control.KeyText = control.KeyGlyph.Find("Face/Key")!.GetComponent<Text>();
+        control.PadGlyph = ControlGlyphs.PadButton(bayHint.Node, Ui.Bottom, new Vector2(0, -100), 90, "A", Palette.Shade(Palette.Text, 1.3f));
+        control.PadText = control.PadGlyph.Find("Button")!.GetComponent<Text>();
 
         string[] stopTexts = ["STR_STOP_ENTER", "STR_NICE_STOP", "STR_ALL_ABOARD", "STR_PERFECT"];
         // Laid out with the longest text while loading, invisible, so that its mesh has its full size
