@@ -89,6 +89,10 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         }
         if (options.MeasureDir is { } measure)
             return MeasureMode.Run(content, measure, output, error);
+        if (options.RecordPath is { } record)
+            return ReplayMode.Record(content, record, (options.Level ?? 1) - 1, options.Width, options.Height, output, error);
+        if (options.ReplayPath is { } replay)
+            return ReplayMode.Replay(content, replay, output, error);
         if (options.Monkey is { } episodes)
             return MonkeyMode.Run(content, episodes, options.Seed ?? 1, options.Jobs, options.Log, output, error);
         var folder = options.DataDir ?? DataFolders.Resolve();

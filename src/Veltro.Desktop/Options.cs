@@ -28,6 +28,9 @@ public sealed record Options
           --monkey N         play N episodes of random play, each finished by the autopilot, headless; report traps
           --jobs J           processes the monkey episodes are spread over, 1-256 (default: one per processor)
           --measure DIR      headless: the autopilot plays every level; print a row of measures per level, write a map of each to DIR
+          --record FILE      headless: the autopilot plays one level (--level, default 1) of a fresh game, recorded into FILE
+          --level N          the level --record plays (N >= 1)
+          --replay FILE      headless: play a recorded run back and print the state it ends in
           --help             print this help
         Values may also be given as --option=value.
         """;
@@ -51,6 +54,9 @@ public sealed record Options
     public int? Monkey { get; init; }
     public int Jobs { get; init; } = Math.Clamp(Environment.ProcessorCount, 1, MaxJobs);
     public string? MeasureDir { get; init; }
+    public string? RecordPath { get; init; }
+    public int? Level { get; init; }
+    public string? ReplayPath { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Longest part of a given value a message repeats.</summary>
@@ -93,6 +99,9 @@ public sealed record Options
                 "--monkey" => options with { Monkey = Integer(name, Value(), 1, int.MaxValue) },
                 "--jobs" => options with { Jobs = Integer(name, Value(), 1, MaxJobs) },
                 "--measure" => options with { MeasureDir = FolderPath(name, Value()) },
+                "--record" => options with { RecordPath = FolderPath(name, Value()) },
+                "--level" => options with { Level = Integer(name, Value(), 1, PlayerProgressLimit) },
+                "--replay" => options with { ReplayPath = FolderPath(name, Value()) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new OptionsException($"unknown option '{Shown(args[i])}'."),
             };
@@ -105,8 +114,17 @@ public sealed record Options
             throw new OptionsException("--monkey plays headless with its own autopilot: leave out --autopilot, --tour and --screenshot.");
         if (options.MeasureDir is not null && (options.Autopilot || options.Monkey is not null || options.TourDir is not null || options.ScreenshotPath is not null))
             throw new OptionsException("--measure plays every level headless with its own autopilot: leave out --autopilot, --monkey, --tour and --screenshot.");
+        if ((options.RecordPath ?? options.ReplayPath) is not null
+            && (options.RecordPath is not null && options.ReplayPath is not null || options.Autopilot || options.Monkey is not null
+                || options.MeasureDir is not null || options.TourDir is not null || options.ScreenshotPath is not null))
+            throw new OptionsException("--record and --replay run one level headless on their own: leave out --autopilot, --monkey, --measure, --tour, --screenshot and each other.");
+        if (options.Level is not null && options.RecordPath is null)
+            throw new OptionsException("--level says which level --record plays: give --record FILE too.");
         return options;
     }
+
+    /// <summary>The highest level --level accepts: the last level number there is.</summary>
+    private const int PlayerProgressLimit = Quillon.HyperCasualTemplate.PlayerProgress.MaxLevelNumber + 1;
 
     /// <summary>
     /// Makes sure every place the run writes to can be written, creating the data and tour folders; throws
@@ -122,6 +140,8 @@ public sealed record Options
             WritableFolder("--measure", measure);
         if (ScreenshotPath is { } shot)
             WritableFile("--screenshot", shot);
+        if (RecordPath is { } record)
+            WritableFile("--record", record);
     }
 
     /// <summary><paramref name="text"/> as a message repeats it: cut short when long.</summary>
@@ -134,7 +154,8 @@ public sealed record Options
     }
 
     private static bool TakesValue(string name) =>
-        name is "--frames" or "--data-dir" or "--width" or "--height" or "--screenshot" or "--seed" or "--levels" or "--tour" or "--monkey" or "--jobs" or "--measure";
+        name is "--frames" or "--data-dir" or "--width" or "--height" or "--screenshot" or "--seed" or "--levels" or "--tour" or "--monkey" or "--jobs" or "--measure"
+            or "--record" or "--level" or "--replay";
 
     private static int Integer(string name, string text, int min, int max)
     {

@@ -90,7 +90,7 @@ internal sealed class DrawQueue
             Mesh = mesh, Material = material, Model = model, Distance = distance,
             MaterialOrder = material is null ? 0 : RuntimeHelpers.GetHashCode(material),
         };
-        if (material is not null && material.Color.A < 0.999f)
+        if (material is { IsSeeThrough: true })
             Append(ref _transparent, TransparentCount++, draw);
         else
             Append(ref _opaque, OpaqueCount++, draw);

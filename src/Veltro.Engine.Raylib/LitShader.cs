@@ -58,6 +58,8 @@ internal sealed class LitShader : IDisposable
         uniform float fogStart;
         uniform float fogEnd;
         uniform float desaturate;
+        uniform float alphaCutoff;
+        uniform int premultiply;
         out vec4 finalColor;
         #ifdef SHADOWS
         in vec4 fragShadow;
@@ -76,6 +78,8 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 base = fragColor * colDiffuse;
+            if (base.a < alphaCutoff)
+                discard;
             vec3 normal = normalize(fragNormal);
             float diffuse = max(dot(normal, -lightDirection), 0.0);
         #ifdef SHADOWS
@@ -94,6 +98,8 @@ internal sealed class LitShader : IDisposable
             color = mix(fogColor, color, clamp(visible, 0.0, 1.0));
             float grey = dot(color, vec3(0.299, 0.587, 0.114));
             finalColor = vec4(mix(color, vec3(grey), clamp(desaturate, 0.0, 1.0)), base.a);
+            if (premultiply == 1)
+                finalColor.rgb *= base.a;
         }
         """;
 
@@ -107,6 +113,10 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogStart;
     private readonly int _fogEnd;
     private readonly int _desaturate;
+    private readonly int _alphaCutoff;
+    private readonly int _premultiply;
+    private float _lastCutoff = -1f;
+    private int _lastPremultiply = -1;
     private readonly int _lightViewProjection;
     private readonly int _shadowNormalOffset;
     private float _lastDesaturate = float.NaN;
@@ -128,6 +138,8 @@ internal sealed class LitShader : IDisposable
         _fogStart = GetShaderLocation(Shader, "fogStart");
         _fogEnd = GetShaderLocation(Shader, "fogEnd");
         _desaturate = GetShaderLocation(Shader, "desaturate");
+        _alphaCutoff = GetShaderLocation(Shader, "alphaCutoff");
+        _premultiply = GetShaderLocation(Shader, "premultiply");
         _lightViewProjection = GetShaderLocation(Shader, "lightViewProjection");
         _shadowNormalOffset = GetShaderLocation(Shader, "shadowNormalOffset");
         unsafe
@@ -180,6 +192,24 @@ internal sealed class LitShader : IDisposable
             _lastDesaturate = desaturate;
             SetShaderValue(Shader, _desaturate, desaturate, ShaderUniformDataType.Float);
         }
+        SetBlend(material?.BlendMode ?? Rendering.BlendMode.Opaque, material?.AlphaCutoff ?? 0f);
+    }
+
+    /// <summary>A cutout drops the pixels under its cutoff; a transparent surface is drawn premultiplied by its alpha.</summary>
+    private void SetBlend(Rendering.BlendMode mode, float cutoff)
+    {
+        var wanted = mode == Rendering.BlendMode.Cutout ? cutoff : 0f;
+        if (wanted != _lastCutoff)
+        {
+            _lastCutoff = wanted;
+            SetShaderValue(Shader, _alphaCutoff, wanted, ShaderUniformDataType.Float);
+        }
+        var premultiply = mode == Rendering.BlendMode.Transparent ? 1 : 0;
+        if (premultiply != _lastPremultiply)
+        {
+            _lastPremultiply = premultiply;
+            SetShaderValue(Shader, _premultiply, premultiply, ShaderUniformDataType.Int);
+        }
     }
 
     /// <summary>Sets the per-draw colour alone, with no desaturation.</summary>
@@ -191,6 +221,7 @@ internal sealed class LitShader : IDisposable
             _lastDesaturate = 0f;
             SetShaderValue(Shader, _desaturate, 0f, ShaderUniformDataType.Float);
         }
+        SetBlend(Rendering.BlendMode.Opaque, 0f);
     }
 
     private static Vector3 Rgb(Rendering.Color color) => new(color.R, color.G, color.B);

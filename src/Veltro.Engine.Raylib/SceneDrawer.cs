@@ -101,7 +101,9 @@ internal sealed class SceneDrawer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             DrawAll(_queue.Transparent, shader);
+            Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
+            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         }
         _particles.Draw(camera, view, _meshes, shader);
 
@@ -139,6 +141,9 @@ internal sealed class SceneDrawer : IDisposable
             if (!_meshes.TryGet(draw.Mesh, out var gpu))
                 continue;
             shader.SetMaterial(draw.Material);
+            // A fade mixes by alpha, a transparent surface adds its premultiplied colour.
+            if (draw.Material is { IsSeeThrough: true } seeThrough)
+                Rlgl.SetBlendMode(seeThrough.BlendMode == Rendering.BlendMode.Transparent ? Raylib_cs.BlendMode.AlphaPremultiply : Raylib_cs.BlendMode.Alpha);
             DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(draw.Model));
         }
     }

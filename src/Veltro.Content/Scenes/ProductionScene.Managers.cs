@@ -19,6 +19,7 @@ public static partial class ProductionScene
         managers.AddComponent<MCollection>();
         managers.AddComponent<MRateUs>();
         managers.AddComponent<MGame>().objectPoolName = SharedPoolName;
+        managers.AddComponent<Quillon.veltro.GhostRunner>();
 
         var sound = managers.AddComponent<MSound>();
         sound.settings = content.Config.Sound;

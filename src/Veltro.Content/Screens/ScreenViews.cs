@@ -10,5 +10,6 @@ public static class ScreenViews
         Hud.GameScreenView.Register();
         Collection.CollectionScreenView.Register();
         Flow.FlowScreenViews.Register();
+        Flow.LevelMapView.Register();
     }
 }

@@ -7,6 +7,12 @@ public static class UiNames
     public const string GearLever = "Gear Lever";
     public const string PlayButton = "Play Button";
     public const string ContinueButton = "Continue Button";
+    public const string NewBest = "New Best";
+    public const string LevelMapButton = "Level Map Button";
+    public const string LevelTile = "Level Tile";
+    public const string PreviousPageButton = "Previous Page Button";
+    public const string NextPageButton = "Next Page Button";
+    public const string StarTotal = "Star Total";
     public const string RetryButton = "Retry Button";
     public const string CollectionButton = "Collection Button";
     public const string SettingsButton = "Settings Button";

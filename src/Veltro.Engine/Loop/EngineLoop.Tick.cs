@@ -19,10 +19,12 @@ public sealed partial class EngineLoop
         try
         {
             Clock.Advance(realSeconds);
+            Clock.StepsDone = false;
 
             RunPhase(FramePhase.Input);
 
             StepPhysics();
+            Clock.StepsDone = true;
 
             RunPhase(FramePhase.Update);
             Routines.Resume(Routine.WaitKind.NextFrame);

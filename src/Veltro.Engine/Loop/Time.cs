@@ -41,6 +41,14 @@ public static class Time
 
     public static float FixedTime => (float)State.FixedTime;
 
+    /// <summary>
+    /// True inside a physics step, and before a frame's steps (input and UI events) when at least one is due this
+    /// frame; false once they have run (from the frame's update on, and between frames) or when none is due. While
+    /// false, no physics step comes before the next frame's.
+    /// </summary>
+    public static bool PhysicsStepPending => State.InFixedStep
+        || (!State.StepsDone && State.FixedDeltaTime > 0 && State.Accumulator + State.DeltaTime >= State.FixedDeltaTime - 1e-6f);
+
     /// <summary>Game seconds of the last physics step (the current one inside a step), unrounded.</summary>
     public static double FixedTimeExact => State.FixedTime;
 

@@ -18,6 +18,9 @@ internal sealed class TimeState
     public bool InFixedStep;
     public float Accumulator;
 
+    /// <summary>False from the start of a frame until its physics steps are done.</summary>
+    public bool StepsDone = true;
+
     public void Advance(float realSeconds)
     {
         if (!(realSeconds >= 0))

@@ -30,6 +30,9 @@ public sealed class Material
         _color = source._color;
         _floats = new Dictionary<string, float>(source._floats, StringComparer.Ordinal);
         EnableInstancing = source.EnableInstancing;
+        _blendMode = source._blendMode;
+        _renderQueue = source._renderQueue;
+        AlphaCutoff = source.AlphaCutoff;
     }
 
     public string Name { get; set; }
@@ -54,6 +57,46 @@ public sealed class Material
             Version++;
         }
     }
+
+    /// <summary>Draw queue of opaque surfaces, of cutouts (after them), and of fading and transparent ones (last).</summary>
+    public const int OpaqueQueue = 2000;
+    public const int CutoutQueue = 2450;
+    public const int TransparentQueue = 3000;
+
+    private BlendMode _blendMode;
+    private int _renderQueue = -1;
+
+    /// <summary>How the surface mixes with what is behind it; see <see cref="Rendering.BlendMode"/>.</summary>
+    public BlendMode BlendMode
+    {
+        get => _blendMode;
+        set
+        {
+            _blendMode = value;
+            Version++;
+        }
+    }
+
+    /// <summary>
+    /// Where in the frame the material draws: lower first; from <see cref="TransparentQueue"/> on, after every solid
+    /// surface, farthest first, without writing depth. -1 takes the blend mode's own queue.
+    /// </summary>
+    public int RenderQueue
+    {
+        get => _renderQueue >= 0 ? _renderQueue : _blendMode switch
+        {
+            BlendMode.Cutout => CutoutQueue,
+            BlendMode.Fade or BlendMode.Transparent => TransparentQueue,
+            _ => OpaqueQueue,
+        };
+        set => _renderQueue = Math.Max(-1, value);
+    }
+
+    /// <summary>Alpha below which a cutout drops a pixel, 0..1.</summary>
+    public float AlphaCutoff { get; set; } = 0.5f;
+
+    /// <summary>Whether the material draws with the see-through surfaces, after the solid ones.</summary>
+    public bool IsSeeThrough => RenderQueue >= TransparentQueue;
 
     /// <summary>Lets the backend draw many renderers of this material and mesh in one call.</summary>
     public bool EnableInstancing { get; set; }

@@ -79,6 +79,13 @@ public sealed class MeshRenderer : SceneComponent
 
     public bool HasInstanceMaterial => _instanceMaterial is not null;
 
+    /// <summary>Lets go of this renderer's own material: it draws with the shared one again (or not at all without one).</summary>
+    public void ReleaseMaterial()
+    {
+        _instanceMaterial = null;
+        StaticChanged();
+    }
+
     public bool CastShadows
     {
         get => _castShadows;

@@ -21,6 +21,9 @@ public sealed class CLevel : EntityComponent<CLevel>
     /// <summary>Fog applied to the renderer when the level is shown.</summary>
     public FogConfig? Fog { get; set; }
 
+    /// <summary>Game seconds from PLAY to the last stop to beat for the third star; 0 gives no par star.</summary>
+    public float ParSeconds { get; set; }
+
     /// <summary>The light rig instantiated under the level root after the level.</summary>
     public ObjectTemplate? Light { get; set; }
 }

@@ -52,13 +52,4 @@ public static partial class Utils
         }
         return mask;
     }
-
-    /// <summary>The blend modes of the standard surface shader.</summary>
-    public enum BlendMode
-    {
-        Opaque = 0,
-        Cutout = 1,
-        Fade = 2,
-        Transparent = 3,
-    }
 }

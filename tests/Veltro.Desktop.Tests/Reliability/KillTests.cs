@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Diagnostics;
 using System.Globalization;
 using Quillon.HyperCasualTemplate;
@@ -44,6 +45,10 @@ public sealed class KillTests(ITestOutputHelper output)
             // The last win may still wait for its continue, which is what pays it and moves the level on.
             Assert.True(now.Level >= saved.Level + won - 1, $"kill {kill}: {won} levels were won from level {saved.Level}, but level {now.Level} was saved");
             Assert.True(now.Money >= saved.Money, $"kill {kill}: the money went down from {saved.Money} to {now.Money}");
+            // A win's record is saved as it ends, before its continue moves the level on; past the last level they cycle.
+            var records = File.Exists(store) ? WonRecords(store) : 0;
+            Assert.True(records >= Math.Min(now.Level, ShippedLevels) && records <= Math.Min(now.Level + 1, ShippedLevels),
+                $"kill {kill}: level {now.Level} was saved with {records} levels won in the records");
             saved = now;
         }
 
@@ -52,6 +57,21 @@ public sealed class KillTests(ITestOutputHelper output)
         Assert.Empty(last.Error);
         Assert.StartsWith($"autopilot: level {saved.Level + 1} ", last.Output);
         Assert.True(completed > 0 || kills < 3, "no level was won before any kill: the kills came too early to test anything");
+        // Every won level keeps the track of its best run beside the save, each file whole.
+        var ghosts = Directory.GetFiles(Path.Combine(folder.Path, "ghosts"), "*.ghost");
+        Assert.Equal(Math.Min(saved.Level + 1, ShippedLevels), ghosts.Length);
+        Assert.All(ghosts, ghost => Assert.NotNull(Quillon.veltro.GhostTrack.Decode(File.ReadAllText(ghost))));
+    }
+
+    private static int ShippedLevels =>
+        Directory.GetFiles(Path.Combine(Path.GetDirectoryName(GameProcess.GameDll)!, "Data", "levels"), "level*.json").Length;
+
+    private static int WonRecords(string store)
+    {
+        if (StoreFile.String(store, PrefsNames.LEVEL_RECORDS) is not { } text)
+            return 0;
+        using var records = JsonDocument.Parse(text);
+        return records.RootElement.EnumerateArray().Count(record => record.GetProperty("Seconds").GetSingle() > 0);
     }
 
     private static (int Level, int Money) Read(string store)

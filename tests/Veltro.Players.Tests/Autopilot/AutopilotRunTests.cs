@@ -1,5 +1,8 @@
 using System.Numerics;
+using System.Text.Json;
+using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
+using Veltro.Content.Levels.Files;
 using Veltro.Content.Levels.Building;
 using Veltro.Content.Screens;
 using Veltro.Engine.Device;
@@ -22,7 +25,7 @@ public class AutopilotRunTests
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
-    public void TheAutopilotWinsEveryShippedLevel(int index)
+    public void TheAutopilotWinsEveryShippedLevel_InsideItsPar(int index)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("CurrentLevelNumber", index);
@@ -33,6 +36,17 @@ public class AutopilotRunTests
         var level = ShippedGame.Content.Levels.Levels[index];
         Assert.True(run.Succeeded, $"The autopilot could not win {level.FileName} \"{level.File.Name}\": {string.Join(" | ", log)}");
         Assert.Equal(level.FileName, run.Attempts[0].FileName);
+        // The par is a person's: a brisk run such as the autopilot's beats it, with every star but a hit's.
+        var record = StoredRecord(store, index);
+        var par = LevelPar.Seconds(level.File);
+        Assert.True(record.Seconds > 0 && record.Seconds < par, $"{level.FileName}: the autopilot's win took {record.Seconds:0.0} s, par is {par:0} s.");
+        Assert.Equal(record.Hits == 0 ? 3 : 2, record.Stars);
+    }
+
+    private static LevelRecord StoredRecord(KeyValueStore store, int index)
+    {
+        var records = JsonSerializer.Deserialize<List<LevelRecord>>(store.GetString("levelRecords", "[]"), new JsonSerializerOptions { PropertyNameCaseInsensitive = true })!;
+        return Assert.IsType<LevelRecord>(records.ElementAtOrDefault(index));
     }
 
     [Fact]

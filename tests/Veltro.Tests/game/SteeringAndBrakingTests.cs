@@ -29,8 +29,6 @@ public class SteeringAndBrakingTests
         using var scene = GameplayScene.Start();
         EventManager.TriggerEvent(Events.On_Wheel_Pressed);
         EventManager.TriggerEvent(Events.On_Wheel_Update, hudAngle);
-        // Heard now, it drives from the next physics step on.
-        scene.Host.RunFrames(2);
 
         Assert.Equal(steering * scene.Controller.MaxSteerAngle, FrontLeft(scene).SteerAngle, 3);
     }

@@ -69,6 +69,36 @@ public sealed class PlayerDataTests
         Assert.Equal("[1,3,2]", store.GetString("upgradeLevels"));
     }
 
+    [Fact]
+    public void ASaveFromBeforeLevelRecordsLoadsWithItsProgress_AsItsFurthestLevelAndNoStars()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("Money", 70);
+        store.SetInt("CurrentLevelNumber", 4);
+        using var scene = new ManagerScene(store);
+        var (data, _, _) = scene.StartDataAndCollection();
+
+        Assert.Equal((70, 4, 4), (data.Money.Value, data.CurrentLevelNumber.Value, data.FurthestLevelNumber.Value));
+        Assert.Empty(data.LevelRecords);
+        Assert.Equal(0, data.TotalStars.Value);
+        Assert.Equal(4, store.GetInt(PrefsNames.FURTHEST_LEVEL));
+    }
+
+    [Fact]
+    public void StoredRecordsAreReadAndCountedAndTheFurthestLevelIsKeptApartFromThePlayedOne()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("CurrentLevelNumber", 1);
+        store.SetInt("FurthestLevelNumber", 6);
+        store.SetString("levelRecords", "[{\"Stars\":3,\"Seconds\":20.5,\"Hits\":0},{\"Stars\":1,\"Seconds\":40,\"Hits\":2},{\"Stars\":2,\"Seconds\":31,\"Hits\":1}]");
+        using var scene = new ManagerScene(store);
+        var (data, _, _) = scene.StartDataAndCollection();
+
+        Assert.Equal((1, 6), (data.CurrentLevelNumber.Value, data.FurthestLevelNumber.Value));
+        Assert.Equal([3, 1, 2], data.LevelRecords.Select(r => r.Stars));
+        Assert.Equal(6, data.TotalStars.Value);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]

@@ -58,6 +58,7 @@ public sealed partial class LevelBuilder
         var root = ObjectTemplate.NewRoot("Level");
         var level = root.AddComponent<CLevel>();
         level.Tutorial = File.Tutorial;
+        level.ParSeconds = LevelPar.Seconds(File);
         level.Fog = Fog(File.Fog);
         level.Light = LightTemplate();
         root.AddComponent<SchemeSky>().Skies = _materials.Sky;

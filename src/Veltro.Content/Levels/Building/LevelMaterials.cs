@@ -24,7 +24,7 @@ public sealed class LevelMaterials
     public Material BayPaint { get; } = new("Bay Paint") { Color = Palette.Line };
     public Material BayLit { get; } = new("Bay Lit") { Color = Palette.StopRing };
     public Material BayTouched { get; } = new("Bay Touched") { Color = Palette.Coin };
-    public Material BayGlow { get; } = new("Bay Glow") { Color = Palette.StopRing.WithAlpha(0.35f) };
+    public Material BayGlow { get; } = new("Bay Glow") { Color = Palette.StopRing.WithAlpha(0.35f), BlendMode = BlendMode.Fade };
 
     /// <summary>Ground tint by scheme id.</summary>
     public Material[] Ground { get; }

@@ -28,6 +28,7 @@ public static class LevelValidator
         problems.Check(!string.IsNullOrWhiteSpace(level.Name), "name", "is empty; give the level a title");
         problems.Check(level.GroundWidth is >= 0 and <= 200, "groundWidth", $"{level.GroundWidth} is outside 0–200 m");
         problems.Check(level.Decorations is >= 0 and <= 40, "decorations", $"{level.Decorations} is outside 0–40 per 100 m");
+        problems.Check(level.Par is null or (> 0 and <= 3600), "par", $"{level.Par} is outside 0–3600 s; leave it out to let the rule give the par");
         CheckFog(level.Fog, problems);
         CheckLight(level.Light, problems);
         problems.Check(level.Road.Count > 0, "road", "has no pieces; add at least one");

@@ -24,6 +24,9 @@ public sealed class LevelFile
     /// <summary>Distance along the road of the brake-tutorial trigger; tutorial levels need one.</summary>
     public float? BrakeTutorialAt { get; set; }
 
+    /// <summary>Game seconds from PLAY to the last stop that earn the third star; absent, <see cref="LevelPar"/>'s rule gives them.</summary>
+    public float? Par { get; set; }
+
     /// <summary>Trees, houses and lamps per 100 m of road.</summary>
     public float Decorations { get; set; } = 6;
 

@@ -42,6 +42,11 @@ public static class FlowScreenViews
         lobby.playBtn = play;
         lobby.playBtnText = play.Node.Find("Face/Content/Label")!.GetComponent<Text>();
         lobby.collectionButton = Ui.Button<SpecialButton>(UiNames.CollectionButton, root, Ui.BottomLeft, new Vector2(50, 120), new Vector2(400, 170), Palette.Secondary, "STR_COLLECTION", GameSprites.Star, 60);
+        lobby.levelMapButton = Ui.Button(UiNames.LevelMapButton, root, Ui.TopLeft, new Vector2(30, -200), new Vector2(240, 100), Palette.Secondary, "STR_LEVEL_MAP", fontSize: 46);
+        // Under the coins of the top panel: what the player has earned, side by side.
+        var stars = Ui.Image(Ui.Rect(UiNames.StarTotal, root, Ui.TopRight, new Vector2(-30, -200), new Vector2(240, 100)), GameSprites.Panel, Palette.Text.WithAlpha(0.55f));
+        Ui.Icon("Star", stars.Node, new Vector2(0, 0.5f), new Vector2(14, 0), 80, GameSprites.Star, Palette.Coin);
+        lobby.starsText = Ui.Label("Count", stars.Node, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(130, 90), "0", 60, Color.White, alignment: TextAnchor.MiddleRight);
         lobby.quitButton = Ui.Button(UiNames.QuitButton, root, Ui.BottomRight, new Vector2(-50, 120), new Vector2(300, 170), Palette.Shade(Palette.Text, 1.6f), "STR_QUIT", fontSize: 60);
         // Enter or A presses the main button; Escape or B asks about quitting.
         ControlGlyphs.Badge(play, "ENTER", "A", ControlGlyphs.Confirm);
@@ -73,16 +78,35 @@ public static class FlowScreenViews
         var win = root.AddComponent<WinScreen>();
         // Opaque: the level behind would show through a see-through card.
         var card = Ui.Panel("Card", root, Ui.Center, new Vector2(0, 120), new Vector2(900, 760), Palette.Panel.WithAlpha(1f));
-        Ui.Icon("Star", card.Node, Ui.Top, new Vector2(0, 90), 240, GameSprites.Star, Palette.Coin);
+        win.stars = WinStarsView(card.Node);
         Ui.Label("Title", card.Node, Ui.Top, new Vector2(0, -170), new Vector2(860, 140), "STR_LEVEL_COMPLETE", 92, Palette.Text);
         var reward = Ui.Rect("Reward", card.Node, Ui.Center, new Vector2(0, -40), new Vector2(520, 160));
         Ui.Icon("Coin", reward, new Vector2(0, 0.5f), new Vector2(30, 0), 130, GameSprites.Coin);
         win.rewardText = Ui.Label("Amount", reward, new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(330, 150), "+0", 110, Palette.Text, alignment: TextAnchor.MiddleRight);
+        win.replayLabel = Ui.Label("Replay", card.Node, Ui.Center, new Vector2(0, 85), new Vector2(500, 60), "STR_REPLAY_REWARD", 42, Palette.Text.WithAlpha(0.7f), bold: false).Node;
         Ui.Rect("Burst", card.Node, Ui.Center, new Vector2(-120, -40), Vector2.Zero).AddComponent<CoinBurst>();
         var (button, group) = Continue(root, UiNames.ContinueButton, "STR_CONTINUE", Palette.Primary);
         win.continueBtn = button;
         win.continueBtnCanvasGroup = group;
         return root;
+    }
+
+    /// <summary>Three stars over the card's top edge, the middle one larger; the new-best mark and the time under the reward.</summary>
+    private static WinStars WinStarsView(SceneNode card)
+    {
+        var row = Ui.Rect("Stars", card, Ui.Top, new Vector2(0, 90), new Vector2(700, 240));
+        var stars = row.AddComponent<WinStars>();
+        stars.earned = Palette.Coin;
+        stars.stars =
+        [
+            Ui.Icon("Star 1", row, Ui.Center, new Vector2(-220, -20), 170, GameSprites.Star, Palette.Coin),
+            Ui.Icon("Star 2", row, Ui.Center, new Vector2(0, 10), 230, GameSprites.Star, Palette.Coin),
+            Ui.Icon("Star 3", row, Ui.Center, new Vector2(220, -20), 170, GameSprites.Star, Palette.Coin),
+        ];
+        var best = Ui.Label(UiNames.NewBest, card, Ui.Center, new Vector2(0, -175), new Vector2(700, 90), "STR_NEW_BEST", 70, Palette.Primary);
+        stars.newBest = best.Node;
+        stars.timeText = Ui.Label("Time", card, Ui.Center, new Vector2(0, -280), new Vector2(500, 80), "0.0 s", 56, Palette.Text, bold: false);
+        return stars;
     }
 
     private static SceneNode BuildFail()

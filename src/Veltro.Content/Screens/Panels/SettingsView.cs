@@ -37,6 +37,7 @@ public static class SettingsView
         desktop.fullScreenToggle = Switch(graphics, "STR_FULL_SCREEN", Row(1), null);
         desktop.vSyncToggle = Switch(graphics, "STR_VSYNC", Row(2), null);
         (desktop.frameCapButton, desktop.frameCapText) = Choice(graphics, "STR_FRAME_CAP", Row(3), "STR_QUALITY_AUTO");
+        desktop.ghostToggle = Switch(graphics, "STR_GHOST", Row(4), null);
 
         desktop.toggleDriveToggle = Switch(controls, "STR_TOGGLE_DRIVE", Row(0), null);
         desktop.toggleDriveToggle.SetIsOnWithoutNotify(false);

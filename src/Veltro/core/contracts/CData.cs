@@ -9,8 +9,20 @@ public sealed class CData : Contract<CData>
 {
     public readonly ReactiveProperty<int> Money = new();
 
-    /// <summary>Levels won so far, from 0.</summary>
+    /// <summary>The level number being played, from 0: the furthest reached, unless an earlier one is played again.</summary>
     public readonly ReactiveProperty<int> CurrentLevelNumber = new();
+
+    /// <summary>Levels won so far, from 0: the furthest level number reached.</summary>
+    public readonly ReactiveProperty<int> FurthestLevelNumber = new();
+
+    /// <summary>The best run of each level, by level index; replaced by a freshly parsed collection on load.</summary>
+    public ReactiveCollection<LevelRecord> LevelRecords = new();
+
+    /// <summary>Stars of all level records together; follows every record change.</summary>
+    public readonly ReactiveProperty<int> TotalStars = new();
+
+    /// <summary>Executed after <see cref="LevelRecords"/> changed; saves them and updates <see cref="TotalStars"/>.</summary>
+    public readonly ReactiveCommand OnRecordsChanged = new();
 
     /// <summary>Id of the selected collection item.</summary>
     public readonly ReactiveProperty<int> SelectedSkinId = new();
@@ -28,6 +40,9 @@ public sealed class CData : Contract<CData>
 
     /// <summary>Whether the window covers the screen.</summary>
     public readonly ReactiveProperty<bool> FullScreen = new();
+
+    /// <summary>Whether the ghost of a level's best run drives beside the player.</summary>
+    public readonly ReactiveProperty<bool> GhostEnabled = new(true);
 
     /// <summary>The player's "reduce motion" choice: no camera or picture shake.</summary>
     public readonly ReactiveProperty<bool> ReduceMotion = new();

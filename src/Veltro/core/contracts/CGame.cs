@@ -30,8 +30,14 @@ public sealed class CGame : Contract<CGame>
     /// <summary>Reloads a level: true recomputes the level from the level number, false replays the same template.</summary>
     public readonly ReactiveCommand<bool> RestartLevel = new();
 
+    /// <summary>Loads a level reached before (by level index) to play it again; after it the game returns to the furthest level.</summary>
+    public readonly ReactiveCommand<int> PlayLevel = new();
+
     /// <summary>Reloads the same level and drives it at once, without the lobby.</summary>
     public readonly ReactiveCommand RestartAndPlay = new();
+
+    /// <summary>The run that ended last, with its stars and what it improved; null until a level has ended.</summary>
+    public readonly ReactiveProperty<LevelRun?> LastRun = new();
 
     /// <summary>The level has ended: true won, false lost.</summary>
     public readonly ReactiveCommand<bool> OnLevelCompleted = new();

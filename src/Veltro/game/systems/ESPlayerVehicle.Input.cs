@@ -30,39 +30,62 @@ public sealed partial class ESPlayerVehicle
     /// </summary>
     private static double HeardAt => Time.InFixedStep ? Time.FixedTimeExact : Time.GameTimeExact;
 
-    private void Hear(HeardInput input, float value) => _heard.Enqueue(new Heard(input, value, HeardAt));
+    /// <summary>
+    /// An input heard when no physics step is pending takes effect at once: no step comes before the next frame's,
+    /// which it would reach anyway, and the bus answers in the frame the input came in.
+    /// </summary>
+    private void Hear(HeardInput input, float value)
+    {
+        _heard.Enqueue(new Heard(input, value, HeardAt));
+        if (!Time.PhysicsStepPending)
+            ApplyHeardInputs(double.PositiveInfinity);
+    }
 
-    /// <summary>Only the newest angle counts: the HUD sends one every frame the wheel is held or turning back.</summary>
+    /// <summary>
+    /// Only the newest angle counts: the HUD sends one every frame the wheel is held or turning back. One heard when
+    /// no physics step is pending also turns the wheels at once (see <see cref="Hear"/>).
+    /// </summary>
     private void HearAngle(float angle)
     {
         _heardAngleValue = angle;
         _heardAngleAt = HeardAt;
+        if (Time.PhysicsStepPending)
+            return;
+        ApplyHeardInputs(double.PositiveInfinity);
+        DriveByWheel();
     }
 
     /// <summary>At the start of each physics step: the inputs heard before it, in order, then the newest angle.</summary>
-    private void ApplyHeardInputs()
+    private void ApplyHeardInputs() => ApplyHeardInputs(Time.FixedTimeExact);
+
+    /// <summary>The inputs that take effect by <paramref name="now"/>; with no step pending, all of them (the next step would take them all).</summary>
+    private void ApplyHeardInputs(double now)
     {
-        var now = Time.FixedTimeExact;
         while (_heard.TryPeek(out var heard) && TakesEffect(heard.At, now))
         {
             _heard.Dequeue();
-            switch (heard.Input)
-            {
-                case HeardInput.Press:
-                    OnWheelPressed();
-                    break;
-                case HeardInput.Release:
-                    OnWheelReleased();
-                    break;
-                case HeardInput.Gear:
-                    OnGearChanged((Gear)heard.Value);
-                    break;
-            }
+            Apply(heard.Input, heard.Value);
         }
         if (!double.IsNaN(_heardAngleAt) && TakesEffect(_heardAngleAt, now))
         {
             OnWheelUpdate(_heardAngleValue);
             _heardAngleAt = double.NaN;
+        }
+    }
+
+    private void Apply(HeardInput input, float value)
+    {
+        switch (input)
+        {
+            case HeardInput.Press:
+                OnWheelPressed();
+                break;
+            case HeardInput.Release:
+                OnWheelReleased();
+                break;
+            case HeardInput.Gear:
+                OnGearChanged((Gear)value);
+                break;
         }
     }
 

@@ -21,6 +21,7 @@ public sealed class DesktopSettingsPanel : SceneComponent
     public Slider? soundSlider;
     public Toggle? fullScreenToggle;
     public Toggle? reduceMotionToggle;
+    public Toggle? ghostToggle;
     public Button? languageButton;
     public Button? creditsButton;
     public Button? qualityButton;
@@ -54,6 +55,7 @@ public sealed class DesktopSettingsPanel : SceneComponent
         Bind(colourSafeToggle, data.ColourSafe);
         Bind(toggleDriveToggle, data.ToggleDrive);
         Bind(steeringSlider, data.SteeringSpeed);
+        Bind(ghostToggle, data.GhostEnabled);
         creditsButton?.OnClick.Subscribe(static _ => ShowCredits()).AddTo(_bindings);
         languageButton?.OnClick.Subscribe(data, static (_, model) => model.Language.Value = NextLanguage()).AddTo(_bindings);
         qualityButton?.OnClick.Subscribe(data, static (_, model) => model.QualityChoice.Value = NextQuality(model.QualityChoice.Value)).AddTo(_bindings);

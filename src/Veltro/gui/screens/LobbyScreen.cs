@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Quillon.Utils;
@@ -23,6 +24,10 @@ public sealed class LobbyScreen : GuiController
 
     public Button? collectionButton;
     public Button? quitButton;
+    public Button? levelMapButton;
+
+    /// <summary>Designer-set: the stars of every level record together.</summary>
+    public Text? starsText;
 
     private readonly ScreenFeedback _feedback = new();
     private CGame? _game;
@@ -39,8 +44,12 @@ public sealed class LobbyScreen : GuiController
         _game = await App.Common.ResolveAsync<CGame>().FirstAsync(cancellation);
         _gui = await Modules.All.ResolveAsync<CGUI>().FirstAsync(cancellation);
         await _feedback.Resolve(cancellation);
+        var data = await App.Common.ResolveAsync<CData>().FirstAsync(cancellation);
+        if (starsText is { } stars)
+            data.TotalStars.Subscribe(stars, static (total, text) => text.Value = total.ToString(CultureInfo.InvariantCulture)).AddTo(ButtonBindings);
         collectionButton?.OnClick.Subscribe(this, static (_, self) => self.OpenCollection()).AddTo(ButtonBindings);
         quitButton?.OnClick.Subscribe(this, static (_, self) => self.AskToQuit()).AddTo(ButtonBindings);
+        levelMapButton?.OnClick.Subscribe(this, static (_, self) => self.OpenLevelMap()).AddTo(ButtonBindings);
         playBtn?.OnClick.Take(1).Subscribe(this, static (_, self) => self.Play()).AddTo(ButtonBindings);
         _game.UpdateLight.Execute(Unit.Default);
     }
@@ -63,6 +72,12 @@ public sealed class LobbyScreen : GuiController
         _feedback.Play(SoundType.ButtonClick);
         if (_gui?.GuiManager.Value is { } manager && manager.TryGet<QuitScreen>() is not { IsDestroyed: false, IsClosing: false })
             manager.Show<QuitScreen>(DisplayMode.DialogAddFront);
+    }
+
+    private void OpenLevelMap()
+    {
+        _feedback.Play(SoundType.ButtonClick);
+        _gui!.GuiManager.Value?.Show<LevelMapScreen>(DisplayMode.DialogHideScreen);
     }
 
     private void OpenCollection() => _gui!.GuiManager.Value?.Show<CollectionScreen>(DisplayMode.DialogHideScreen);

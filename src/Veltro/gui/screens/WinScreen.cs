@@ -1,13 +1,18 @@
 using System.Globalization;
+using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using R3;
 using Veltro.Engine.Logging;
+using Veltro.Engine.Scene;
 using Veltro.Engine.Tweening;
 using Veltro.Engine.UI;
 
 namespace Quillon.Gui;
 
-/// <summary>After a won level: the level's reward counting up from 0, the win jingle, and a continue button whose one click loads the next level.</summary>
+/// <summary>
+/// After a won level: the level's reward (a share of it for a level played again) counting up from 0, the run's stars,
+/// the win jingle, and a continue button whose one click loads the next level.
+/// </summary>
 public sealed class WinScreen : ResultScreen
 {
     /// <summary>Seconds the reward takes to count up, on unscaled time (a paused game counts on).</summary>
@@ -15,6 +20,10 @@ public sealed class WinScreen : ResultScreen
 
     /// <summary>Designer-set.</summary>
     public Text? rewardText;
+    public WinStars? stars;
+
+    /// <summary>Designer-set: shown over the reward of a level played again.</summary>
+    public SceneNode? replayLabel;
 
     private Tween? _countUp;
     private int _shownReward = -1;
@@ -23,6 +32,8 @@ public sealed class WinScreen : ResultScreen
 
     protected override void Show(CGame game, CoreConfig core)
     {
+        if (game.LastRun.Value is { Won: true } run)
+            stars?.Show(run);
         if (rewardText is null)
             return;
         var rewards = core.levelRewards;
@@ -31,10 +42,13 @@ public sealed class WinScreen : ResultScreen
             EngineLog.Error("[WinScreen] The core config has no level rewards: add at least one entry to levelRewards.", this);
             return;
         }
-        var index = Math.Clamp(game.LvlNum.Value, 0, rewards.Count - 1);
+        // CData is registered before CGame, which the screen has: it is there.
+        var replay = App.Common.Resolve<CData>() is { } data && LevelReward.IsReplay(data);
+        replayLabel?.SetActive(replay);
         _countUp?.Kill();
         ShowCount(0);
-        _countUp = Tween.To(this, static self => self._shownReward, static (self, value) => self.ShowCount((int)MathF.Round(value)), rewards[index], CountUpSeconds)
+        _countUp = Tween.To(this, static self => self._shownReward, static (self, value) => self.ShowCount((int)MathF.Round(value)),
+                LevelReward.Of(rewards, game.LvlNum.Value, replay), CountUpSeconds)
             .SetUpdate(true);
     }
 

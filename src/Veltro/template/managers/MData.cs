@@ -56,6 +56,9 @@ public sealed class MData : SceneComponent
         var data = Contract;
         var store = Store;
         data.CurrentLevelNumber.Value = PlayerProgress.FromSave(PrefsNames.CURRENT_LEVEL, store.GetInt(PrefsNames.CURRENT_LEVEL), 0, PlayerProgress.MaxLevelNumber);
+        // A save from before the furthest level was kept: the level it plays is the furthest.
+        data.FurthestLevelNumber.Value = Math.Max(data.CurrentLevelNumber.Value, PlayerProgress.FromSave(PrefsNames.FURTHEST_LEVEL,
+            store.GetInt(PrefsNames.FURTHEST_LEVEL, data.CurrentLevelNumber.Value), 0, PlayerProgress.MaxLevelNumber));
         data.Money.Value = PlayerProgress.FromSave(PrefsNames.MONEY, store.GetInt(PrefsNames.MONEY), 0, PlayerProgress.MaxMoney);
         data.SelectedSkinId.Value = store.GetInt(PrefsNames.SELECTED_SKIN);
         data.VibrationEnabled.Value = GetSetting(PrefsNames.VIBRATION, true);
@@ -64,6 +67,7 @@ public sealed class MData : SceneComponent
         data.SoundVolume.Value = Volume(Settings.GetFloat(PrefsNames.SOUND_VOLUME, 1f));
         data.FullScreen.Value = GetSetting(PrefsNames.FULL_SCREEN, false);
         data.ReduceMotion.Value = GetSetting(PrefsNames.REDUCE_MOTION, false);
+        data.GhostEnabled.Value = GetSetting(PrefsNames.GHOST, true);
         data.Language.Value = Settings.GetString(PrefsNames.LANGUAGE, "");
         data.QualityChoice.Value = Settings.GetInt(PrefsNames.QUALITY_CHOICE, CData.AutomaticQuality) is var quality && Enum.IsDefined((Quality)quality) ? quality : CData.AutomaticQuality;
         data.VSync.Value = Math.Clamp(Settings.GetInt(PrefsNames.VSYNC, CData.LevelsOwnVSync), CData.LevelsOwnVSync, 1);
@@ -76,6 +80,8 @@ public sealed class MData : SceneComponent
             StoredJsonList.Read(store, PrefsNames.UPGRADES, ParseDefaults<int>(GetDefaultUpgradesData())));
         data.SkinItemsData = new ReactiveCollection<SkinItemData>(
             StoredJsonList.Read(store, PrefsNames.SKIN_ITEMS, ParseDefaults<SkinItemData>(GetDefaultSkinItemsData())));
+        data.LevelRecords = new ReactiveCollection<LevelRecord>(StoredJsonList.Read(store, PrefsNames.LEVEL_RECORDS, new List<LevelRecord>()));
+        data.TotalStars.Value = LevelRecords.TotalStars(data.LevelRecords);
     }
 
     /// <summary>Waits for the vibration module, applies the stored switch to it, then subscribes the writers.</summary>
@@ -88,6 +94,12 @@ public sealed class MData : SceneComponent
         // Properties report their value on subscription, so each of these writes once right here.
         data.Money.Subscribe(static value => Store.SetInt(PrefsNames.MONEY, value)).AddTo(_whileEnabled.Bindings);
         data.CurrentLevelNumber.Subscribe(static value => Store.SetInt(PrefsNames.CURRENT_LEVEL, value)).AddTo(_whileEnabled.Bindings);
+        data.FurthestLevelNumber.Subscribe(static value => Store.SetInt(PrefsNames.FURTHEST_LEVEL, value)).AddTo(_whileEnabled.Bindings);
+        data.OnRecordsChanged.Subscribe(_ =>
+        {
+            data.TotalStars.Value = LevelRecords.TotalStars(data.LevelRecords);
+            Store.SetString(PrefsNames.LEVEL_RECORDS, StoredJsonList.Write(data.LevelRecords));
+        }).AddTo(_whileEnabled.Bindings);
         vibrations.VibrationsEnabled.Subscribe(static value => SetSetting(PrefsNames.VIBRATION, value)).AddTo(_whileEnabled.Bindings);
         data.SoundEnabled.Subscribe(static value => SetSetting(PrefsNames.SOUND, value)).AddTo(_whileEnabled.Bindings);
         data.SelectedSkinId.Subscribe(static value => Store.SetInt(PrefsNames.SELECTED_SKIN, value)).AddTo(_whileEnabled.Bindings);
@@ -95,6 +107,7 @@ public sealed class MData : SceneComponent
         data.SoundVolume.Subscribe(static value => Settings.SetFloat(PrefsNames.SOUND_VOLUME, value)).AddTo(_whileEnabled.Bindings);
         data.FullScreen.Subscribe(static value => SetSetting(PrefsNames.FULL_SCREEN, value)).AddTo(_whileEnabled.Bindings);
         data.ReduceMotion.Subscribe(static value => SetSetting(PrefsNames.REDUCE_MOTION, value)).AddTo(_whileEnabled.Bindings);
+        data.GhostEnabled.Subscribe(static value => SetSetting(PrefsNames.GHOST, value)).AddTo(_whileEnabled.Bindings);
         data.Language.Subscribe(static value => Settings.SetString(PrefsNames.LANGUAGE, value)).AddTo(_whileEnabled.Bindings);
         data.QualityChoice.Subscribe(static value => Settings.SetInt(PrefsNames.QUALITY_CHOICE, value)).AddTo(_whileEnabled.Bindings);
         data.VSync.Subscribe(static value => Settings.SetInt(PrefsNames.VSYNC, value)).AddTo(_whileEnabled.Bindings);

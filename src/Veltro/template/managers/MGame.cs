@@ -88,6 +88,7 @@ public sealed partial class MGame : SceneComponent
         _contract.OnLevelCompleted.Subscribe(this, static (result, game) => game.OnLevelCompleted(result)).AddTo(_lifetimeDisposables);
         _contract.StartGameplay.Subscribe(this, static (_, game) => game.StartGameplay()).AddTo(_lifetimeDisposables);
         _contract.RestartAndPlay.Subscribe(this, static (_, game) => game.RestartAndPlay()).AddTo(_lifetimeDisposables);
+        _contract.PlayLevel.Subscribe(this, static (index, game) => game.PlayLevelAgain(index)).AddTo(_lifetimeDisposables);
         // Before start-up has finished this loads at once: the first level exists before CGame is registered.
         LoadLevel(true);
         _contract.UpdateLight.Subscribe(this, static (_, game) => game.OnLightUpdate()).AddTo(_lifetimeDisposables);
@@ -114,28 +115,47 @@ public sealed partial class MGame : SceneComponent
     /// <summary>Leaves the lobby for the driving HUD.</summary>
     public void StartGameplay()
     {
+        StartRunClock();
         ShowGameScreen();
         SetTopPanelButtons(restart: true, settings: false);
         AnalyticsHelper.Track.LevelStart(Data.CurrentLevelNumber.Value);
     }
 
-    /// <summary>Pays the reward of the level just played, moves the level number on and loads the next level.</summary>
+    /// <summary>
+    /// Pays the reward of the level just played and loads the next level: the one after it, or after a level played
+    /// again (which pays less) the furthest level reached.
+    /// </summary>
     public void LoadNextLevel()
     {
         var rewards = Core.levelRewards;
+        var replay = LevelReward.IsReplay(Data);
         if (rewards.Count == 0)
             EngineLog.Error("[MGame] The core config has no level rewards, so nothing is paid: give levelRewards at least one entry.", this);
         else
-            Data.Money.Value = PlayerProgress.AddMoney(Data.Money.Value, rewards[Math.Min(rewards.Count - 1, lvlNum)]);
-        Data.CurrentLevelNumber.Value = PlayerProgress.MoveLevel(Data.CurrentLevelNumber.Value, 1);
+            Data.Money.Value = PlayerProgress.AddMoney(Data.Money.Value, LevelReward.Of(rewards, lvlNum, replay));
+        Data.CurrentLevelNumber.Value = replay ? Data.FurthestLevelNumber.Value : PlayerProgress.MoveLevel(Data.CurrentLevelNumber.Value, 1);
+        Data.FurthestLevelNumber.Value = Math.Max(Data.FurthestLevelNumber.Value, Data.CurrentLevelNumber.Value);
         _needCheckRateUs = true;
         AnalyticsHelper.Track.PlayerLevel(Data.CurrentLevelNumber.Value);
+        LoadLevel(true);
+    }
+
+    /// <summary>Loads level index <paramref name="index"/> to play again, if the player has reached it; the furthest level stays where it is.</summary>
+    public void PlayLevelAgain(int index)
+    {
+        if (index < 0 || index >= Core.levels.Count || index > Data.FurthestLevelNumber.Value)
+        {
+            EngineLog.Error($"[MGame] Level index {index} cannot be played again: only the {Math.Min(Data.FurthestLevelNumber.Value + 1, Core.levels.Count)} levels reached can.", this);
+            return;
+        }
+        Data.CurrentLevelNumber.Value = index;
         LoadLevel(true);
     }
 
     /// <summary>The level has ended: pooled objects leave it, and the win or fail screen shows over it.</summary>
     public void OnLevelCompleted(bool result)
     {
+        RecordRun(result);
         ReturnPooledObjects();
         SetTopPanelButtons(restart: false, settings: true);
         if (result)

@@ -50,6 +50,15 @@ public static class PrefsNames
     /// <summary>1 silences the game while its window is in the background, 0 keeps it playing.</summary>
     public const string BACKGROUND_MUTE = "backgroundMute";
 
+    /// <summary>1 shows the ghost of a level's best run, 0 not.</summary>
+    public const string GHOST = "ghost";
+
+    /// <summary>The furthest level number reached; absent in saves from before level records, which read the current level.</summary>
+    public const string FURTHEST_LEVEL = "FurthestLevelNumber";
+
+    /// <summary>A JSON array of <see cref="LevelRecord"/> objects, one per level index played.</summary>
+    public const string LEVEL_RECORDS = "levelRecords";
+
     /// <summary>A JSON array of ints, the level of each upgrade.</summary>
     public const string UPGRADES = "upgradeLevels";
 }

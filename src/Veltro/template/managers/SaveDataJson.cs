@@ -8,4 +8,6 @@ namespace Quillon.HyperCasualTemplate;
 [JsonSerializable(typeof(IEnumerable<int>))]
 [JsonSerializable(typeof(List<SkinItemData>))]
 [JsonSerializable(typeof(IEnumerable<SkinItemData>))]
+[JsonSerializable(typeof(List<LevelRecord>))]
+[JsonSerializable(typeof(IEnumerable<LevelRecord>))]
 internal sealed partial class SaveDataJson : JsonSerializerContext;

@@ -5,6 +5,7 @@ using Veltro.Engine.Loop;
 using Veltro.Engine.Pooling;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
+using Veltro.Engine.Storage;
 using Veltro.Tests.Gui.Screens.Fixtures;
 
 namespace Veltro.Tests.Template.Flow;
@@ -102,6 +103,85 @@ public sealed class MGameTests : IDisposable
         Assert.Equal(101f, RenderSettings.FogEndDistance);
         Assert.Equal(10, KeyValueStoreMoney());
         Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
+    public void ARunIsTimedFromPlayToItsEnd_GivesItsStarsAgainstThePar_AndTheRecordKeepsTheBestOfEach()
+    {
+        using var scene = new FlowScene();
+        scene.StartToLobby();
+
+        var first = PlayAndWin(scene, seconds: 2, par: 5);
+        Assert.Equal((true, 0, 3), (first.Won, first.Hits, first.Stars));
+        Assert.InRange(first.Seconds, 2f, 2.05f);
+        Assert.True(first is { FirstWin: true, NewBestStars: true, NewBestTime: true });
+
+        scene.Game.RestartLevel.Execute(false);
+        scene.RunThroughLoad();
+        var slower = PlayAndWin(scene, seconds: 6, par: 5);
+        Assert.Equal(2, slower.Stars);
+        Assert.True(slower is { FirstWin: false, NewBestStars: false, NewBestTime: false });
+
+        var record = Assert.Single(scene.Data.LevelRecords);
+        Assert.Equal((3, first.Seconds, 0), (record.Stars, record.Seconds, record.Hits));
+        Assert.Equal(3, scene.Data.TotalStars.Value);
+        Assert.Contains("\"Stars\":3", KeyValueStore.Current.GetString(PrefsNames.LEVEL_RECORDS));
+
+        scene.Game.RestartLevel.Execute(false);
+        scene.RunThroughLoad();
+        scene.Game.StartGameplay.Execute(Unit.Default);
+        scene.Game.OnLevelCompleted.Execute(false);
+        Assert.Equal(0, scene.Game.LastRun.Value!.Stars);
+        Assert.Equal(3, Assert.Single(scene.Data.LevelRecords).Stars);
+    }
+
+    [Fact]
+    public void ALevelPlayedAgainPaysAFifthOfItsRewardAndTheGameThenReturnsToTheFurthestLevel()
+    {
+        using var scene = new FlowScene(levelCount: 4, rewards: [10, 20, 30, 40], levelNumber: 3);
+        scene.StartToLobby();
+
+        scene.Game.PlayLevel.Execute(1);
+        scene.RunThroughLoad();
+        Assert.Equal((1, 1, 3), (scene.CurrentLevelIndex, scene.Data.CurrentLevelNumber.Value, scene.Data.FurthestLevelNumber.Value));
+        scene.Game.StartGameplay.Execute(Unit.Default);
+        scene.Game.OnLevelCompleted.Execute(true);
+        scene.Game.LoadNextLevel.Execute(Unit.Default);
+        scene.RunThroughLoad();
+
+        Assert.Equal(20 / LevelReward.ReplayDivisor, scene.Data.Money.Value);
+        Assert.Equal((3, 3, 3), (scene.CurrentLevelIndex, scene.Data.CurrentLevelNumber.Value, scene.Data.FurthestLevelNumber.Value));
+        scene.Game.StartGameplay.Execute(Unit.Default);
+        scene.Game.OnLevelCompleted.Execute(true);
+        scene.Game.LoadNextLevel.Execute(Unit.Default);
+        Assert.Equal(4 + 40, scene.Data.Money.Value);
+        Assert.Equal((4, 4), (scene.Data.CurrentLevelNumber.Value, scene.Data.FurthestLevelNumber.Value));
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(-1)]
+    public void ALevelNotReachedCannotBePlayedAgain(int index)
+    {
+        using var scene = new FlowScene(levelCount: 6, levelNumber: 3);
+        scene.StartToLobby();
+        var shown = scene.Game.CurrentLevel.Value;
+
+        scene.Game.PlayLevel.Execute(index);
+        scene.RunThroughLoad();
+
+        Assert.Same(shown, scene.Game.CurrentLevel.Value);
+        Assert.Equal(3, scene.Data.CurrentLevelNumber.Value);
+        Assert.Contains(_log.Errors, e => e.Contains($"Level index {index} cannot be played again"));
+    }
+
+    private static LevelRun PlayAndWin(FlowScene scene, float seconds, float par)
+    {
+        scene.Game.CurrentLevel.Value!.ParSeconds = par;
+        scene.Game.StartGameplay.Execute(Unit.Default);
+        scene.Host.RunSeconds(seconds);
+        scene.Game.OnLevelCompleted.Execute(true);
+        return scene.Game.LastRun.Value!;
     }
 
     [Fact]
