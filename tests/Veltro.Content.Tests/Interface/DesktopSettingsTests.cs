@@ -186,6 +186,67 @@ public class DesktopSettingsTests
         Assert.False(music.Mute);
     }
 
+    [Fact]
+    public void AControlTakesTheNextKeyPressedEscapeLeavesItAndAClashShowsRed()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = ShippedGame.Start(store);
+        host.UntilLobby();
+        host.ClickNode(UiNames.SettingsButton);
+        host.ClickNode("Tab STR_TAB_CONTROLS");
+        var keys = SceneManager.FindAll<DriveKeysPanel>().Single(p => p.IsActiveAndEnabled);
+        var focus = SceneManager.FindFirst<Veltro.Content.Screens.Focus.MenuFocus>()!;
+        var texts = () => string.Join(",", keys.keyTexts.Select(t => t.Value)) + "|" + string.Join(",", keys.padTexts.Select(t => t.Value));
+        Assert.Equal("SPACE,A,D,S|A,D-LEFT,D-RIGHT,LB", texts());
+
+        Click(host, keys.keyButtons[0].Node);
+        host.Tick();
+        Assert.Equal((DriveControl.Drive, false), keys.Waiting);
+        Assert.StartsWith("...,", texts());
+        // The arrows go to the control, not to the menu's focus; a pad button is not a key.
+        var focused = focus.Focused;
+        host.PressKey(Key.PadX);
+        host.PressKey(Key.Down);
+        host.Tick();
+        Assert.Null(keys.Waiting);
+        Assert.Same(focused, focus.Focused);
+        Assert.Equal("DOWN,A,D,S|A,D-LEFT,D-RIGHT,LB", texts());
+        // Down stays on reverse too: both show the clash.
+        Assert.Equal(DriveKeysPanel.ConflictColour, keys.keyTexts[0].Color);
+        Assert.Equal(Color.White, keys.keyTexts[1].Color);
+
+        Click(host, keys.padButtons[3].Node);
+        host.PressKey(Key.PadY);
+        host.Tick();
+        Click(host, keys.keyButtons[0].Node);
+        host.PressKey(Key.Escape);
+        host.Tick();
+        Assert.Null(keys.Waiting);
+        Assert.Equal("Down,A,D,S|PadA,PadLeft,PadRight,PadY", store.GetString("driveKeys"));
+    }
+
+    [Fact]
+    public void TheBusDrivesOnTheKeyThePlayerSetAndUnreadableKeysFallBackWithAWarning()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString("driveKeys", "Q,A,D,S|PadA,PadLeft,PadRight,PadLeftShoulder");
+        using (var game = HudGame.Play(levelNumber: 1, store: store))
+        {
+            game.KeyDown(Key.Q);
+            game.Host.RunSeconds(0.5f);
+            Assert.True(game.Screen.WheelIsPressed, "Q does not drive");
+            game.KeyUp(Key.Q);
+        }
+
+        store.SetString("driveKeys", "Q,A,D|PadA,PadLeft,PadRight,PadLeftShoulder");
+        using var log = new Veltro.Testing.LogCapture();
+        using var host = ShippedGame.Start(store);
+        host.UntilLobby();
+        Assert.Same(DriveKeys.Default, ShippedGame.Data.DriveKeys.Value);
+        Assert.Contains(log.Warnings, w => w.Contains("driveKeys", StringComparison.Ordinal) && w.Contains("names 3 keys", StringComparison.Ordinal));
+        Assert.Equal("Q,A,D|PadA,PadLeft,PadRight,PadLeftShoulder", store.GetString("driveKeys"));
+    }
+
     private static void Click(HeadlessHost host, SceneNode node)
     {
         var rect = ScreenSpace.ScreenRect(node.RectTransform!);

@@ -7,10 +7,10 @@ using Veltro.Engine.Scene;
 namespace Veltro.Content.Screens.Hud;
 
 /// <summary>
-/// Driving from the keyboard or a gamepad through the HUD's own wheel and lever. Keys: hold Space, W or Up
-/// to drive, A/D or Left/Right turn the wheel, S or Down toggles reverse. Pad: hold the right trigger or A
-/// to drive, the left stick aims the wheel and the D-pad turns it, a shoulder toggles reverse; B stays the
-/// back key, which pauses. A wheel the mouse holds is left alone. With the player's toggle choice a press starts
+/// Driving from the keyboard or a gamepad through the HUD's own wheel and lever. Keys (as the player has not
+/// set others): hold Space, W or Up to drive, A/D or Left/Right turn the wheel, S or Down toggles reverse. Pad:
+/// hold the right trigger or A to drive, the left stick aims the wheel and the D-pad turns it, a shoulder toggles
+/// reverse; B stays the back key, which pauses. A wheel the mouse holds is left alone. With the player's toggle choice a press starts
 /// driving and the next stops it; the player's steering speed scales how fast held turns move the wheel.
 /// </summary>
 public sealed class KeyAndPadDriving : SceneComponent
@@ -52,11 +52,10 @@ public sealed class KeyAndPadDriving : SceneComponent
         }
         _data ??= App.Common.Resolve<CData>();
         var pad = Input.GamepadConnected;
-        if (Input.GetKeyDown(Key.S) || Input.GetKeyDown(Key.Down)
-            || (pad && (Input.GetKeyDown(Key.PadLeftShoulder) || Input.GetKeyDown(Key.PadRightShoulder))))
+        var keys = Keys;
+        if (keys.Pressed(DriveControl.Reverse, pad))
             screen.SwitchGear();
-        var down = Input.GetKey(Key.Space) || Input.GetKey(Key.W) || Input.GetKey(Key.Up)
-            || (pad && (Input.GetAxis(GamepadAxis.RightTrigger) >= TriggerPull || Input.GetKey(Key.PadA)));
+        var down = keys.Held(DriveControl.Drive, pad) || (pad && Input.GetAxis(GamepadAxis.RightTrigger) >= TriggerPull);
         if (down && !_driveWasDown)
             _toggledOn = !_toggledOn;
         _driveWasDown = down;
@@ -82,14 +81,16 @@ public sealed class KeyAndPadDriving : SceneComponent
         var stick = pad ? -Input.GetAxis(GamepadAxis.LeftX) : 0f;
         if (stick != 0)
             return Math.Clamp(stick, -1f, 1f) * limit;
-        var left = Input.GetKey(Key.A) || Input.GetKey(Key.Left) || (pad && Input.GetKey(Key.PadLeft));
-        var right = Input.GetKey(Key.D) || Input.GetKey(Key.Right) || (pad && Input.GetKey(Key.PadRight));
+        var left = Keys.Held(DriveControl.Left, pad);
+        var right = Keys.Held(DriveControl.Right, pad);
         var turn = (left ? 1f : 0f) - (right ? 1f : 0f);
         var seconds = Time.UnscaledDeltaTime * (_data?.SteeringRate ?? 1f);
         return turn != 0
             ? Math.Clamp(_angle + turn * limit / FullLockSeconds * seconds, -limit, limit)
             : MathUtil.MoveTowards(_angle, 0, limit / ReturnSeconds * seconds);
     }
+
+    private DriveKeys Keys => _data?.DriveKeys.Value ?? DriveKeys.Default;
 
     private void LetGo()
     {

@@ -43,6 +43,10 @@ public static class SettingsView
         desktop.toggleDriveToggle.SetIsOnWithoutNotify(false);
         desktop.steeringSlider = Level(controls, "STR_STEERING_SPEED", Row(1));
         desktop.steeringSlider.SetValueWithoutNotify(0.5f);
+        var keys = controls.AddComponent<DriveKeysPanel>();
+        string[] names = ["STR_DRIVE", "STR_TURN_LEFT", "STR_TURN_RIGHT", "STR_REVERSE"];
+        for (var i = 0; i < names.Length; i++)
+            KeyRow(keys, controls, names[i], Row(2 + i));
 
         menu.soundToggle = Switch(audio, "STR_SOUND", Row(0), GameSprites.SoundOn);
         desktop.musicSlider = Level(audio, "STR_MUSIC", Row(1));
@@ -81,6 +85,19 @@ public static class SettingsView
         tabs.markers.Add(marker);
         tabs.pages.Add(page);
         return page;
+    }
+
+    /// <summary>A row with a control's name, its key's button and its pad button's.</summary>
+    private static void KeyRow(DriveKeysPanel keys, SceneNode parent, string name, Vector2 at)
+    {
+        var row = Ui.Rect(name, parent, Ui.Top, at, new Vector2(460, 100));
+        Ui.Label("Name", row, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(180, 90), name, 36, Palette.Text, bold: false, alignment: TextAnchor.MiddleLeft);
+        var key = Ui.Button("Key", row, new Vector2(1, 0.5f), new Vector2(-140, 0), new Vector2(130, 80), Palette.Shade(Palette.Text, 1.6f), "SPACE", fontSize: 30);
+        var pad = Ui.Button("Pad", row, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(130, 80), Palette.Shade(Palette.Text, 1.6f), "A", fontSize: 30);
+        keys.keyButtons.Add(key);
+        keys.keyTexts.Add(key.Node.Find("Face/Content/Label")!.GetComponent<Text>()!);
+        keys.padButtons.Add(pad);
+        keys.padTexts.Add(pad.Node.Find("Face/Content/Label")!.GetComponent<Text>()!);
     }
 
     /// <summary>A row with a name and a button that steps through choices, showing the current one.</summary>

@@ -76,6 +76,9 @@ public sealed class CData : Contract<CData>
     /// <summary>The factor on the wheel's turning rate that <see cref="SteeringSpeed"/> gives: 0.5 to 2.</summary>
     public float SteeringRate => MathF.Pow(2f, 2f * SteeringSpeed.Value - 1f);
 
+    /// <summary>The player's driving keys and pad buttons.</summary>
+    public readonly ReactiveProperty<DriveKeys> DriveKeys = new(Quillon.HyperCasualTemplate.DriveKeys.Default);
+
     /// <summary>Whether the game goes silent while its window is in the background.</summary>
     public readonly ReactiveProperty<bool> BackgroundMute = new(true);
 

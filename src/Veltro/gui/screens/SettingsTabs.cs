@@ -37,7 +37,7 @@ public sealed class SettingsTabs : SceneComponent
 
     protected override void Update()
     {
-        if (pages.Count == 0)
+        if (pages.Count == 0 || Veltro.Engine.Loop.EngineLoop.RequireCurrent().Module<KeyCapture>().HoldsKeys)
             return;
         if (Input.GetKeyDown(Key.PadRightShoulder) || Input.GetKeyDown(Key.Tab))
             Show((Current + 1) % pages.Count);

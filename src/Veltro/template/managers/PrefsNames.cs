@@ -47,6 +47,9 @@ public static class PrefsNames
     /// <summary>A float 0..1: how fast keys and the D-pad turn the wheel, 0.5 (or absent) as designed.</summary>
     public const string STEERING_SPEED = "steeringSpeed";
 
+    /// <summary>The driving keys and pad buttons as <see cref="DriveKeys.Write"/> gives them; absent as designed.</summary>
+    public const string DRIVE_KEYS = "driveKeys";
+
     /// <summary>1 silences the game while its window is in the background, 0 keeps it playing.</summary>
     public const string BACKGROUND_MUTE = "backgroundMute";
 
