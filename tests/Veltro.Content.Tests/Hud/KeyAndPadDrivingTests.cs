@@ -71,11 +71,12 @@ public sealed class KeyAndPadDrivingTests
         using var game = HudGame.Play(levelNumber: 1, store: store);
         game.KeyDown(Key.Space);
         game.KeyDown(Key.A);
-        game.Host.RunSeconds(0.2f);
+        // Short enough to stay in the quick swing up to a curve's worth of lock at every speed.
+        game.Host.RunSeconds(0.1f);
         game.KeyUp(Key.A);
         game.KeyUp(Key.Space);
         var limit = game.Screen.MaxSteerAngle;
-        var designed = limit / KeyAndPadDriving.FullLockSeconds * 0.2f;
+        var designed = KeyAndPadDriving.CurveShare * limit / KeyAndPadDriving.CurveSeconds * 0.1f;
         Assert.InRange(game.Screen.WheelAngle, designed * rate * 0.75f, designed * rate * 1.25f);
     }
 
