@@ -2,8 +2,11 @@ using System.Numerics;
 using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
+using Veltro.Content.Art;
 using Veltro.Content.Levels.Live;
+using Veltro.Engine.Rendering;
 using Veltro.Content.Screens.Hud;
+using Veltro.Engine.Device;
 using Veltro.Engine.Physics;
 using Veltro.Engine.Scene;
 using Veltro.Engine.Storage;
@@ -93,6 +96,58 @@ public class StopBayTests
         host.RunSeconds(1.5f);
 
         Assert.True(settles == stop.IsOccupied, $"out by {outBy} m, tail out by {tailOutBy} m, turned {turned}°: the stop is {(stop.IsOccupied ? "" : "not ")}counted, the bus stands {stop.Fit}");
+    }
+
+    [Fact]
+    public void TheColourSafePaletteRepaintsTheBayAtOnceAndTheStoredChoiceHoldsAtStart()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("colourSafe", 1);
+        using var host = ShippedGame.Start(store);
+        host.UntilLobby();
+        host.PressPlay();
+        var bay = App.Common.Resolve<CGame>()!.CurrentLevel.Value!.CheckPoints[0].Node.Find("Bay")!.GetComponent<BayMarking>()!;
+        (Color, Color) Colours() => (bay.Touched!.Color, bay.Lit!.Color);
+        host.RunFrames(2);
+        Assert.Equal((Palette.SafeWarning, Palette.SafeGo), Colours());
+
+        ShippedGame.Data.ColourSafe.Value = false;
+        host.Tick();
+        Assert.Equal((Palette.Coin, Palette.StopRing), Colours());
+        Assert.Equal(0, store.GetInt("colourSafe"));
+    }
+
+    [Fact]
+    public void UnderTheBayHintTheKeyOrPadButtonThatFixesItShowsForTheDeviceUsedLast()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("CurrentLevelNumber", 1);
+        using var host = ShippedGame.Start(store);
+        host.UntilLobby();
+        host.PressPlay();
+        var level = App.Common.Resolve<CGame>()!.CurrentLevel.Value!;
+        var stop = level.CheckPoints[0];
+        var bus = level.PlayerVehicle!.CarController!.Body;
+        bus.IsKinematic = true;
+        var control = SceneManager.FindFirst<BayHintControl>()!;
+        var slack = (stop.BaySize.Y - ((BoxCollider)level.PlayerVehicle.BottomBodyCollider!).Size.Z) / 2;
+        var seen = new List<string>();
+        void Place(float along, Action use)
+        {
+            bus.Position = stop.Transform.TransformPoint(new Vector3(0, 0.2f, along == 0 ? 0 : MathF.CopySign(slack + 2, along)));
+            bus.Rotation = stop.Transform.Rotation;
+            use();
+            host.RunFrames(5);
+            seen.Add(control.KeyGlyph!.ActiveInHierarchy ? control.KeyText!.Value : control.PadGlyph!.ActiveInHierarchy ? control.PadText!.Value : "none");
+        }
+
+        Place(-3f, () => host.PressKey(Key.D));
+        Place(3f, () => { });
+        Place(3f, () => host.PressKey(Key.PadY));
+        Place(-3f, () => { });
+        Place(0f, () => { });
+
+        Assert.Equal(["SPACE", "S", "LB", "A", "none"], seen);
     }
 
     [Fact]

@@ -47,6 +47,40 @@ public sealed class KeyAndPadDrivingTests
     }
 
     [Fact]
+    public void WithTheToggleChoiceAPressStartsDrivingAndTheNextStopsIt()
+    {
+        var store = new Veltro.Engine.Storage.MemoryKeyValueStore();
+        store.SetInt("toggleDrive", 1);
+        using var game = HudGame.Play(levelNumber: 1, store: store);
+        game.Host.PressKey(Key.Space);
+        game.Host.RunSeconds(1);
+        Assert.True(game.Screen.WheelIsPressed, "one press did not start driving");
+        game.Host.PressKey(Key.W);
+        game.Host.RunSeconds(0.5f);
+        Assert.False(game.Screen.WheelIsPressed, "the next press did not stop driving");
+        Assert.Equal(["pressed", "released"], game.Raised);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.5f)]
+    [InlineData(1f, 2f)]
+    public void TheSteeringSpeedScalesHowFastHeldKeysTurnTheWheel(float speed, float rate)
+    {
+        var store = new Veltro.Engine.Storage.MemoryKeyValueStore();
+        store.SetFloat("steeringSpeed", speed);
+        using var game = HudGame.Play(levelNumber: 1, store: store);
+        game.KeyDown(Key.Space);
+        game.KeyDown(Key.A);
+        // Short enough to stay in the quick swing up to a curve's worth of lock at every speed.
+        game.Host.RunSeconds(0.1f);
+        game.KeyUp(Key.A);
+        game.KeyUp(Key.Space);
+        var limit = game.Screen.MaxSteerAngle;
+        var designed = KeyAndPadDriving.CurveShare * limit / KeyAndPadDriving.CurveSeconds * 0.1f;
+        Assert.InRange(game.Screen.WheelAngle, designed * rate * 0.75f, designed * rate * 1.25f);
+    }
+
+    [Fact]
     public void STogglesReverseAndTheLeverShowsTheGear()
     {
         using var game = HudGame.Play(levelNumber: 1);
