@@ -30,7 +30,7 @@ public sealed record Options
           --measure DIR      headless: the autopilot plays every level; print a row of measures per level, write a map of each to DIR
           --record FILE      headless: the autopilot plays one level (--level, default 1) of a fresh game, recorded into FILE
           --level N          the level --record plays (N >= 1)
-          --replay FILE      headless: play a recorded run back and print the state it ends in
+          --replay FILE      play a recorded run back in the window (or --headless), print the state it ends in; a kept best run is in the save folder's replays/
           --help             print this help
         Values may also be given as --option=value.
         """;
@@ -117,7 +117,7 @@ public sealed record Options
         if ((options.RecordPath ?? options.ReplayPath) is not null
             && (options.RecordPath is not null && options.ReplayPath is not null || options.Autopilot || options.Monkey is not null
                 || options.MeasureDir is not null || options.TourDir is not null || options.ScreenshotPath is not null))
-            throw new OptionsException("--record and --replay run one level headless on their own: leave out --autopilot, --monkey, --measure, --tour, --screenshot and each other.");
+            throw new OptionsException("--record and --replay run one level on their own: leave out --autopilot, --monkey, --measure, --tour, --screenshot and each other.");
         if (options.Level is not null && options.RecordPath is null)
             throw new OptionsException("--level says which level --record plays: give --record FILE too.");
         return options;
