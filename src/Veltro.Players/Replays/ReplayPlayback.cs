@@ -28,6 +28,9 @@ public sealed class ReplayPlayback
     private bool _startPending;
     private readonly LevelAge _levelAge = new();
     private bool _reloaded;
+    private bool _retrying;
+    private IDisposable? _retried;
+    private IDisposable? _retriedLevel;
 
     public ReplayPlayback(EngineHost host, ReplayFile replay)
     {
@@ -57,6 +60,11 @@ public sealed class ReplayPlayback
             return;
         if (_replay.ByPerson && _next == 0 && !_startPending)
         {
+            if (_replay.StepsBeforeRun == 0 && LobbyReady() | _retrying)
+            {
+                Retry(tick);
+                return;
+            }
             var steps = _levelAge.Steps();
             var ready = LobbyReady();
             // The run began sooner after its level was made than a fresh game shows its lobby: the level is made again.
@@ -111,6 +119,38 @@ public sealed class ReplayPlayback
                 input.QueueAxis((GamepadAxis)i, axes[i]);
         }
         _host.Loop.Module<ApplicationState>().Focused = frame.Focused;
+    }
+
+    /// <summary>
+    /// A run that began with its level (a retry): the level is made anew and started as a retry does, in a frame ticked
+    /// for the recorded first frame's time, where the clock and random numbers are set as they were then.
+    /// </summary>
+    private void Retry(Action<float> tick)
+    {
+        var first = _replay.Frames[0];
+        if (!_retrying)
+        {
+            _retrying = true;
+            var game = App.Common.Resolve<CGame>()!;
+            // The clock as the level is made, before the run's own clock starts with it; the random numbers as it starts.
+            _retriedLevel = game.CurrentLevel.Skip(1).Take(1).Subscribe(_host.Loop, (_, loop) => loop.SetClock(_replay.Clock));
+            _retried = game.StartGameplay.Take(1).Subscribe(this, static (_, self) => self.StartAsRecorded());
+            game.RestartAndPlay.Execute(Unit.Default);
+            // The keys of the frame it began in, held from now on as they were then.
+            foreach (var key in first.KeysDown)
+                _host.Input.QueueKeyDown(key);
+        }
+        if (++_lobbyFrames > MaxLobbyFrames)
+            throw new ReplayException($"the level was not started again within {MaxLobbyFrames} frames, so the run cannot start.");
+        _host.Loop.Module<ApplicationState>().Focused = first.Focused;
+        tick(first.Delta);
+    }
+
+    private void StartAsRecorded()
+    {
+        GameRandom.SetSeed(_replay.RunSeed);
+        _retriedLevel?.Dispose();
+        _next = 1;
     }
 
     /// <summary>In the first recorded frame, where the tap that began the level had started it: the level starts, with the run's random numbers.</summary>

@@ -64,5 +64,6 @@ public sealed class PersonRunTests : IDisposable
 
         Assert.Equal(run.StateHash.ToString("X16"), hash.ToString("X16"));
         Assert.Equal(run.Seconds, App.Common.Resolve<CGame>()?.LastRun.Value?.Seconds);
+        Assert.Equal(run.Seconds, App.Common.Resolve<CGame>()?.LastRun.Value?.Seconds);
     }
 }
