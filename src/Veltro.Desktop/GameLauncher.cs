@@ -88,7 +88,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             return ExitCodes.Failed;
         }
         if (options.MeasureDir is { } measure)
-            return MeasureMode.Run(content, measure, output, error);
+            return MeasureMode.Run(content, measure, new MeasureMode.Span(options.First ?? 1, options.Levels, options.Jobs), output, error);
         if (options.RecordPath is { } record)
             return ReplayMode.Record(content, record, (options.Level ?? 1) - 1, options.Width, options.Height, output, error);
         if (options.ReplayPath is { } replay && options.Headless)

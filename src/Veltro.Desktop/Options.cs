@@ -26,8 +26,9 @@ public sealed record Options
           --levels N         number of levels to play (N >= 1)
           --tour DIR         play through the game in the window and save screenshots of each screen in DIR
           --monkey N         play N episodes of random play, each finished by the autopilot, headless; report traps
-          --jobs J           processes the monkey episodes are spread over, 1-256 (default: one per processor)
+          --jobs J           processes the monkey episodes or measured levels are spread over, 1-256 (default: one per processor)
           --measure DIR      headless: the autopilot plays every level; print a row of measures per level, write a map of each to DIR
+          --first N          with --measure: start at level N (default 1); --levels says how many
           --record FILE      headless: the autopilot plays one level (--level, default 1) of a fresh game, recorded into FILE
           --level N          the level --record plays (N >= 1)
           --replay FILE      play a recorded run back in the window (or --headless), print the state it ends in; a kept best run is in the save folder's replays/
@@ -54,6 +55,7 @@ public sealed record Options
     public int? Monkey { get; init; }
     public int Jobs { get; init; } = Math.Clamp(Environment.ProcessorCount, 1, MaxJobs);
     public string? MeasureDir { get; init; }
+    public int? First { get; init; }
     public string? RecordPath { get; init; }
     public int? Level { get; init; }
     public string? ReplayPath { get; init; }
@@ -99,6 +101,7 @@ public sealed record Options
                 "--monkey" => options with { Monkey = Integer(name, Value(), 1, int.MaxValue) },
                 "--jobs" => options with { Jobs = Integer(name, Value(), 1, MaxJobs) },
                 "--measure" => options with { MeasureDir = FolderPath(name, Value()) },
+                "--first" => options with { First = Integer(name, Value(), 1, int.MaxValue) },
                 "--record" => options with { RecordPath = FolderPath(name, Value()) },
                 "--level" => options with { Level = Integer(name, Value(), 1, PlayerProgressLimit) },
                 "--replay" => options with { ReplayPath = FolderPath(name, Value()) },
@@ -114,6 +117,8 @@ public sealed record Options
             throw new OptionsException("--monkey plays headless with its own autopilot: leave out --autopilot, --tour and --screenshot.");
         if (options.MeasureDir is not null && (options.Autopilot || options.Monkey is not null || options.TourDir is not null || options.ScreenshotPath is not null))
             throw new OptionsException("--measure plays every level headless with its own autopilot: leave out --autopilot, --monkey, --tour and --screenshot.");
+        if (options.First is not null && options.MeasureDir is null)
+            throw new OptionsException("--first says where --measure starts: give --measure too.");
         if ((options.RecordPath ?? options.ReplayPath) is not null
             && (options.RecordPath is not null && options.ReplayPath is not null || options.Autopilot || options.Monkey is not null
                 || options.MeasureDir is not null || options.TourDir is not null || options.ScreenshotPath is not null))
@@ -155,7 +160,7 @@ public sealed record Options
 
     private static bool TakesValue(string name) =>
         name is "--frames" or "--data-dir" or "--width" or "--height" or "--screenshot" or "--seed" or "--levels" or "--tour" or "--monkey" or "--jobs" or "--measure"
-            or "--record" or "--level" or "--replay";
+            or "--first" or "--record" or "--level" or "--replay";
 
     private static int Integer(string name, string text, int min, int max)
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Veltro.Desktop.Modes;
@@ -30,32 +29,14 @@ public static class MonkeyWorkers
 
     private static List<string> RunWorker(int firstSeed, int count, TextWriter error)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("The game cannot find its own executable to start workers."))
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        // Run through the dotnet host, the worker needs the game's own assembly named first (the first
-        // command-line argument; a native build has no assembly file to name).
-        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet")
-            start.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
-        foreach (var arg in new[] { "--monkey", count.ToString(CultureInfo.InvariantCulture), "--seed", firstSeed.ToString(CultureInfo.InvariantCulture), "--jobs", "1" })
-            start.ArgumentList.Add(arg);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("A monkey worker could not be started.");
-        var problems = process.StandardError.ReadToEndAsync();
-        var lines = new List<string>();
-        while (process.StandardOutput.ReadLine() is { } line)
-        {
-            if (line.StartsWith(MonkeyMode.TrapPrefix, StringComparison.Ordinal) || line.StartsWith(MonkeyMode.PassPrefix, StringComparison.Ordinal))
-                lines.Add(line);
-        }
-        process.WaitForExit();
-        if (lines.Count < count)
+        var worker = Workers.Run(
+            ["--monkey", count.ToString(CultureInfo.InvariantCulture), "--seed", firstSeed.ToString(CultureInfo.InvariantCulture), "--jobs", "1"],
+            static line => line.StartsWith(MonkeyMode.TrapPrefix, StringComparison.Ordinal) || line.StartsWith(MonkeyMode.PassPrefix, StringComparison.Ordinal));
+        if (worker.Lines.Count < count)
         {
             lock (error)
-                error.WriteLine($"veltro: the monkey worker for seeds {firstSeed}..{firstSeed + count - 1} stopped after {lines.Count} episodes (exit code {process.ExitCode}): {problems.Result.Trim()}");
+                error.WriteLine($"veltro: the monkey worker for seeds {firstSeed}..{firstSeed + count - 1} stopped after {worker.Lines.Count} episodes (exit code {worker.ExitCode}): {worker.Problems}");
         }
-        return lines;
+        return worker.Lines;
     }
 }

@@ -52,6 +52,9 @@ public sealed class AutopilotDriver
         _tap = new Finger(input, TapPointer);
     }
 
+    /// <summary>What stands between the pilot and the game; none for the autopilot itself.</summary>
+    public IPilotReflexes? Reflexes { get; init; }
+
     /// <summary>The level being driven, as the autopilot sees it; null between levels.</summary>
     public LevelSight? Sight { get; private set; }
 
@@ -140,9 +143,10 @@ public sealed class AutopilotDriver
             if (index < 0 || index >= levels.Count || LevelSight.Look(level, levels[index].Road) is not { } sight)
                 return false;
             Sight = sight;
-            Pilot = new Pilot(sight.Plan, sight.Geometry);
+            Pilot = new Pilot(sight.Plan, sight.Geometry, hazards: sight.Hazards);
         }
-        var command = Pilot!.Decide(Sight.View(screen.BreakTutorActive));
+        var view = Sight.View(screen.BreakTutorActive);
+        var command = Reflexes is { } reflexes ? reflexes.Act(Pilot!.Decide(reflexes.Perceive(view)), view) : Pilot!.Decide(view);
         SetLever(screen, command.Reverse);
         return command.Hold && Turn(screen, command.WheelDegrees(screen.MaxSteerAngle));
     }

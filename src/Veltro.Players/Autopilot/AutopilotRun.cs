@@ -39,9 +39,10 @@ public sealed class AutopilotRun : IDisposable
     /// Plays <paramref name="levels"/> levels (null: on and on) in <paramref name="input"/>'s game. With
     /// <paramref name="stopOnLoss"/> the run ends at the first lost or timed-out level; otherwise that level is
     /// played again. <paramref name="log"/> gets a line per level played, <paramref name="trace"/> one per second of
-    /// game time on what the pilot sees and does.
+    /// game time on what the pilot sees and does; <paramref name="reflexes"/> make it play like a person.
     /// </summary>
-    public AutopilotRun(InputState input, GameContent content, int? levels, bool stopOnLoss, Action<string>? log = null, Action<string>? trace = null)
+    public AutopilotRun(InputState input, GameContent content, int? levels, bool stopOnLoss, Action<string>? log = null, Action<string>? trace = null,
+        IPilotReflexes? reflexes = null)
     {
         if (levels < 1)
             throw new ArgumentOutOfRangeException(nameof(levels), levels, "The autopilot plays at least one level.");
@@ -50,7 +51,7 @@ public sealed class AutopilotRun : IDisposable
         _trace = trace;
         Levels = levels;
         StopOnLoss = stopOnLoss;
-        Driver = new AutopilotDriver(input, content);
+        Driver = new AutopilotDriver(input, content) { Reflexes = reflexes };
     }
 
     /// <summary>Seconds of game time a level may take before it counts as lost.</summary>

@@ -10,6 +10,8 @@ namespace Veltro.Players.Measure;
 /// <summary>
 /// A top-down picture of a level for review: ground, road, bridges over the void, fences, stop bays with their
 /// shelters, obstacles, and the route the autopilot drove with the places it hit something. North is the start's heading.
+/// Road higher than the lowest turns warmer (full at <see cref="FullHeight"/> metres up); ground that ends in an open
+/// drop has a magenta edge.
 /// </summary>
 public static class LevelMap
 {
@@ -27,6 +29,11 @@ public static class LevelMap
     private static readonly (byte, byte, byte) Route = (255, 210, 63);
     private static readonly (byte, byte, byte) Hit = (232, 74, 95);
     private static readonly (byte, byte, byte) Start = (255, 255, 255);
+    private static readonly (byte, byte, byte) High = (214, 160, 72);
+    private static readonly (byte, byte, byte) Drop = (255, 64, 170);
+
+    /// <summary>Metres above the lowest road at which the road is drawn all in <see cref="High"/>.</summary>
+    public const float FullHeight = 10f;
 
     public static MapImage Draw(LoadedLevel level, Color ground, MeasuredPlay play)
     {
@@ -47,15 +54,22 @@ public static class LevelMap
             image.FillQuad(P(a.Beside(-half - layout.LeftReach(i))), P(b.Beside(-half - layout.LeftReach(i + 1))), P(b.Beside(-half)), P(a.Beside(-half)), grass);
             image.FillQuad(P(a.Beside(half)), P(b.Beside(half)), P(b.Beside(half + layout.RightReach(i + 1))), P(a.Beside(half + layout.RightReach(i))), grass);
         }
+        var lowest = float.MaxValue;
+        foreach (var sample in samples)
+            lowest = MathF.Min(lowest, sample.Position.Y);
         for (var i = 0; i + 1 < samples.Count; i++)
         {
             var (a, b) = (samples[i], samples[i + 1]);
             var half = b.Width / 2;
-            image.FillQuad(P(a.Beside(-half)), P(b.Beside(-half)), P(b.Beside(half)), P(a.Beside(half)), b.OverVoid ? Bridge : Road);
+            var height = Math.Clamp((b.Position.Y - lowest) / FullHeight, 0, 1);
+            image.FillQuad(P(a.Beside(-half)), P(b.Beside(-half)), P(b.Beside(half)), P(a.Beside(half)), Mix(b.OverVoid ? Bridge : Road, High, height));
             foreach (var side in new[] { -1, 1 })
             {
+                var edge = (P(a.Beside(layout.EdgeOffset(i, side))), P(b.Beside(layout.EdgeOffset(i + 1, side))));
                 if (layout.FenceAt(i, side))
-                    image.Line(P(a.Beside(layout.EdgeOffset(i, side))), P(b.Beside(layout.EdgeOffset(i + 1, side))), 2, Fence);
+                    image.Line(edge.Item1, edge.Item2, 2, Fence);
+                else if (!layout.Fenced && !b.OverVoid && !a.OverVoid)
+                    image.Line(edge.Item1, edge.Item2, 2, Drop);
             }
         }
         foreach (var end in new[] { 0, samples.Count - 1 })
@@ -80,6 +94,9 @@ public static class LevelMap
             image.Disc(P(hit), MathF.Max(4, scale * 2), Hit);
         return image;
     }
+
+    private static (byte, byte, byte) Mix((byte R, byte G, byte B) from, (byte R, byte G, byte B) to, float t) =>
+        ((byte)(from.R + (to.R - from.R) * t), (byte)(from.G + (to.G - from.G) * t), (byte)(from.B + (to.B - from.B) * t));
 
     private static (byte, byte, byte) ObstacleColor(string name) =>
         name.StartsWith(LevelBuilder.RoadConeName, StringComparison.Ordinal) ? ((byte)255, (byte)107, (byte)53)

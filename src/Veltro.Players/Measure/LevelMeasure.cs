@@ -1,10 +1,16 @@
 using Veltro.Content.Levels.Checks;
+using Veltro.Content.Levels.Files;
 using Veltro.Content.Levels.Roads;
+using Veltro.Engine.Rendering;
 using Veltro.Players.Autopilot;
 
 namespace Veltro.Players.Measure;
 
-/// <summary>What makes a level hard, in numbers: one row of the level table.</summary>
+/// <summary>
+/// What makes a level hard, in numbers: one row of the level table. Shares are 0–1: of the road over the void,
+/// of the solid road whose ground ends in an open drop; climb is the metres its ramps rise and fall; darkness is 0
+/// by day and 1 by night; the fog's reach is where it hides half of what stands there, metres (infinite without fog).
+/// </summary>
 public sealed record LevelMeasure(
     float Length,
     int Stops,
@@ -12,8 +18,17 @@ public sealed record LevelMeasure(
     int Obstacles,
     float NarrowestGap,
     float? TightestRadius,
-    float VoidShare)
+    float VoidShare,
+    float GroundWidth,
+    float UnfencedShare,
+    float Climb,
+    float Darkness,
+    float FogReach)
 {
+    /// <summary>Light intensity of a day level, and of the darkest night.</summary>
+    public const float DayLight = 1.1f;
+    public const float NightLight = 0.55f;
+
     /// <summary>Measures a level's road, stops and the obstacles as they stand at its start.</summary>
     public static LevelMeasure Of(LoadedLevel level, IReadOnlyList<Footprint> obstacles)
     {
@@ -28,9 +43,24 @@ public sealed record LevelMeasure(
             if (sample.OverVoid)
                 overVoid++;
         }
-        return new LevelMeasure(road.Length, level.File.Stops.Count, passengers, obstacles.Count,
-            GapOf(road, obstacles), RadiusOf(road), (float)overVoid / samples.Count);
+        var file = level.File;
+        var unfenced = file.GroundWidth < RoadLayout.FencedGroundWidth ? (float)(samples.Count - overVoid) / samples.Count : 0;
+        var climb = 0f;
+        foreach (var piece in file.Road)
+            climb += MathF.Abs(piece.Rise);
+        var darkness = Math.Clamp((DayLight - file.Light.Intensity) / (DayLight - NightLight), 0, 1);
+        return new LevelMeasure(road.Length, file.Stops.Count, passengers, obstacles.Count,
+            GapOf(road, obstacles), RadiusOf(road), (float)overVoid / samples.Count,
+            file.GroundWidth, unfenced, climb, darkness, FogReachOf(file.Fog));
     }
+
+    /// <summary>Metres at which the fog hides half of what stands there.</summary>
+    public static float FogReachOf(FogFile fog) => !fog.Enabled ? float.PositiveInfinity : fog.Mode switch
+    {
+        FogMode.Exponential => MathF.Log(2) / MathF.Max(fog.Density, 1e-4f),
+        FogMode.ExponentialSquared => MathF.Sqrt(MathF.Log(2)) / MathF.Max(fog.Density, 1e-4f),
+        _ => (fog.Start + fog.End) / 2,
+    };
 
     /// <summary>
     /// The narrowest passage along the road: at each half metre, the widest stretch of road left free by the
@@ -71,13 +101,9 @@ public sealed record LevelMeasure(
     /// <summary>The smallest centre-line radius of the road, metres; null for a road without a bend.</summary>
     public static float? RadiusOf(RoadPath road)
     {
-        var samples = road.Samples;
-        var sharpest = 0f;
-        for (var i = 1; i + 1 < samples.Count; i++)
-        {
-            var turn = MathF.Abs(samples[i + 1].Heading - samples[i - 1].Heading) * (MathF.PI / 180f) / (2 * RoadPath.Step);
-            sharpest = MathF.Max(sharpest, turn);
-        }
-        return sharpest > 1e-3f ? 1 / sharpest : null;
+        var tightest = float.PositiveInfinity;
+        for (var i = 1; i + 1 < road.Samples.Count; i++)
+            tightest = MathF.Min(tightest, road.RadiusAt(i));
+        return float.IsPositiveInfinity(tightest) ? null : tightest;
     }
 }

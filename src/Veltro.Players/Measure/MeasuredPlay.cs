@@ -12,8 +12,8 @@ namespace Veltro.Players.Measure;
 /// <summary>One level played by the autopilot in a game of its own, with what a map needs: the route it drove, where it hit, what stood where.</summary>
 public sealed class MeasuredPlay
 {
-    /// <summary>Frames a level may take: its game-time limit at 60 frames a second, and the lobby and fades around it.</summary>
-    private const int MostFrames = (int)(AutopilotRun.LevelTimeLimit * 60) + 600;
+    /// <summary>Frames for the lobby and the fades around a level, besides its game-time limit at 60 frames a second.</summary>
+    private const int FramesAround = 600;
 
     /// <summary>Frames between two points of the route.</summary>
     private const int RouteEvery = 6;
@@ -56,13 +56,20 @@ public sealed class MeasuredPlay
     /// <summary>Metres per second above which a bus that stood at a stop has driven off.</summary>
     public const float DrivenOffSpeed = 1f;
 
-    /// <summary>Plays the level of index <paramref name="index"/> from a fresh save.</summary>
-    public static MeasuredPlay Play(GameContent content, int index)
+    /// <summary>
+    /// Plays the level of index <paramref name="index"/> from a fresh save, with the autopilot's own reflexes or
+    /// <paramref name="reflexes"/>, within <paramref name="timeLimit"/> seconds of game time; the game's random numbers
+    /// start from <paramref name="seed"/> (the level's own seed when not given), so a play comes out the same every time.
+    /// </summary>
+    public static MeasuredPlay Play(GameContent content, int index, IPilotReflexes? reflexes = null, float timeLimit = AutopilotRun.LevelTimeLimit,
+        int? seed = null)
     {
+        GameRandom.SetSeed(seed ?? SeedOf(content, index));
         var store = new MemoryKeyValueStore();
         store.SetInt(PrefsNames.CURRENT_LEVEL, index);
         using var host = HeadlessGame.Boot(content, store);
-        using var run = new AutopilotRun(host.Input, content, 1, stopOnLoss: true);
+        using var run = new AutopilotRun(host.Input, content, 1, stopOnLoss: true, reflexes: reflexes) { TimeLimit = timeLimit };
+        var mostFrames = (int)(timeLimit * 60) + FramesAround;
         var route = new List<Vector3>();
         var hits = new List<Vector3>();
         LevelSight? sight = null;
@@ -72,7 +79,7 @@ public sealed class MeasuredPlay
         double? standingSince = null;
         var longestStand = 0.0;
         void Entered(Collider _, CCheckPoint __) => entered = true;
-        for (var frame = 0; frame < MostFrames && !run.IsFinished; frame++)
+        for (var frame = 0; frame < mostFrames && !run.IsFinished; frame++)
         {
             run.BeforeFrame();
             host.Tick();
@@ -102,6 +109,9 @@ public sealed class MeasuredPlay
         var attempt = run.Attempts.Count > 0 ? run.Attempts[0] : throw new InvalidOperationException($"level index {index} never appeared");
         return new MeasuredPlay(attempt, route, hits, sight?.Obstacles ?? [], obstacles, bays, (float)longestStand);
     }
+
+    /// <summary>A seed that goes with the level wherever it stands in the set.</summary>
+    public static int SeedOf(GameContent content, int index) => content.Levels.Levels[index].File.TitleSeed();
 
     private static void Look(CLevel level, List<(string, Vector3[])> obstacles, List<Vector3[]> bays)
     {

@@ -1,5 +1,6 @@
 using Veltro.Content.Levels.Checks;
 using Veltro.Content.Levels.Files;
+using Veltro.Content.Levels.Roads;
 using Veltro.Content.Validation;
 
 namespace Veltro.Content.Tests.Levels;
@@ -43,6 +44,48 @@ public class LevelValidationTests
     {
         var error = Assert.Throws<ContentException>(() => LevelValidator.Validate(Parse(Good.Replace(from, to)), "level.json"));
         Assert.Contains($"level.json: {field}:", error.Message);
+    }
+
+    // A 40 m straight, a bridge to 80 m, a bend of radius 15 from 100 m to 123.6 m, then straight on.
+    private const string Bends = """
+        {
+          "name": "Test",
+          "road": [ { "piece": "straight", "length": 40 }, { "piece": "bridge", "length": 40 }, { "piece": "straight", "length": 20 },
+                    { "piece": "curve", "angle": 90, "radius": 15 }, { "piece": "straight", "length": 80 } ],
+          "stops": [ { "at": 30 }, { "at": 180 } ],
+          "obstacles": [ { "kind": "cone", "at": 160 } ]
+        }
+        """;
+
+    [Theory]
+    [InlineData("\"at\": 160", "\"at\": 86", "12 m clear after it")]
+    [InlineData("\"at\": 160", "\"at\": 36", "6 m clear before it")]
+    [InlineData("\"at\": 160", "\"at\": 110", "bend of 15 m radius")]
+    [InlineData("\"at\": 160", "\"at\": 130", "bend of 15 m radius")]
+    // Twice round: the second lap lies on the first.
+    [InlineData("\"angle\": 90, \"radius\": 15", "\"angle\": 180, \"radius\": 15 }, { \"piece\": \"straight\", \"length\": 10 }, { \"piece\": \"curve\", \"angle\": 180, \"radius\": 15", "runs over itself")]
+    // Round and back across its own run-up.
+    [InlineData("\"angle\": 90, \"radius\": 15", "\"angle\": 180, \"radius\": 12 }, { \"piece\": \"straight\", \"length\": 100 }, { \"piece\": \"curve\", \"angle\": 90, \"radius\": 12", "runs over itself")]
+    public void ObstaclesStandClearOfBridgeEndsAndTightBends_AndNoRoadRunsOverItself(string from, string to, string said)
+    {
+        Assert.Equal(203.6f, LevelValidator.Validate(Parse(Bends), "level.json").Length, 0.5f);
+
+        var error = Assert.Throws<ContentException>(() => LevelValidator.Validate(Parse(Bends.Replace(from, to)), "level.json"));
+
+        Assert.Contains(said, error.Message);
+    }
+
+    [Fact]
+    public void ARoadClimbingOverItselfWithHeadroomIsNoOverlap_ButItsMirrorShapeIsTheSame()
+    {
+        // Up 12 m, round and back beside itself, and across its own start on a flyover.
+        var loop = new List<RoadPiece> { RoadPiece.Straight(40), new(RoadPieceKind.Ramp, 60, Rise: 12), RoadPiece.Curve(180, 14), RoadPiece.Straight(60), RoadPiece.Curve(90, 14), RoadPiece.Straight(60) };
+        var mirror = loop.Select(piece => piece with { Angle = -piece.Angle }).ToList();
+
+        Assert.Null(RoadOverlap.Find(new RoadPath(loop), 30, 30));
+        Assert.NotNull(RoadOverlap.Find(new RoadPath(loop.Select(piece => piece with { Rise = 0 }).ToList()), 30, 30));
+        Assert.Equal(RoadShape.Of(loop), RoadShape.Of(mirror));
+        Assert.NotEqual(RoadShape.Of(loop), RoadShape.Of(loop.Where(piece => piece.Kind != RoadPieceKind.Ramp).ToList()));
     }
 
     [Theory]

@@ -90,6 +90,8 @@ public sealed class OptionsTests
     [InlineData(new[] { "--monkey", "5", "--autopilot" }, "--monkey plays headless with its own autopilot")]
     [InlineData(new[] { "--measure", "maps", "--tour", "shots" }, "--measure plays every level headless with its own autopilot")]
     [InlineData(new[] { "--measure" }, "--measure needs a value")]
+    [InlineData(new[] { "--first", "3" }, "--first says where --measure starts")]
+    [InlineData(new[] { "--measure", "maps", "--first", "0" }, "--first 0 is out of range")]
     [InlineData(new[] { "--record", "a.run", "--autopilot" }, "--record and --replay run one level on their own")]
     [InlineData(new[] { "--record", "a.run", "--replay", "b.run" }, "--record and --replay run one level on their own")]
     [InlineData(new[] { "--level", "3" }, "--level says which level --record plays")]

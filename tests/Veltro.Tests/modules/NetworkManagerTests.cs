@@ -130,10 +130,13 @@ public class NetworkManagerTests
         f.Check();
         f.TickUntil(() => f.Status == InternetStatus.NotReachable, "the first verdict");
         var unreachableAt = Time.GameTime;
+        var asked = f.Server.Requests;
         f.Server.Answer = _ => 200;
-        f.TickUntil(() => f.Status == InternetStatus.Connected, "the re-check");
-
+        // Timed by the re-check's arrival, not its answer: a loaded machine's round trip is no part of the delay.
+        f.TickUntil(() => f.Server.Requests > asked, "the re-check");
         Assert.InRange(Time.GameTime - unreachableAt, 1f, 1.5f);
+        f.TickUntilTheServer(() => f.Status == InternetStatus.Connected, "the re-check's verdict");
+
         var requests = f.Server.Requests;
         f.TickFor(2.5f);
         Assert.Equal(requests, f.Server.Requests);

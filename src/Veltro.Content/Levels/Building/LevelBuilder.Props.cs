@@ -70,7 +70,7 @@ public sealed partial class LevelBuilder
     private void BuildDecorations(SceneNode root)
     {
         var parent = new SceneNode("Decorations", root);
-        foreach (var decoration in DecorationPlanner.Plan(File, Road, seed: _index * 7919 + 17))
+        foreach (var decoration in DecorationPlanner.Plan(File, Road, seed: File.TitleSeed()))
         {
             switch (decoration.Kind)
             {

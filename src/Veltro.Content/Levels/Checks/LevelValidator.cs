@@ -20,6 +20,15 @@ public static class LevelValidator
     public const float MaxRoadLength = 3000f;
     public const int MaxStops = 20;
     public const int MaxObstacles = 200;
+    public const int MaxMechanics = 20;
+
+    /// <summary>Metres of clear road after a bridge and before one: the bus comes off a narrow deck straight, and lines up for the next.</summary>
+    public const float BridgeExitClear = 12f;
+    public const float BridgeEntryClear = 6f;
+
+    /// <summary>Bends tighter than this radius (metres) hold no obstacle, nor the road within <see cref="BendClear"/> of them: the bus is still swinging.</summary>
+    public const float TightBend = 20f;
+    public const float BendClear = 8f;
 
     /// <summary>Validates and returns the level's road; throws one <see cref="ContentException"/> listing every problem.</summary>
     public static RoadPath Validate(LevelFile level, string file)
@@ -27,6 +36,8 @@ public static class LevelValidator
         var problems = new ContentProblems(file);
         problems.Check(!string.IsNullOrWhiteSpace(level.Name), "name", "is empty; give the level a title");
         problems.Check(level.GroundWidth is >= 0 and <= 200, "groundWidth", $"{level.GroundWidth} is outside 0–200 m");
+        problems.Check(level.Hint.Length == 0 || (level.Hint.StartsWith("STR_", StringComparison.Ordinal) && level.Hint.All(c => c is '_' or (>= 'A' and <= 'Z'))),
+            "hint", $"'{level.Hint}' is not a term like STR_HINT_ICE");
         problems.Check(level.Decorations is >= 0 and <= 40, "decorations", $"{level.Decorations} is outside 0–40 per 100 m");
         problems.Check(level.Par is null or (> 0 and <= 3600), "par", $"{level.Par} is outside 0–3600 s; leave it out to let the rule give the par");
         CheckFog(level.Fog, problems);
@@ -40,6 +51,8 @@ public static class LevelValidator
         var road = new RoadPath(level.RoadPieces());
         problems.Check(road.Length <= MaxRoadLength, "road", $"is {road.Length:0} m long, more than the {MaxRoadLength:0} m a level may be; split it into two levels");
         problems.ThrowIfAny();
+        if (RoadOverlap.Find(road, RoadLayout.RunUpLength, RoadLayout.RunOutLength) is { } overlap)
+            problems.Check(false, "road", $"runs over itself: at {overlap.At:0} m it comes back onto the road at {overlap.Over:0} m (the run-up and run-out are {RoadLayout.RunUpLength:0} m straight); bend it away or shorten it");
         problems.Check(level.Stops.Count > 0, "stops", "has no stops; a level needs at least one");
         for (var i = 0; i < level.Stops.Count; i++)
         {
@@ -61,7 +74,9 @@ public static class LevelValidator
             problems.Check(obstacle.At >= 0 && obstacle.At <= road.Length, field + ".at", $"{obstacle.At} m is off the {road.Length:0.#} m road");
             var halfWidth = road.PoseAt(obstacle.At).Width / 2;
             problems.Check(MathF.Abs(obstacle.Offset) <= halfWidth + 3, field + ".offset", $"{obstacle.Offset} m is too far from the road (at most {halfWidth + 3} m)");
+            CheckSpacing(road, obstacle.At, field + ".at", problems);
         }
+        MechanicChecks.Check(level, road, problems);
         if (level.BrakeTutorialAt is { } brake)
         {
             problems.Check(level.Stops.Count == 0 || brake < level.Stops[0].At - 10, "brakeTutorialAt",
@@ -74,11 +89,46 @@ public static class LevelValidator
         return road;
     }
 
+    /// <summary>An obstacle stands clear of bridge ends and tight bends, where a player has no room to go round it.</summary>
+    private static void CheckSpacing(RoadPath road, float at, string field, ContentProblems problems)
+    {
+        if (at < 0 || at > road.Length || road.PoseAt(at).OverVoid)
+            return;
+        var samples = road.Samples;
+        int Index(float distance) => Math.Clamp((int)MathF.Round(distance / RoadPath.Step), 0, samples.Count - 1);
+        for (var i = Index(at - BridgeExitClear); i < Index(at); i++)
+        {
+            if (samples[i].OverVoid && at - i * RoadPath.Step < BridgeExitClear)
+            {
+                problems.Check(false, field, $"{at} m is {at - i * RoadPath.Step:0.#} m after a bridge; leave {BridgeExitClear:0} m clear after it");
+                return;
+            }
+        }
+        for (var i = Index(at) + 1; i <= Index(at + BridgeEntryClear); i++)
+        {
+            if (samples[i].OverVoid && i * RoadPath.Step - at < BridgeEntryClear)
+            {
+                problems.Check(false, field, $"{at} m is {i * RoadPath.Step - at:0.#} m before a bridge; leave {BridgeEntryClear:0} m clear before it");
+                return;
+            }
+        }
+        for (var i = Index(at - BendClear); i <= Index(at + BendClear); i++)
+        {
+            if (road.RadiusAt(i) < TightBend)
+            {
+                problems.Check(false, field, $"{at} m is on or by a bend of {road.RadiusAt(i):0} m radius; keep obstacles {BendClear:0} m from bends tighter than {TightBend:0} m");
+                return;
+            }
+        }
+    }
+
     // Before anything is looked at one by one: a list far over its limit would bury the one line that matters.
     private static void CheckCounts(LevelFile level, ContentProblems problems)
     {
         problems.Check(level.Road.Count <= MaxPieces, "road", $"has {level.Road.Count} pieces, more than the {MaxPieces} a level may have");
         problems.Check(level.Stops.Count <= MaxStops, "stops", $"has {level.Stops.Count} stops, more than the {MaxStops} a level may have");
+        foreach (var (name, count) in new[] { ("gates", level.Gates.Count), ("crossings", level.Crossings.Count), ("ice", level.Ice.Count), ("wind", level.Wind.Count), ("boost", level.Boost.Count) })
+            problems.Check(count <= MaxMechanics, name, $"has {count} entries, more than the {MaxMechanics} a level may have");
         problems.Check(level.Obstacles.Count <= MaxObstacles, "obstacles", $"has {level.Obstacles.Count} obstacles, more than the {MaxObstacles} a level may have");
         problems.ThrowIfAny();
     }

@@ -12,6 +12,9 @@ public sealed class LevelFile
     /// <summary>Shows the hold hint and the brake tutorial before the first stop.</summary>
     public bool Tutorial { get; set; }
 
+    /// <summary>A rest between harder levels: easier than the levels beside it, no easier than the level ten before it.</summary>
+    public bool Breather { get; set; }
+
     /// <summary>Metres of ground beside the road on each side; small values leave the void close by.</summary>
     public float GroundWidth { get; set; } = 40;
 
@@ -21,14 +24,44 @@ public sealed class LevelFile
     public List<StopFile> Stops { get; set; } = new();
     public List<ObstacleFile> Obstacles { get; set; } = new();
 
+    /// <summary>Barriers across the road that open and close on a cycle.</summary>
+    public List<GateFile> Gates { get; set; } = new();
+
+    /// <summary>Junctions where a car crosses the road on a loop.</summary>
+    public List<CrossingFile> Crossings { get; set; } = new();
+
+    /// <summary>Icy stretches where the tyres keep only part of their grip.</summary>
+    public List<StretchFile> Ice { get; set; } = new();
+
+    /// <summary>Stretches of side wind that push the bus across the road.</summary>
+    public List<StretchFile> Wind { get; set; } = new();
+
+    /// <summary>Boost strips that push the bus on along the road.</summary>
+    public List<StretchFile> Boost { get; set; } = new();
+
     /// <summary>Distance along the road of the brake-tutorial trigger; tutorial levels need one.</summary>
     public float? BrakeTutorialAt { get; set; }
+
+    /// <summary>Term of the line the lobby shows before this level in place of its usual hint: what is new on its road.</summary>
+    public string Hint { get; set; } = "";
 
     /// <summary>Game seconds from PLAY to the last stop that earn the third star; absent, <see cref="LevelPar"/>'s rule gives them.</summary>
     public float? Par { get; set; }
 
     /// <summary>Trees, houses and lamps per 100 m of road.</summary>
     public float Decorations { get; set; } = 6;
+
+    /// <summary>
+    /// A number of the level's own, from its title (FNV-1a): what is drawn at random for it, such as its trees and
+    /// houses, stays with it wherever it stands in the set.
+    /// </summary>
+    public int TitleSeed()
+    {
+        var hash = 2166136261u;
+        foreach (var c in Name)
+            hash = (hash ^ c) * 16777619u;
+        return (int)(hash & 0x3FFFFFFF);
+    }
 
     /// <summary>The road's pieces as its geometry reads them.</summary>
     public RoadPiece[] RoadPieces() => Road.Select(piece => piece.ToPiece()).ToArray();

@@ -86,6 +86,16 @@ public sealed class RoadPath
 
     public RoadPose End => _samples[^1];
 
+    /// <summary>The centre line's radius of turn at sample <paramref name="i"/>, metres; infinite where it runs straight.</summary>
+    public float RadiusAt(int i)
+    {
+        var (before, after) = (Math.Max(0, i - 1), Math.Min(_samples.Count - 1, i + 1));
+        if (after == before)
+            return float.PositiveInfinity;
+        var turn = MathF.Abs(_samples[after].Heading - _samples[before].Heading) * (MathF.PI / 180f) / ((after - before) * Step);
+        return turn > 1e-3f ? 1 / turn : float.PositiveInfinity;
+    }
+
     /// <summary>The pose at a distance along the road, clamped to its ends.</summary>
     public RoadPose PoseAt(float distance)
     {

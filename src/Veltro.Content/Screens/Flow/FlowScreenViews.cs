@@ -31,7 +31,7 @@ public static class FlowScreenViews
         LandscapePlacement.On(title, Ui.Top, new Vector2(0, -190));
         var hint = Ui.Panel("Hint", root, Ui.Top, new Vector2(0, -530), new Vector2(900, 110), Palette.Text.WithAlpha(0.5f));
         LandscapePlacement.On(hint.Node, Ui.Top, new Vector2(0, -400));
-        Ui.Label("Text", hint.Node, Ui.Center, Vector2.Zero, new Vector2(880, 100), "STR_LOBBY_HINT", 50, Color.White, bold: false);
+        Ui.Label("Text", hint.Node, Ui.Center, Vector2.Zero, new Vector2(880, 100), LobbyHint.UsualTerm, 50, Color.White, bold: false).Node.AddComponent<LobbyHint>();
         // The pulse breathes on a holder, so the button's own press squeeze composes with it.
         var playSize = new Vector2(620, 230);
         var breathing = Ui.Centred(Ui.Rect("Play Pulse", root, Ui.Bottom, new Vector2(0, 420), playSize));
@@ -48,6 +48,9 @@ public static class FlowScreenViews
         Ui.Icon("Star", stars.Node, new Vector2(0, 0.5f), new Vector2(14, 0), 80, GameSprites.Star, Palette.Coin);
         lobby.starsText = Ui.Label("Count", stars.Node, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(130, 90), "0", 60, Color.White, alignment: TextAnchor.MiddleRight);
         lobby.quitButton = Ui.Button(UiNames.QuitButton, root, Ui.BottomRight, new Vector2(-50, 120), new Vector2(300, 170), Palette.Shade(Palette.Text, 1.6f), "STR_QUIT", fontSize: 60);
+        // Enter or A presses the main button; Escape or B asks about quitting.
+        ControlGlyphs.Badge(play, "ENTER", "A", ControlGlyphs.Confirm);
+        ControlGlyphs.Badge(lobby.quitButton, "ESC", "B", ControlGlyphs.Back);
         return root;
     }
 
