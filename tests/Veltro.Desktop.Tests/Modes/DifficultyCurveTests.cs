@@ -14,11 +14,8 @@ public class DifficultyCurveTests
     /// <summary>Levels that teach the game before the climb begins.</summary>
     private const int Taught = 12;
 
-    /// <summary>
-    /// The least rank correlation of score and level number the set keeps (it stands at 0.87; the aim is 0.9, out of
-    /// reach while a breather must score no lower than the level ten before it and levels 6-12 score 43-49).
-    /// </summary>
-    private const double LeastCorrelation = 0.85;
+    /// <summary>The least rank correlation of score and level number over the climb.</summary>
+    private const double LeastCorrelation = 0.9;
 
     [Fact]
     public void TheScoreClimbsOverTheShippedLevels_BreathersRestingNoLowerThanTenLevelsBefore_AndTheAutopilotWinsEachWithoutAHit()
