@@ -49,11 +49,11 @@ public sealed class AutopilotDrive(EngineHost host, Action tick, int levels = 1)
             autopilot = GC.GetAllocatedBytesForCurrentThread() - autopilot;
             // Bytes of every thread (a worker the frame starts counts too). The clock reads lie outside the
             // byte count: the first one allocates its interop stub.
-            var bytes = GC.GetTotalAllocatedBytes(precise: true);
             var start = ThreadCpuClock.Now();
+            var bytes = GC.GetTotalAllocatedBytes(precise: true);
             tick();
-            var seconds = ThreadCpuClock.Now() - start;
             bytes = GC.GetTotalAllocatedBytes(precise: true) - bytes;
+            var seconds = ThreadCpuClock.Now() - start;
             if (ended)
                 break;
             record(new FrameCost(bytes, seconds, autopilot));

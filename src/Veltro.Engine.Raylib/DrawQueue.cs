@@ -8,8 +8,8 @@ namespace Veltro.Engine.Raylib;
 
 /// <summary>
 /// The draws one view takes: the static batches and the other renderers whose boxes it can see, opaque
-/// ones nearest first (hidden pixels then fail the depth test before they are shaded) and by material,
-/// transparent ones farthest first. Its storage is kept from frame to frame.
+/// ones nearest first (hidden pixels then fail the depth test before they are shaded) and by material, the
+/// copies of one mesh and material side by side, transparent ones farthest first. Its storage is kept from frame to frame.
 /// </summary>
 internal sealed class DrawQueue
 {
@@ -75,8 +75,45 @@ internal sealed class DrawQueue
                 Add(mesh, renderer.DrawMaterial, model, bounds, eye);
         }
         _opaque.AsSpan(0, OpaqueCount).Sort(NearestFirst);
+        GatherCopies();
         _transparent.AsSpan(0, TransparentCount).Sort(FarthestFirst);
     }
+
+    /// <summary>How many draws from <paramref name="start"/> on draw the same mesh with the same material: one instanced draw can take them.</summary>
+    public static int RunLength(ReadOnlySpan<Draw> draws, int start)
+    {
+        var end = start + 1;
+        while (end < draws.Length && SameMeshAndMaterial(draws[end], draws[start]))
+            end++;
+        return end - start;
+    }
+
+    /// <summary>
+    /// Moves the opaque draws of one mesh and material (cones, crates, barriers, passengers) up to the nearest
+    /// of them, so that they lie side by side for one instanced draw; the rest keep their nearest-first order.
+    /// </summary>
+    private void GatherCopies()
+    {
+        for (var i = 0; i < OpaqueCount;)
+        {
+            var end = i + 1;
+            for (var j = end; j < OpaqueCount; j++)
+            {
+                if (!SameMeshAndMaterial(_opaque[j], _opaque[i]))
+                    continue;
+                if (j != end)
+                {
+                    var copy = _opaque[j];
+                    Array.Copy(_opaque, end, _opaque, end + 1, j - end);
+                    _opaque[end] = copy;
+                }
+                end++;
+            }
+            i = end;
+        }
+    }
+
+    private static bool SameMeshAndMaterial(in Draw a, in Draw b) => ReferenceEquals(a.Mesh, b.Mesh) && ReferenceEquals(a.Material, b.Material);
 
     private void Add(EngineMesh mesh, Rendering.Material? material, Matrix4x4 model, in Bounds bounds, Vector3 eye)
     {

@@ -112,6 +112,12 @@ internal sealed unsafe class FontFace : IDisposable
         }
         Rectangle* recs = null;
         var atlas = GenImageFontAtlas(merged, &recs, count, AtlasSize, Padding, 0);
+        // The glyphs' own pictures were needed only to fill the atlas.
+        for (var i = 0; i < count; i++)
+        {
+            UnloadImage(merged[i].Image);
+            merged[i].Image = default;
+        }
         var font = new Raylib_cs.Font
         {
             BaseSize = AtlasSize,
@@ -119,13 +125,54 @@ internal sealed unsafe class FontFace : IDisposable
             GlyphPadding = Padding,
             Glyphs = merged,
             Recs = recs,
-            Texture = IsWindowReady() ? LoadTextureFromImage(atlas) : default,
+            Texture = IsWindowReady() ? Upload(ref atlas, UsedHeight(recs, count, atlas.Height)) : default,
         };
         UnloadImage(atlas);
         return new FontFace(font, owned: true, Path.GetFileNameWithoutExtension(chain[0]), remaining);
     }
 
     private const int Padding = 4;
+
+    /// <summary>
+    /// The atlas's rows are filled from the top, and its size is a guess with room to spare: rows below the
+    /// last glyph are left out, to a multiple of 128 so that the mipmaps down to a glyph a pixel high stay as
+    /// they were.
+    /// </summary>
+    private static int UsedHeight(Rectangle* recs, int count, int atlasHeight)
+    {
+        var bottom = 0f;
+        for (var i = 0; i < count; i++)
+            bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height + Padding);
+        return Math.Min(atlasHeight, ((int)MathF.Ceiling(bottom) + 127) / 128 * 128);
+    }
+
+    /// <summary>
+    /// Uploads the top <paramref name="height"/> rows of the atlas. Its grey channel is white throughout: where
+    /// the driver can read one channel as alpha over white, only the coverage goes up, half the memory.
+    /// </summary>
+    private static Texture2D Upload(ref Raylib_cs.Image atlas, int height)
+    {
+        if (height < atlas.Height)
+            ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
+        if (GlFunctions.TexParameteri == null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+            return LoadTextureFromImage(atlas);
+        var pixels = atlas.Width * atlas.Height;
+        var coverage = (byte*)MemAlloc((uint)pixels);
+        var greyAlpha = (byte*)atlas.Data;
+        for (var i = 0; i < pixels; i++)
+            coverage[i] = greyAlpha[2 * i + 1];
+        var texture = LoadTextureFromImage(new Raylib_cs.Image { Data = coverage, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale });
+        MemFree(coverage);
+        if (texture.Id == 0)
+            return texture;
+        Rlgl.EnableTexture(texture.Id);
+        GlFunctions.TexParameteri(GlFunctions.Texture2D, GlFunctions.TextureSwizzleR, GlFunctions.One);
+        GlFunctions.TexParameteri(GlFunctions.Texture2D, GlFunctions.TextureSwizzleG, GlFunctions.One);
+        GlFunctions.TexParameteri(GlFunctions.Texture2D, GlFunctions.TextureSwizzleB, GlFunctions.One);
+        GlFunctions.TexParameteri(GlFunctions.Texture2D, GlFunctions.TextureSwizzleA, GlFunctions.Red);
+        Rlgl.DisableTexture();
+        return texture;
+    }
 
     /// <summary>The window library's own small bitmap font, when no TrueType font is installed.</summary>
     public static FontFace BuiltIn() => new(GetFontDefault(), owned: false, "built-in");

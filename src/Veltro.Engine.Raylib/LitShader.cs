@@ -12,15 +12,20 @@ namespace Veltro.Engine.Raylib;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    // The shadowed variant is the same program compiled with SHADOWS defined.
+    // The shadowed variant is the same program compiled with SHADOWS defined, the instanced one (many
+    // copies of a mesh in one draw) with INSTANCED.
     private const string VertexSource =
-        """
+        $$"""
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        #ifdef INSTANCED
+        {{InstanceTransforms.Attribute}}
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #endif
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -31,14 +36,24 @@ internal sealed class LitShader : IDisposable
         #endif
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = mat3(matNormal) * vertexNormal;
+        #ifdef INSTANCED
+            // Each copy's model matrix comes with the copy; mvp is the view and projection alone.
+            mat4 model = instanceTransform;
+            mat3 normalMatrix = transpose(inverse(mat3(model)));
+            vec4 clip = mvp * model * vec4(vertexPosition, 1.0);
+        #else
+            mat4 model = matModel;
+            mat3 normalMatrix = mat3(matNormal);
+            vec4 clip = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            fragPosition = vec3(model * vec4(vertexPosition, 1.0));
+            fragNormal = normalMatrix * vertexNormal;
             fragColor = vertexColor;
         #ifdef SHADOWS
             // Looked up a little off the surface, so a surface does not shadow itself.
             fragShadow = lightViewProjection * vec4(fragPosition + normalize(fragNormal) * shadowNormalOffset, 1.0);
         #endif
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = clip;
         }
         """;
 
@@ -121,10 +136,13 @@ internal sealed class LitShader : IDisposable
     private readonly int _shadowNormalOffset;
     private float _lastDesaturate = float.NaN;
 
-    /// <summary>Compiles the program; <paramref name="shadows"/> makes the variant that reads a shadow map (see <see cref="SetShadows"/>).</summary>
-    public LitShader(bool shadows = false)
+    /// <summary>
+    /// Compiles the program; <paramref name="shadows"/> makes the variant that reads a shadow map (see
+    /// <see cref="SetShadows"/>), <paramref name="instanced"/> the one that draws a mesh's copies in one call.
+    /// </summary>
+    public LitShader(bool shadows = false, bool instanced = false)
     {
-        var header = shadows ? "#version 330\n#define SHADOWS\n" : "#version 330\n";
+        var header = "#version 330\n" + (shadows ? "#define SHADOWS\n" : "") + (instanced ? "#define INSTANCED\n" : "");
         Shader = LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         if (!IsShaderValid(Shader))
             throw new InvalidOperationException("the 3D shader did not compile (the window needs OpenGL 3.3). Run with --headless instead.");
@@ -144,6 +162,8 @@ internal sealed class LitShader : IDisposable
         _shadowNormalOffset = GetShaderLocation(Shader, "shadowNormalOffset");
         unsafe
         {
+            if (instanced)
+                Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
             Material = LoadMaterialDefault();
             Material.Shader = Shader;
         }

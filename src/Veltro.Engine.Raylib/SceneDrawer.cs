@@ -8,7 +8,8 @@ namespace Veltro.Engine.Raylib;
 
 /// <summary>
 /// Draws what a camera sees through the lit shader, with the camera's own matrices: the static renderers
-/// merged into batches, everything culled to the camera's view, opaque draws nearest first. With shadows on
+/// merged into batches, everything culled to the camera's view, opaque draws nearest first, the copies of a
+/// mesh in one instanced draw. With shadows on
 /// (the quality level's), the first light's shadow map is drawn first and the shadowed shader reads it.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
@@ -26,6 +27,9 @@ internal sealed class SceneDrawer : IDisposable
 
     private readonly LitShader _plain = new();
     private readonly LitShader _shadowed = new(shadows: true);
+    private readonly LitShader _plainInstanced = new(instanced: true);
+    private readonly LitShader _shadowedInstanced = new(shadows: true, instanced: true);
+    private readonly InstanceTransforms _instances = new();
     private readonly GpuMeshes _meshes = new();
     private readonly ParticleDrawer _particles = new();
     private readonly StaticBatches _batches = new();
@@ -72,7 +76,7 @@ internal sealed class SceneDrawer : IDisposable
         KeepUploaded(registry);
         _shadowsThisFrame = false;
         if (QualitySettings.Shadows && FirstLight(registry) is { Shadows: true } light && Rendering.Camera.Main is { } main)
-            _shadowsThisFrame = _shadowMap.Render(QualitySettings.ShadowResolution, light, main, registry, _batches, _casters, _meshes);
+            _shadowsThisFrame = _shadowMap.Render(QualitySettings.ShadowResolution, light, main, registry, _batches, _casters, _meshes, _instances);
     }
 
     /// <summary>Clears as the camera asks and draws what it sees; <paramref name="viewOffset"/> nudges the view (metres, view space).</summary>
@@ -91,16 +95,16 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetCullFace(CullClockwiseBackFaces);
         var shader = _shadowsThisFrame ? _shadowed : _plain;
-        shader.SetFrame(cameraPosition, FirstLight(registry));
-        if (_shadowsThisFrame)
-            shader.SetShadows(_shadowMap.LightViewProjection, _shadowMap.DepthTexture, _shadowMap.NormalOffset);
+        var instanced = _shadowsThisFrame ? _shadowedInstanced : _plainInstanced;
+        SetFrame(shader, cameraPosition, registry);
+        SetFrame(instanced, cameraPosition, registry);
 
-        DrawAll(_queue.Opaque, shader);
+        DrawOpaque(_queue.Opaque, shader, instanced);
         if (_queue.TransparentCount > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            DrawAll(_queue.Transparent, shader);
+            DrawEach(_queue.Transparent, shader);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
             Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
@@ -134,7 +138,38 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Once per frame, after every camera drew.</summary>
     public void EndFrame() => _meshes.EndFrame();
 
-    private void DrawAll(ReadOnlySpan<DrawQueue.Draw> draws, LitShader shader)
+    private void SetFrame(LitShader shader, Vector3 cameraPosition, RenderRegistry registry)
+    {
+        shader.SetFrame(cameraPosition, FirstLight(registry));
+        if (_shadowsThisFrame)
+            shader.SetShadows(_shadowMap.LightViewProjection, _shadowMap.DepthTexture, _shadowMap.NormalOffset);
+    }
+
+    /// <summary>Draws the opaque queue: a run of copies of one mesh and material in one instanced draw, the rest one by one.</summary>
+    private void DrawOpaque(ReadOnlySpan<DrawQueue.Draw> draws, LitShader shader, LitShader instanced)
+    {
+        for (var i = 0; i < draws.Length;)
+        {
+            var count = DrawQueue.RunLength(draws, i);
+            ref readonly var draw = ref draws[i];
+            if (_meshes.TryGet(draw.Mesh, out var gpu))
+            {
+                if (count == 1)
+                {
+                    shader.SetMaterial(draw.Material);
+                    DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(draw.Model));
+                }
+                else
+                {
+                    instanced.SetMaterial(draw.Material);
+                    DrawMeshInstanced(gpu, instanced.Material, _instances.Fill(draws.Slice(i, count)), count);
+                }
+            }
+            i += count;
+        }
+    }
+
+    private void DrawEach(ReadOnlySpan<DrawQueue.Draw> draws, LitShader shader)
     {
         foreach (ref readonly var draw in draws)
         {
@@ -196,6 +231,8 @@ internal sealed class SceneDrawer : IDisposable
         _shadowMap.Dispose();
         _particles.Dispose();
         _meshes.Dispose();
+        _shadowedInstanced.Dispose();
+        _plainInstanced.Dispose();
         _shadowed.Dispose();
         _plain.Dispose();
     }

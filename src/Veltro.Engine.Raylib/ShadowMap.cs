@@ -29,6 +29,15 @@ internal sealed class ShadowMap : IDisposable
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
+    private const string InstancedCasterVertex =
+        $$"""
+        #version 330
+        in vec3 vertexPosition;
+        {{InstanceTransforms.Attribute}}
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
+        """;
+
     private const string CasterFragment =
         """
         #version 330
@@ -37,7 +46,9 @@ internal sealed class ShadowMap : IDisposable
         """;
 
     private readonly Shader _casterShader;
+    private readonly Shader _instancedCasterShader;
     private Raylib_cs.Material _casterMaterial;
+    private Raylib_cs.Material _instancedCasterMaterial;
     private uint _framebuffer;
     private uint _depthTexture;
     private bool _failed;
@@ -47,6 +58,10 @@ internal sealed class ShadowMap : IDisposable
         _casterShader = LoadShaderFromMemory(CasterVertex, CasterFragment);
         _casterMaterial = LoadMaterialDefault();
         _casterMaterial.Shader = _casterShader;
+        _instancedCasterShader = LoadShaderFromMemory(InstancedCasterVertex, CasterFragment);
+        _instancedCasterShader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(_instancedCasterShader, "instanceTransform");
+        _instancedCasterMaterial = LoadMaterialDefault();
+        _instancedCasterMaterial.Shader = _instancedCasterShader;
     }
 
     public int Size { get; private set; }
@@ -61,9 +76,10 @@ internal sealed class ShadowMap : IDisposable
 
     /// <summary>
     /// Draws the casters <paramref name="queue"/> gathers into a map of <paramref name="size"/> texels, seen
-    /// along <paramref name="light"/> over the ground ahead of <paramref name="camera"/>; false when no map could be made.
+    /// along <paramref name="light"/> over the ground ahead of <paramref name="camera"/>, copies of one mesh in one
+    /// instanced draw; false when no map could be made.
     /// </summary>
-    public bool Render(int size, Light light, Rendering.Camera camera, RenderRegistry registry, StaticBatches batches, DrawQueue queue, GpuMeshes meshes)
+    public bool Render(int size, Light light, Rendering.Camera camera, RenderRegistry registry, StaticBatches batches, DrawQueue queue, GpuMeshes meshes, InstanceTransforms instances)
     {
         if (!EnsureTarget(size))
             return false;
@@ -86,10 +102,18 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.EnableDepthTest();
         // Both faces: thin one-sided parts (a shelter's roof) cast too; receivers offset their look-up instead.
         Rlgl.DisableBackfaceCulling();
-        foreach (ref readonly var draw in queue.Opaque)
+        var draws = queue.Opaque;
+        for (var i = 0; i < draws.Length;)
         {
-            if (meshes.TryGet(draw.Mesh, out var gpu))
-                DrawMesh(gpu, _casterMaterial, Matrix4x4.Transpose(draw.Model));
+            var count = DrawQueue.RunLength(draws, i);
+            if (meshes.TryGet(draws[i].Mesh, out var gpu))
+            {
+                if (count == 1)
+                    DrawMesh(gpu, _casterMaterial, Matrix4x4.Transpose(draws[i].Model));
+                else
+                    DrawMeshInstanced(gpu, _instancedCasterMaterial, instances.Fill(draws.Slice(i, count)), count);
+            }
+            i += count;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -167,5 +191,6 @@ internal sealed class ShadowMap : IDisposable
     {
         Release();
         UnloadShader(_casterShader);
+        UnloadShader(_instancedCasterShader);
     }
 }

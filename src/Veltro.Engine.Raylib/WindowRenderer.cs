@@ -9,12 +9,14 @@ namespace Veltro.Engine.Raylib;
 
 /// <summary>
 /// Draws one frame into the window in the loop's render phase: every enabled camera by depth (those
-/// with a target texture into it), then the canvases; then serves the screenshot requests.
+/// with a target texture into it), then the canvases; then serves the screenshot requests. A target
+/// that asks for anti-aliasing is smoothed by the edge filter as a camera shows it on the screen.
 /// </summary>
 internal sealed class WindowRenderer : IDisposable
 {
     private readonly SceneDrawer _scene = new();
     private readonly RenderTargets _targets = new();
+    private readonly EdgeFilter _edges = new();
     private readonly FontMetrics _fonts;
     private readonly UiDrawer _ui;
     private string? _screenshotPath;
@@ -76,12 +78,11 @@ internal sealed class WindowRenderer : IDisposable
                 DrawBackgroundTexture(camera);
                 _scene.Draw(camera, Vector3.Zero);
             }
-            else if (_targets.TryGetDrawTarget(camera.TargetTexture, out var target))
+            else if (_targets.TryGet(camera.TargetTexture, out var target))
             {
                 BeginTextureMode(target);
                 _scene.Draw(camera, Vector3.Zero);
                 EndTextureMode();
-                _targets.Resolve(camera.TargetTexture);
                 FrameShake.Apply(shake);
             }
         }
@@ -113,7 +114,10 @@ internal sealed class WindowRenderer : IDisposable
         // Copied, not blended: what transparent draws left in the target's alpha is no hole in the picture.
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.DisableColorBlend();
-        DrawTexturePro(target.Texture, source, screen, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (texture.AntiAliasing > 1)
+            _edges.Draw(target.Texture, source, screen);
+        else
+            DrawTexturePro(target.Texture, source, screen, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.EnableColorBlend();
     }
@@ -144,6 +148,7 @@ internal sealed class WindowRenderer : IDisposable
     {
         _scene.Dispose();
         _targets.Dispose();
+        _edges.Dispose();
         _ui.Dispose();
         if (Font.Default.Metrics == _fonts)
             Font.Default.Metrics = MonospaceFontMetrics.Instance;

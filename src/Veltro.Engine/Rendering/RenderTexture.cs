@@ -29,7 +29,7 @@ public sealed class RenderTexture
     /// <summary>Bits of the depth buffer (0 = none).</summary>
     public int Depth { get; }
 
-    /// <summary>Multisampling samples (1 = none).</summary>
+    /// <summary>Anti-aliasing asked for, as multisampling samples (1 = none); the backend may smooth edges another way as good.</summary>
     public int AntiAliasing { get; set; } = 1;
 
     /// <summary>True after <see cref="Release"/>: the backend frees its GPU copy and draws nothing into it.</summary>

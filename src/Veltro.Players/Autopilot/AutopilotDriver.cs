@@ -143,7 +143,7 @@ public sealed class AutopilotDriver
             if (index < 0 || index >= levels.Count || LevelSight.Look(level, levels[index].Road) is not { } sight)
                 return false;
             Sight = sight;
-            Pilot = new Pilot(sight.Plan, sight.Geometry);
+            Pilot = new Pilot(sight.Plan, sight.Geometry, hazards: sight.Hazards);
         }
         var view = Sight.View(screen.BreakTutorActive);
         var command = Reflexes is { } reflexes ? reflexes.Act(Pilot!.Decide(reflexes.Perceive(view)), view) : Pilot!.Decide(view);

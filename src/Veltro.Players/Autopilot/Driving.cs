@@ -30,7 +30,7 @@ internal sealed class Driving(Pilot pilot) : PilotState(pilot)
         else if (view.Time - _movingAt > (_moved ? Tuning.StuckSeconds : 2 * Tuning.StuckSeconds))
             return Pilot.BackingUp.Begin(view).Step(view);
         var steer = Pilot.LineSteer(view);
-        if (view.Speed <= Pilot.Plan.SpeedLimitAt(Pilot.Distance) + Tuning.SpeedSlack)
+        if (view.Speed <= Pilot.SpeedLimit(view) + Tuning.SpeedSlack)
             return new WheelCommand(true, steer);
         Pilot.LettingGo.Begin();
         return new WheelCommand(false, steer);

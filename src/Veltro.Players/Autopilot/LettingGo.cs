@@ -18,7 +18,7 @@ internal sealed class LettingGo(Pilot pilot) : PilotState(pilot)
         if (Interrupted(view, out var command))
             return command;
         var steer = Pilot.LineSteer(view);
-        if (view.Speed >= Pilot.Plan.SpeedLimitAt(Pilot.Distance))
+        if (view.Speed >= Pilot.SpeedLimit(view))
             return new WheelCommand(false, steer);
         Pilot.Driving.Begin(view);
         return new WheelCommand(true, steer);

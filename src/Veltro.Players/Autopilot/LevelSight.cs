@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillon.veltro;
+using Veltro.Content.Levels.Live;
 using Veltro.Content.Levels.Roads;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Physics;
@@ -18,6 +19,7 @@ public sealed class LevelSight
 
     private LevelSight(CLevel level, VehicleController bus, RoutePlan plan, BusGeometry geometry, IReadOnlyList<Footprint> obstacles)
     {
+        Hazards = RoadHazards.Of(level);
         _level = level;
         _bus = bus;
         Plan = plan;
@@ -26,6 +28,9 @@ public sealed class LevelSight
     }
 
     public RoutePlan Plan { get; }
+
+    /// <summary>What comes and goes on the road: the line is planned as if it were not there.</summary>
+    public RoadHazards Hazards { get; }
 
     /// <summary>Where the obstacles stood when the pilot first looked.</summary>
     public IReadOnlyList<Footprint> Obstacles { get; }
@@ -48,11 +53,11 @@ public sealed class LevelSight
         return new LevelSight(level, bus, RoutePlan.Build(road, obstacles, stops), GeometryOf(bus), obstacles);
     }
 
-    /// <summary>The solid boxes of <paramref name="level"/>'s obstacles, where they stand now.</summary>
+    /// <summary>The solid boxes of <paramref name="level"/>'s standing obstacles, where they stand now; gates and crossing cars come and go, and no line steers round them.</summary>
     public static List<BoxCollider> ObstacleBoxes(CLevel level)
     {
         var boxes = level.Node.GetComponentsInChildren<BoxCollider>();
-        boxes.RemoveAll(static box => box.Node.Layer != Layers.Obstacles || box.IsTrigger);
+        boxes.RemoveAll(static box => box.Node.Layer != Layers.Obstacles || box.IsTrigger || box.Node.GetComponentInParent<IRoadBlocker>() is not null);
         return boxes;
     }
 

@@ -17,10 +17,11 @@ public sealed class Pilot
     private bool _located;
     private float _drift;
 
-    /// <summary>A pilot for <paramref name="plan"/>'s line, driving by the plan's tuning.</summary>
-    public Pilot(RoutePlan plan, BusGeometry bus)
+    /// <summary>A pilot for <paramref name="plan"/>'s line, driving by the plan's tuning, minding <paramref name="hazards"/> if the level has any.</summary>
+    public Pilot(RoutePlan plan, BusGeometry bus, RoadHazards? hazards = null)
     {
         Plan = plan;
+        Hazards = hazards;
         Pursuit = new RoadPursuit(plan, bus, Tuning);
         Driving = new Driving(this);
         LettingGo = new LettingGo(this);
@@ -41,6 +42,9 @@ public sealed class Pilot
     public float LateralError { get; private set; }
 
     internal RoutePlan Plan { get; }
+
+    /// <summary>Gates, crossings and ice the line's own speed limit does not know of.</summary>
+    internal RoadHazards? Hazards { get; }
     internal RoadPursuit Pursuit { get; }
 
     /// <summary>Metres the bus stands right of the centre line, as last seen.</summary>
@@ -93,13 +97,17 @@ public sealed class Pilot
         return Pursuit.Steer(view, at, Plan.OffsetAt(at) + correction, backwards: false);
     }
 
+    /// <summary>Metres per second the bus should not go over here: the line's limit, or lower for a hazard ahead.</summary>
+    internal float SpeedLimit(in PilotView view) =>
+        MathF.Min(Plan.SpeedLimitAt(Distance), Hazards?.SpeedLimit(Distance, view.Speed) ?? float.MaxValue);
+
     private void Locate(Vector3 position)
     {
         var road = Plan.Road;
         var previous = Distance;
         var sample = _located
             ? road.ClosestDistance(position, Distance - Tuning.SearchBack, Distance + Tuning.SearchAhead)
-            : road.ClosestDistance(position);
+            : FirstSighting(position);
         var pose = road.PoseAt(sample);
         var along = Math.Clamp(Vector3.Dot(position - pose.Position, pose.Forward), -RoadPath.Step, RoadPath.Step);
         Distance = Math.Clamp(sample + along, 0, road.Length);
@@ -111,5 +119,27 @@ public sealed class Pilot
             _drift = Math.Clamp(_drift + LateralError * MathF.Abs(Distance - previous), -most, most);
         }
         _located = true;
+    }
+
+    /// <summary>
+    /// Metres along the road of the half metre nearest a bus first seen at <paramref name="position"/>, of those about as
+    /// high as it: the legs of a hairpin lie side by side, and a bus beside one may be nearer the other, below or above.
+    /// </summary>
+    private float FirstSighting(Vector3 position)
+    {
+        var samples = Plan.Road.Samples;
+        var best = -1;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < samples.Count; i++)
+        {
+            var d = samples[i].Position - position;
+            var horizontal = d.X * d.X + d.Z * d.Z;
+            if (MathF.Abs(d.Y) <= Tuning.SameGroundHeight && horizontal < bestDistance)
+            {
+                bestDistance = horizontal;
+                best = i;
+            }
+        }
+        return best < 0 ? Plan.Road.ClosestDistance(position) : best * RoadPath.Step;
     }
 }

@@ -54,6 +54,9 @@ public sealed record PilotTuning
     public float SearchBack { get; init; } = 10f;
     public float SearchAhead { get; init; } = 25f;
 
+    /// <summary>Metres above or below a bus first seen within which the road counts as the one it stands beside.</summary>
+    public float SameGroundHeight { get; init; } = 2f;
+
     /// <summary>m/s over the limit before letting go; below the limit the wheel is held again.</summary>
     public float SpeedSlack { get; init; } = 1f;
 

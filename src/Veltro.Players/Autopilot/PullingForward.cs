@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veltro.Content.Levels.Roads;
 
 namespace Veltro.Players.Autopilot;
 
@@ -48,11 +49,14 @@ internal sealed class PullingForward(Pilot pilot) : Returning(pilot)
         return MathF.Abs(Pilot.Offset - OffsetAt(Pilot.Distance)) < Tuning.LinedUpOffset && cos > MathF.Cos(Tuning.LinedUpDegrees * MathF.PI / 180f);
     }
 
-    /// <summary>Whether the ground runs out just ahead of the bus's nose: a bridge whose verge is the drop, or the road's end fence.</summary>
+    /// <summary>
+    /// Whether the ground runs out just ahead of the bus's nose: a bridge whose verge is the drop, or the end fence
+    /// past the road's run-out (the bus itself is never seen further along than the road's end).
+    /// </summary>
     private bool GroundEndsAhead()
     {
         var road = Pilot.Plan.Road;
         var ahead = Pilot.Distance + RoutePlan.BusHalfLength + Tuning.VoidClearance;
-        return ahead >= road.Length || road.PoseAt(ahead).OverVoid;
+        return ahead >= road.Length + RoadLayout.RunOutLength || road.PoseAt(ahead).OverVoid;
     }
 }

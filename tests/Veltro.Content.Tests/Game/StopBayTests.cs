@@ -87,4 +87,29 @@ public class StopBayTests
 
         Assert.True(settles == stop.IsOccupied, $"out by {outBy} m, turned {turned}°: the stop is {(stop.IsOccupied ? "" : "not ")}counted, the bus stands {stop.Fit}");
     }
+
+    [Fact]
+    public void AStopTheBusWasDoneAtInTheLobbyStaysDone_AndPlayBeginsAtTheNextStop()
+    {
+        // A key held as the lobby came up drove the bus into the first stop, whose passengers boarded before PLAY.
+        var store = new MemoryKeyValueStore();
+        store.SetInt("CurrentLevelNumber", 3);
+        using var host = ShippedGame.Start(store);
+        host.UntilLobby();
+        var level = App.Common.Resolve<CGame>()!.CurrentLevel.Value!;
+        var (first, second) = (level.CheckPoints[0], level.CheckPoints[1]);
+        var bus = level.PlayerVehicle!.CarController!.Body;
+        bus.Position = first.Transform.TransformPoint(new Vector3(0, 0.2f, 0));
+        bus.Rotation = first.Transform.Rotation;
+        bus.Transform.SetPositionAndRotation(bus.Position, bus.Rotation);
+        host.TickUntil(() => first.IsComplete, "the first stop's passengers to board", 20 * 60);
+
+        host.PressPlay();
+        host.RunFrames(5);
+
+        Assert.True(first.IsComplete);
+        Assert.False(first.IsActive, "the stop done stays done");
+        Assert.True(second.IsActive, "the next stop is the target");
+        Assert.All(second.Zones, zone => Assert.True(zone.Node.ActiveInHierarchy));
+    }
 }

@@ -23,6 +23,43 @@ public class LevelBuilderTests
     private static LevelMaterials SchemeMaterials() =>
         new([new Veltro.Content.Config.ColorSchemeFile { Id = 0 }, new Veltro.Content.Config.ColorSchemeFile { Id = 1 }]);
 
+    /// <summary>
+    /// A bus that passed a stop's barriers goes back round them on the verge, pulling forward onto it past them and
+    /// backing in before the bay: no tree, lamp or house stands on that strip beside the road.
+    /// </summary>
+    [Fact]
+    public void NoDecorationStandsOnTheVergeBesideAStopOrRoundItsBarriers()
+    {
+        // A bus's width beside the road's edge, with a metre between them and half a metre to spare.
+        const float verge = 1f + 2.5f + 0.5f;
+        const float pastBarriers = 8f;
+        using var host = new HeadlessHost();
+        PhysicsLayers.Configure();
+        var blocked = new List<string>();
+        var levels = LevelSet.Load().Levels;
+        for (var index = 0; index < levels.Count; index++)
+        {
+            var loaded = levels[index];
+            var node = new LevelBuilder(loaded, index, SchemeMaterials(), new BusSkins([]), new CurrentRoad()).Template().Instantiate();
+            var road = loaded.Road;
+            foreach (var collider in node.Find("Decorations")!.GetComponentsInChildren<Collider>())
+            {
+                var at = collider.Transform.Position;
+                var along = road.ClosestDistance(at);
+                var pose = road.PoseAt(along);
+                var beside = MathF.Abs(Vector3.Dot(at - pose.Position, pose.Right)) - pose.Width / 2;
+                foreach (var stop in loaded.File.Stops.Where(stop => stop.Barriers))
+                {
+                    if (along > stop.At && along < stop.At + LevelBuilder.BarrierDistance + pastBarriers && beside < verge)
+                        blocked.Add($"{loaded.FileName}: {collider.Node.Name} at {along:0.0} m, {beside:0.0} m beside the road, by the stop at {stop.At} m");
+                }
+            }
+            node.Destroy();
+            host.Tick();
+        }
+        Assert.Empty(blocked);
+    }
+
     [Theory]
     [MemberData(nameof(LevelIndexes))]
     public void EveryLevelBuildsItsStopsAndTheBusAndLooseObstaclesRestOnTheRoad(int index)

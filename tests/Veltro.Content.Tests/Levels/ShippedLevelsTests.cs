@@ -52,6 +52,35 @@ public class ShippedLevelsTests
     }
 
     /// <summary>
+    /// Each new thing on the road is met first alone, in a level that has nothing else new, and only later mixed with
+    /// the others; the levels that mix them come after every teaching level.
+    /// </summary>
+    [Fact]
+    public void EachNewThingOnTheRoadHasATeachingLevelBeforeLevelsCombineIt()
+    {
+        var levels = LevelSet.Load().Levels;
+        var kinds = new (string Name, Func<LevelFile, bool> Has)[]
+        {
+            ("gates", l => l.Gates.Count > 0),
+            ("crossings", l => l.Crossings.Count > 0),
+            ("ice", l => l.Ice.Count > 0),
+            ("wind", l => l.Wind.Count > 0),
+            ("boost", l => l.Boost.Count > 0),
+        };
+        foreach (var (name, has) in kinds)
+        {
+            var first = levels.First(l => has(l.File));
+            Assert.True(kinds.Count(k => k.Has(first.File)) == 1, $"{first.FileName}, the first with {name}, mixes it with something else new");
+            Assert.True(first.File.Obstacles.Count == 0, $"{first.FileName} teaches {name} with obstacles in the way");
+            Assert.True(first.File.Hint.Length > 0, $"{first.FileName} teaches {name} without a hint in the lobby");
+            Assert.Contains(levels, l => has(l.File) && kinds.Count(k => k.Has(l.File)) > 1);
+        }
+        var lastTeaching = kinds.Max(k => levels.ToList().FindIndex(l => k.Has(l.File)));
+        var firstMixed = levels.ToList().FindIndex(l => kinds.Count(k => k.Has(l.File)) > 1);
+        Assert.True(firstMixed > lastTeaching, $"level {firstMixed + 1} mixes new things before the last is taught at level {lastTeaching + 1}");
+    }
+
+    /// <summary>
     /// A parked car or a fixed barrier neither in the stretch a bus lines up over before a bay (its own length before
     /// the bay) nor between the bay and the stop's barriers: an off-centre bus can always pull forward or steer out.
     /// </summary>

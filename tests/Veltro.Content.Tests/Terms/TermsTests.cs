@@ -23,6 +23,11 @@ public class TermsTests
             .ToHashSet();
         Assert.NotEmpty(used);
         Assert.All(used, term => Assert.Contains(term, languages["en"]));
+
+        // The lines the lobby shows before a level that brings something new onto the road.
+        var hints = Veltro.Content.Levels.Checks.LevelSet.Load().Levels.Where(l => l.File.Hint.Length > 0).ToList();
+        Assert.NotEmpty(hints);
+        Assert.All(hints, level => Assert.True(languages["en"].Contains(level.File.Hint), $"{level.FileName}: hint {level.File.Hint} is no term"));
     }
 }
 

@@ -31,6 +31,8 @@ public class FrameRateTests
     [InlineData(24)]
     [InlineData(34)]
     [InlineData(49)]
+    [InlineData(51)]
+    [InlineData(59)]
     public void TheSameActionsAtThirtySixtyAndAHundredAndFortyFourFramesASecondPlayTheLevelAlike(int index)
     {
         var (recorded, actions) = Record(index);

@@ -196,4 +196,33 @@ public class PilotTests
         var standing = movedFirst ? reversedAt - 1 : reversedAt;
         Assert.InRange(standing, PilotTuning.Default.StuckSeconds - 0.1f, 2 * PilotTuning.Default.StuckSeconds + 0.1f);
     }
+
+    [Fact]
+    public void ABusTakenOverBehindTheHarbourHairpinsStartIsSeenThereNotOnTheLegBelowThatIsNearer()
+    {
+        // The hairpin's last leg runs back past the start 9 m lower, 22 m beside where the bus stands, 27 m from the start.
+        var level = ShippedGame.Content.Levels.Levels.Single(level => level.File.Name == "Harbour Hairpin");
+        var pilot = new Pilot(RoutePlan.Build(level.Road, [], [new(25)]), Bus);
+
+        pilot.Decide(new PilotView(new Vector3(-10, 0, -25.3f), Vector3.UnitZ, 0, 0, false, false, 0));
+
+        Assert.True(pilot.Distance < 1, $"seen {pilot.Distance:0} m along");
+    }
+
+    [Fact]
+    public void ABusBackingToItsStopFromNearTheRoadsEndPullsForwardIntoTheRunOutWhenItStandsBlocked()
+    {
+        // Backing from the last metres of the road, something stands behind the bus; 30 m of run-out lie ahead of it.
+        var road = new RoadPath([RoadPiece.Straight(100)]);
+        var pilot = new Pilot(RoutePlan.Build(road, [], [new(40)]), Bus);
+        var position = road.PoseAt(95).Beside(-5);
+        var forwards = false;
+        for (var time = 0f; time < 10 && !forwards; time += 0.05f)
+        {
+            var command = pilot.Decide(new PilotView(position, Vector3.UnitZ, 0f, 0, false, false, time));
+            forwards = command.Hold && !command.Reverse;
+        }
+
+        Assert.True(forwards, $"the bus never pulled forward: {pilot.Describe()}");
+    }
 }

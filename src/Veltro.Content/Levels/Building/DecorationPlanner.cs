@@ -18,7 +18,7 @@ public static class DecorationPlanner
 
     public readonly record struct Decoration(Kind Kind, Vector3 Position, float Heading);
 
-    /// <summary>Plans decorations on solid ground, clear of the road, its stops and its curves' inner side.</summary>
+    /// <summary>Plans decorations on solid ground, clear of the road, its stops with the way round their barriers, and its curves' inner side.</summary>
     public static List<Decoration> Plan(LevelFile level, RoadPath road, int seed)
     {
         var random = new Random(seed);
@@ -54,11 +54,14 @@ public static class DecorationPlanner
         return result;
     }
 
+    /// <summary>Metres before a stop, and past its barriers, kept clear: the bay's approach, and the verge a bus that passed the barriers goes round them by.</summary>
+    private const float StopClearance = 10f;
+
     private static bool NearStop(LevelFile level, float at)
     {
         foreach (var stop in level.Stops)
         {
-            if (MathF.Abs(stop.At - at) < 10)
+            if (at > stop.At - StopClearance && at < stop.At + LevelBuilder.BarrierDistance + StopClearance)
                 return true;
         }
         return false;

@@ -45,6 +45,7 @@ public sealed partial class LevelBuilder
             wheel.GroundMask = 1 << Layers.Road;
             wheel.ForwardFriction = wheel.ForwardFriction with { Stiffness = PullAwayGrip };
         }
+        AddRoadForces(bus, controller);
 
         var visuals = new SceneNode("Visuals", bus);
         var body = Model("Body Mesh", visuals, ModelMeshes.BusBody, _materials.Plain, Vector3.Zero, 0);

@@ -8,6 +8,7 @@ using Veltro.Content.Levels.Checks;
 using Veltro.Content.Levels.Files;
 using Veltro.Content.Levels.Live;
 using Veltro.Content.Levels.Roads;
+using Veltro.Content.Screens.Flow;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
 
@@ -62,11 +63,14 @@ public sealed partial class LevelBuilder
         level.Fog = Fog(File.Fog);
         level.Light = LightTemplate();
         root.AddComponent<SchemeSky>().Skies = _materials.Sky;
+        if (File.Hint.Length > 0)
+            root.AddComponent<LevelHint>().Term = File.Hint;
 
         BuildRoad(root);
         var stops = BuildStops(root);
         level.CheckPoints.AddRange(stops);
         BuildObstacles(root);
+        BuildMechanics(root);
         BuildDecorations(root);
         MarkStatic(root.Find("Road"), castShadows: false);
         MarkStatic(root.Find("Decorations"), castShadows: true);

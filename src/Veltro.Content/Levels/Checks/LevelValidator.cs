@@ -20,6 +20,7 @@ public static class LevelValidator
     public const float MaxRoadLength = 3000f;
     public const int MaxStops = 20;
     public const int MaxObstacles = 200;
+    public const int MaxMechanics = 20;
 
     /// <summary>Metres of clear road after a bridge and before one: the bus comes off a narrow deck straight, and lines up for the next.</summary>
     public const float BridgeExitClear = 12f;
@@ -35,6 +36,8 @@ public static class LevelValidator
         var problems = new ContentProblems(file);
         problems.Check(!string.IsNullOrWhiteSpace(level.Name), "name", "is empty; give the level a title");
         problems.Check(level.GroundWidth is >= 0 and <= 200, "groundWidth", $"{level.GroundWidth} is outside 0–200 m");
+        problems.Check(level.Hint.Length == 0 || (level.Hint.StartsWith("STR_", StringComparison.Ordinal) && level.Hint.All(c => c is '_' or (>= 'A' and <= 'Z'))),
+            "hint", $"'{level.Hint}' is not a term like STR_HINT_ICE");
         problems.Check(level.Decorations is >= 0 and <= 40, "decorations", $"{level.Decorations} is outside 0–40 per 100 m");
         problems.Check(level.Par is null or (> 0 and <= 3600), "par", $"{level.Par} is outside 0–3600 s; leave it out to let the rule give the par");
         CheckFog(level.Fog, problems);
@@ -73,6 +76,7 @@ public static class LevelValidator
             problems.Check(MathF.Abs(obstacle.Offset) <= halfWidth + 3, field + ".offset", $"{obstacle.Offset} m is too far from the road (at most {halfWidth + 3} m)");
             CheckSpacing(road, obstacle.At, field + ".at", problems);
         }
+        MechanicChecks.Check(level, road, problems);
         if (level.BrakeTutorialAt is { } brake)
         {
             problems.Check(level.Stops.Count == 0 || brake < level.Stops[0].At - 10, "brakeTutorialAt",
@@ -123,6 +127,8 @@ public static class LevelValidator
     {
         problems.Check(level.Road.Count <= MaxPieces, "road", $"has {level.Road.Count} pieces, more than the {MaxPieces} a level may have");
         problems.Check(level.Stops.Count <= MaxStops, "stops", $"has {level.Stops.Count} stops, more than the {MaxStops} a level may have");
+        foreach (var (name, count) in new[] { ("gates", level.Gates.Count), ("crossings", level.Crossings.Count), ("ice", level.Ice.Count), ("wind", level.Wind.Count), ("boost", level.Boost.Count) })
+            problems.Check(count <= MaxMechanics, name, $"has {count} entries, more than the {MaxMechanics} a level may have");
         problems.Check(level.Obstacles.Count <= MaxObstacles, "obstacles", $"has {level.Obstacles.Count} obstacles, more than the {MaxObstacles} a level may have");
         problems.ThrowIfAny();
     }

@@ -24,8 +24,26 @@ public sealed class LevelFile
     public List<StopFile> Stops { get; set; } = new();
     public List<ObstacleFile> Obstacles { get; set; } = new();
 
+    /// <summary>Barriers across the road that open and close on a cycle.</summary>
+    public List<GateFile> Gates { get; set; } = new();
+
+    /// <summary>Junctions where a car crosses the road on a loop.</summary>
+    public List<CrossingFile> Crossings { get; set; } = new();
+
+    /// <summary>Icy stretches where the tyres keep only part of their grip.</summary>
+    public List<StretchFile> Ice { get; set; } = new();
+
+    /// <summary>Stretches of side wind that push the bus across the road.</summary>
+    public List<StretchFile> Wind { get; set; } = new();
+
+    /// <summary>Boost strips that push the bus on along the road.</summary>
+    public List<StretchFile> Boost { get; set; } = new();
+
     /// <summary>Distance along the road of the brake-tutorial trigger; tutorial levels need one.</summary>
     public float? BrakeTutorialAt { get; set; }
+
+    /// <summary>Term of the line the lobby shows before this level in place of its usual hint: what is new on its road.</summary>
+    public string Hint { get; set; } = "";
 
     /// <summary>Game seconds from PLAY to the last stop that earn the third star; absent, <see cref="LevelPar"/>'s rule gives them.</summary>
     public float? Par { get; set; }

@@ -31,7 +31,7 @@ public static class FlowScreenViews
         LandscapePlacement.On(title, Ui.Top, new Vector2(0, -190));
         var hint = Ui.Panel("Hint", root, Ui.Top, new Vector2(0, -530), new Vector2(900, 110), Palette.Text.WithAlpha(0.5f));
         LandscapePlacement.On(hint.Node, Ui.Top, new Vector2(0, -400));
-        Ui.Label("Text", hint.Node, Ui.Center, Vector2.Zero, new Vector2(880, 100), "STR_LOBBY_HINT", 50, Color.White, bold: false);
+        Ui.Label("Text", hint.Node, Ui.Center, Vector2.Zero, new Vector2(880, 100), LobbyHint.UsualTerm, 50, Color.White, bold: false).Node.AddComponent<LobbyHint>();
         // The pulse breathes on a holder, so the button's own press squeeze composes with it.
         var playSize = new Vector2(620, 230);
         var breathing = Ui.Centred(Ui.Rect("Play Pulse", root, Ui.Bottom, new Vector2(0, 420), playSize));

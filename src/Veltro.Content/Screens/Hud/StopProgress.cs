@@ -8,29 +8,42 @@ using Veltro.Engine.UI;
 
 namespace Veltro.Content.Screens.Hud;
 
-/// <summary>The HUD's count of the level's stops done out of all ("STOPS 1/3"), in the player's language; written only when it changes.</summary>
+/// <summary>
+/// The HUD's count of the level's stops done out of all ("STOPS 1/3"), in the player's language; written only
+/// when it changes. Every count's line is made when the level or the language changes, so a stop reached
+/// while driving allocates nothing.
+/// </summary>
 public sealed class StopProgress : SceneComponent
 {
     public Text? Label { get; set; }
 
-    private (int Done, int Total) _shown = (-1, -1);
+    private string[] _lines = [];
     private string _language = "";
+    private int _shown = -1;
 
     protected override void Update()
     {
         if (Label is not { } label || App.Common.Resolve<CGame>()?.CurrentLevel.Value is not { IsDestroyed: false } level)
             return;
+        var stops = level.CheckPoints;
         var done = 0;
-        foreach (var stop in level.CheckPoints)
+        foreach (var stop in stops)
         {
             if (stop.IsComplete)
                 done++;
         }
-        var now = (done, level.CheckPoints.Count);
-        if (now == _shown && Localization.Language == _language)
+        if (_lines.Length != stops.Count + 1 || Localization.Language != _language)
+        {
+            _language = Localization.Language;
+            _lines = new string[stops.Count + 1];
+            var format = Localization.Get("STR_STOPS");
+            for (var i = 0; i < _lines.Length; i++)
+                _lines[i] = string.Format(CultureInfo.InvariantCulture, format, i, stops.Count);
+            _shown = -1;
+        }
+        if (done == _shown)
             return;
-        _shown = now;
-        _language = Localization.Language;
-        label.Value = string.Format(CultureInfo.InvariantCulture, Localization.Get("STR_STOPS"), now.done, now.Item2);
+        _shown = done;
+        label.Value = _lines[done];
     }
 }

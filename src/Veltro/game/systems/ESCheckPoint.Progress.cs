@@ -47,13 +47,18 @@ public sealed partial class ESCheckPoint
             CompleteCheckPoint(_currentCheckPoint, _currentVehicle);
     }
 
+    /// <summary>
+    /// Play begins at the first stop not done. A stop is done for good: one the bus stood in before play began (driven
+    /// there with a key still held as the lobby came up) stays done, or its stop would stay the target and never count again.
+    /// </summary>
     private void ActivateFirstCheckPoint()
     {
-        var first = true;
+        CCheckPoint? first = null;
         foreach (var stop in StopsInOrder())
         {
-            ActivateCheckPoint(stop, first);
-            first = false;
+            if (first is null && !stop.IsComplete)
+                first = stop;
+            ActivateCheckPoint(stop, stop == first);
         }
     }
 

@@ -191,8 +191,24 @@ public sealed partial class ESCheckPoint : OnEntitySystem
     {
         _currentLevel = level;
         _vehicleCamera = level is null ? null : FirstActiveVirtualCamera(level.Node);
+        if (level is not null)
+            ReserveBarrierMoves(level);
         _passengersEntered = 0;
         _showing = null;
+    }
+
+    /// <summary>
+    /// A stop moves all its barriers at once while the bus door moves too: moves enough for the level's
+    /// busiest stop are made ready here, so that play allocates nothing.
+    /// </summary>
+    private const int DoorMoves = 2;
+
+    private static void ReserveBarrierMoves(CLevel level)
+    {
+        var most = 0;
+        foreach (var stop in level.CheckPoints)
+            most = Math.Max(most, stop.RoadBlocks.Length);
+        TweenExtensions.ReserveLocalMoves(most + DoorMoves);
     }
 
     /// <summary>The first enabled virtual camera on an active node, the root first, then its children depth-first.</summary>

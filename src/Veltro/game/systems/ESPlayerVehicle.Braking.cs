@@ -23,9 +23,9 @@ public sealed partial class ESPlayerVehicle
             var vehicle = entity.EComponent<CVehicle>()!;
             var position = vehicle.CarController is { IsDestroyed: false } controller ? controller.Body.Position : vehicle.Transform.Position;
             if (position.Y < FallHeight)
-                TakeDamage(vehicle);
+                Fall(vehicle);
             if (vehicle.CarController is { IsDestroyed: false } car)
-                TipOverTheEdge(car);
+                TipOverTheEdge(vehicle, car);
             PullUpAtRest(vehicle);
         }
         DriveByWheel();

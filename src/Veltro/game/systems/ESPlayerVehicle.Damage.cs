@@ -79,6 +79,13 @@ public sealed partial class ESPlayerVehicle
     /// <summary>One hit point less, not from an obstacle (the fall check's); the last one kills the bus and loses the level, once.</summary>
     public void TakeDamage(CVehicle vehicle) => Damage(vehicle, null);
 
+    /// <summary>The bus has fallen off: every hit point it has left goes, and the level is lost as a fall.</summary>
+    private void Fall(CVehicle vehicle)
+    {
+        while (vehicle.CanTakeDamage && !vehicle.IsDead)
+            Damage(vehicle, null);
+    }
+
     /// <summary>One hit point less, taken by a hit on <paramref name="obstacle"/>, or by a fall when it is null.</summary>
     private void Damage(CVehicle vehicle, SceneNode? obstacle)
     {

@@ -11,6 +11,9 @@ public sealed partial class ESPlayerVehicle
     private const float HangSeconds = 2f;
     private const float HangSpeed = 0.3f;
 
+    /// <summary>Seconds a tipped bus may go on standing over the drop before it counts as fallen: it is wedged, and no push frees it.</summary>
+    private const float WedgedSeconds = 2f;
+
     /// <summary>Metres below a wheel in the air with no ground: a drop, not a bump.</summary>
     private const float DropDepth = 3f;
 
@@ -18,28 +21,36 @@ public sealed partial class ESPlayerVehicle
     private const float TipAcceleration = 4f;
 
     private float _hangingFor;
+    private float _wedgedFor;
 
     /// <summary>
     /// A bus caught on its floor at the edge of a drop, its driven wheels spinning in the air, can neither drive on nor
     /// fall. Held on the wheel and standing there, it tips towards the drop until it falls and the fall check ends the
-    /// level. A bus let be, or one whose wheels still move it, is left alone.
+    /// level. One wedged across a gap narrower than itself, which the tip cannot move, has fallen all the same.
+    /// A bus let be, or one whose wheels still move it, is left alone.
     /// </summary>
-    private void TipOverTheEdge(VehicleController controller)
+    private void TipOverTheEdge(CVehicle vehicle, VehicleController controller)
     {
         var body = controller.Body;
         if (!OverDrop(controller, out var towards))
         {
             _hangingFor = 0;
+            _wedgedFor = 0;
             return;
         }
-        if (_hangingFor < HangSeconds && (!_isAccelerating || body.Velocity.Length() > HangSpeed))
+        var standing = body.Velocity.Length() <= HangSpeed;
+        if (_hangingFor < HangSeconds && (!_isAccelerating || !standing))
         {
             _hangingFor = 0;
             return;
         }
         _hangingFor += Time.FixedDeltaTime;
-        if (_hangingFor >= HangSeconds)
-            body.Velocity += towards * (TipAcceleration * Time.FixedDeltaTime);
+        if (_hangingFor < HangSeconds)
+            return;
+        body.Velocity += towards * (TipAcceleration * Time.FixedDeltaTime);
+        _wedgedFor = standing ? _wedgedFor + Time.FixedDeltaTime : 0;
+        if (_wedgedFor >= WedgedSeconds)
+            Fall(vehicle);
     }
 
     /// <summary>Whether a wheel is in the air with no ground under it; <paramref name="towards"/> points level from the body to such wheels.</summary>
