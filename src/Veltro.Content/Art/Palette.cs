@@ -21,6 +21,10 @@ public static class Palette
     public static readonly Color Panel = Color.FromHex("#FFFFFF").WithAlpha(0.92f);
     public static readonly Color Text = Color.FromHex("#2B2D42");
     public static readonly Color Coin = Color.FromHex("#FFD23F");
+
+    /// <summary>Touched and counted (or confirm and back) in the colour-blind safe palette: orange and sky blue stay apart under every common kind.</summary>
+    public static readonly Color SafeWarning = Color.FromHex("#E69F00");
+    public static readonly Color SafeGo = Color.FromHex("#56B4E9");
     public static readonly Color Trunk = Color.FromHex("#8B5A3C");
     public static readonly Color Leaves = Color.FromHex("#3FA34D");
     public static readonly Color Roof = Color.FromHex("#C8553D");

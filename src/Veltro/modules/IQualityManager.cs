@@ -12,6 +12,9 @@ public interface IQualityManager
 
     void SetQuality(Quality quality);
 
+    /// <summary>The level this device's rating maps to.</summary>
+    Quality GetRecommendedQuality();
+
     /// <summary>Raised after every selection of a level.</summary>
     event Action OnQualityChanged;
 }

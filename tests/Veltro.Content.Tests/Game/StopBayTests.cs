@@ -2,8 +2,11 @@ using System.Numerics;
 using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
+using Veltro.Content.Art;
 using Veltro.Content.Levels.Live;
+using Veltro.Engine.Rendering;
 using Veltro.Content.Screens.Hud;
+using Veltro.Engine.Device;
 using Veltro.Engine.Physics;
 using Veltro.Engine.Scene;
 using Veltro.Engine.Storage;
@@ -62,12 +65,16 @@ public class StopBayTests
     }
 
     [Theory]
-    [InlineData(0.8f, 0f, true)]
-    [InlineData(0f, 12f, true)]
-    [InlineData(-0.5f, -10f, true)]
-    [InlineData(2.5f, 0f, false)]
-    [InlineData(0f, 40f, false)]
-    public void ABusAtRestNearlyInItsBayIsSettledIn_OneFurtherOutIsLeftAlone(float outBy, float turned, bool settles)
+    [InlineData(0.8f, 0f, 0f, true)]
+    [InlineData(0f, 0f, 12f, true)]
+    [InlineData(-0.5f, 0f, -10f, true)]
+    // Its tail out past the back line, under the HUD's wheel from the chase camera, while its front half stands well inside.
+    [InlineData(0f, 4f, 0f, true)]
+    [InlineData(0f, -4f, 8f, true)]
+    [InlineData(2.5f, 0f, 0f, false)]
+    [InlineData(0f, 0f, 40f, false)]
+    [InlineData(0f, 5f, 0f, false)]
+    public void ABusAtRestNearlyInItsBayIsSettledIn_OneFurtherOutIsLeftAlone(float outBy, float tailOutBy, float turned, bool settles)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("CurrentLevelNumber", 1);
@@ -80,12 +87,67 @@ public class StopBayTests
         bus.Constraints = RigidbodyConstraints.None;
         var half = ((BoxCollider)level.PlayerVehicle.BottomBodyCollider!).Size.X / 2;
         var across = outBy == 0 ? 0 : MathF.CopySign(stop.BaySize.X / 2 - half + MathF.Abs(outBy), outBy);
-        bus.Position = stop.Transform.TransformPoint(new Vector3(across, 0.3f, 0));
+        var slack = (stop.BaySize.Y - ((BoxCollider)level.PlayerVehicle.BottomBodyCollider!).Size.Z) / 2;
+        // Positive: short of the bay, the tail out behind; negative: past it, the nose out ahead.
+        var along = tailOutBy == 0 ? 0 : -MathF.CopySign(slack + MathF.Abs(tailOutBy), tailOutBy);
+        bus.Position = stop.Transform.TransformPoint(new Vector3(across, 0.3f, along));
         bus.Rotation = stop.Transform.Rotation * MathUtil.Euler(0, turned, 0);
         bus.Velocity = Vector3.Zero;
         host.RunSeconds(1.5f);
 
-        Assert.True(settles == stop.IsOccupied, $"out by {outBy} m, turned {turned}°: the stop is {(stop.IsOccupied ? "" : "not ")}counted, the bus stands {stop.Fit}");
+        Assert.True(settles == stop.IsOccupied, $"out by {outBy} m, tail out by {tailOutBy} m, turned {turned}°: the stop is {(stop.IsOccupied ? "" : "not ")}counted, the bus stands {stop.Fit}");
+    }
+
+    [Fact]
+    public void TheColourSafePaletteRepaintsTheBayAtOnceAndTheStoredChoiceHoldsAtStart()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("colourSafe", 1);
+        using var host = ShippedGame.Start(store);
+        host.UntilLobby();
+        host.PressPlay();
+        var bay = App.Common.Resolve<CGame>()!.CurrentLevel.Value!.CheckPoints[0].Node.Find("Bay")!.GetComponent<BayMarking>()!;
+        (Color, Color) Colours() => (bay.Touched!.Color, bay.Lit!.Color);
+        host.RunFrames(2);
+        Assert.Equal((Palette.SafeWarning, Palette.SafeGo), Colours());
+
+        ShippedGame.Data.ColourSafe.Value = false;
+        host.Tick();
+        Assert.Equal((Palette.Coin, Palette.StopRing), Colours());
+        Assert.Equal(0, store.GetInt("colourSafe"));
+    }
+
+    [Fact]
+    public void UnderTheBayHintTheKeyOrPadButtonThatFixesItShowsForTheDeviceUsedLast()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("CurrentLevelNumber", 1);
+        using var host = ShippedGame.Start(store);
+        host.UntilLobby();
+        host.PressPlay();
+        var level = App.Common.Resolve<CGame>()!.CurrentLevel.Value!;
+        var stop = level.CheckPoints[0];
+        var bus = level.PlayerVehicle!.CarController!.Body;
+        bus.IsKinematic = true;
+        var control = SceneManager.FindFirst<BayHintControl>()!;
+        var slack = (stop.BaySize.Y - ((BoxCollider)level.PlayerVehicle.BottomBodyCollider!).Size.Z) / 2;
+        var seen = new List<string>();
+        void Place(float along, Action use)
+        {
+            bus.Position = stop.Transform.TransformPoint(new Vector3(0, 0.2f, along == 0 ? 0 : MathF.CopySign(slack + 2, along)));
+            bus.Rotation = stop.Transform.Rotation;
+            use();
+            host.RunFrames(5);
+            seen.Add(control.KeyGlyph!.ActiveInHierarchy ? control.KeyText!.Value : control.PadGlyph!.ActiveInHierarchy ? control.PadText!.Value : "none");
+        }
+
+        Place(-3f, () => host.PressKey(Key.D));
+        Place(3f, () => { });
+        Place(3f, () => host.PressKey(Key.PadY));
+        Place(-3f, () => { });
+        Place(0f, () => { });
+
+        Assert.Equal(["SPACE", "S", "LB", "A", "none"], seen);
     }
 
     [Fact]

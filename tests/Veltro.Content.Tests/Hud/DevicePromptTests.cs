@@ -45,4 +45,34 @@ public class DevicePromptTests
         host.RunFrames(2);
         Assert.Equal("Hold Space to drive", hint.GetComponent<Text>()!.Value);
     }
+
+    [Fact]
+    public void TheLobbyAndPauseButtonsShowTheKeyOrPadButtonThatPressesThemForTheDeviceUsedLast()
+    {
+        using var host = ShippedGame.Start(new Veltro.Engine.Storage.MemoryKeyValueStore());
+        host.UntilLobby();
+        var seen = new List<string>();
+        void After(Action use, string button)
+        {
+            use();
+            host.RunFrames(2);
+            var badge = SceneManager.FindAll<Button>().First(b => b.Node.Name == button && b.Node.ActiveInHierarchy).Node.Find("Control Badge")!;
+            seen.Add(badge.Find("Key Glyph") is { ActiveInHierarchy: true } key ? key.Find("Face/Key")!.GetComponent<Text>()!.Value
+                : badge.Find("Pad Glyph") is { ActiveInHierarchy: true } pad ? pad.Find("Button")!.GetComponent<Text>()!.Value
+                : "none");
+        }
+
+        After(() => host.Input.QueuePointer(PointerEventKind.Move, 0, new Vector2(100, 100)), UiNames.PlayButton);
+        After(() => host.PressKey(Key.Right), UiNames.PlayButton);
+        After(() => { }, UiNames.QuitButton);
+        After(() => host.PressKey(Key.PadRight), UiNames.PlayButton);
+        After(() => { }, UiNames.QuitButton);
+        host.ClickNode(UiNames.PlayButton);
+        host.TickUntil(() => ShippedGame.Gui.TryGet<Quillon.HyperCasualTemplate.GameScreen>() is { IsReady: true }, "the HUD is ready", 240);
+        After(() => host.PressKey(Key.Escape), UiNames.ResumeButton);
+        After(() => host.PressKey(Key.PadDown), UiNames.ResumeButton);
+        After(() => host.Input.QueuePointer(PointerEventKind.Move, 0, new Vector2(100, 100)), UiNames.ResumeButton);
+
+        Assert.Equal(["none", "ENTER", "ESC", "A", "B", "ESC", "B", "none"], seen);
+    }
 }

@@ -20,16 +20,22 @@ public sealed class KeyAndPadDrivingTests
         Assert.True(game.Screen.WheelIsPressed);
 
         game.KeyDown(Key.A);
-        game.Host.RunSeconds(KeyAndPadDriving.FullLockSeconds + 0.1f);
         var limit = game.Screen.MaxSteerAngle;
+        var curve = KeyAndPadDriving.CurveShare * limit;
+        // Held into a curve, the wheel swings quickly to a curve's worth of turn and creeps on from there.
+        game.Host.RunSeconds(KeyAndPadDriving.CurveSeconds);
+        Assert.InRange(game.DrawnWheel, curve - 2f, curve + 2f);
+        game.Host.RunSeconds(0.3f);
+        Assert.InRange(game.DrawnWheel, curve + 2f, curve + 0.3f * limit);
+        game.Host.RunSeconds(KeyAndPadDriving.FullLockSeconds);
         Assert.Equal(limit, game.Screen.WheelAngle, 1);
         Assert.Equal(limit, game.DrawnWheel, 1);
         game.KeyUp(Key.A);
         game.KeyDown(Key.D);
         game.Host.RunSeconds(0.3f);
-        // A short press turns the wheel part of the way, at the hand's steady rate.
-        var turned = limit / KeyAndPadDriving.FullLockSeconds * 0.3f;
-        Assert.InRange(game.DrawnWheel, limit - turned - 0.2f * limit, limit - turned + 0.2f * limit);
+        // Turned against the wheel's side, it swings back as quickly.
+        var turned = curve / KeyAndPadDriving.CurveSeconds * 0.3f;
+        Assert.InRange(game.DrawnWheel, limit - turned - 3f, limit - turned + 3f);
 
         game.KeyUp(Key.D);
         game.KeyUp(Key.Space);
@@ -38,6 +44,40 @@ public sealed class KeyAndPadDrivingTests
         Assert.False(game.Screen.WheelIsPressed);
         Assert.Equal(0f, game.DrawnWheel, 3);
         Assert.True(Vector3.Distance(start, game.Bus.Transform.Position) > 3, "the bus drove off");
+    }
+
+    [Fact]
+    public void WithTheToggleChoiceAPressStartsDrivingAndTheNextStopsIt()
+    {
+        var store = new Veltro.Engine.Storage.MemoryKeyValueStore();
+        store.SetInt("toggleDrive", 1);
+        using var game = HudGame.Play(levelNumber: 1, store: store);
+        game.Host.PressKey(Key.Space);
+        game.Host.RunSeconds(1);
+        Assert.True(game.Screen.WheelIsPressed, "one press did not start driving");
+        game.Host.PressKey(Key.W);
+        game.Host.RunSeconds(0.5f);
+        Assert.False(game.Screen.WheelIsPressed, "the next press did not stop driving");
+        Assert.Equal(["pressed", "released"], game.Raised);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.5f)]
+    [InlineData(1f, 2f)]
+    public void TheSteeringSpeedScalesHowFastHeldKeysTurnTheWheel(float speed, float rate)
+    {
+        var store = new Veltro.Engine.Storage.MemoryKeyValueStore();
+        store.SetFloat("steeringSpeed", speed);
+        using var game = HudGame.Play(levelNumber: 1, store: store);
+        game.KeyDown(Key.Space);
+        game.KeyDown(Key.A);
+        // Short enough to stay in the quick swing up to a curve's worth of lock at every speed.
+        game.Host.RunSeconds(0.1f);
+        game.KeyUp(Key.A);
+        game.KeyUp(Key.Space);
+        var limit = game.Screen.MaxSteerAngle;
+        var designed = KeyAndPadDriving.CurveShare * limit / KeyAndPadDriving.CurveSeconds * 0.1f;
+        Assert.InRange(game.Screen.WheelAngle, designed * rate * 0.75f, designed * rate * 1.25f);
     }
 
     [Fact]

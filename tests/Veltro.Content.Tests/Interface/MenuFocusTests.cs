@@ -60,7 +60,12 @@ public class MenuFocusTests
         var menu = ShippedGame.Gui.TryGet<TopPanel>()!.settingsMenu!;
         Assert.True(menu.IsMenuOpen);
 
-        // The open fold-out covers the lobby: the focus moves among its widgets only.
+        // The open fold-out covers the lobby: the focus moves among its widgets only, its tabs first.
+        host.PressKey(Key.Down);
+        host.Tick();
+        Assert.Equal("Tab STR_TAB_AUDIO", focus.Focused?.Node.Name);
+        host.PressKey(Key.Return);
+        host.RunFrames(3);
         host.PressKey(Key.Down);
         host.Tick();
         Assert.Same(menu.soundToggle, focus.Focused);

@@ -17,6 +17,7 @@ public class ShippedScreensTests
     {
         using var host = InLobby();
         host.ClickNode(UiNames.SettingsButton);
+        host.ClickNode("Tab STR_TAB_AUDIO");
         var menu = ShippedGame.Gui.TryGet<TopPanel>()!.settingsMenu!;
         Assert.True(menu.IsMenuOpen);
         var sound = menu.soundToggle!;

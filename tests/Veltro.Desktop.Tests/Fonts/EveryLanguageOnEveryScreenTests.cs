@@ -77,7 +77,7 @@ public sealed class EveryLanguageOnEveryScreenTests : IDisposable
             TermLabel.SwitchLanguage(language);
             Check(host, $"{language} lobby");
             host.ClickNode(UiNames.SettingsButton);
-            Check(host, $"{language} lobby settings");
+            EveryTab(host, $"{language} lobby settings");
             host.PressKey(Key.Escape);
             host.RunFrames(2);
             Dialog<QuitScreen>(host, language, DisplayMode.DialogAddFront);
@@ -106,7 +106,7 @@ public sealed class EveryLanguageOnEveryScreenTests : IDisposable
             host.RunFrames(3);
             Check(host, $"{language} pause");
             host.ClickNode(UiNames.PauseSettingsButton);
-            Check(host, $"{language} pause settings");
+            EveryTab(host, $"{language} pause settings");
             host.PressKey(Key.Escape);
             host.RunFrames(2);
             host.PressKey(Key.Escape);
@@ -121,6 +121,17 @@ public sealed class EveryLanguageOnEveryScreenTests : IDisposable
         Check(host, $"{language} {typeof(T).Name}");
         shown?.CloseImmediate();
         host.RunFrames(2);
+    }
+
+    private void EveryTab(HeadlessHost host, string where)
+    {
+        var tabs = SceneManager.FindAll<SettingsTabs>().Single(t => t.IsActiveAndEnabled);
+        for (var i = 0; i < tabs.pages.Count; i++)
+        {
+            tabs.Show(i);
+            Check(host, $"{where} tab {i + 1}");
+        }
+        tabs.Show(0);
     }
 
     // Shown texts are laid out when drawn: a few frames after a change, each knows whether it fits.

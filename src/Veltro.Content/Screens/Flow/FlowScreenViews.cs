@@ -48,6 +48,9 @@ public static class FlowScreenViews
         Ui.Icon("Star", stars.Node, new Vector2(0, 0.5f), new Vector2(14, 0), 80, GameSprites.Star, Palette.Coin);
         lobby.starsText = Ui.Label("Count", stars.Node, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(130, 90), "0", 60, Color.White, alignment: TextAnchor.MiddleRight);
         lobby.quitButton = Ui.Button(UiNames.QuitButton, root, Ui.BottomRight, new Vector2(-50, 120), new Vector2(300, 170), Palette.Shade(Palette.Text, 1.6f), "STR_QUIT", fontSize: 60);
+        // Enter or A presses the main button; Escape or B asks about quitting.
+        ControlGlyphs.Badge(play, "ENTER", "A", ControlGlyphs.Confirm);
+        ControlGlyphs.Badge(lobby.quitButton, "ESC", "B", ControlGlyphs.Back);
         return root;
     }
 

@@ -39,6 +39,8 @@ public sealed class MenuFocus : SceneComponent
             input.QueuePointer(PointerEventKind.Up, PointerId, at);
             _lift = null;
         }
+        if (EngineLoop.RequireCurrent().Module<KeyCapture>().HoldsKeys)
+            return;
         var move = Move();
         var press = Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.PadA);
         if (move == Vector2.Zero && !press)

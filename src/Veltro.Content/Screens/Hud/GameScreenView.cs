@@ -48,7 +48,14 @@ public static class GameScreenView
         var stops = Ui.Legible(Ui.Label(UiNames.StopProgress, root, Ui.TopRight, new Vector2(-40, -250), new Vector2(420, 84), "STR_STOPS", 56, Color.White, alignment: TextAnchor.MiddleRight));
         root.AddComponent<StopProgress>().Label = stops;
         var bayHint = Ui.Legible(Ui.Label(UiNames.BayHint, root, Ui.Center, new Vector2(0, 420), new Vector2(1000, 110), "STR_BAY_TOO_FAR", 68, Palette.Coin));
-        root.AddComponent<BayHint>().Label = bayHint;
+        var hint = root.AddComponent<BayHint>();
+        hint.Label = bayHint;
+        var control = root.AddComponent<BayHintControl>();
+        control.Hint = hint;
+        control.KeyGlyph = ControlGlyphs.KeyCap(bayHint.Node, Ui.Bottom, new Vector2(0, -100), new Vector2(220, 90), "SPACE", 44);
+        control.KeyText = control.KeyGlyph.Find("Face/Key")!.GetComponent<Text>();
+        control.PadGlyph = ControlGlyphs.PadButton(bayHint.Node, Ui.Bottom, new Vector2(0, -100), 90, "A", Palette.Shade(Palette.Text, 1.3f));
+        control.PadText = control.PadGlyph.Find("Button")!.GetComponent<Text>();
 
         string[] stopTexts = ["STR_STOP_ENTER", "STR_NICE_STOP", "STR_ALL_ABOARD", "STR_PERFECT"];
         // Laid out with the longest text while loading, invisible, so that its mesh has its full size
@@ -107,8 +114,8 @@ public static class GameScreenView
         var holdText = Ui.Legible(Ui.Label("Text", hold, Ui.Top, Vector2.Zero, new Vector2(900, 100), "STR_HOLD_TO_DRIVE", 60, Color.White));
         var holdPrompt = Prompt(holdText, "STR_HOLD_TO_DRIVE");
         holdPrompt.PointerGlyph = hand.Node;
-        holdPrompt.KeyboardGlyph = KeyCap(hold, "SPACE");
-        holdPrompt.GamepadGlyph = PadButton(hold, "A");
+        holdPrompt.KeyboardGlyph = ControlGlyphs.KeyCap(hold, Ui.Bottom, Vector2.Zero, new Vector2(260, 110), "SPACE", 52);
+        holdPrompt.GamepadGlyph = ControlGlyphs.PadButton(hold, Ui.Bottom, Vector2.Zero, 120, "A", ControlGlyphs.Confirm);
         hold.SetActive(false);
         screen._holdTutor = hold;
         screen._holdTutorHand = hand.Node.Transform;
@@ -129,28 +136,5 @@ public static class GameScreenView
         prompt.KeyboardTerm = term + "_KEYS";
         prompt.GamepadTerm = term + "_PAD";
         return prompt;
-    }
-
-    /// <summary>A drawn key cap where the hand would be: a rounded key with its name on it.</summary>
-    private static SceneNode KeyCap(SceneNode parent, string key)
-    {
-        var cap = Ui.Rect("Key Glyph", parent, Ui.Bottom, new Vector2(0, 0), new Vector2(260, 110));
-        Ui.Image(Ui.Fill("Edge", cap), GameSprites.ButtonShadow, Palette.Shade(Palette.Text, 0.7f));
-        var face = Ui.Fill("Face", cap);
-        face.RectTransform!.OffsetMin = new Vector2(0, 12);
-        Ui.Image(face, GameSprites.Button, Color.White);
-        Ui.Label("Key", face, Ui.Center, Vector2.Zero, new Vector2(240, 90), key, 52, Palette.Text);
-        cap.SetActive(false);
-        return cap;
-    }
-
-    /// <summary>A drawn pad button: the green face button with its letter.</summary>
-    private static SceneNode PadButton(SceneNode parent, string button)
-    {
-        var round = Ui.Rect("Pad Glyph", parent, Ui.Bottom, new Vector2(0, 0), new Vector2(120, 120));
-        Ui.Image(round, GameSprites.Dot, Palette.StopRing);
-        Ui.Label("Button", round, Ui.Center, Vector2.Zero, new Vector2(110, 110), button, 70, Color.White);
-        round.SetActive(false);
-        return round;
     }
 }

@@ -3,18 +3,21 @@ using Quillon.HyperCasualTemplate;
 using R3;
 using Veltro.Engine.Device;
 using Veltro.Engine.Localization;
+using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
 
 namespace Veltro.Content.Screens.Panels;
 
 /// <summary>
-/// Applies the player's language, reduced motion and full-screen choice at start and on every change, and keeps the
-/// stored full-screen choice in step when the player toggles it with F11.
+/// Applies the player's settings at start and on every change: language, reduced motion, full screen (kept in step
+/// when the player toggles it with F11), and, once the quality manager has chosen its first level, the quality
+/// choice with the player's v-sync and frame cap over each level's own pacing.
 /// </summary>
 public sealed class DesktopSettingsApplier : SceneComponent
 {
     private readonly CompositeDisposable _bindings = new();
     private CData? _data;
+    private IQualityManager? _quality;
 
     protected override void Update()
     {
@@ -26,12 +29,22 @@ public sealed class DesktopSettingsApplier : SceneComponent
             Bind(data);
             return;
         }
+        if (_quality is null && Modules.All.Resolve<CQM>()?.QualityManager.Value is { CurrentQualityData: not null } quality)
+        {
+            _quality = quality;
+            BindQuality(_data, quality);
+        }
         var screen = Loop.Screen;
         if (screen.RequestedFullScreen is null && screen.FullScreen != _data.FullScreen.Value)
             _data.FullScreen.Value = screen.FullScreen;
     }
 
-    protected override void OnDestroy() => _bindings.Dispose();
+    protected override void OnDestroy()
+    {
+        if (_quality is not null)
+            _quality.OnQualityChanged -= ApplyPacing;
+        _bindings.Dispose();
+    }
 
     private void Bind(CData data)
     {
@@ -52,6 +65,43 @@ public sealed class DesktopSettingsApplier : SceneComponent
             if (on != self.Loop.Screen.FullScreen)
                 self.Loop.Screen.RequestFullScreen(on);
         }).AddTo(_bindings);
+    }
+
+    private void BindQuality(CData data, IQualityManager quality)
+    {
+        quality.OnQualityChanged += ApplyPacing;
+        // At start the automatic choice keeps the level the device's rating gave at its first start.
+        if (data.QualityChoice.Value != CData.AutomaticQuality && (Quality)data.QualityChoice.Value != quality.Quality)
+            quality.SetQuality((Quality)data.QualityChoice.Value);
+        data.QualityChoice.Skip(1).Subscribe(quality, static (choice, manager) =>
+        {
+            var level = choice == CData.AutomaticQuality ? manager.GetRecommendedQuality() : (Quality)choice;
+            if (level != manager.Quality)
+                manager.SetQuality(level);
+        }).AddTo(_bindings);
+        data.VSync.Subscribe(this, static (_, self) => self.ApplyPacing()).AddTo(_bindings);
+        data.FrameCap.Subscribe(this, static (_, self) => self.ApplyPacing()).AddTo(_bindings);
+    }
+
+    // Each level sets its own pacing; the player's choice goes over it.
+    private void ApplyPacing()
+    {
+        if (_data is null)
+            return;
+        if (_quality?.CurrentQualityData is not { } level)
+            return;
+        FrameRate.VSyncCount = _data.VSync.Value switch
+        {
+            CData.LevelsOwnVSync => Math.Clamp(level.VSyncCount, 0, 4),
+            0 => 0,
+            _ => Math.Clamp(level.VSyncCount, 1, 4),
+        };
+        FrameRate.Target = _data.FrameCap.Value switch
+        {
+            FrameCaps.LevelsOwn => (int)level.GeneralTargetFps,
+            FrameCaps.None => -1,
+            var cap => cap,
+        };
     }
 
     private Veltro.Engine.Loop.EngineLoop Loop => Veltro.Engine.Loop.EngineLoop.RequireCurrent();

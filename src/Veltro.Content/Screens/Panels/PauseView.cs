@@ -25,6 +25,8 @@ public static class PauseView
         var size = new Vector2(600, 118);
         screen.resumeButton = Ui.Button(UiNames.ResumeButton, card.Node, Ui.Top, new Vector2(0, -180), size, Palette.Primary, "STR_RESUME", fontSize: 64);
         screen.resumeButton.Node.AddComponent<Focus.MainButton>();
+        // Back resumes, as Start does.
+        ControlGlyphs.Badge(screen.resumeButton, "ESC", "B", ControlGlyphs.Back);
         screen.restartButton = Ui.Button(UiNames.PauseRestartButton, card.Node, Ui.Top, new Vector2(0, -320), size, Palette.Secondary, "STR_RESTART", GameSprites.Restart, 56);
         var settingsButton = Ui.Button(UiNames.PauseSettingsButton, card.Node, Ui.Top, new Vector2(0, -460), size, Palette.Secondary, "STR_SETTINGS", GameSprites.Settings, 56);
         screen.lobbyButton = Ui.Button(UiNames.LobbyButton, card.Node, Ui.Top, new Vector2(0, -600), size, Palette.Shade(Palette.Text, 1.6f), "STR_LOBBY", fontSize: 56);

@@ -50,6 +50,38 @@ public sealed class CData : Contract<CData>
     /// <summary>The chosen language code; empty follows the system.</summary>
     public readonly ReactiveProperty<string> Language = new("");
 
+    /// <summary>The chosen quality level as its number, or <see cref="AutomaticQuality"/> for the device's rating.</summary>
+    public readonly ReactiveProperty<int> QualityChoice = new(AutomaticQuality);
+
+    /// <summary>The <see cref="QualityChoice"/> that lets the device's rating pick the level.</summary>
+    public const int AutomaticQuality = -1;
+
+    /// <summary>Whether frames wait for the display's refresh: 1 yes, 0 no, <see cref="LevelsOwnVSync"/> as the quality level says.</summary>
+    public readonly ReactiveProperty<int> VSync = new(LevelsOwnVSync);
+
+    public const int LevelsOwnVSync = -1;
+
+    /// <summary>Highest frames per second, one of <see cref="FrameCaps.Choices"/>.</summary>
+    public readonly ReactiveProperty<int> FrameCap = new(FrameCaps.LevelsOwn);
+
+    /// <summary>The player's colour-blind safe palette for the bay and the pad's buttons.</summary>
+    public readonly ReactiveProperty<bool> ColourSafe = new();
+
+    /// <summary>Whether a press of the drive key or button starts driving and the next one stops it, rather than driving while held.</summary>
+    public readonly ReactiveProperty<bool> ToggleDrive = new();
+
+    /// <summary>How fast keys and the D-pad turn the wheel, 0..1; 0.5 is as designed, each end half or twice as fast.</summary>
+    public readonly ReactiveProperty<float> SteeringSpeed = new(0.5f);
+
+    /// <summary>The factor on the wheel's turning rate that <see cref="SteeringSpeed"/> gives: 0.5 to 2.</summary>
+    public float SteeringRate => MathF.Pow(2f, 2f * SteeringSpeed.Value - 1f);
+
+    /// <summary>The player's driving keys and pad buttons.</summary>
+    public readonly ReactiveProperty<DriveKeys> DriveKeys = new(Quillon.HyperCasualTemplate.DriveKeys.Default);
+
+    /// <summary>Whether the game goes silent while its window is in the background.</summary>
+    public readonly ReactiveProperty<bool> BackgroundMute = new(true);
+
     /// <summary>Level per upgrade; replaced by a freshly parsed collection on load.</summary>
     public ReactiveCollection<int> UpgradeLevels = new();
 

@@ -145,13 +145,18 @@ public sealed partial class ESCheckPoint : OnEntitySystem
     /// <summary>Seen from the chase camera a tall bus's roof sits ahead of its footprint, and the wheel hides its rear: a bus that looks inside the lines may stick out this far at either end, never sideways.</summary>
     private const float BayLengthTolerance = 1.5f;
 
-    /// <summary>A bus slower than this (m/s), at most this far out (metres) and this far turned (degrees), is settled into the bay.</summary>
+    /// <summary>
+    /// A bus slower than this (m/s), at most this far out along the bay and across it (metres) and this far turned
+    /// (degrees), is settled into the bay. Along it reaches further: from the chase camera the wheel hides the bay's back
+    /// line, so a bus whose front half stands well inside looks in while its tail is still out.
+    /// </summary>
     private const float SettleSpeed = 2f;
-    private const float SettleReach = 1.5f;
+    private const float SettleReachAlong = 3f;
+    private const float SettleReachAcross = 1.5f;
     private const float SettleAngle = 15f;
 
-    /// <summary>Metres and degrees per second a settle moves and turns the bus: about half a second for the furthest.</summary>
-    private const float SettleRate = 3f;
+    /// <summary>Metres and degrees per second a settle moves and turns the bus: under a second for the furthest.</summary>
+    private const float SettleRate = 4f;
     private const float SettleTurnRate = 30f;
 
     /// <summary>Metres past the line a settle takes the bus, so that it ends inside rather than on it.</summary>
@@ -169,16 +174,17 @@ public sealed partial class ESCheckPoint : OnEntitySystem
         var limit = stop.BaySize / 2 + new Vector2(0, BayLengthTolerance);
         stop.Fit = BayCheck.Fit(stop.Transform, limit, body, out var shift, out var angle);
         if (settle && stop.Fit != BayFit.In)
-            Settle(body, shift, angle);
+            Settle(stop.Transform, body, shift, angle);
         return stop.Fit == BayFit.In;
     }
 
     /// <summary>A slow bus nearly in its bay slides and turns the rest of the way in, as a driver's last touch would.</summary>
-    private static void Settle(BoxCollider body, Vector3 shift, float angle)
+    private static void Settle(Transform stop, BoxCollider body, Vector3 shift, float angle)
     {
         var distance = shift.Length();
+        var local = stop.InverseTransformDirection(shift);
         if (body.AttachedRigidbody is not { IsKinematic: false } bus || bus.Velocity.Length() > SettleSpeed
-            || distance > SettleReach || MathF.Abs(angle) > SettleAngle)
+            || MathF.Abs(local.Z) > SettleReachAlong || MathF.Abs(local.X) > SettleReachAcross || MathF.Abs(angle) > SettleAngle)
             return;
         var dt = Time.FixedDeltaTime;
         if (distance > 0)

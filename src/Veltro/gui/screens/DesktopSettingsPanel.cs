@@ -2,16 +2,17 @@ using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using R3;
 using Veltro.Engine.Localization;
+using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
 using Veltro.Engine.UI;
 
 namespace Quillon.Gui;
 
 /// <summary>
-/// The settings a desktop player expects, in the settings fold-out: music and sound-effect sliders under
-/// the sound switch, full screen on or off, reduced motion (no camera or picture shake), the language, cycling
-/// through every loaded term table, and the credits.
-/// The widgets follow the player's data while shown and write each change back to it.
+/// The settings a desktop player expects, in the settings' tabs: the quality level (or the device's own choice),
+/// full screen, v-sync and a frame cap; music and sound-effect sliders under the sound switch and silence in the
+/// background; reduced motion (no camera or picture shake); the language, cycling through every loaded term
+/// table, and the credits. The widgets follow the player's data while shown and write each change back to it.
 /// </summary>
 public sealed class DesktopSettingsPanel : SceneComponent
 {
@@ -23,35 +24,86 @@ public sealed class DesktopSettingsPanel : SceneComponent
     public Toggle? ghostToggle;
     public Button? languageButton;
     public Button? creditsButton;
+    public Button? qualityButton;
+    public Text? qualityText;
+    public Toggle? vSyncToggle;
+    public Button? frameCapButton;
+    public Text? frameCapText;
+    public Toggle? backgroundMuteToggle;
+    public Toggle? colourSafeToggle;
+    public Toggle? toggleDriveToggle;
+    public Slider? steeringSlider;
+
+    private static readonly string[] QualityTerms = ["STR_QUALITY_LOW", "STR_QUALITY_MEDIUM", "STR_QUALITY_HIGH", "STR_QUALITY_ULTRA"];
 
     private readonly CompositeDisposable _bindings = new();
+    private CData? _data;
+    private string? _shownLanguage;
 
     protected override void OnEnable()
     {
         if (App.Common.Resolve<CData>() is not { } data)
             return;
+        _data = data;
         Bind(musicSlider, data.MusicVolume);
         Bind(soundSlider, data.SoundVolume);
-        if (fullScreenToggle is { } full)
-        {
-            data.FullScreen.Subscribe(full, static (on, toggle) => toggle.SetIsOnWithoutNotify(on)).AddTo(_bindings);
-            full.OnValueChanged.Subscribe(data, static (on, model) => model.FullScreen.Value = on).AddTo(_bindings);
-        }
-        if (reduceMotionToggle is { } motion)
-        {
-            data.ReduceMotion.Subscribe(motion, static (on, toggle) => toggle.SetIsOnWithoutNotify(on)).AddTo(_bindings);
-            motion.OnValueChanged.Subscribe(data, static (on, model) => model.ReduceMotion.Value = on).AddTo(_bindings);
-        }
-        if (ghostToggle is { } ghost)
-        {
-            data.GhostEnabled.Subscribe(ghost, static (on, toggle) => toggle.SetIsOnWithoutNotify(on)).AddTo(_bindings);
-            ghost.OnValueChanged.Subscribe(data, static (on, model) => model.GhostEnabled.Value = on).AddTo(_bindings);
-        }
+        Bind(fullScreenToggle, data.FullScreen);
+        Bind(reduceMotionToggle, data.ReduceMotion);
+        vSyncToggle?.OnValueChanged.Subscribe(data, static (on, model) => model.VSync.Value = on ? 1 : 0).AddTo(_bindings);
+        data.VSync.Subscribe(this, static (_, panel) => panel.ShowChoices()).AddTo(_bindings);
+        Bind(backgroundMuteToggle, data.BackgroundMute);
+        Bind(colourSafeToggle, data.ColourSafe);
+        Bind(toggleDriveToggle, data.ToggleDrive);
+        Bind(steeringSlider, data.SteeringSpeed);
+        Bind(ghostToggle, data.GhostEnabled);
         creditsButton?.OnClick.Subscribe(static _ => ShowCredits()).AddTo(_bindings);
         languageButton?.OnClick.Subscribe(data, static (_, model) => model.Language.Value = NextLanguage()).AddTo(_bindings);
+        qualityButton?.OnClick.Subscribe(data, static (_, model) => model.QualityChoice.Value = NextQuality(model.QualityChoice.Value)).AddTo(_bindings);
+        frameCapButton?.OnClick.Subscribe(data, static (_, model) => model.FrameCap.Value = FrameCaps.Next(model.FrameCap.Value)).AddTo(_bindings);
+        data.QualityChoice.Subscribe(this, static (_, panel) => panel.ShowChoices()).AddTo(_bindings);
+        data.FrameCap.Subscribe(this, static (_, panel) => panel.ShowChoices()).AddTo(_bindings);
     }
 
-    protected override void OnDisable() => _bindings.Clear();
+    // The choices' texts are written here, so they follow a change of language themselves.
+    protected override void Update()
+    {
+        if (!ReferenceEquals(_shownLanguage, Localization.Language))
+            ShowChoices();
+    }
+
+    protected override void OnDisable()
+    {
+        _bindings.Clear();
+        _data = null;
+    }
+
+    /// <summary>Automatic, then each level from low to ultra, round to automatic.</summary>
+    public static int NextQuality(int choice) => choice >= (int)Quality.Ultra ? CData.AutomaticQuality : Math.Max(choice, CData.AutomaticQuality) + 1;
+
+    private void ShowChoices()
+    {
+        if (_data is null)
+            return;
+        _shownLanguage = Localization.Language;
+        if (qualityText is not null)
+        {
+            var choice = _data.QualityChoice.Value;
+            qualityText.Value = choice == CData.AutomaticQuality
+                ? Localization.Get("STR_QUALITY_AUTO")
+                : Localization.Get(QualityTerms[Math.Clamp(choice, 0, QualityTerms.Length - 1)]);
+        }
+        if (frameCapText is not null)
+        {
+            frameCapText.Value = _data.FrameCap.Value switch
+            {
+                FrameCaps.LevelsOwn => Localization.Get("STR_QUALITY_AUTO"),
+                FrameCaps.None => Localization.Get("STR_FRAME_CAP_NONE"),
+                var cap => cap.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            };
+        }
+        // Following the level, the switch shows what the level does.
+        vSyncToggle?.SetIsOnWithoutNotify(FrameRate.VSyncCount > 0);
+    }
 
     protected override void OnDestroy() => _bindings.Dispose();
 
@@ -74,6 +126,14 @@ public sealed class DesktopSettingsPanel : SceneComponent
     {
         if (Modules.All.Resolve<CGUI>()?.GuiManager.Value is { } manager && manager.TryGet<CreditsScreen>() is not { IsDestroyed: false, IsClosing: false })
             manager.Show<CreditsScreen>(DisplayMode.DialogAddFront);
+    }
+
+    private void Bind(Toggle? toggle, ReactiveProperty<bool> setting)
+    {
+        if (toggle is null)
+            return;
+        setting.Subscribe(toggle, static (on, widget) => widget.SetIsOnWithoutNotify(on)).AddTo(_bindings);
+        toggle.OnValueChanged.Subscribe(setting, static (on, model) => model.Value = on).AddTo(_bindings);
     }
 
     private void Bind(Slider? slider, ReactiveProperty<float> level)

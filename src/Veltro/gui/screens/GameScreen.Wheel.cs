@@ -154,6 +154,18 @@ public sealed partial class GameScreen
         SendWheel();
     }
 
+    /// <summary>
+    /// A stop is done: a wheel held through it drives on straight. The bay lines the bus up with the road, and
+    /// the angle it was held at while standing would take it onto the verge; a finger turns on from straight.
+    /// </summary>
+    private void OnCheckPointComplete(CCheckPoint stop, CVehicle vehicle)
+    {
+        if (!_wheelIsPressed || _wheelAngle == 0f)
+            return;
+        _wheelAngle = 0f;
+        SendWheel();
+    }
+
     private void ResetWheel()
     {
         _wheelResetAnim?.Kill();

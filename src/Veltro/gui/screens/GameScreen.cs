@@ -64,11 +64,13 @@ public sealed partial class GameScreen : GuiController
     private CancellationTokenSource? _setUp;
     private IDisposable? _hitPoints;
     private readonly Action<Collider, CCheckPoint> _onCheckPointEnter;
+    private readonly Action<CCheckPoint, CVehicle> _onCheckPointComplete;
     private readonly Action<CVehicle> _onBreakTutorialEnter;
 
     public GameScreen()
     {
         _onCheckPointEnter = OnCheckPointEnter;
+        _onCheckPointComplete = OnCheckPointComplete;
         _onBreakTutorialEnter = OnBreakTutorialEnter;
     }
 
@@ -120,6 +122,7 @@ public sealed partial class GameScreen : GuiController
         PrepareStopText();
         StopListeningToTheBus();
         EventManager.StartListening(Events.On_Checkpoint_Enter, _onCheckPointEnter);
+        EventManager.StartListening(Events.On_Checkpoint_Complete, _onCheckPointComplete);
         EventManager.StartListening(Events.On_Break_Tutorial_Enter, _onBreakTutorialEnter);
     }
 
@@ -187,6 +190,7 @@ public sealed partial class GameScreen : GuiController
     private void StopListeningToTheBus()
     {
         EventManager.StopListening(Events.On_Checkpoint_Enter, _onCheckPointEnter);
+        EventManager.StopListening(Events.On_Checkpoint_Complete, _onCheckPointComplete);
         EventManager.StopListening(Events.On_Break_Tutorial_Enter, _onBreakTutorialEnter);
     }
 

@@ -69,6 +69,14 @@ public sealed class MData : SceneComponent
         data.ReduceMotion.Value = GetSetting(PrefsNames.REDUCE_MOTION, false);
         data.GhostEnabled.Value = GetSetting(PrefsNames.GHOST, true);
         data.Language.Value = Settings.GetString(PrefsNames.LANGUAGE, "");
+        data.QualityChoice.Value = Settings.GetInt(PrefsNames.QUALITY_CHOICE, CData.AutomaticQuality) is var quality && Enum.IsDefined((Quality)quality) ? quality : CData.AutomaticQuality;
+        data.VSync.Value = Math.Clamp(Settings.GetInt(PrefsNames.VSYNC, CData.LevelsOwnVSync), CData.LevelsOwnVSync, 1);
+        data.FrameCap.Value = FrameCaps.Nearest(Settings.GetInt(PrefsNames.FRAME_CAP, 0));
+        data.BackgroundMute.Value = GetSetting(PrefsNames.BACKGROUND_MUTE, true);
+        data.ColourSafe.Value = GetSetting(PrefsNames.COLOUR_SAFE, false);
+        data.ToggleDrive.Value = GetSetting(PrefsNames.TOGGLE_DRIVE, false);
+        data.DriveKeys.Value = ReadDriveKeys();
+        data.SteeringSpeed.Value = float.IsFinite(Settings.GetFloat(PrefsNames.STEERING_SPEED, 0.5f)) ? Math.Clamp(Settings.GetFloat(PrefsNames.STEERING_SPEED, 0.5f), 0f, 1f) : 0.5f;
         data.UpgradeLevels = new ReactiveCollection<int>(
             StoredJsonList.Read(store, PrefsNames.UPGRADES, ParseDefaults<int>(GetDefaultUpgradesData())));
         data.SkinItemsData = new ReactiveCollection<SkinItemData>(
@@ -102,6 +110,14 @@ public sealed class MData : SceneComponent
         data.ReduceMotion.Subscribe(static value => SetSetting(PrefsNames.REDUCE_MOTION, value)).AddTo(_whileEnabled.Bindings);
         data.GhostEnabled.Subscribe(static value => SetSetting(PrefsNames.GHOST, value)).AddTo(_whileEnabled.Bindings);
         data.Language.Subscribe(static value => Settings.SetString(PrefsNames.LANGUAGE, value)).AddTo(_whileEnabled.Bindings);
+        data.QualityChoice.Subscribe(static value => Settings.SetInt(PrefsNames.QUALITY_CHOICE, value)).AddTo(_whileEnabled.Bindings);
+        data.VSync.Subscribe(static value => Settings.SetInt(PrefsNames.VSYNC, value)).AddTo(_whileEnabled.Bindings);
+        data.FrameCap.Subscribe(static value => Settings.SetInt(PrefsNames.FRAME_CAP, value)).AddTo(_whileEnabled.Bindings);
+        data.BackgroundMute.Subscribe(static value => SetSetting(PrefsNames.BACKGROUND_MUTE, value)).AddTo(_whileEnabled.Bindings);
+        data.ColourSafe.Subscribe(static value => SetSetting(PrefsNames.COLOUR_SAFE, value)).AddTo(_whileEnabled.Bindings);
+        data.ToggleDrive.Subscribe(static value => SetSetting(PrefsNames.TOGGLE_DRIVE, value)).AddTo(_whileEnabled.Bindings);
+        data.DriveKeys.Skip(1).Subscribe(static value => Settings.SetString(PrefsNames.DRIVE_KEYS, value.Write())).AddTo(_whileEnabled.Bindings);
+        data.SteeringSpeed.Subscribe(static value => Settings.SetFloat(PrefsNames.STEERING_SPEED, value)).AddTo(_whileEnabled.Bindings);
         data.OnUpgrade.Subscribe(_ => Store.SetString(PrefsNames.UPGRADES, StoredJsonList.Write(data.UpgradeLevels))).AddTo(_whileEnabled.Bindings);
         // Stored in the frame the money is taken, so one store write holds both: the reveal after it only shows the skin.
         Collection.OnItemBought.Subscribe(SaveUnlocked).AddTo(_whileEnabled.Bindings);
@@ -136,6 +152,18 @@ public sealed class MData : SceneComponent
         }
         skins[item.Id].IsUnlocked = true;
         Store.SetString(PrefsNames.SKIN_ITEMS, StoredJsonList.Write(skins));
+    }
+
+    private static DriveKeys ReadDriveKeys()
+    {
+        var text = Settings.GetString(PrefsNames.DRIVE_KEYS, "");
+        if (text.Length == 0)
+            return DriveKeys.Default;
+        if (DriveKeys.Parse(text, out var problem) is { } keys)
+            return keys;
+        // Left in the file until the player sets a key, so a hand edit can be put right.
+        EngineLog.Warning($"[MData] The stored driving keys \"{text}\" in {PrefsNames.DRIVE_KEYS} are unreadable ({problem}); driving uses the usual keys. Set them again in the controls tab.");
+        return DriveKeys.Default;
     }
 
     // A hand-edited or damaged level is brought back into range rather than played at 300 %.

@@ -1,6 +1,7 @@
 using Hollin.Common;
 using R3;
 using Veltro.Engine.Audio;
+using Veltro.Engine.Device;
 using Veltro.Engine.Logging;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Scene;
@@ -28,6 +29,7 @@ public sealed class MSound : SceneComponent
     private IDisposable? _registration;
     private float _musicVolume = 1f;
     private float _loopedVolume = 1f;
+    private bool? _heard;
 
     protected override void OnEnable() => _whileEnabled.Start(SetUp);
 
@@ -55,14 +57,29 @@ public sealed class MSound : SceneComponent
         _contract.StopLoopedSound.Subscribe(_ => loopedSoundSource!.Stop()).AddTo(_whileEnabled.Bindings);
         _registration ??= App.Common.Register(_contract);
         // After the music: switching on (re)starts the music, then unmutes.
-        _data.SoundEnabled.Subscribe(on =>
-        {
-            loopedSoundSource!.Mute = !on;
-            soundSource!.Mute = !on;
-            musicSource!.Mute = !on;
-        }).AddTo(_whileEnabled.Bindings);
+        _heard = null;
+        _data.SoundEnabled.Subscribe(this, static (_, sound) => sound.ApplyMute()).AddTo(_whileEnabled.Bindings);
         _data.MusicVolume.Subscribe(this, static (_, sound) => sound.ApplyLevels()).AddTo(_whileEnabled.Bindings);
         _data.SoundVolume.Subscribe(this, static (_, sound) => sound.ApplyLevels()).AddTo(_whileEnabled.Bindings);
+    }
+
+    // The window's focus has no event: it is looked at each frame.
+    protected override void Update()
+    {
+        if (_heard is not null)
+            ApplyMute();
+    }
+
+    /// <summary>Sound is heard while it is switched on, and not while the window is in the background if the player asked so.</summary>
+    private void ApplyMute()
+    {
+        var heard = _data!.SoundEnabled.Value && !(_data.BackgroundMute.Value && !Application.Focused);
+        if (heard == _heard)
+            return;
+        _heard = heard;
+        loopedSoundSource!.Mute = !heard;
+        soundSource!.Mute = !heard;
+        musicSource!.Mute = !heard;
     }
 
     /// <summary>Plays the first configured sound of <paramref name="type"/> once; an unconfigured type only warns.</summary>

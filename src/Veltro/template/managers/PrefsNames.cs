@@ -29,6 +29,30 @@ public static class PrefsNames
     /// <summary>A language code; absent or empty follows the system.</summary>
     public const string LANGUAGE = "language";
 
+    /// <summary>The chosen quality level 0..3, or −1 (or absent) for the device's own rating at each start.</summary>
+    public const string QUALITY_CHOICE = "qualityChoice";
+
+    /// <summary>1 waits for the display's refresh, 0 does not, −1 (or absent) as the quality level says.</summary>
+    public const string VSYNC = "vSync";
+
+    /// <summary>Highest frames per second; 0 (or absent) as the quality level says, −1 caps nothing.</summary>
+    public const string FRAME_CAP = "frameCap";
+
+    /// <summary>1 paints the bay and the pad's buttons in colours told apart under colour blindness, 0 (or absent) as usual.</summary>
+    public const string COLOUR_SAFE = "colourSafe";
+
+    /// <summary>1 a press of the drive key or button starts driving and the next stops it, 0 (or absent) driving lasts while held.</summary>
+    public const string TOGGLE_DRIVE = "toggleDrive";
+
+    /// <summary>A float 0..1: how fast keys and the D-pad turn the wheel, 0.5 (or absent) as designed.</summary>
+    public const string STEERING_SPEED = "steeringSpeed";
+
+    /// <summary>The driving keys and pad buttons as <see cref="DriveKeys.Write"/> gives them; absent as designed.</summary>
+    public const string DRIVE_KEYS = "driveKeys";
+
+    /// <summary>1 silences the game while its window is in the background, 0 keeps it playing.</summary>
+    public const string BACKGROUND_MUTE = "backgroundMute";
+
     /// <summary>1 shows the ghost of a level's best run, 0 not.</summary>
     public const string GHOST = "ghost";
 

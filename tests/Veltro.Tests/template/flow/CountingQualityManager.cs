@@ -13,6 +13,8 @@ internal sealed class CountingQualityManager : IQualityManager
 
     public event Action? OnQualityChanged;
 
+    public Quality GetRecommendedQuality() => Quality.High;
+
     public void InitManager() => Inits++;
 
     public void SetQuality(Quality quality) => OnQualityChanged?.Invoke();
