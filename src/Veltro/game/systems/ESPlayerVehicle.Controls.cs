@@ -89,7 +89,9 @@ public sealed partial class ESPlayerVehicle
     }
 
     /// <summary>The stop is done: the bus may drive on at once (a wheel still held drives it on), its door (if it has passengers) closing as it pulls away.</summary>
-    public void OnCheckPointComplete(CCheckPoint stop, CVehicle vehicle)
+    public void OnCheckPointComplete(CCheckPoint stop, CVehicle vehicle) => LeaveStop(stop, vehicle);
+
+    private void LeaveStop(CCheckPoint stop, CVehicle vehicle)
     {
         if (stop.Passengers.Length > 0 && vehicle.PassengerTarget is { } door)
             door.LocalMoveToAndForget(vehicle.DoorClosePosition, Player.DoorOpenTime, physicsStep: true);
