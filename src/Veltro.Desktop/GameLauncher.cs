@@ -91,8 +91,10 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             return MeasureMode.Run(content, measure, new MeasureMode.Span(options.First ?? 1, options.Levels, options.Jobs), output, error);
         if (options.RecordPath is { } record)
             return ReplayMode.Record(content, record, (options.Level ?? 1) - 1, options.Width, options.Height, output, error);
-        if (options.ReplayPath is { } replay)
+        if (options.ReplayPath is { } replay && options.Headless)
             return ReplayMode.Replay(content, replay, output, error);
+        if (options.ReplayPath is { } watched)
+            return ReplayMode.Watch(content, watched, options, output, error);
         if (options.Monkey is { } episodes)
             return MonkeyMode.Run(content, episodes, options.Seed ?? 1, options.Jobs, options.Log, output, error);
         var folder = options.DataDir ?? DataFolders.Resolve();
@@ -173,6 +175,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
             Boot(host, saved, content);
             using var autopilot = options.Autopilot ? AutopilotMode.StartDemo(host, content, options.Levels, output) : null;
             var tour = options.TourDir is { } folder ? new ScreenshotTour(host, content, folder, output) : null;
+            using var runs = autopilot is null && tour is null ? new RunKeeper(host, saved.Store.Folder, output) : null;
             // The screenshot shows the last frame: ask for it just before that frame runs.
             var lastFrame = options.Frames ?? long.MaxValue;
             while (!host.CloseRequested && host.FrameCount < lastFrame - 1 && autopilot is not { IsFinished: true } && tour is not { IsDone: true })
@@ -180,6 +183,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
                 autopilot?.BeforeFrame();
                 tour?.BeforeFrame();
                 host.RunFrame();
+                runs?.AfterFrame();
             }
             if (options.ScreenshotPath is { } path)
                 host.RequestScreenshot(path);

@@ -31,7 +31,7 @@ public sealed record Options
           --first N          with --measure: start at level N (default 1); --levels says how many
           --record FILE      headless: the autopilot plays one level (--level, default 1) of a fresh game, recorded into FILE
           --level N          the level --record plays (N >= 1)
-          --replay FILE      headless: play a recorded run back and print the state it ends in
+          --replay FILE      play a recorded run back in the window (or --headless), print the state it ends in; a kept best run is in the save folder's replays/
           --help             print this help
         Values may also be given as --option=value.
         """;
@@ -122,7 +122,7 @@ public sealed record Options
         if ((options.RecordPath ?? options.ReplayPath) is not null
             && (options.RecordPath is not null && options.ReplayPath is not null || options.Autopilot || options.Monkey is not null
                 || options.MeasureDir is not null || options.TourDir is not null || options.ScreenshotPath is not null))
-            throw new OptionsException("--record and --replay run one level headless on their own: leave out --autopilot, --monkey, --measure, --tour, --screenshot and each other.");
+            throw new OptionsException("--record and --replay run one level on their own: leave out --autopilot, --monkey, --measure, --tour, --screenshot and each other.");
         if (options.Level is not null && options.RecordPath is null)
             throw new OptionsException("--level says which level --record plays: give --record FILE too.");
         return options;

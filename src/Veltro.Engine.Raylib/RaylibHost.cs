@@ -122,8 +122,17 @@ public sealed class RaylibHost : EngineHost
         SetWindowPosition(x, y);
     }
 
+    /// <summary>
+    /// False while a recorded run plays: the window's mouse, keys, pad and focus are not read into the game, which takes
+    /// the input queued for it instead (the window still closes, and F11 still reads from what was queued).
+    /// </summary>
+    public bool LiveInput { get; set; } = true;
+
     /// <summary>Runs one frame: input, the tick for the last frame's real duration (or the fixed one), drawing and pacing.</summary>
-    public void RunFrame()
+    public void RunFrame() => RunFrame(null);
+
+    /// <summary>Runs one frame as <see cref="RunFrame()"/> does, ticked for <paramref name="seconds"/> when given.</summary>
+    public void RunFrame(float? seconds)
     {
         ApplyFrameRate();
         var wanted = Screen.TakeFullScreenRequest();
@@ -131,13 +140,16 @@ public sealed class RaylibHost : EngineHost
         if (_toggleFullScreen || (wanted is { } full && full != IsFullScreen()))
             ToggleBorderlessWindowed();
         UpdateScreen();
-        _input.Poll();
-        // A window that never had the focus (a virtual screen without a window manager) counts as focused;
-        // losing the focus it had lets the game pause itself, and the frame keeps drawing.
-        var focused = IsWindowFocused();
-        _hadFocus |= focused;
-        Loop.Module<ApplicationState>().Focused = focused || !_hadFocus;
-        Tick(Settings.FixedFrameSeconds ?? GetFrameTime());
+        if (LiveInput)
+        {
+            _input.Poll();
+            // A window that never had the focus (a virtual screen without a window manager) counts as focused;
+            // losing the focus it had lets the game pause itself, and the frame keeps drawing.
+            var focused = IsWindowFocused();
+            _hadFocus |= focused;
+            Loop.Module<ApplicationState>().Focused = focused || !_hadFocus;
+        }
+        Tick(seconds ?? Settings.FixedFrameSeconds ?? GetFrameTime());
         _toggleFullScreen = Input.GetKeyDown(Key.F11);
         if (Input.GetKeyDown(Key.F12))
             TakeNumberedScreenshot();

@@ -43,6 +43,10 @@ public sealed class InputState : EngineModule
 
     public void QueueKeyUp(Key key) => _queuedReleases.Add(key);
 
+    /// <summary>The keys that went down and up this frame, for a recording of the player's hands.</summary>
+    public IReadOnlyCollection<Key> FrameKeyPresses => _pressed;
+    public IReadOnlyCollection<Key> FrameKeyReleases => _released;
+
     /// <summary>True in the one frame the key went down.</summary>
     public bool GetKeyDown(Key key) => _pressed.Contains(key);
 

@@ -41,6 +41,17 @@ public sealed partial class EngineLoop : IDisposable
     public static EngineLoop RequireCurrent() =>
         Current ?? throw new InvalidOperationException("No engine is running: start a host (HeadlessHost or the window host) first.");
 
+    /// <summary>The clock as it stands now.</summary>
+    public ClockReading ReadClock() =>
+        new(Clock.GameTime, Clock.UnscaledTime, Clock.FixedTime, Clock.RealTime, Clock.Accumulator, Clock.SmoothDeltaTime, Clock.FrameCount);
+
+    /// <summary>Sets the clock to <paramref name="reading"/>; the frame's deltas, time scale and fixed step stay as they are.</summary>
+    public void SetClock(ClockReading reading)
+    {
+        (Clock.GameTime, Clock.UnscaledTime, Clock.FixedTime, Clock.RealTime) = (reading.GameTime, reading.UnscaledTime, reading.FixedTime, reading.RealTime);
+        (Clock.Accumulator, Clock.SmoothDeltaTime, Clock.FrameCount) = (reading.Accumulator, reading.SmoothDeltaTime, reading.FrameCount);
+    }
+
     internal TimeState Clock { get; }
     internal RoutineRunner Routines { get; }
     internal TaskWaiters Waiters { get; }

@@ -3,6 +3,8 @@ using System.Numerics;
 using System.Text;
 using Quillon.veltro;
 using Veltro.Engine.Device;
+using Veltro.Engine.Loop;
+using Veltro.Engine.Storage;
 
 namespace Veltro.Players.Replays;
 
@@ -13,7 +15,7 @@ namespace Veltro.Players.Replays;
 /// </summary>
 public sealed class ReplayFile
 {
-    public const int Version = 1;
+    public const int Version = 2;
     private static readonly byte[] Magic = "VELTRO-RUN"u8.ToArray();
 
     public required string Build { get; init; }
@@ -24,6 +26,21 @@ public sealed class ReplayFile
     /// <summary>The screen the run was played on, in pixels: taps are where they were on it.</summary>
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>
+    /// A person's run: its frames hold the raw keys, pointers, pad and focus, and start at the tap that began the
+    /// level (played back from a lobby, not from the boot); else the hands acted on the HUD from the game's boot.
+    /// </summary>
+    public bool ByPerson { get; init; }
+
+    /// <summary>The seed the game's random numbers took at the level's PLAY, so that a person's run draws the same ones again.</summary>
+    public int RunSeed { get; init; }
+
+    /// <summary>The clock where a person's run began, set again where it is played back.</summary>
+    public ClockReading Clock { get; init; }
+
+    /// <summary>Physics steps the level had stood for when a person's run began: a fresh game waits as long before playing it.</summary>
+    public int StepsBeforeRun { get; init; }
+
     public required IReadOnlyList<ReplayFrame> Frames { get; init; }
     public bool Won { get; init; }
     public float Seconds { get; init; }
@@ -32,11 +49,28 @@ public sealed class ReplayFile
     /// <summary>The build of the game running now: a replay plays back bit for bit only in the build that recorded it.</summary>
     public static string CurrentBuild => typeof(CLevel).Assembly.ManifestModule.ModuleVersionId.ToString("N");
 
+    /// <summary>
+    /// Writes the file whole or not at all: into a temporary file beside it, flushed to the disk, then renamed over it.
+    /// A link, a folder or anything but a plain file at either name is refused with an <see cref="IOException"/>.
+    /// </summary>
     public void Save(string path)
     {
+        var kind = FileKinds.OfEntry(path);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+            throw new IOException($"'{path}' is {FileKinds.Describe(kind)}, not a file");
         var temporary = path + ".tmp";
-        using (var file = File.Create(temporary))
-        using (var zip = new GZipStream(file, CompressionLevel.SmallestSize))
+        using (var file = PlainFiles.OpenForWriting(temporary, append: false))
+        {
+            file.SetLength(0);
+            Write(file);
+            file.Flush(flushToDisk: true);
+        }
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    private void Write(Stream file)
+    {
+        using (var zip = new GZipStream(file, CompressionLevel.SmallestSize, leaveOpen: true))
         using (var writer = new BinaryWriter(zip, Encoding.UTF8))
         {
             writer.Write(Magic);
@@ -47,27 +81,23 @@ public sealed class ReplayFile
             writer.Write(Seed);
             writer.Write(Width);
             writer.Write(Height);
+            writer.Write(ByPerson);
+            writer.Write(RunSeed);
+            writer.Write(Clock.GameTime);
+            writer.Write(Clock.UnscaledTime);
+            writer.Write(Clock.FixedTime);
+            writer.Write(Clock.RealTime);
+            writer.Write(Clock.Accumulator);
+            writer.Write(Clock.SmoothDeltaTime);
+            writer.Write(Clock.FrameCount);
+            writer.Write(StepsBeforeRun);
             writer.Write(Won);
             writer.Write(Seconds);
             writer.Write(StateHash);
             writer.Write(Frames.Count);
             foreach (var frame in Frames)
-            {
-                writer.Write(frame.Delta);
-                writer.Write((byte)((frame.Holding ? 1 : 0) | ((int)frame.Gear << 1)));
-                if (frame.Holding)
-                    writer.Write(frame.Degrees);
-                writer.Write((byte)frame.Pointers.Count);
-                foreach (var pointer in frame.Pointers)
-                {
-                    writer.Write((byte)pointer.Kind);
-                    writer.Write((byte)pointer.PointerId);
-                    writer.Write(pointer.Position.X);
-                    writer.Write(pointer.Position.Y);
-                }
-            }
+                ReplayFrameCodec.Write(writer, frame);
         }
-        File.Move(temporary, path, overwrite: true);
     }
 
     /// <summary>Reads a replay made by this build; anything else is refused with a one-line reason.</summary>
@@ -75,6 +105,10 @@ public sealed class ReplayFile
     {
         try
         {
+            // A pipe or a device would hang the read or never end: only a plain file is opened.
+            var kind = FileKinds.OfEntry(path);
+            if (kind is not (FileKind.Regular or FileKind.Missing))
+                throw new ReplayException($"{path}: is {FileKinds.Describe(kind)}, not a replay file.");
             using var file = File.OpenRead(path);
             using var zip = new GZipStream(file, CompressionMode.Decompress);
             using var reader = new BinaryReader(zip, Encoding.UTF8);
@@ -94,6 +128,13 @@ public sealed class ReplayFile
             var height = reader.ReadInt32();
             if (width is < 1 or > 100_000 || height is < 1 or > 100_000)
                 throw new ReplayException($"{path}: damaged (a {width} × {height} screen).");
+            var byPerson = reader.ReadBoolean();
+            var runSeed = reader.ReadInt32();
+            var clock = new ClockReading(reader.ReadDouble(), reader.ReadDouble(), reader.ReadDouble(), reader.ReadDouble(),
+                reader.ReadSingle(), reader.ReadSingle(), reader.ReadInt64());
+            var stepsBeforeRun = reader.ReadInt32();
+            if (stepsBeforeRun < 0)
+                throw new ReplayException($"{path}: damaged ({stepsBeforeRun} steps before the run).");
             var won = reader.ReadBoolean();
             var seconds = reader.ReadSingle();
             var hash = reader.ReadUInt64();
@@ -102,28 +143,10 @@ public sealed class ReplayFile
                 throw new ReplayException($"{path}: damaged ({count} frames).");
             var frames = new List<ReplayFrame>(count);
             for (var i = 0; i < count; i++)
-            {
-                var delta = reader.ReadSingle();
-                var flags = reader.ReadByte();
-                var holding = (flags & 1) != 0;
-                var gear = (Gear)(flags >> 1);
-                var degrees = holding ? reader.ReadSingle() : 0;
-                var pointers = new PointerInput[reader.ReadByte()];
-                for (var p = 0; p < pointers.Length; p++)
-                {
-                    var kind = (PointerEventKind)reader.ReadByte();
-                    var id = reader.ReadByte();
-                    pointers[p] = new PointerInput(kind, id, new Vector2(reader.ReadSingle(), reader.ReadSingle()));
-                    if (!Enum.IsDefined(kind))
-                        throw new ReplayException($"{path}: damaged at frame {i}.");
-                }
-                if (!float.IsFinite(delta) || delta < 0 || !Enum.IsDefined(gear) || !float.IsFinite(degrees))
-                    throw new ReplayException($"{path}: damaged at frame {i}.");
-                frames.Add(new ReplayFrame(delta, holding, degrees, gear, pointers));
-            }
+                frames.Add(ReplayFrameCodec.Read(reader) ?? throw new ReplayException($"{path}: damaged at frame {i}."));
             return new ReplayFile
             {
-                Build = build, LevelIndex = levelIndex, LevelNumber = levelNumber, Seed = seed, Width = width, Height = height,
+                Build = build, LevelIndex = levelIndex, LevelNumber = levelNumber, Seed = seed, Width = width, Height = height, ByPerson = byPerson, RunSeed = runSeed, Clock = clock, StepsBeforeRun = stepsBeforeRun,
                 Won = won, Seconds = seconds, StateHash = hash, Frames = frames,
             };
         }

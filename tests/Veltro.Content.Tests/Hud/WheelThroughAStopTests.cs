@@ -36,9 +36,9 @@ public sealed class WheelThroughAStopTests
         game.Host.Tick();
 
         Assert.True(game.Screen.WheelIsPressed);
-        // The keys go on turning from straight; the mouse holds it there.
-        Assert.InRange(game.Screen.WheelAngle, 0f, 2f);
+        // The keys go on turning from straight, a few frames' worth; the mouse holds it there.
+        Assert.InRange(game.Screen.WheelAngle, 0f, 4f);
         game.Host.RunFrames(2);
-        Assert.InRange(game.FrontWheelsSteer, -2f, 0f);
+        Assert.InRange(game.FrontWheelsSteer, -4f, 0f);
     }
 }

@@ -92,8 +92,8 @@ public sealed class OptionsTests
     [InlineData(new[] { "--measure" }, "--measure needs a value")]
     [InlineData(new[] { "--first", "3" }, "--first says where --measure starts")]
     [InlineData(new[] { "--measure", "maps", "--first", "0" }, "--first 0 is out of range")]
-    [InlineData(new[] { "--record", "a.run", "--autopilot" }, "--record and --replay run one level headless on their own")]
-    [InlineData(new[] { "--record", "a.run", "--replay", "b.run" }, "--record and --replay run one level headless on their own")]
+    [InlineData(new[] { "--record", "a.run", "--autopilot" }, "--record and --replay run one level on their own")]
+    [InlineData(new[] { "--record", "a.run", "--replay", "b.run" }, "--record and --replay run one level on their own")]
     [InlineData(new[] { "--level", "3" }, "--level says which level --record plays")]
     [InlineData(new[] { "--record", "a.run", "--level", "0" }, "--level 0 is out of range")]
     public void BadOptionsAreRefusedNamingTheOptionAndValue(string[] args, string expected)

@@ -20,12 +20,12 @@ public class BuildManifestTests
         var root = Repository.Root();
         var readme = File.ReadAllLines(Path.Combine(root, "README.md")).Select(static l => l.Trim()).ToList();
         var ci = File.ReadAllText(Path.Combine(root, ".ci", "run"));
+        // One command a newcomer types, the same one CI calls after its warnings-as-errors build of the same configuration.
         var test = readme.Single(static l => l.StartsWith("dotnet test ", StringComparison.Ordinal));
-        var build = readme.Single(static l => l.StartsWith("dotnet build ", StringComparison.Ordinal));
-        Assert.Contains(test, ci);
-        Assert.Contains("-c Release", build);
-        Assert.Contains("-warnaserror", build);
-        Assert.Contains("--no-build", test);
+        Assert.Contains("-c Release", test);
+        Assert.Contains(test + " ", ci);
+        Assert.Contains("dotnet build Veltro.slnx -c Release --no-restore -warnaserror", ci);
+        Assert.DoesNotContain(readme, static l => l.StartsWith("dotnet build ", StringComparison.Ordinal));
     }
 
     [Fact]

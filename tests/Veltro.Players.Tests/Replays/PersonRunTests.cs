@@ -1,0 +1,69 @@
+using Hollin.Common;
+using Quillon.HyperCasualTemplate;
+using Veltro.Engine.Storage;
+using Veltro.Players.Replays;
+
+namespace Veltro.Players.Tests.Replays;
+
+public sealed class PersonRunTests : IDisposable
+{
+    /// <summary>Frame deltas a window might give, uneven on purpose: 144, 60, 50 and 30 frames a second.</summary>
+    private static readonly float[] Deltas = [1f / 144, 1f / 60, 1f / 144, 1f / 50, 1f / 60, 1f / 30, 1f / 144];
+
+    private readonly TempDataFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private static MemoryKeyValueStore StoreAt(int levelNumber)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("CurrentLevelNumber", levelNumber);
+        return store;
+    }
+
+    /// <summary>A keyboard player's run of level index <paramref name="index"/>, after <paramref name="lobbyFrames"/> frames in the lobby, with its best kept.</summary>
+    private (ReplayFile Run, string? Kept) PlayByKeys(int index, int lobbyFrames)
+    {
+        using var rig = GameRig.Shipped(StoreAt(index));
+        var player = new KeyboardPlayer(rig.Host.Input, GameRig.Content);
+        using var recorder = new PersonRecorder(rig.Host.Input, () => (540, 960));
+        for (var frame = 0; frame < lobbyFrames; frame++)
+        {
+            rig.Host.Tick();
+            recorder.AfterTick();
+        }
+        var best = new BestRuns(_folder.Path);
+        (ReplayFile Run, string? Kept)? ended = null;
+        recorder.Ended += (file, run) => ended = (file, best.IsBest(run, file.LevelIndex) ? best.Keep(file, out _) : null);
+        for (var frame = 0; frame < 144 * 200 && ended is null; frame++)
+        {
+            player.BeforeFrame();
+            rig.Host.Tick(Deltas[frame % Deltas.Length]);
+            recorder.AfterTick();
+        }
+        return ended ?? throw new Xunit.Sdk.XunitException($"the keyboard player did not end level index {index} within 200 s");
+    }
+
+    /// <summary>PLAY clicked some seconds after the lobby showed, its bus at rest.</summary>
+    [Theory]
+    [InlineData(0, 263)]
+    [InlineData(2, 263)]
+    public void APersonsRunIsKeptAsTheBestAndPlaysBackInAFreshGameToTheSameState(int index, int lobbyFrames)
+    {
+        var (run, kept) = PlayByKeys(index, lobbyFrames);
+
+        Assert.True(run.Won);
+        Assert.Equal(new BestRuns(_folder.Path).PathOf(index), kept);
+        Assert.InRange(new FileInfo(kept!).Length, 100, 64 * 1024);
+        var loaded = ReplayFile.Load(kept!);
+        Assert.True(loaded.ByPerson);
+        Assert.Contains(loaded.Frames, f => f.KeysDown.Count > 0);
+
+        using var rig = GameRig.Shipped(StoreAt(loaded.LevelNumber));
+        var hash = ReplayPlayback.Play(rig.Host, loaded, rig.Host.Tick);
+
+        Assert.Equal(run.StateHash.ToString("X16"), hash.ToString("X16"));
+        Assert.Equal(run.Seconds, App.Common.Resolve<CGame>()?.LastRun.Value?.Seconds);
+        Assert.Equal(run.Seconds, App.Common.Resolve<CGame>()?.LastRun.Value?.Seconds);
+    }
+}
