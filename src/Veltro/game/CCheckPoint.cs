@@ -58,6 +58,9 @@ public sealed class CCheckPoint : EntityComponent<CCheckPoint>
     /// <summary>The bus stands in the stop (both zones entered, and the whole bus in the bay).</summary>
     public bool IsOccupied { get; set; }
 
+    /// <summary>The bus, slow and nearly in, is being slid the rest of the way into the bay this step.</summary>
+    public bool IsSettling { get; set; }
+
     /// <summary>Vehicle-body trigger enters minus exits over all the stop's zones.</summary>
     public readonly ReactiveProperty<int> ZonesEnteredCount = new();
 }

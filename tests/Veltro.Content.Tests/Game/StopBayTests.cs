@@ -99,6 +99,44 @@ public class StopBayTests
     }
 
     [Fact]
+    public void ABusCountedInPassingThatComesToRestOutOfTheBayIsLetGo_AndCountedWhenItComesBackIn()
+    {
+        // Driven fast through the bay, the bus stands in it for a step, is held, and brakes to rest past it.
+        var store = new MemoryKeyValueStore();
+        store.SetInt("CurrentLevelNumber", 1);
+        using var host = ShippedGame.Start(store);
+        host.UntilLobby();
+        host.PressPlay();
+        var level = App.Common.Resolve<CGame>()!.CurrentLevel.Value!;
+        var stop = level.CheckPoints[0];
+        var bus = level.PlayerVehicle!.CarController!.Body;
+        bus.Constraints = RigidbodyConstraints.None;
+        var slack = (stop.BaySize.Y - ((BoxCollider)level.PlayerVehicle.BottomBodyCollider!).Size.Z) / 2;
+        bus.Position = stop.Transform.TransformPoint(new Vector3(0, 0.2f, slack));
+        bus.Rotation = stop.Transform.Rotation;
+        bus.Transform.SetPositionAndRotation(bus.Position, bus.Rotation);
+        bus.Velocity = stop.Transform.Forward * 20f;
+        host.TickUntil(() => stop.IsOccupied, "the bus counted in passing", 10);
+        host.TickUntil(() => !stop.IsOccupied, "the bus out of the bay", 60);
+        host.TickUntil(() => bus.Velocity.Length() < 0.05f, "the bus at rest", 60 * 10);
+        host.RunSeconds(1f);
+        Assert.False(stop.IsOccupied, $"the bus stands {stop.Fit} at {stop.Transform.InverseTransformPoint(bus.Position)}, bay {stop.BaySize}");
+        Assert.All(stop.Passengers, passenger => Assert.False(passenger.MoveToTarget.Value, "a passenger sent to a bus out of the bay"));
+
+        // Past the bay the barriers stand: it backs up.
+        var restedAt = bus.Position;
+        host.Hold(Key.S, 2);
+        host.Hold(Key.Space, 60);
+        Assert.True(Vector3.Distance(restedAt, bus.Position) > 0.5f, $"the held wheel does not move the bus: {restedAt} to {bus.Position}");
+
+        bus.Position = stop.Transform.TransformPoint(new Vector3(0, 0.2f, 0));
+        bus.Rotation = stop.Transform.Rotation;
+        bus.Transform.SetPositionAndRotation(bus.Position, bus.Rotation);
+        bus.Velocity = Vector3.Zero;
+        host.TickUntil(() => stop.IsComplete, "the stop done once the bus stands in it again", 60 * 20);
+    }
+
+    [Fact]
     public void TheColourSafePaletteRepaintsTheBayAtOnceAndTheStoredChoiceHoldsAtStart()
     {
         var store = new MemoryKeyValueStore();

@@ -89,7 +89,7 @@ public class SteeringAndBrakingTests
         scene.Host.RunSeconds(3);
         Assert.True(scene.ForwardMph < -3, $"the bus backs away, at {scene.ForwardMph} mph");
 
-        EventManager.TriggerEvent(Events.On_Checkpoint_Enter, BodyCollider(scene), scene.FirstStop);
+        StandInFirstStop(scene);
         scene.Host.RunFrames(3);
         Assert.True(scene.ForwardMph < -0.5f);
         Assert.Equal(scene.Bus.DoorClosePosition, door.LocalPosition);
@@ -145,7 +145,7 @@ public class SteeringAndBrakingTests
         using var scene = GameplayScene.Start();
         var events = new GameplayEvents();
         scene.Hud.ChangeGear(gear);
-        EventManager.TriggerEvent(Events.On_Checkpoint_Enter, BodyCollider(scene), scene.FirstStop);
+        StandInFirstStop(scene);
 
         scene.Host.TickUntil(() => events.Count(Events.On_Vehicle_Ready) > 0, "the door to open", 3 * Second);
     }
@@ -159,7 +159,10 @@ public class SteeringAndBrakingTests
         scene.Host.RunSeconds(1);
         scene.Hud.ChangeGear(Gear.Neutral);
         scene.Hud.Release();
-        EventManager.TriggerEvent(Events.On_Checkpoint_Enter, BodyCollider(scene), scene.FirstStop);
+        StandInFirstStop(scene);
+        // The bus coasts on past the stop's zones, and one resting out of its bay is let go: the zones stay out of it.
+        foreach (var zone in scene.FirstStop.Zones)
+            zone.Node.SetActive(false);
         scene.Host.TickUntil(() => MathF.Abs(scene.ForwardMph) < 0.3f, "the bus to coast to rest", 30 * Second);
         scene.Hud.ChangeGear(Gear.Drive);
 
@@ -216,6 +219,13 @@ public class SteeringAndBrakingTests
     }
 
     private static WheelCollider FrontLeft(GameplayScene scene) => scene.Controller.Wheels[0];
+
+    /// <summary>Counts the bus in the first stop wherever it is, as the stop does once the bus stands in its bay.</summary>
+    private static void StandInFirstStop(GameplayScene scene)
+    {
+        scene.FirstStop.IsOccupied = true;
+        EventManager.TriggerEvent(Events.On_Checkpoint_Enter, BodyCollider(scene), scene.FirstStop);
+    }
 
     private static Collider BodyCollider(GameplayScene scene) => scene.Controller.Node.Find("Body")!.GetComponent<BoxCollider>()!;
 }

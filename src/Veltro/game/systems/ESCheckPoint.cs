@@ -127,6 +127,7 @@ public sealed partial class ESCheckPoint : OnEntitySystem
         {
             var stop = entity.EComponent<CCheckPoint>()!;
             // A finished stop keeps its last count (its zones go dark without telling): it is not entered again.
+            stop.IsSettling = false;
             if (!stop.IsActive || stop.ZonesEnteredCount.Value < 1 || stop.BaySize == Vector2.Zero)
             {
                 stop.Fit = BayFit.In;
@@ -174,23 +175,24 @@ public sealed partial class ESCheckPoint : OnEntitySystem
         var limit = stop.BaySize / 2 + new Vector2(0, BayLengthTolerance);
         stop.Fit = BayCheck.Fit(stop.Transform, limit, body, out var shift, out var angle);
         if (settle && stop.Fit != BayFit.In)
-            Settle(stop.Transform, body, shift, angle);
+            stop.IsSettling = Settle(stop.Transform, body, shift, angle);
         return stop.Fit == BayFit.In;
     }
 
-    /// <summary>A slow bus nearly in its bay slides and turns the rest of the way in, as a driver's last touch would.</summary>
-    private static void Settle(Transform stop, BoxCollider body, Vector3 shift, float angle)
+    /// <summary>A slow bus nearly in its bay slides and turns the rest of the way in, as a driver's last touch would; false for any other bus, left where it is.</summary>
+    private static bool Settle(Transform stop, BoxCollider body, Vector3 shift, float angle)
     {
         var distance = shift.Length();
         var local = stop.InverseTransformDirection(shift);
         if (body.AttachedRigidbody is not { IsKinematic: false } bus || bus.Velocity.Length() > SettleSpeed
             || MathF.Abs(local.Z) > SettleReachAlong || MathF.Abs(local.X) > SettleReachAcross || MathF.Abs(angle) > SettleAngle)
-            return;
+            return false;
         var dt = Time.FixedDeltaTime;
         if (distance > 0)
             bus.Position += shift / distance * MathF.Min(distance + SettleInside, SettleRate * dt);
         var turn = MathF.Sign(-angle) * MathF.Min(MathF.Abs(angle), SettleTurnRate * dt);
         bus.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * (MathF.PI / 180f)) * bus.Rotation;
+        return true;
     }
 
     private void OnLevelChanged(CLevel? level)

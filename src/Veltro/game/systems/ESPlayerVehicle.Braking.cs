@@ -70,12 +70,19 @@ public sealed partial class ESPlayerVehicle
     /// A bus at rest in a stop is pulled up there, whatever its gear and however it came to rest: held by its
     /// brakes, its door opens (if it has not begun to already), and the stop is told the bus is ready, once,
     /// so the passengers walk while the door is still opening. Otherwise it would stand in the stop for good,
-    /// since the wheel gives no throttle there.
+    /// since the wheel gives no throttle there. A bus that was counted in passing but came to rest out of the
+    /// bay is let go instead: held there, with its passengers walking to a door outside the bay, it could
+    /// never move on.
     /// </summary>
     private void PullUpAtRest(CVehicle vehicle)
     {
         if (!_inCheckPoint || _readyTold || Controller(vehicle) is not { } controller || MathF.Abs(SignedSpeed(controller)) >= StandStillSpeed)
             return;
+        if (_currentCheckPoint is { IsOccupied: false, IsSettling: false } missed && _playerVehicle is { } outside)
+        {
+            LeaveStop(missed, outside);
+            return;
+        }
         if (!_stopCheckStarted)
         {
             ApplyStopSettings(controller, Wheel_Stop_Extremum);

@@ -7,10 +7,12 @@ public sealed partial class ESPlayerVehicle
 {
     private void OnGearChanged(Gear gear) => _currentGear = gear;
 
-    /// <summary>Holding the wheel drives: outside a stop it also puts the wheels back into their driving settings.</summary>
+    /// <summary>Holding the wheel drives once play has begun: outside a stop it also puts the wheels back into their driving settings.</summary>
     private void OnWheelPressed()
     {
         _wheelIsPressed = true;
+        if (!_playStarted)
+            return;
         _isAccelerating = true;
         _isBreaking = false;
         if (_inCheckPoint)
@@ -48,7 +50,7 @@ public sealed partial class ESPlayerVehicle
     /// </summary>
     private void DriveByWheel()
     {
-        if (_isBreaking)
+        if (_isBreaking || !_playStarted)
             return;
         if (_wheelIsPressed && !_inCheckPoint)
             OnWheelPressed();
@@ -89,7 +91,9 @@ public sealed partial class ESPlayerVehicle
     }
 
     /// <summary>The stop is done: the bus may drive on at once (a wheel still held drives it on), its door (if it has passengers) closing as it pulls away.</summary>
-    public void OnCheckPointComplete(CCheckPoint stop, CVehicle vehicle)
+    public void OnCheckPointComplete(CCheckPoint stop, CVehicle vehicle) => LeaveStop(stop, vehicle);
+
+    private void LeaveStop(CCheckPoint stop, CVehicle vehicle)
     {
         if (stop.Passengers.Length > 0 && vehicle.PassengerTarget is { } door)
             door.LocalMoveToAndForget(vehicle.DoorClosePosition, Player.DoorOpenTime, physicsStep: true);

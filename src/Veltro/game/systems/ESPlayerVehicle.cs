@@ -45,6 +45,7 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
     private bool _isBreaking;
     private float _wheelAngle;
     private bool _inCheckPoint;
+    private bool _playStarted;
     private bool _stopCheckStarted;
     private bool _readyTold;
     private CCheckPoint? _currentCheckPoint;
@@ -84,6 +85,9 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
         if (!IsActiveAndEnabled)
             return;
 
+        // A level's bus waits for PLAY: a wheel or key held through the load would otherwise drive it in the lobby.
+        LifetimeDisposables.Add(_game.CurrentLevel.Subscribe(this, static (_, system) => system._playStarted = false));
+        LifetimeDisposables.Add(_game.StartGameplay.Subscribe(this, static (_, system) => system._playStarted = true));
         EventManager.StartListening<Gear>(Events.On_Gear_Changed, _heardGear);
         EventManager.StartListening(Events.On_Wheel_Pressed, _heardPress);
         EventManager.StartListening<float>(Events.On_Wheel_Update, _heardAngle);
