@@ -6,12 +6,14 @@ namespace Veltro.Players.Autopilot;
 internal sealed class BackingUp(Pilot pilot) : PilotState(pilot)
 {
     private float _since;
-    private Vector3 _from;
+    private Vector3 _from = new(float.NaN);
+    private bool _again;
 
     public BackingUp Begin(in PilotView view)
     {
         Pilot.Enter(this);
         _since = view.Time;
+        _again = Vector3.Distance(view.Position, _from) < Tuning.StuckAgainWithin;
         _from = view.Position;
         return this;
     }
@@ -24,10 +26,12 @@ internal sealed class BackingUp(Pilot pilot) : PilotState(pilot)
             return command;
         if (Vector3.Distance(view.Position, _from) >= Tuning.BackUpDistance || view.Time - _since >= Tuning.MaxBackUpSeconds)
             return Pilot.Driving.Begin(view).Step(view);
-        // Far out beside the road, facing a fence, it backs on opposite lock and so turns its nose the way it wants to
-        // go; near the road it backs straight, clear of the drops some roads have beside them.
+        // Far out beside the road, facing a fence, or stuck again where it stuck last (turned across the road against a
+        // lamp post at the verge, say), it backs on opposite lock and so turns its nose the way it wants to go: backed
+        // straight, it would drive into the same post again. Otherwise it backs straight, clear of the drops some roads
+        // have beside them.
         var steer = Pilot.LineSteer(view);
-        var swing = Pilot.Plan.FarOffTheRoad(Pilot.Distance, Pilot.Offset) && MathF.Abs(steer) > Tuning.CounterSteerFrom ? -MathF.Sign(steer) : 0f;
+        var swing = (_again || Pilot.Plan.FarOffTheRoad(Pilot.Distance, Pilot.Offset)) && MathF.Abs(steer) > Tuning.CounterSteerFrom ? -MathF.Sign(steer) : 0f;
         return new WheelCommand(true, swing, Reverse: true);
     }
 }

@@ -74,6 +74,9 @@ public sealed record PilotTuning
     /// <summary>A stuck bus far off the road steering harder than this (of full lock) backs up on full opposite lock.</summary>
     public float CounterSteerFrom { get; init; } = 0.5f;
 
+    /// <summary>A bus stuck within this many metres of where it last stuck backs up on opposite lock too.</summary>
+    public float StuckAgainWithin { get; init; } = 2f;
+
     /// <summary>A bus this many metres past the stop it is heading for has missed it, and backs up to this many metres before it (on its line).</summary>
     public float MissedStopBy { get; init; } = 6f;
     public float ReturnBefore { get; init; } = 10f;
