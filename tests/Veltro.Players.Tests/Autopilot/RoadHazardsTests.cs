@@ -9,7 +9,7 @@ public class RoadHazardsTests
     private sealed class Blocker(float at, bool clear) : IRoadBlocker
     {
         public float At => at;
-        public bool ClearFor(float from, float to) => clear;
+        public bool ClearAt(float seconds) => clear;
     }
 
     [Theory]

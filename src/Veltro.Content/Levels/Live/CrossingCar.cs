@@ -11,8 +11,6 @@ public sealed class CrossingCar : SceneComponent, IRoadBlocker
     /// <summary>Metres either side of the road's edge within which the car counts as in the bus's way (half its length and a margin).</summary>
     public const float Reach = 3f;
 
-    private const float Sampling = 0.1f;
-
     private float _clock;
 
     public CrossingFile Crossing { get; set; } = new();
@@ -26,15 +24,7 @@ public sealed class CrossingCar : SceneComponent, IRoadBlocker
     /// <summary>Metres right of the centre line of the car's middle now.</summary>
     public float Offset => Crossing.OffsetAt(_clock, Pose.Width);
 
-    public bool ClearFor(float from, float to)
-    {
-        for (var t = from; t < to + Sampling; t += Sampling)
-        {
-            if (MathF.Abs(Crossing.OffsetAt(_clock + MathF.Min(t, to), Pose.Width)) < Pose.Width / 2 + Reach)
-                return false;
-        }
-        return true;
-    }
+    public bool ClearAt(float seconds) => MathF.Abs(Crossing.OffsetAt(_clock + seconds, Pose.Width)) >= Pose.Width / 2 + Reach;
 
     protected override void Start() => Place();
 

@@ -11,9 +11,6 @@ public sealed class CycleGate : SceneComponent, IRoadBlocker
     /// <summary>Metres the arm sinks to open: below the road, out of the bus's way.</summary>
     public const float Sink = 1.4f;
 
-    // Checked this often over a window: far shorter than the arm's move.
-    private const float Sampling = 0.1f;
-
     private float _clock;
 
     public GateFile Gate { get; set; } = new();
@@ -23,15 +20,7 @@ public sealed class CycleGate : SceneComponent, IRoadBlocker
     /// <summary>Seconds the gate has cycled since the level was built.</summary>
     public float Clock => _clock;
 
-    public bool ClearFor(float from, float to)
-    {
-        for (var t = from; t < to + Sampling; t += Sampling)
-        {
-            if (!Gate.IsOpen(_clock + MathF.Min(t, to)))
-                return false;
-        }
-        return true;
-    }
+    public bool ClearAt(float seconds) => Gate.IsOpen(_clock + seconds);
 
     protected override void Start() => Place();
 
