@@ -4,6 +4,8 @@ using RxECS;
 using Veltro.Content.Config;
 using Veltro.Content.Levels.Building;
 using Veltro.Content.Levels.Checks;
+using Veltro.Content.Levels.Files;
+using Veltro.Content.Levels.Generation;
 using Veltro.Content.Scenes;
 using Veltro.Content.Sounds;
 using Veltro.Content.Terms;
@@ -21,10 +23,12 @@ namespace Veltro.Content;
 /// </summary>
 public sealed class GameContent
 {
-    private GameContent(string folder, LevelSet levels, ConfigAssets config, LevelMaterials materials, IReadOnlyList<ObjectTemplate> levelTemplates, GameTerms terms)
+    private GameContent(string folder, LevelCatalog playable, ConfigAssets config, LevelMaterials materials, BusSkins skins, IReadOnlyList<ObjectTemplate> levelTemplates, GameTerms terms)
     {
         Folder = folder;
-        Levels = levels;
+        Playable = playable;
+        Levels = playable.HandMade;
+        _skins = skins;
         Config = config;
         Materials = materials;
         LevelTemplates = levelTemplates;
@@ -33,8 +37,16 @@ public sealed class GameContent
 
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Data");
 
+    private readonly BusSkins _skins;
+
     public string Folder { get; }
+
+    /// <summary>The hand-made levels.</summary>
     public LevelSet Levels { get; }
+
+    /// <summary>Every level offered: the hand-made ones and the checked generated ones after them.</summary>
+    public LevelCatalog Playable { get; }
+
     public ConfigAssets Config { get; }
     public LevelMaterials Materials { get; }
     public IReadOnlyList<ObjectTemplate> LevelTemplates { get; }
@@ -48,17 +60,45 @@ public sealed class GameContent
     {
         folder ??= DefaultFolder;
         var levels = LevelSet.Load(Path.Combine(folder, "levels"));
+        var generated = GeneratedLevelList.Load(GeneratedLevelList.DefaultPath(folder), levels.Levels.Count);
         var configPath = Path.Combine(folder, "config", "game.json");
         var file = GameConfigFormat.Load(configPath);
-        GameConfigValidator.Validate(file, levels.Levels.Count, SoundLibrary.Names, Path.GetFileName(configPath));
+        var generator = new LevelGenerator(file.ColorSchemes.Select(scheme => scheme.Sky).ToList());
+        var playable = new LevelCatalog(levels, generated, generator);
+        GameConfigValidator.Validate(file, playable.Count, SoundLibrary.Names, Path.GetFileName(configPath));
         var terms = GameTerms.Load(Path.Combine(folder, "terms", "terms.json"));
 
         var materials = new LevelMaterials(file.ColorSchemes);
         var skins = BusSkins.From(file);
         var road = new CurrentRoad();
-        var templates = levels.Levels.Select((level, i) => new LevelBuilder(level, i, materials, skins, road).Template()).ToList();
+        var handMade = levels.Levels.Select((level, i) => new LevelBuilder(level, i, materials, skins, road).Template()).ToList();
+        var templates = Templates(playable, handMade, materials, skins, road);
         var config = ConfigAssets.Build(file, templates, materials.Ground, skins);
-        return new GameContent(folder, levels, config, materials, templates, terms);
+        return new GameContent(folder, playable, config, materials, skins, templates, terms);
+    }
+
+    /// <summary>
+    /// This content with <paramref name="file"/>, made from <paramref name="seed"/>, as level <paramref name="number"/>:
+    /// for the checks a generated level passes before it may ship.
+    /// </summary>
+    public GameContent WithTrial(int number, int seed, LevelFile file)
+    {
+        var playable = Playable.WithTrial(number, seed, file);
+        var handMade = LevelTemplates.Take(Levels.Levels.Count).ToList();
+        var templates = Templates(playable, handMade, Materials, _skins, new CurrentRoad());
+        return new GameContent(Folder, playable, Config.WithLevels(templates), Materials, _skins, templates, Terms);
+    }
+
+    // A generated level is made only when it is first built: a thousand of them made at start-up would hold it up.
+    private static List<ObjectTemplate> Templates(LevelCatalog playable, List<ObjectTemplate> handMade, LevelMaterials materials, BusSkins skins, CurrentRoad road)
+    {
+        var templates = new List<ObjectTemplate>(handMade);
+        for (var i = handMade.Count; i < playable.Count; i++)
+        {
+            var index = i;
+            templates.Add(new ObjectTemplate($"Level {index + 1}", () => new LevelBuilder(playable.At(index), index, materials, skins, road).Build()));
+        }
+        return templates;
     }
 
     /// <summary>The start-up scene at build index 0 and the production scene, built from this content.</summary>

@@ -89,6 +89,8 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         }
         if (options.MeasureDir is { } measure)
             return MeasureMode.Run(content, measure, new MeasureMode.Span(options.First ?? 1, options.Levels, options.Jobs), output, error);
+        if (options.Generate is { } generate)
+            return GenerateMode.Run(content, new GenerateMode.Span(generate.From, generate.To, generate.Folder, options.Jobs, options.Seed ?? 1), output, error);
         if (options.RecordPath is { } record)
             return ReplayMode.Record(content, record, (options.Level ?? 1) - 1, options.Width, options.Height, output, error);
         if (options.ReplayPath is { } replay && options.Headless)

@@ -44,7 +44,7 @@ public static class MonkeyMode
     /// <summary>One line for an episode: passed, or the trap with what to replay it with.</summary>
     public static string Describe(MonkeyOutcome outcome, GameContent content)
     {
-        var level = content.Levels.Levels[outcome.Level];
+        var level = content.Playable.At(outcome.Level);
         var where = $"seed {outcome.Seed}, level {outcome.Level + 1} ({level.FileName} \"{level.File.Name}\")";
         return outcome.Trap is { } trap
             ? string.Create(CultureInfo.InvariantCulture,

@@ -54,7 +54,8 @@ public sealed partial class LevelBuilder
         return rig;
     });
 
-    private SceneNode Build()
+    /// <summary>A fresh hierarchy of the level, inactive.</summary>
+    public SceneNode Build()
     {
         var root = ObjectTemplate.NewRoot("Level");
         var level = root.AddComponent<CLevel>();
