@@ -82,7 +82,11 @@ public static class GenerateMode
             var verdicts = found[i];
             while (true)
             {
-                tried.AddRange(verdicts.Where(static v => !v.Kept));
+                foreach (var verdict in verdicts.Where(static v => !v.Kept))
+                {
+                    tried.Add(verdict);
+                    output.WriteLine(Line(verdict));
+                }
                 if (verdicts.LastOrDefault(static v => v.Kept) is not { } kept)
                 {
                     error.WriteLine($"veltro: no seed of {MostSeeds} made level {number} that passes the checks; the list stops at level {number - 1}.");
@@ -94,12 +98,15 @@ public static class GenerateMode
                 if (!window.Contains(shape))
                 {
                     tried.Add(kept);
+                    output.WriteLine(Line(kept));
                     shapes.Add(shape);
                     list.Levels.Add(new GeneratedLevelEntry { N = number, Seed = kept.Seed, Hash = kept.Hash, Score = MathF.Round(kept.Score * 10) / 10 });
                     File.WriteAllText(Path.Combine(span.Folder, $"level{number:D4}.json"), Content.Levels.Files.LevelFileFormat.Write(file) + "\n");
                     break;
                 }
-                tried.Add(kept with { Rejected = $"shape: '{shape}' is the road of a level among the {ShapeWindow} before" });
+                var repeated = kept with { Rejected = $"shape: '{shape}' is the road of a level among the {ShapeWindow} before" };
+                tried.Add(repeated);
+                output.WriteLine(Line(repeated));
                 verdicts = FromWorker(number, kept.Seed + 1, span.Folder, error);
             }
         }

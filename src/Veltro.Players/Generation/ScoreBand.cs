@@ -10,7 +10,7 @@ namespace Veltro.Players.Generation;
 public readonly record struct ScoreBand(float Low, float High)
 {
     public const float Climb = 12f;
-    public const float LeastTop = 58f;
+    public const float LeastTop = 55f;
     public const float HalfWidth = 9f;
     public const float BreatherDrop = 8f;
 

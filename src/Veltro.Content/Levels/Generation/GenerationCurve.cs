@@ -12,7 +12,7 @@ public static class GenerationCurve
     public const int RiseLevels = 100;
 
     /// <summary>Where the rise starts (about the last hand-made levels) and where it holds.</summary>
-    public const float StartIntensity = 0.45f;
+    public const float StartIntensity = 0.3f;
     public const float HighIntensity = 0.9f;
 
     /// <summary>How much lighter a breather is than the levels beside it.</summary>

@@ -25,7 +25,7 @@ public sealed class LevelGenerator
     public LevelFile Make(int seed, int number)
     {
         var random = new GenerationRandom(seed, number);
-        var intensity = Math.Clamp(GenerationCurve.Intensity(number) + random.Range(-0.1f, 0.1f, 0.01f), 0, 1);
+        var intensity = Math.Clamp(GenerationCurve.Intensity(number) + random.Range(-0.15f, 0.15f, 0.01f), 0, 1);
         var level = new LevelFile
         {
             Name = LevelNames.Pick(random),

@@ -43,6 +43,17 @@ internal sealed class RoadPlan
         return best;
     }
 
+    /// <summary>Whether road over the void lies within <paramref name="before"/> metres before <paramref name="at"/> or <paramref name="after"/> after it.</summary>
+    public bool NearVoid(float at, float before, float after)
+    {
+        for (var d = at - before; d <= at + after; d += 1)
+        {
+            if (Road.PoseAt(d).OverVoid)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Whether <paramref name="at"/> is on a straight, at least <paramref name="margin"/> metres from its ends.</summary>
     public bool OnStraight(float at, float margin) => Straights.Exists(s => at >= s.From + margin && at <= s.To - margin);
 }
