@@ -1,5 +1,7 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Veltro.Content;
+using Veltro.Content.Levels.Files;
 using Veltro.Content.Levels.Generation;
 using Veltro.Content.Levels.Roads;
 using Veltro.Players.Generation;
@@ -67,50 +69,71 @@ public static class GenerateMode
         }
         list.Save(listPath);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"generate: levels {span.From}–{span.To}, band rising from {list.From:0.0}, on {span.Jobs} processes"));
-        var count = span.To - span.From + 1;
-        var found = new List<GenerationVerdict>[count];
-        Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = span.Jobs }, i =>
-            found[i] = FromWorker(span.From + i, span.FirstSeed, span.Folder, error));
-
         var tried = new List<GenerationVerdict>();
         var shapes = new List<string>();
         for (var number = Math.Max(1, span.From - ShapeWindow); number < span.From; number++)
-            shapes.Add(RoadShape.Of(content.Playable.At(number - 1).File.RoadPieces()));
-        for (var i = 0; i < count; i++)
         {
-            var number = span.From + i;
-            var verdicts = found[i];
-            while (true)
+            var before = number <= handMade ? content.Levels.Levels[number - 1].File : content.Playable.Generator.Make(list.Levels[number - handMade - 1].Seed, number);
+            shapes.Add(RoadShape.Of(before.RoadPieces()));
+        }
+        // A chunk at a time, its list saved before the next: a run cut short keeps the levels it has checked.
+        var chunk = span.Jobs * ChunkPerJob;
+        for (var first = span.From; first <= span.To; first += chunk)
+        {
+            var count = Math.Min(chunk, span.To - first + 1);
+            var found = new List<GenerationVerdict>[count];
+            var start = first;
+            // One level at a time to each process, so that a slow one holds up no others.
+            Parallel.ForEach(Partitioner.Create(Enumerable.Range(0, count), EnumerablePartitionerOptions.NoBuffering),
+                new ParallelOptions { MaxDegreeOfParallelism = span.Jobs }, i => found[i] = FromWorker(start + i, span.FirstSeed, span.Folder, error));
+            for (var i = 0; i < count; i++)
             {
-                foreach (var verdict in verdicts.Where(static v => !v.Kept))
-                {
-                    tried.Add(verdict);
-                    output.WriteLine(Line(verdict));
-                }
-                if (verdicts.LastOrDefault(static v => v.Kept) is not { } kept)
-                {
-                    error.WriteLine($"veltro: no seed of {MostSeeds} made level {number} that passes the checks; the list stops at level {number - 1}.");
+                if (!Keep(content, first + i, found[i], span, list, shapes, tried, output, error))
                     return Report(list, listPath, tried, started, output, ExitCodes.Failed);
-                }
-                var file = content.Playable.Generator.Make(kept.Seed, number);
-                var shape = RoadShape.Of(file.RoadPieces());
-                var window = shapes.Skip(Math.Max(0, shapes.Count - ShapeWindow)).ToList();
-                if (!window.Contains(shape))
-                {
-                    tried.Add(kept);
-                    output.WriteLine(Line(kept));
-                    shapes.Add(shape);
-                    list.Levels.Add(new GeneratedLevelEntry { N = number, Seed = kept.Seed, Hash = kept.Hash, Score = MathF.Round(kept.Score * 10) / 10 });
-                    File.WriteAllText(Path.Combine(span.Folder, $"level{number:D4}.json"), Content.Levels.Files.LevelFileFormat.Write(file) + "\n");
-                    break;
-                }
-                var repeated = kept with { Rejected = $"shape: '{shape}' is the road of a level among the {ShapeWindow} before" };
-                tried.Add(repeated);
-                output.WriteLine(Line(repeated));
-                verdicts = FromWorker(number, kept.Seed + 1, span.Folder, error);
             }
+            list.Save(listPath);
+            output.WriteLine($"generate: levels up to {first + count - 1} kept, {tried.Count} tried so far, {(DateTime.UtcNow - started).TotalMinutes:0.0} min");
+            output.Flush();
         }
         return Report(list, listPath, tried, started, output, ExitCodes.Ok);
+    }
+
+    /// <summary>Levels per process a chunk holds.</summary>
+    private const int ChunkPerJob = 6;
+
+    // The first kept seed whose road's shape none of the levels just before has; a repeated one sends the worker on
+    // from the next seed.
+    private static bool Keep(GameContent content, int number, List<GenerationVerdict> verdicts, Span span, GeneratedLevelList list, List<string> shapes,
+        List<GenerationVerdict> tried, TextWriter output, TextWriter error)
+    {
+        while (true)
+        {
+            foreach (var verdict in verdicts.Where(static v => !v.Kept))
+            {
+                tried.Add(verdict);
+                output.WriteLine(Line(verdict));
+            }
+            if (verdicts.LastOrDefault(static v => v.Kept) is not { } kept)
+            {
+                error.WriteLine($"veltro: no seed of {MostSeeds} made level {number} that passes the checks; the list stops at level {number - 1}.");
+                return false;
+            }
+            var file = content.Playable.Generator.Make(kept.Seed, number);
+            var shape = RoadShape.Of(file.RoadPieces());
+            if (!shapes.Skip(Math.Max(0, shapes.Count - ShapeWindow)).Contains(shape))
+            {
+                tried.Add(kept);
+                output.WriteLine(Line(kept));
+                shapes.Add(shape);
+                list.Levels.Add(new GeneratedLevelEntry { N = number, Seed = kept.Seed, Hash = kept.Hash, Score = MathF.Round(kept.Score * 10) / 10 });
+                File.WriteAllText(Path.Combine(span.Folder, $"level{number:D4}.json"), LevelFileFormat.Write(file) + "\n");
+                return true;
+            }
+            var repeated = kept with { Rejected = $"shape: '{shape}' is the road of a level among the {ShapeWindow} before" };
+            tried.Add(repeated);
+            output.WriteLine(Line(repeated));
+            verdicts = FromWorker(number, kept.Seed + 1, span.Folder, error);
+        }
     }
 
     private static int Report(GeneratedLevelList list, string listPath, List<GenerationVerdict> tried, DateTime started, TextWriter output, int exitCode)

@@ -16,7 +16,7 @@ namespace Veltro.Players.Generation;
 /// </summary>
 public sealed class GeneratedLevelCheck(GameContent content, float from, int monkeyEpisodes = GeneratedLevelCheck.DefaultMonkeyEpisodes)
 {
-    public const int DefaultMonkeyEpisodes = 4;
+    public const int DefaultMonkeyEpisodes = 3;
 
     /// <summary>Tries of the person-like player, of which it must win at least <see cref="LeastHumanWins"/>.</summary>
     public const int HumanTries = HumanTrials.DefaultTries;

@@ -9,19 +9,23 @@ using Veltro.Engine.Storage;
 namespace Veltro.Players.Replays;
 
 /// <summary>
-/// A recorded run: the build that made it, the level (index and level number, and the random seed a generated one
-/// would need), the frames from the level's appearance, and the hash of the state it ended in. Stored gzipped,
+/// A recorded run: the build that made it, the level (index and level number, and for a generated level the seed it
+/// was made from), the game's random seed, the frames from the level's appearance, and the hash of the state it ended in. Stored gzipped,
 /// a few bytes a frame. A file of another build or a damaged one is refused with <see cref="ReplayException"/>.
 /// </summary>
 public sealed class ReplayFile
 {
-    public const int Version = 2;
+    public const int Version = 3;
     private static readonly byte[] Magic = "VELTRO-RUN"u8.ToArray();
 
     public required string Build { get; init; }
     public required int LevelIndex { get; init; }
     public required int LevelNumber { get; init; }
+    /// <summary>The seed of the game's random numbers at its boot.</summary>
     public int Seed { get; init; }
+
+    /// <summary>The seed the level was made from, for a generated level; null for a hand-made one.</summary>
+    public int? LevelSeed { get; init; }
 
     /// <summary>The screen the run was played on, in pixels: taps are where they were on it.</summary>
     public int Width { get; init; } = 540;
@@ -79,6 +83,8 @@ public sealed class ReplayFile
             writer.Write(LevelIndex);
             writer.Write(LevelNumber);
             writer.Write(Seed);
+            writer.Write(LevelSeed is not null);
+            writer.Write(LevelSeed ?? 0);
             writer.Write(Width);
             writer.Write(Height);
             writer.Write(ByPerson);
@@ -124,6 +130,8 @@ public sealed class ReplayFile
             var levelIndex = reader.ReadInt32();
             var levelNumber = reader.ReadInt32();
             var seed = reader.ReadInt32();
+            var generated = reader.ReadBoolean();
+            var levelSeed = reader.ReadInt32();
             var width = reader.ReadInt32();
             var height = reader.ReadInt32();
             if (width is < 1 or > 100_000 || height is < 1 or > 100_000)
@@ -146,7 +154,7 @@ public sealed class ReplayFile
                 frames.Add(ReplayFrameCodec.Read(reader) ?? throw new ReplayException($"{path}: damaged at frame {i}."));
             return new ReplayFile
             {
-                Build = build, LevelIndex = levelIndex, LevelNumber = levelNumber, Seed = seed, Width = width, Height = height, ByPerson = byPerson, RunSeed = runSeed, Clock = clock, StepsBeforeRun = stepsBeforeRun,
+                Build = build, LevelIndex = levelIndex, LevelNumber = levelNumber, Seed = seed, LevelSeed = generated ? levelSeed : null, Width = width, Height = height, ByPerson = byPerson, RunSeed = runSeed, Clock = clock, StepsBeforeRun = stepsBeforeRun,
                 Won = won, Seconds = seconds, StateHash = hash, Frames = frames,
             };
         }

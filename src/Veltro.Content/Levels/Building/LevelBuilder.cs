@@ -61,6 +61,7 @@ public sealed partial class LevelBuilder
         var level = root.AddComponent<CLevel>();
         level.Tutorial = File.Tutorial;
         level.ParSeconds = LevelPar.Seconds(File);
+        level.GeneratedSeed = _level.Seed;
         level.Fog = Fog(File.Fog);
         level.Light = LightTemplate();
         root.AddComponent<SchemeSky>().Skies = _materials.Sky;

@@ -57,7 +57,7 @@ public sealed class GeneratedLevelList
 
     private static readonly ContentFormat Format = new(GeneratedLevelListJsonContext.Default, new Dictionary<string, string>());
 
-    private static readonly JsonSerializerOptions WriteOptions = new(Format.Options) { WriteIndented = false };
+    private static readonly JsonSerializerOptions WriteOptions = new(Format.Options) { WriteIndented = true };
 }
 
 [JsonSerializable(typeof(GeneratedLevelList))]

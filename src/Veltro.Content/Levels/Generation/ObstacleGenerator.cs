@@ -22,7 +22,7 @@ internal static class ObstacleGenerator
         for (var attempt = 0; attempt < wanted * 4 && obstacles.Count < wanted; attempt++)
         {
             var at = random.Range(30, length - 10, 0.5f);
-            if (!plan.OnStraight(at, 6) || plan.NearVoid(at, 15, 8) || !Clear(level, obstacles, at))
+            if (!plan.OnStraight(at, 10) || plan.NearVoid(at, 15, 8) || !Clear(level, obstacles, at))
                 continue;
             var side = random.Side();
             obstacles.Add(new ObstacleFile { Kind = random.Pick(Kinds), At = at, Offset = side * random.Pick(Offsets) });
