@@ -98,7 +98,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         if (options.ReplayPath is { } watched)
             return ReplayMode.Watch(content, watched, options, output, error);
         if (options.Monkey is { } episodes)
-            return MonkeyMode.Run(content, episodes, options.Seed ?? 1, options.Jobs, options.Log, output, error);
+            return MonkeyMode.Run(content, episodes, options.Seed ?? 1, options.Jobs, options.Log, output, error, options.Level - 1);
         var folder = options.DataDir ?? DataFolders.Resolve();
         using var signals = new CloseSignals();
         using var folderLock = SavedGame.Lock(folder, error, out var refused);
