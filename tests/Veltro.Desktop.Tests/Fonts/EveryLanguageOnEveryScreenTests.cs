@@ -130,8 +130,28 @@ public sealed class EveryLanguageOnEveryScreenTests : IDisposable
         {
             tabs.Show(i);
             Check(host, $"{where} tab {i + 1}");
+            Beside(tabs.pages[i], $"{where} tab {i + 1}");
         }
         tabs.Show(0);
+    }
+
+    // A row's name keeps to its side of the row: its box ends where the row's switch, button or slider begins.
+    private void Beside(SceneNode page, string where)
+    {
+        foreach (var name in page.GetComponentsInChildren<Text>().Where(static t => t.Node.Name == "Name" && t.IsActiveAndEnabled))
+        {
+            var label = ScreenSpace.ScreenRect(name.RectTransform);
+            var row = name.Node.Parent!.Transform;
+            for (var i = 0; i < row.ChildCount; i++)
+            {
+                var control = row.GetChild(i).Node;
+                if (control.Name is "Name" or "Icon" || !control.ActiveSelf || control.RectTransform is null)
+                    continue;
+                var other = ScreenSpace.ScreenRect(control.RectTransform);
+                if (label.X < other.X + other.Width && other.X < label.X + label.Width && label.Y < other.Y + other.Height && other.Y < label.Y + label.Height)
+                    _faults.Add($"{where}: the name '{name.Value}' of '{NodePath(name.Node.Parent!)}' runs under its '{control.Name}'");
+            }
+        }
     }
 
     // Shown texts are laid out when drawn: a few frames after a change, each knows whether it fits.

@@ -115,7 +115,8 @@ public static class SettingsView
         var row = Ui.Rect(name, parent, Ui.Top, at, new Vector2(460, 100));
         if (icon is not null)
             Ui.Icon("Icon", row, new Vector2(0, 0.5f), Vector2.Zero, 80, icon, Palette.Text);
-        Ui.Label("Name", row, new Vector2(0, 0.5f), new Vector2(icon is null ? 0 : 100, 0), new Vector2(icon is null ? 300 : 220, 90), name, icon is null ? 36 : 48, Palette.Text, bold: false, alignment: TextAnchor.MiddleLeft);
+        // The name ends short of the switch: a long word shrinks rather than running under it.
+        Ui.Label("Name", row, new Vector2(0, 0.5f), new Vector2(icon is null ? 0 : 100, 0), new Vector2(icon is null ? 300 : 200, 90), name, icon is null ? 36 : 48, Palette.Text, bold: false, alignment: TextAnchor.MiddleLeft);
         var track = Ui.Rect("Switch", row, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(150, 80));
         var back = Ui.Image(track, GameSprites.Button, Palette.Shade(Palette.Text, 1.8f), raycast: true);
         // The "on" face covers the resting knob, so only one knob shows either way.
