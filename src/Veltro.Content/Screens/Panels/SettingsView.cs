@@ -34,7 +34,7 @@ public static class SettingsView
         var desktop = fold.Node.AddComponent<DesktopSettingsPanel>();
 
         (desktop.qualityButton, desktop.qualityText) = Choice(graphics, "STR_QUALITY", Row(0), "STR_QUALITY_AUTO");
-        desktop.fullScreenToggle = Switch(graphics, "STR_FULL_SCREEN", Row(1), null);
+        (desktop.windowModeButton, desktop.windowModeText) = Choice(graphics, "STR_WINDOW_MODE", Row(1), "STR_WINDOWED");
         desktop.vSyncToggle = Switch(graphics, "STR_VSYNC", Row(2), null);
         (desktop.frameCapButton, desktop.frameCapText) = Choice(graphics, "STR_FRAME_CAP", Row(3), "STR_QUALITY_AUTO");
         desktop.ghostToggle = Switch(graphics, "STR_GHOST", Row(4), null);

@@ -1,5 +1,6 @@
 using Hollin.Common;
 using R3;
+using Veltro.Engine.Device;
 using Veltro.Engine.Reactive;
 
 namespace Quillon.HyperCasualTemplate;
@@ -38,8 +39,8 @@ public sealed class CData : Contract<CData>
     public readonly ReactiveProperty<float> MusicVolume = new(1f);
     public readonly ReactiveProperty<float> SoundVolume = new(1f);
 
-    /// <summary>Whether the window covers the screen.</summary>
-    public readonly ReactiveProperty<bool> FullScreen = new();
+    /// <summary>How the window sits on the desktop: an ordinary window, borderless over the monitor, or full screen.</summary>
+    public readonly ReactiveProperty<WindowMode> WindowMode = new();
 
     /// <summary>Whether the ghost of a level's best run drives beside the player.</summary>
     public readonly ReactiveProperty<bool> GhostEnabled = new(true);

@@ -1,5 +1,6 @@
 using Hollin.Common;
 using R3;
+using Veltro.Engine.Device;
 using Veltro.Engine.Logging;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Reactive;
@@ -65,7 +66,8 @@ public sealed class MData : SceneComponent
         data.SoundEnabled.Value = GetSetting(PrefsNames.SOUND, true);
         data.MusicVolume.Value = Volume(Settings.GetFloat(PrefsNames.MUSIC_VOLUME, 1f));
         data.SoundVolume.Value = Volume(Settings.GetFloat(PrefsNames.SOUND_VOLUME, 1f));
-        data.FullScreen.Value = GetSetting(PrefsNames.FULL_SCREEN, false);
+        // Stored under the old switch's name: its "on" was the borderless window.
+        data.WindowMode.Value = Settings.GetInt(PrefsNames.FULL_SCREEN, 0) is var mode && Enum.IsDefined((WindowMode)mode) ? (WindowMode)mode : WindowMode.Windowed;
         data.ReduceMotion.Value = GetSetting(PrefsNames.REDUCE_MOTION, false);
         data.GhostEnabled.Value = GetSetting(PrefsNames.GHOST, true);
         data.Language.Value = Settings.GetString(PrefsNames.LANGUAGE, "");
@@ -106,7 +108,7 @@ public sealed class MData : SceneComponent
         data.SelectedSkinId.Subscribe(static value => Store.SetInt(PrefsNames.SELECTED_SKIN, value)).AddTo(_whileEnabled.Bindings);
         data.MusicVolume.Subscribe(static value => Settings.SetFloat(PrefsNames.MUSIC_VOLUME, value)).AddTo(_whileEnabled.Bindings);
         data.SoundVolume.Subscribe(static value => Settings.SetFloat(PrefsNames.SOUND_VOLUME, value)).AddTo(_whileEnabled.Bindings);
-        data.FullScreen.Subscribe(static value => SetSetting(PrefsNames.FULL_SCREEN, value)).AddTo(_whileEnabled.Bindings);
+        data.WindowMode.Subscribe(static value => Settings.SetInt(PrefsNames.FULL_SCREEN, (int)value)).AddTo(_whileEnabled.Bindings);
         data.ReduceMotion.Subscribe(static value => SetSetting(PrefsNames.REDUCE_MOTION, value)).AddTo(_whileEnabled.Bindings);
         data.GhostEnabled.Subscribe(static value => SetSetting(PrefsNames.GHOST, value)).AddTo(_whileEnabled.Bindings);
         data.Language.Subscribe(static value => Settings.SetString(PrefsNames.LANGUAGE, value)).AddTo(_whileEnabled.Bindings);
