@@ -190,6 +190,30 @@ public class DesktopSettingsTests
     }
 
     [Theory]
+    [InlineData(1, 100, 0, 0)]
+    [InlineData(1, 50, 270, 480)]
+    [InlineData(1, 75, 405, 720)]
+    [InlineData(0, 100, 270, 480)]
+    [InlineData(0, 50, 135, 240)]
+    public void TheRenderScaleDrawsTheSceneAtItsShareOfTheLevelsResolution(int qualityChoice, int renderScale, int width, int height)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("qualityChoice", qualityChoice);
+        using var host = ShippedGame.Start(store);
+        host.UntilLobby();
+        host.ClickNode(UiNames.SettingsButton);
+        var panel = SceneManager.FindAll<DesktopSettingsPanel>().Single(p => p.Node.ActiveInHierarchy);
+        while (ShippedGame.Data.RenderScale.Value != renderScale)
+            Click(host, panel.renderScaleButton!.Node);
+        host.RunFrames(3);
+
+        var target = SceneManager.FindFirst<ImageEffects>()!.MainCameraTarget;
+        Assert.Equal((width, height), target is null ? (0, 0) : (target.Width, target.Height));
+        Assert.Equal(renderScale + "%", panel.renderScaleText!.Value);
+        Assert.Equal(renderScale, store.GetInt("renderScale"));
+    }
+
+    [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
     public void TheGameGoesSilentInTheBackgroundOnlyWhenThePlayerAskedSo(bool backgroundMute, bool mutedInBackground)

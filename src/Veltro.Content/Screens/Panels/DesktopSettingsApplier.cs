@@ -11,7 +11,7 @@ namespace Veltro.Content.Screens.Panels;
 /// <summary>
 /// Applies the player's settings at start and on every change: language, reduced motion, the window mode (kept in
 /// step when the player toggles full screen with F11 or Alt+Enter), and, once the quality manager has chosen its first level, the quality
-/// choice with the player's v-sync and frame cap over each level's own pacing.
+/// choice with the player's v-sync and frame cap over each level's own pacing, and the render scale.
 /// </summary>
 public sealed class DesktopSettingsApplier : SceneComponent
 {
@@ -81,6 +81,7 @@ public sealed class DesktopSettingsApplier : SceneComponent
         }).AddTo(_bindings);
         data.VSync.Subscribe(this, static (_, self) => self.ApplyPacing()).AddTo(_bindings);
         data.FrameCap.Subscribe(this, static (_, self) => self.ApplyPacing()).AddTo(_bindings);
+        data.RenderScale.Subscribe(quality, static (percent, manager) => manager.RenderScale = percent / 100f).AddTo(_bindings);
     }
 
     // Each level sets its own pacing; the player's choice goes over it.

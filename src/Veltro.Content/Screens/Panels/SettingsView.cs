@@ -37,7 +37,8 @@ public static class SettingsView
         (desktop.windowModeButton, desktop.windowModeText) = Choice(graphics, "STR_WINDOW_MODE", Row(1), "STR_WINDOWED");
         desktop.vSyncToggle = Switch(graphics, "STR_VSYNC", Row(2), null);
         (desktop.frameCapButton, desktop.frameCapText) = Choice(graphics, "STR_FRAME_CAP", Row(3), "STR_QUALITY_AUTO");
-        desktop.ghostToggle = Switch(graphics, "STR_GHOST", Row(4), null);
+        (desktop.renderScaleButton, desktop.renderScaleText) = Choice(graphics, "STR_RENDER_SCALE", Row(4), "STR_QUALITY_AUTO");
+        desktop.ghostToggle = Switch(graphics, "STR_GHOST", Row(5), null);
 
         desktop.toggleDriveToggle = Switch(controls, "STR_TOGGLE_DRIVE", Row(0), null);
         desktop.toggleDriveToggle.SetIsOnWithoutNotify(false);

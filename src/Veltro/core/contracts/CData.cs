@@ -65,6 +65,11 @@ public sealed class CData : Contract<CData>
     /// <summary>Highest frames per second, one of <see cref="FrameCaps.Choices"/>.</summary>
     public readonly ReactiveProperty<int> FrameCap = new(FrameCaps.LevelsOwn);
 
+    /// <summary>The share of the resolution the scene is drawn at, in percent: one of <see cref="RenderScales"/>.</summary>
+    public readonly ReactiveProperty<int> RenderScale = new(100);
+
+    public static readonly int[] RenderScales = [50, 75, 100];
+
     /// <summary>The player's colour-blind safe palette for the bay and the pad's buttons.</summary>
     public readonly ReactiveProperty<bool> ColourSafe = new();
 

@@ -20,6 +20,8 @@ public sealed class DesktopSettingsPanel : SceneComponent
     /// <summary>Designer-set.</summary>
     public Slider? musicSlider;
     public Slider? soundSlider;
+    public Button? renderScaleButton;
+    public Text? renderScaleText;
     public Button? windowModeButton;
     public Text? windowModeText;
     public Toggle? reduceMotionToggle;
@@ -37,6 +39,7 @@ public sealed class DesktopSettingsPanel : SceneComponent
     public Slider? steeringSlider;
 
     private static readonly string[] QualityTerms = ["STR_QUALITY_LOW", "STR_QUALITY_MEDIUM", "STR_QUALITY_HIGH", "STR_QUALITY_ULTRA"];
+    private static readonly string[] RenderScaleLabels = CData.RenderScales.Select(static p => p.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%").ToArray();
     private static readonly string[] WindowModeTerms = ["STR_WINDOWED", "STR_BORDERLESS", "STR_FULL_SCREEN"];
 
     private readonly CompositeDisposable _bindings = new();
@@ -52,6 +55,8 @@ public sealed class DesktopSettingsPanel : SceneComponent
         Bind(soundSlider, data.SoundVolume);
         windowModeButton?.OnClick.Subscribe(data, static (_, model) => model.WindowMode.Value = NextWindowMode(model.WindowMode.Value)).AddTo(_bindings);
         data.WindowMode.Subscribe(this, static (_, panel) => panel.ShowChoices()).AddTo(_bindings);
+        renderScaleButton?.OnClick.Subscribe(data, static (_, model) => model.RenderScale.Value = NextRenderScale(model.RenderScale.Value)).AddTo(_bindings);
+        data.RenderScale.Subscribe(this, static (_, panel) => panel.ShowChoices()).AddTo(_bindings);
         Bind(reduceMotionToggle, data.ReduceMotion);
         vSyncToggle?.OnValueChanged.Subscribe(data, static (on, model) => model.VSync.Value = on ? 1 : 0).AddTo(_bindings);
         data.VSync.Subscribe(this, static (_, panel) => panel.ShowChoices()).AddTo(_bindings);
@@ -81,6 +86,9 @@ public sealed class DesktopSettingsPanel : SceneComponent
         _data = null;
     }
 
+    /// <summary>The next render scale up, round to the smallest.</summary>
+    public static int NextRenderScale(int percent) => CData.RenderScales[(Array.IndexOf(CData.RenderScales, percent) + 1) % CData.RenderScales.Length];
+
     /// <summary>A window, borderless, full screen, round to a window.</summary>
     public static WindowMode NextWindowMode(WindowMode mode) => mode >= WindowMode.FullScreen ? WindowMode.Windowed : mode + 1;
 
@@ -101,6 +109,8 @@ public sealed class DesktopSettingsPanel : SceneComponent
         }
         if (windowModeText is not null)
             windowModeText.Value = Localization.Get(WindowModeTerms[Math.Clamp((int)_data.WindowMode.Value, 0, WindowModeTerms.Length - 1)]);
+        if (renderScaleText is not null)
+            renderScaleText.Value = RenderScaleLabels[Math.Max(0, Array.IndexOf(CData.RenderScales, _data.RenderScale.Value))];
         if (frameCapText is not null)
         {
             frameCapText.Value = _data.FrameCap.Value switch

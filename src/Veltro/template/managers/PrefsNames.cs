@@ -20,6 +20,9 @@ public static class PrefsNames
     public const string MUSIC_VOLUME = "musicVolume";
     public const string SOUND_VOLUME = "soundVolume";
 
+    /// <summary>The share of the resolution the scene is drawn at, in percent (50, 75 or 100).</summary>
+    public const string RENDER_SCALE = "renderScale";
+
     /// <summary>The window mode: 0 a window, 1 borderless over the monitor (what the old full-screen switch's 1 meant), 2 full screen.</summary>
     public const string FULL_SCREEN = "fullScreen";
 
