@@ -189,6 +189,29 @@ public class DesktopSettingsTests
         Assert.Equal((WindowMode.Borderless, 1, "Borderless", (WindowMode?)null), (ShippedGame.Data.WindowMode.Value, store.GetInt("fullScreen"), panel.windowModeText!.Value, host.Screen.RequestedMode));
     }
 
+    [Fact]
+    public void TheTextSizeGrowsTheScreensTextsWhereTheirBoxesHaveRoomAndIsKept()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = ShippedGame.Start(store);
+        host.UntilLobby();
+        host.ClickNode(UiNames.SettingsButton);
+        host.ClickNode("Tab STR_TAB_ACCESSIBILITY");
+        var panel = SceneManager.FindAll<DesktopSettingsPanel>().Single(p => p.Node.ActiveInHierarchy);
+        var title = ShippedGame.Gui.TryGet<TopPanel>()!.settingsMenu!.settingsMenu!.Find("Title")!.GetComponent<Text>()!;
+        host.RunFrames(2);
+        var before = title.FittedFontSize;
+
+        Click(host, panel.textSizeButton!.Node);
+        Click(host, panel.textSizeButton.Node);
+        host.RunFrames(3);
+
+        Assert.Equal((130, "130%"), (store.GetInt("textSize"), panel.textSizeText!.Value));
+        Assert.Equal(before, title.FontSize);
+        Assert.True(title.FittedFontSize > before, $"the settings' title stayed at {title.FittedFontSize}");
+        Assert.DoesNotContain(SceneManager.FindAll<Text>(), static t => t.IsActiveAndEnabled && t.Overflows);
+    }
+
     [Theory]
     [InlineData(1, 100, 0, 0)]
     [InlineData(1, 50, 270, 480)]

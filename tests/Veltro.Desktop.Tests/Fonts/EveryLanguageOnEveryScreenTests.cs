@@ -31,6 +31,7 @@ public sealed class EveryLanguageOnEveryScreenTests : IDisposable
     public void Dispose()
     {
         Font.Default.Metrics = MonospaceFontMetrics.Instance;
+        Font.Default.Scale = 1f;
         _fonts.Dispose();
     }
 
@@ -66,12 +67,12 @@ public sealed class EveryLanguageOnEveryScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
-    public void EveryLanguageFitsTheLobbyAndItsPanelsDialogsAndResultScreens(int width, int height)
+    [MemberData(nameof(ScreensAndTextSizes))]
+    public void EveryLanguageFitsTheLobbyAndItsPanelsDialogsAndResultScreens(int width, int height, int textSize)
     {
         using var host = ShippedGame.Start(new MemoryKeyValueStore(), width, height);
         host.UntilLobby();
+        ShippedGame.Data.TextSize.Value = textSize;
         foreach (var language in Tables().Keys)
         {
             TermLabel.SwitchLanguage(language);
@@ -93,11 +94,11 @@ public sealed class EveryLanguageOnEveryScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
-    public void EveryLanguageFitsTheDrivingScreenAndThePauseOverlayWithItsSettings(int width, int height)
+    [MemberData(nameof(ScreensAndTextSizes))]
+    public void EveryLanguageFitsTheDrivingScreenAndThePauseOverlayWithItsSettings(int width, int height, int textSize)
     {
         using var host = ShippedGame.InLevel(width: width, height: height);
+        ShippedGame.Data.TextSize.Value = textSize;
         foreach (var language in Tables().Keys)
         {
             TermLabel.SwitchLanguage(language);
@@ -113,6 +114,18 @@ public sealed class EveryLanguageOnEveryScreenTests : IDisposable
             host.RunFrames(10);
         }
         Assert.True(_faults.Count == 0, string.Join("\n", _faults));
+    }
+
+    /// <summary>Both window shapes at every text size the settings offer.</summary>
+    public static TheoryData<int, int, int> ScreensAndTextSizes()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var size in Quillon.HyperCasualTemplate.CData.TextSizes)
+        {
+            data.Add(540, 960, size);
+            data.Add(1280, 720, size);
+        }
+        return data;
     }
 
     private void Dialog<T>(HeadlessHost host, string language, DisplayMode mode) where T : GuiController

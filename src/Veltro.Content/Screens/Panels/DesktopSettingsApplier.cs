@@ -5,11 +5,12 @@ using Veltro.Engine.Device;
 using Veltro.Engine.Localization;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
+using Veltro.Engine.UI;
 
 namespace Veltro.Content.Screens.Panels;
 
 /// <summary>
-/// Applies the player's settings at start and on every change: language, reduced motion, the window mode (kept in
+/// Applies the player's settings at start and on every change: language, reduced motion, text size, the window mode (kept in
 /// step when the player toggles full screen with F11 or Alt+Enter), and, once the quality manager has chosen its first level, the quality
 /// choice with the player's v-sync and frame cap over each level's own pacing, and the render scale.
 /// </summary>
@@ -60,6 +61,7 @@ public sealed class DesktopSettingsApplier : SceneComponent
             TermLabel.SwitchLanguage(language);
         }).AddTo(_bindings);
         data.ReduceMotion.Subscribe(static on => Haptics.ReduceMotion = on).AddTo(_bindings);
+        data.TextSize.Subscribe(static percent => Font.Default.Scale = percent / 100f).AddTo(_bindings);
         data.WindowMode.Subscribe(this, static (mode, self) =>
         {
             if (mode != self.Loop.Screen.Mode)

@@ -59,6 +59,7 @@ public static class SettingsView
         desktop.reduceMotionToggle.SetIsOnWithoutNotify(false);
         desktop.colourSafeToggle = Switch(access, "STR_COLOUR_SAFE", Row(1), null);
         desktop.colourSafeToggle.SetIsOnWithoutNotify(false);
+        (desktop.textSizeButton, desktop.textSizeText) = Choice(access, "STR_TEXT_SIZE", Row(2), "STR_QUALITY_AUTO");
 
         desktop.languageButton = Ui.Button("Language Button", language, Ui.Top, Row(0), new Vector2(440, 100), Palette.Secondary, "STR_LANGUAGE_NAME", fontSize: 46);
         menu.rateUsButton = Ui.Button("Rate Button", fold.Node, Ui.BottomLeft, new Vector2(30, 30), new Vector2(250, 110), Palette.Secondary, "STR_RATE_NOW", GameSprites.Star, 40);

@@ -70,6 +70,11 @@ public sealed class CData : Contract<CData>
 
     public static readonly int[] RenderScales = [50, 75, 100];
 
+    /// <summary>The player's text size in percent, one of <see cref="TextSizes"/>: texts grow where their boxes have room.</summary>
+    public readonly ReactiveProperty<int> TextSize = new(100);
+
+    public static readonly int[] TextSizes = [100, 115, 130];
+
     /// <summary>The player's colour-blind safe palette for the bay and the pad's buttons.</summary>
     public readonly ReactiveProperty<bool> ColourSafe = new();
 

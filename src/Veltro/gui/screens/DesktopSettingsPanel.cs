@@ -20,6 +20,8 @@ public sealed class DesktopSettingsPanel : SceneComponent
     /// <summary>Designer-set.</summary>
     public Slider? musicSlider;
     public Slider? soundSlider;
+    public Button? textSizeButton;
+    public Text? textSizeText;
     public Button? renderScaleButton;
     public Text? renderScaleText;
     public Button? windowModeButton;
@@ -39,7 +41,8 @@ public sealed class DesktopSettingsPanel : SceneComponent
     public Slider? steeringSlider;
 
     private static readonly string[] QualityTerms = ["STR_QUALITY_LOW", "STR_QUALITY_MEDIUM", "STR_QUALITY_HIGH", "STR_QUALITY_ULTRA"];
-    private static readonly string[] RenderScaleLabels = CData.RenderScales.Select(static p => p.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%").ToArray();
+    private static readonly string[] RenderScaleLabels = Percent(CData.RenderScales);
+    private static readonly string[] TextSizeLabels = Percent(CData.TextSizes);
     private static readonly string[] WindowModeTerms = ["STR_WINDOWED", "STR_BORDERLESS", "STR_FULL_SCREEN"];
 
     private readonly CompositeDisposable _bindings = new();
@@ -55,6 +58,8 @@ public sealed class DesktopSettingsPanel : SceneComponent
         Bind(soundSlider, data.SoundVolume);
         windowModeButton?.OnClick.Subscribe(data, static (_, model) => model.WindowMode.Value = NextWindowMode(model.WindowMode.Value)).AddTo(_bindings);
         data.WindowMode.Subscribe(this, static (_, panel) => panel.ShowChoices()).AddTo(_bindings);
+        textSizeButton?.OnClick.Subscribe(data, static (_, model) => model.TextSize.Value = Next(CData.TextSizes, model.TextSize.Value)).AddTo(_bindings);
+        data.TextSize.Subscribe(this, static (_, panel) => panel.ShowChoices()).AddTo(_bindings);
         renderScaleButton?.OnClick.Subscribe(data, static (_, model) => model.RenderScale.Value = NextRenderScale(model.RenderScale.Value)).AddTo(_bindings);
         data.RenderScale.Subscribe(this, static (_, panel) => panel.ShowChoices()).AddTo(_bindings);
         Bind(reduceMotionToggle, data.ReduceMotion);
@@ -87,7 +92,11 @@ public sealed class DesktopSettingsPanel : SceneComponent
     }
 
     /// <summary>The next render scale up, round to the smallest.</summary>
-    public static int NextRenderScale(int percent) => CData.RenderScales[(Array.IndexOf(CData.RenderScales, percent) + 1) % CData.RenderScales.Length];
+    public static int NextRenderScale(int percent) => Next(CData.RenderScales, percent);
+
+    private static string[] Percent(int[] choices) => choices.Select(static p => p.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%").ToArray();
+
+    private static int Next(int[] choices, int current) => choices[(Array.IndexOf(choices, current) + 1) % choices.Length];
 
     /// <summary>A window, borderless, full screen, round to a window.</summary>
     public static WindowMode NextWindowMode(WindowMode mode) => mode >= WindowMode.FullScreen ? WindowMode.Windowed : mode + 1;
@@ -111,6 +120,8 @@ public sealed class DesktopSettingsPanel : SceneComponent
             windowModeText.Value = Localization.Get(WindowModeTerms[Math.Clamp((int)_data.WindowMode.Value, 0, WindowModeTerms.Length - 1)]);
         if (renderScaleText is not null)
             renderScaleText.Value = RenderScaleLabels[Math.Max(0, Array.IndexOf(CData.RenderScales, _data.RenderScale.Value))];
+        if (textSizeText is not null)
+            textSizeText.Value = TextSizeLabels[Math.Max(0, Array.IndexOf(CData.TextSizes, _data.TextSize.Value))];
         if (frameCapText is not null)
         {
             frameCapText.Value = _data.FrameCap.Value switch

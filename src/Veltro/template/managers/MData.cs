@@ -74,6 +74,7 @@ public sealed class MData : SceneComponent
         data.QualityChoice.Value = Settings.GetInt(PrefsNames.QUALITY_CHOICE, CData.AutomaticQuality) is var quality && Enum.IsDefined((Quality)quality) ? quality : CData.AutomaticQuality;
         data.VSync.Value = Math.Clamp(Settings.GetInt(PrefsNames.VSYNC, CData.LevelsOwnVSync), CData.LevelsOwnVSync, 1);
         data.FrameCap.Value = FrameCaps.Nearest(Settings.GetInt(PrefsNames.FRAME_CAP, 0));
+        data.TextSize.Value = Array.IndexOf(CData.TextSizes, Settings.GetInt(PrefsNames.TEXT_SIZE, 100)) >= 0 ? Settings.GetInt(PrefsNames.TEXT_SIZE, 100) : 100;
         data.RenderScale.Value = Array.IndexOf(CData.RenderScales, Settings.GetInt(PrefsNames.RENDER_SCALE, 100)) >= 0 ? Settings.GetInt(PrefsNames.RENDER_SCALE, 100) : 100;
         data.BackgroundMute.Value = GetSetting(PrefsNames.BACKGROUND_MUTE, true);
         data.ColourSafe.Value = GetSetting(PrefsNames.COLOUR_SAFE, false);
@@ -116,6 +117,7 @@ public sealed class MData : SceneComponent
         data.QualityChoice.Subscribe(static value => Settings.SetInt(PrefsNames.QUALITY_CHOICE, value)).AddTo(_whileEnabled.Bindings);
         data.VSync.Subscribe(static value => Settings.SetInt(PrefsNames.VSYNC, value)).AddTo(_whileEnabled.Bindings);
         data.FrameCap.Subscribe(static value => Settings.SetInt(PrefsNames.FRAME_CAP, value)).AddTo(_whileEnabled.Bindings);
+        data.TextSize.Subscribe(static value => Settings.SetInt(PrefsNames.TEXT_SIZE, value)).AddTo(_whileEnabled.Bindings);
         data.RenderScale.Subscribe(static value => Settings.SetInt(PrefsNames.RENDER_SCALE, value)).AddTo(_whileEnabled.Bindings);
         data.BackgroundMute.Subscribe(static value => SetSetting(PrefsNames.BACKGROUND_MUTE, value)).AddTo(_whileEnabled.Bindings);
         data.ColourSafe.Subscribe(static value => SetSetting(PrefsNames.COLOUR_SAFE, value)).AddTo(_whileEnabled.Bindings);

@@ -23,6 +23,9 @@ public static class PrefsNames
     /// <summary>The share of the resolution the scene is drawn at, in percent (50, 75 or 100).</summary>
     public const string RENDER_SCALE = "renderScale";
 
+    /// <summary>The text size in percent (100, 115 or 130).</summary>
+    public const string TEXT_SIZE = "textSize";
+
     /// <summary>The window mode: 0 a window, 1 borderless over the monitor (what the old full-screen switch's 1 meant), 2 full screen.</summary>
     public const string FULL_SCREEN = "fullScreen";
 
