@@ -197,8 +197,11 @@ public sealed class Text : Graphic, ILayoutElement
         var size = Fit(rect);
         var lineHeight = metrics.GetLineHeight(size, _bold) * _lineSpacing;
         var lineCount = Lines.Count;
+        // With the fitting's own half-pixel allowance: a block that fitted is drawn whole.
         if (_verticalOverflow == VerticalWrapMode.Truncate && lineHeight > 0f)
-            lineCount = Math.Min(lineCount, (int)MathF.Floor(rect.Height / lineHeight + 0.001f));
+            lineCount = Math.Min(lineCount, (int)MathF.Floor((rect.Height + 0.5f) / lineHeight + 0.001f));
+        // A line dropped for want of height is text the player cannot read.
+        _overflows |= lineCount < Lines.Count;
         if (lineCount <= 0)
             return;
         var align = _alignment.ToFraction();

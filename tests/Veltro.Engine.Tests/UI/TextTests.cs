@@ -77,6 +77,15 @@ public class TextTests
         Assert.Equal(2, ys); // one line: every glyph shares its top and bottom
     }
 
+    [Fact]
+    public void ALineThatFitsWithinTheFittingsHalfPixelIsDrawnNotDropped()
+    {
+        using var host = UIFixture.Host();
+        var text = NewText("hello", new Vector2(40, 11.6f));
+        Assert.Equal(5 * 6, text.GetMesh().Count);
+        Assert.False(text.Overflows);
+    }
+
     [Theory]
     [InlineData(100, 20, 13)] // room to spare: the whole 1.3 times
     [InlineData(33, 20, 11)] // "hello" at 13 is 39 wide: as large as still fits in 33
