@@ -41,6 +41,7 @@ public sealed class RaylibHost : EngineHost
         }
         Settings = settings ?? new WindowSettings();
         OpenWindow(Settings);
+        _windowedSize = (GetScreenWidth(), GetScreenHeight());
         SetMode(Settings.Mode);
         Screen.Renderer = GlFunctions.Renderer();
         _clicks = X11ClickWatcher.Create();
@@ -230,7 +231,6 @@ public sealed class RaylibHost : EngineHost
         }
         else if (mode == WindowMode.FullScreen)
         {
-            _windowedSize = (GetScreenWidth(), GetScreenHeight());
             var monitor = GetCurrentMonitor();
             SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
             ToggleFullscreen();
@@ -259,6 +259,9 @@ public sealed class RaylibHost : EngineHost
         Screen.Dpi = 96f * GetWindowScaleDPI().X;
         Screen.RefreshRate = Math.Max(0, GetMonitorRefreshRate(GetCurrentMonitor()));
         Screen.Mode = CurrentMode();
+        // The size to come back to from full screen: the window's own, not one a mode left behind this frame.
+        if (Screen.Mode == WindowMode.Windowed)
+            _windowedSize = (GetScreenWidth(), GetScreenHeight());
     }
 
     private static WindowMode CurrentMode() =>

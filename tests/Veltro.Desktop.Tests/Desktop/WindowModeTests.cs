@@ -32,7 +32,7 @@ public sealed class WindowModeTests
     [SkippableTheory]
     [InlineData(1, "Borderless")]
     [InlineData(2, "FullScreen")]
-    public void TheStoredWindowModeOpensTheGameInThatMode(int stored, string mode)
+    public void TheStoredWindowModeOpensTheGameInThatMode_AndF11BringsTheWindowBackAtItsSize(int stored, string mode)
     {
         using var screen = Screen();
         using var folder = new TempDataFolder();
@@ -43,6 +43,10 @@ public sealed class WindowModeTests
 
         game.WaitUntil(() => game.HasPrinted($"Window mode: {mode}"), $"{mode} window");
         game.WaitUntil(() => game.Size == (ScreenWidth, ScreenHeight), $"{mode} window covering the screen");
+        game.WaitUntil(() => game.HasPrinted("Show GUI: LobbyScreen"), "lobby");
+
+        game.Tap("F11");
+        game.WaitUntil(() => game.Size == (540, 960), "window back at its own size");
         Assert.Equal(0, game.Close());
     }
 
