@@ -15,6 +15,9 @@ public sealed class LevelCatalog
     private readonly Dictionary<int, LoadedLevel> _made = new();
     private readonly (int Number, int Seed, LevelFile File)? _trial;
 
+    /// <summary>Generated levels kept made at once.</summary>
+    private const int MostKept = 16;
+
     public LevelCatalog(LevelSet handMade, GeneratedLevelList generated, LevelGenerator generator)
         : this(handMade, generated, generator, null)
     {
@@ -59,9 +62,12 @@ public sealed class LevelCatalog
             return handMade[index];
         lock (_made)
         {
-            if (!_made.TryGetValue(index, out var level))
-                _made[index] = level = Make(index);
-            return level;
+            if (_made.TryGetValue(index, out var level))
+                return level;
+            // A session through hundreds of levels keeps only the last few made, each a few hundred KB of road.
+            if (_made.Count >= MostKept)
+                _made.Clear();
+            return _made[index] = Make(index);
         }
     }
 
