@@ -62,10 +62,16 @@ public static class GenerateMode
         var started = DateTime.UtcNow;
         var handMade = content.Levels.Levels.Count;
         var list = File.Exists(listPath) ? GeneratedLevelList.Load(listPath, handMade) : new GeneratedLevelList { From = BandStart(content) };
-        if (list.Levels.Count > 0 && span.From != handMade + list.Levels.Count + 1 || list.Levels.Count == 0 && span.From != handMade + 1)
+        if (span.From > handMade + list.Levels.Count + 1)
         {
-            error.WriteLine($"veltro: {listPath} holds levels up to {handMade + list.Levels.Count}; --generate must go on from {handMade + list.Levels.Count + 1}.");
+            error.WriteLine($"veltro: {listPath} holds levels up to {handMade + list.Levels.Count}; --generate must go on from {handMade + list.Levels.Count + 1} at the latest.");
             return ExitCodes.Failed;
+        }
+        // A run from inside the list makes its levels from there on again (with --seed, from other seeds).
+        if (span.From <= handMade + list.Levels.Count)
+        {
+            output.WriteLine($"generate: the list's levels from {span.From} on are made again");
+            list.Levels.RemoveRange(span.From - handMade - 1, list.Levels.Count - (span.From - handMade - 1));
         }
         list.Save(listPath);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"generate: levels {span.From}–{span.To}, band rising from {list.From:0.0}, on {span.Jobs} processes"));

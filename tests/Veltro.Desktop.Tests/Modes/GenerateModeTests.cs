@@ -26,7 +26,7 @@ public class GenerateModeTests
 
     [Theory]
     [InlineData("10", "20", "give levels after the 60 hand-made ones")]
-    [InlineData("70", "80", "must go on from 61")]
+    [InlineData("70", "80", "must go on from 61 at the latest")]
     public void ARangeThatIsNotAfterTheLevelsThereAreIsRefused(string from, string to, string expected)
     {
         using var folder = new TempDataFolder();
