@@ -7,12 +7,12 @@ namespace Veltro.Bench;
 
 /// <summary>
 /// Draws a <see cref="SceneSnapshot"/> with the window library's own calls and nothing of the engine:
-/// its own uploads of the meshes and textures, the same lit shader program, one draw call per mesh and
+/// its own uploads of the meshes and textures, a straightforward lit shader (<see cref="NaiveLitShader"/>), one draw call per mesh and
 /// the UI's triangles straight into the render batch. The baseline our renderer is held against.
 /// </summary>
 public sealed unsafe class RawSceneDrawer : IDisposable
 {
-    private readonly LitShader _shader = new();
+    private readonly NaiveLitShader _shader = new();
     private readonly List<Raylib_cs.Mesh> _meshes = new();
     private readonly List<Texture2D> _textures = new();
     private readonly Camera3D _placeholder = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective);

@@ -25,10 +25,7 @@ internal sealed class SceneDrawer : IDisposable
     internal const int CullClockwiseBackFaces = 0;
     internal const int CullDefault = 1;
 
-    private readonly LitShader _plain = new();
-    private readonly LitShader _shadowed = new(shadows: true);
-    private readonly LitShader _plainInstanced = new(instanced: true);
-    private readonly LitShader _shadowedInstanced = new(shadows: true, instanced: true);
+    private readonly LitShaders _shaders = new();
     private readonly InstanceTransforms _instances = new();
     private readonly GpuMeshes _meshes = new();
     private readonly ParticleDrawer _particles = new();
@@ -41,7 +38,7 @@ internal sealed class SceneDrawer : IDisposable
 
     public GpuMeshes Meshes => _meshes;
 
-    public LitShader Shader => _plain;
+    public LitShader Shader => _shaders.Plain;
 
     /// <summary>Times the static batches were built so far.</summary>
     public int StaticBuilds => _batches.Builds;
@@ -94,22 +91,22 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetCullFace(CullClockwiseBackFaces);
-        var shader = _shadowsThisFrame ? _shadowed : _plain;
-        var instanced = _shadowsThisFrame ? _shadowedInstanced : _plainInstanced;
-        SetFrame(shader, cameraPosition, registry);
-        SetFrame(instanced, cameraPosition, registry);
+        _shaders.BeginPass(cameraPosition, FirstLight(registry));
+        if (_shadowsThisFrame)
+            _shaders.UseShadows(_shadowMap.LightViewProjection, _shadowMap.DepthTexture, _shadowMap.NormalOffset);
 
-        DrawOpaque(_queue.Opaque, shader, instanced);
+        DrawOpaque(_queue.Opaque);
+        // A software renderer starts on the opaque scene now, while the rest of the frame is sent.
+        GlFunctions.FlushCommands();
         if (_queue.TransparentCount > 0)
         {
-            Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            DrawEach(_queue.Transparent, shader);
+            DrawEach(_queue.Transparent);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
             Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         }
-        _particles.Draw(camera, view, _meshes, shader);
+        _particles.Draw(camera, view, _meshes, _shaders);
 
         Rlgl.SetCullFace(CullDefault);
         EndMode3D();
@@ -138,15 +135,8 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Once per frame, after every camera drew.</summary>
     public void EndFrame() => _meshes.EndFrame();
 
-    private void SetFrame(LitShader shader, Vector3 cameraPosition, RenderRegistry registry)
-    {
-        shader.SetFrame(cameraPosition, FirstLight(registry));
-        if (_shadowsThisFrame)
-            shader.SetShadows(_shadowMap.LightViewProjection, _shadowMap.DepthTexture, _shadowMap.NormalOffset);
-    }
-
     /// <summary>Draws the opaque queue: a run of copies of one mesh and material in one instanced draw, the rest one by one.</summary>
-    private void DrawOpaque(ReadOnlySpan<DrawQueue.Draw> draws, LitShader shader, LitShader instanced)
+    private void DrawOpaque(ReadOnlySpan<DrawQueue.Draw> draws)
     {
         for (var i = 0; i < draws.Length;)
         {
@@ -156,11 +146,13 @@ internal sealed class SceneDrawer : IDisposable
             {
                 if (count == 1)
                 {
+                    var shader = _shaders.For(draw.Material);
                     shader.SetMaterial(draw.Material);
                     DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(draw.Model));
                 }
                 else
                 {
+                    var instanced = _shaders.For(draw.Material, instanced: true);
                     instanced.SetMaterial(draw.Material);
                     DrawMeshInstanced(gpu, instanced.Material, _instances.Fill(draws.Slice(i, count)), count);
                 }
@@ -169,12 +161,13 @@ internal sealed class SceneDrawer : IDisposable
         }
     }
 
-    private void DrawEach(ReadOnlySpan<DrawQueue.Draw> draws, LitShader shader)
+    private void DrawEach(ReadOnlySpan<DrawQueue.Draw> draws)
     {
         foreach (ref readonly var draw in draws)
         {
             if (!_meshes.TryGet(draw.Mesh, out var gpu))
                 continue;
+            var shader = _shaders.For(draw.Material);
             shader.SetMaterial(draw.Material);
             // A fade mixes by alpha, a transparent surface adds its premultiplied colour.
             if (draw.Material is { IsSeeThrough: true } seeThrough)
@@ -231,9 +224,6 @@ internal sealed class SceneDrawer : IDisposable
         _shadowMap.Dispose();
         _particles.Dispose();
         _meshes.Dispose();
-        _shadowedInstanced.Dispose();
-        _plainInstanced.Dispose();
-        _shadowed.Dispose();
-        _plain.Dispose();
+        _shaders.Dispose();
     }
 }
