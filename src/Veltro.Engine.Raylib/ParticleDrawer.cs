@@ -18,8 +18,22 @@ internal sealed class ParticleDrawer : IDisposable
 
     public unsafe ParticleDrawer()
     {
-        // White everywhere, fading out only in alpha, so soft edges do not darken the colour.
-        const int size = 64;
+        var pixels = DotPixels(DotSize);
+        fixed (byte* data = pixels)
+            _dot = LoadTextureFromImage(new Raylib_cs.Image { Data = data, Width = DotSize, Height = DotSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        GenTextureMipmaps(ref _dot);
+        SetTextureFilter(_dot, TextureFilter.Trilinear);
+    }
+
+    /// <summary>Side in pixels of the soft round square a billboard shows.</summary>
+    internal const int DotSize = 64;
+
+    /// <summary>
+    /// The RGBA pixels of the soft round square: white everywhere, fading out only in alpha, so soft edges
+    /// do not darken the colour.
+    /// </summary>
+    internal static byte[] DotPixels(int size)
+    {
         var pixels = new byte[size * size * 4];
         for (var y = 0; y < size; y++)
         {
@@ -33,10 +47,7 @@ internal sealed class ParticleDrawer : IDisposable
                 pixels[i + 3] = (byte)(MathF.Sqrt(falloff) * 255);
             }
         }
-        fixed (byte* data = pixels)
-            _dot = LoadTextureFromImage(new Raylib_cs.Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-        GenTextureMipmaps(ref _dot);
-        SetTextureFilter(_dot, TextureFilter.Trilinear);
+        return pixels;
     }
 
     /// <summary>Call inside the camera's 3D pass, after opaque meshes; <paramref name="meshes"/> draws particle meshes.</summary>
