@@ -172,8 +172,8 @@ internal sealed class LitShader : IDisposable
     /// <summary>The material every mesh draws with; its albedo colour is set per draw.</summary>
     public Raylib_cs.Material Material;
 
-    /// <summary>Sets what stays the same for a whole camera: its position, the light, ambient and fog.</summary>
-    public void SetFrame(Vector3 cameraPosition, Light? light)
+    /// <summary>Sets what stays the same for a whole camera: its position, the light, ambient and <paramref name="fog"/>.</summary>
+    public void SetFrame(Vector3 cameraPosition, Light? light, FogTerms fog)
     {
         SetShaderValue(Shader, _viewPos, cameraPosition, ShaderUniformDataType.Vec3);
         var direction = light is null ? Vector3.UnitY : Vector3.Normalize(light.Direction);
@@ -181,7 +181,6 @@ internal sealed class LitShader : IDisposable
         SetShaderValue(Shader, _lightDirection, direction, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _ambientColor, Rgb(RenderSettings.AmbientEnvironment), ShaderUniformDataType.Vec3);
-        var fog = FogTerms.Current();
         SetShaderValue(Shader, _fogColor, Rgb(RenderSettings.FogColor), ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _fogLinear, fog.Linear, ShaderUniformDataType.Vec2);
         SetShaderValue(Shader, _fogExponential, fog.Exponential, ShaderUniformDataType.Vec2);

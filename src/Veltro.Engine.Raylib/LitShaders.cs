@@ -17,6 +17,7 @@ internal sealed class LitShaders : IDisposable
     private int _pass;
     private Vector3 _camera;
     private Light? _light;
+    private FogTerms _fog;
     private bool _shadows;
     private Matrix4x4 _lightViewProjection;
     private Texture2D _shadowMap;
@@ -32,10 +33,10 @@ internal sealed class LitShaders : IDisposable
     public LitShader Plain => _variants[0]!;
 
     /// <summary>Starts a camera's pass: what its variants are set up with when first asked for.</summary>
-    public void BeginPass(Vector3 cameraPosition, Light? light)
+    public void BeginPass(Vector3 cameraPosition, Light? light, FogTerms fog)
     {
         _pass++;
-        (_camera, _light, _shadows) = (cameraPosition, light, false);
+        (_camera, _light, _fog, _shadows) = (cameraPosition, light, fog, false);
     }
 
     /// <summary>Makes the pass read the shadow map: see <see cref="LitShader.SetShadows"/>.</summary>
@@ -53,7 +54,7 @@ internal sealed class LitShaders : IDisposable
         if (_setUpInPass[index] != _pass)
         {
             _setUpInPass[index] = _pass;
-            shader.SetFrame(_camera, _light);
+            shader.SetFrame(_camera, _light, _fog);
             if (_shadows)
                 shader.SetShadows(_lightViewProjection, _shadowMap, _normalOffset);
         }

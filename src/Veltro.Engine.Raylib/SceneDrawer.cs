@@ -84,14 +84,19 @@ internal sealed class SceneDrawer : IDisposable
         var projection = camera.ProjectionMatrix * GlDepth;
         var registry = RenderRegistry.Current;
         var cameraPosition = Matrix4x4.Invert(view, out var inverse) ? inverse.Translation : camera.Transform.Position;
-        _queue.Fill(registry, _batches.Batches, new Frustum(view * camera.ProjectionMatrix), cameraPosition, Reach(camera), camera.CullingMask, castersOnly: false);
+        // Where the fog has the colour the camera clears to, the fully fogged looks exactly like the empty sky:
+        // nothing beyond the fog's reach, or the quality level's draw distance, needs drawing.
+        var fadesIntoSky = FogMatchesBackground(camera);
+        var drawDistance = fadesIntoSky ? QualitySettings.ActiveLevel.DrawDistance : float.PositiveInfinity;
+        var reach = fadesIntoSky ? MathF.Min(FogReach.FullyFogged(), drawDistance) : float.PositiveInfinity;
+        _queue.Fill(registry, _batches.Batches, new Frustum(view * camera.ProjectionMatrix), cameraPosition, reach, camera.CullingMask, castersOnly: false);
 
         // BeginMode3D saves the 2D matrices and turns on depth testing; the camera's own matrices replace its.
         BeginMode3D(_placeholderCamera);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetCullFace(CullClockwiseBackFaces);
-        _shaders.BeginPass(cameraPosition, FirstLight(registry));
+        _shaders.BeginPass(cameraPosition, FirstLight(registry), FogTerms.Current(drawDistance));
         if (_shadowsThisFrame)
             _shaders.UseShadows(_shadowMap.LightViewProjection, _shadowMap.DepthTexture, _shadowMap.NormalOffset);
 
@@ -175,11 +180,8 @@ internal sealed class SceneDrawer : IDisposable
             DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(draw.Model));
         }
     }
-    /// <summary>
-    /// How far the camera's draws need to go: where the fog hides everything, when the fog has the colour
-    /// the camera clears to (the fully fogged then looks exactly like the empty sky).
-    /// </summary>
-    private static float Reach(Camera camera)
+    /// <summary>Whether the fog has the colour the camera clears to.</summary>
+    private static bool FogMatchesBackground(Camera camera)
     {
         var background = camera.ClearFlags switch
         {
@@ -187,7 +189,7 @@ internal sealed class SceneDrawer : IDisposable
             CameraClearFlags.SolidColor => camera.BackgroundColor,
             _ => (Rendering.Color?)null,
         };
-        return background is { } sky && SameOnScreen(sky, RenderSettings.FogColor) ? FogReach.FullyFogged() : float.PositiveInfinity;
+        return background is { } sky && SameOnScreen(sky, RenderSettings.FogColor);
     }
 
     /// <summary>Whether two colours come out as the same 8-bit pixel (alpha aside).</summary>
