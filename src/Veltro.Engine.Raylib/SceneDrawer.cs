@@ -141,12 +141,26 @@ internal sealed class SceneDrawer : IDisposable
     public void EndFrame() => _meshes.EndFrame();
 
     /// <summary>Draws the opaque queue: a run of copies of one mesh and material in one instanced draw, the rest one by one.</summary>
+    /// <remarks>
+    /// Blending is off for solid colours: it would give every pixel its own colour back, after reading the one
+    /// beneath, which a software renderer does pixel by pixel.
+    /// </remarks>
     private void DrawOpaque(ReadOnlySpan<DrawQueue.Draw> draws)
     {
+        var blending = true;
         for (var i = 0; i < draws.Length;)
         {
             var count = DrawQueue.RunLength(draws, i);
             ref readonly var draw = ref draws[i];
+            var solid = draw.Material is not { Color.A: < 1f };
+            if (solid == blending)
+            {
+                if (solid)
+                    Rlgl.DisableColorBlend();
+                else
+                    Rlgl.EnableColorBlend();
+                blending = !solid;
+            }
             if (_meshes.TryGet(draw.Mesh, out var gpu))
             {
                 if (count == 1)
@@ -164,6 +178,8 @@ internal sealed class SceneDrawer : IDisposable
             }
             i += count;
         }
+        if (!blending)
+            Rlgl.EnableColorBlend();
     }
 
     private void DrawEach(ReadOnlySpan<DrawQueue.Draw> draws)
