@@ -16,7 +16,7 @@ namespace Veltro.Bench;
 /// </summary>
 public static class GameRenderBenchmarks
 {
-    private const int Rounds = 5;
+    private const int Rounds = 9;
     private const int FramesPerRound = 50;
 
     private static readonly (int Width, int Height)[] Sizes = [(540, 960), (1080, 1920), (1920, 1080)];
