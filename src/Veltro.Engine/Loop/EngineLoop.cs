@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Veltro.Engine.Logging;
 
 namespace Veltro.Engine.Loop;
@@ -11,6 +12,8 @@ public sealed partial class EngineLoop : IDisposable
     private readonly Dictionary<Type, EngineModule> _modules = new();
     private readonly List<EngineModule> _moduleOrder = new();
     private readonly List<(FramePhase Phase, int Order, Action Handler)> _phaseHandlers = new();
+    // Read from the loop's thread and from tasks its code started (a log message written by a worker).
+    private readonly ConcurrentDictionary<object, object?> _locals = new();
     private Action[][] _handlersByPhase = new Action[Enum.GetValues<FramePhase>().Length][];
     private readonly MainThreadContext _context;
     private readonly SynchronizationContext? _previousContext;
@@ -85,6 +88,11 @@ public sealed partial class EngineLoop : IDisposable
     }
 
     public bool HasModule<T>() where T : EngineModule => _modules.ContainsKey(typeof(T));
+
+    internal T Local<T>(LoopLocal<T> key, Func<T> create) =>
+        (T)(_locals.TryGetValue(key, out var value) ? value : _locals.GetOrAdd(key, create()))!;
+
+    internal void SetLocal<T>(LoopLocal<T> key, T value) => _locals[key] = value;
 
     /// <summary>Runs <paramref name="handler"/> in <paramref name="phase"/> each frame; lower order first.</summary>
     public void AddPhaseHandler(FramePhase phase, Action handler, int order = 0)
