@@ -6,7 +6,7 @@ using Veltro.Engine.Scene;
 namespace RxECS;
 
 /// <summary>
-/// A scene component with one process-wide instance, found in the loaded scenes or created on a
+/// A scene component with one instance per game (per engine loop), found in the loaded scenes or created on a
 /// node of its own (named after the class) that survives scene unloads.
 /// </summary>
 public abstract class Singleton<T> : SceneComponent where T : Singleton<T>, new()
