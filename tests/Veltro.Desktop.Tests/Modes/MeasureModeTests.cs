@@ -2,6 +2,7 @@ using Veltro.Desktop.Modes;
 
 namespace Veltro.Desktop.Tests.Modes;
 
+[Collection(InProcessGame.Name)]
 public class MeasureModeTests
 {
     [Fact]
