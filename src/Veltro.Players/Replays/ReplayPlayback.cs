@@ -1,6 +1,7 @@
 using Hollin.Common;
 using Quillon.Gui;
 using Quillon.HyperCasualTemplate;
+using Quillon.veltro;
 using R3;
 using Veltro.Engine.Device;
 using Veltro.Engine.Hosting;
@@ -27,7 +28,7 @@ public sealed class ReplayPlayback
     private int _lobbyFrames;
     private bool _startPending;
     private readonly LevelAge _levelAge = new();
-    private bool _reloaded;
+    private CLevel? _reloadedFrom;
     private bool _retrying;
     private IDisposable? _retried;
     private IDisposable? _retriedLevel;
@@ -65,22 +66,8 @@ public sealed class ReplayPlayback
                 Retry(tick);
                 return;
             }
-            var steps = _levelAge.Steps();
-            var ready = LobbyReady();
-            // The run began sooner after its level was made than a fresh game shows its lobby: the level is made again.
-            if (ready && steps > _replay.StepsBeforeRun && !_reloaded)
-            {
-                _reloaded = true;
-                App.Common.Resolve<CGame>()!.RestartLevel.Execute(false);
-                ready = false;
-            }
-            if (!ready || steps < _replay.StepsBeforeRun)
-            {
-                if (++_lobbyFrames > MaxLobbyFrames)
-                    throw new ReplayException($"the game did not show its lobby within {MaxLobbyFrames} frames, so the run cannot start.");
-                tick(ready ? Time.FixedDeltaTime : LobbyFrameSeconds);
+            if (!WaitForStart(tick))
                 return;
-            }
             _startPending = true;
         }
         var frame = _replay.Frames[_next++];
@@ -119,6 +106,33 @@ public sealed class ReplayPlayback
                 input.QueueAxis((GamepadAxis)i, axes[i]);
         }
         _host.Loop.Module<ApplicationState>().Focused = frame.Focused;
+    }
+
+    /// <summary>
+    /// Ticks one frame towards the run's start, or returns true where the level has stood as many steps as it had when
+    /// the run began. A run that began sooner after its level was made than a fresh game shows its lobby has its level
+    /// made again, which the lobby shows over as the fade lifts; a person may tap PLAY before it has, so the fade is
+    /// not waited for.
+    /// </summary>
+    private bool WaitForStart(Action<float> tick)
+    {
+        var steps = _levelAge.Steps();
+        var ready = LobbyReady() && App.Common.Resolve<CGame>()?.CurrentLevel.Value is { } level && level != _reloadedFrom;
+        if (ready && steps > _replay.StepsBeforeRun)
+        {
+            if (_reloadedFrom is not null)
+                throw new ReplayException($"the level made again stood {steps} physics steps before its lobby showed, more than the {_replay.StepsBeforeRun} the run began after, so the run cannot start as it did.");
+            _reloadedFrom = App.Common.Resolve<CGame>()!.CurrentLevel.Value;
+            App.Common.Resolve<CGame>()!.RestartLevel.Execute(false);
+            ready = false;
+        }
+        if (ready && steps == _replay.StepsBeforeRun)
+            return true;
+        if (++_lobbyFrames > MaxLobbyFrames)
+            throw new ReplayException($"the game did not show its lobby within {MaxLobbyFrames} frames, so the run cannot start.");
+        // A frame of one step each once the lobby is up, so that the level stands exactly as long as it did.
+        tick(ready ? Time.FixedDeltaTime : LobbyFrameSeconds);
+        return false;
     }
 
     /// <summary>
@@ -166,8 +180,7 @@ public sealed class ReplayPlayback
 
     private static bool LobbyReady() =>
         App.Common.Resolve<CGame>() is not null
-        && Modules.All.Resolve<CGUI>()?.GuiManager.Value?.TryGet<LobbyScreen>() is { IsActiveAndEnabled: true }
-        && StaticCanvas.Instance?.FadeCanvasGroup is not { Alpha: > 0 };
+        && Modules.All.Resolve<CGUI>()?.GuiManager.Value?.TryGet<LobbyScreen>() is { IsActiveAndEnabled: true, IsClosing: false };
 
     private static GameScreen? Hud =>
         Modules.All.Resolve<CGUI>()?.GuiManager.Value?.TryGet<GameScreen>() is { IsActiveAndEnabled: true, IsReady: true } screen ? screen : null;

@@ -1,5 +1,6 @@
 using Hollin.Common;
 using Quillon.HyperCasualTemplate;
+using Veltro.Engine.Loop;
 using Veltro.Engine.Storage;
 using Veltro.Players.Replays;
 
@@ -21,8 +22,12 @@ public sealed class PersonRunTests : IDisposable
         return store;
     }
 
-    /// <summary>A keyboard player's run of level index <paramref name="index"/>, after <paramref name="lobbyFrames"/> frames in the lobby, with its best kept.</summary>
-    private (ReplayFile Run, string? Kept) PlayByKeys(int index, int lobbyFrames)
+    /// <summary>
+    /// A keyboard player's <paramref name="runs"/>th run in a row from level index <paramref name="index"/> on, the first
+    /// after <paramref name="lobbyFrames"/> frames in the lobby, each next one's PLAY clicked as soon as its lobby shows;
+    /// with the last one's best kept.
+    /// </summary>
+    private (ReplayFile Run, string? Kept) PlayByKeys(int index, int lobbyFrames, int runs)
     {
         using var rig = GameRig.Shipped(StoreAt(index));
         var player = new KeyboardPlayer(rig.Host.Input, GameRig.Content);
@@ -33,37 +38,50 @@ public sealed class PersonRunTests : IDisposable
             recorder.AfterTick();
         }
         var best = new BestRuns(_folder.Path);
-        (ReplayFile Run, string? Kept)? ended = null;
-        recorder.Ended += (file, run) => ended = (file, best.IsBest(run, file.LevelIndex) ? best.Keep(file, out _) : null);
-        for (var frame = 0; frame < 144 * 200 && ended is null; frame++)
+        var ended = 0;
+        (ReplayFile Run, string? Kept)? last = null;
+        recorder.Ended += (file, run) =>
+        {
+            if (++ended == runs)
+                last = (file, best.IsBest(run, file.LevelIndex) ? best.Keep(file, out _) : null);
+        };
+        for (var frame = 0; frame < 144 * 200 * runs && last is null; frame++)
         {
             player.BeforeFrame();
             rig.Host.Tick(Deltas[frame % Deltas.Length]);
             recorder.AfterTick();
         }
-        return ended ?? throw new Xunit.Sdk.XunitException($"the keyboard player did not end level index {index} within 200 s");
+        return last ?? throw new Xunit.Sdk.XunitException($"the keyboard player did not end {runs} levels from index {index} within {200 * runs} s");
     }
 
-    /// <summary>PLAY clicked some seconds after the lobby showed, its bus at rest.</summary>
+    /// <summary>
+    /// PLAY clicked some seconds after the lobby showed, its bus at rest; in the game's first second; and on the next
+    /// level's lobby while it still fades in, a few steps after that level was made, which a fresh game makes again.
+    /// </summary>
     [Theory]
-    [InlineData(0, 263)]
-    [InlineData(2, 263)]
-    public void APersonsRunIsKeptAsTheBestAndPlaysBackInAFreshGameToTheSameState(int index, int lobbyFrames)
+    [InlineData(0, 263, 1)]
+    [InlineData(2, 263, 1)]
+    [InlineData(0, 0, 1)]
+    [InlineData(1, 30, 1)]
+    [InlineData(0, 0, 2)]
+    [InlineData(2, 0, 2)]
+    public void APersonsRunIsKeptAsTheBestAndPlaysBackInAFreshGameToTheSameState(int index, int lobbyFrames, int runs)
     {
-        var (run, kept) = PlayByKeys(index, lobbyFrames);
+        var (run, kept) = PlayByKeys(index, lobbyFrames, runs);
 
         Assert.True(run.Won);
-        Assert.Equal(new BestRuns(_folder.Path).PathOf(index), kept);
+        Assert.Equal(new BestRuns(_folder.Path).PathOf(index + runs - 1), kept);
         Assert.InRange(new FileInfo(kept!).Length, 100, 64 * 1024);
         var loaded = ReplayFile.Load(kept!);
         Assert.True(loaded.ByPerson);
         Assert.Contains(loaded.Frames, f => f.KeysDown.Count > 0);
 
         using var rig = GameRig.Shipped(StoreAt(loaded.LevelNumber));
+        if (runs > 1)
+            Assert.InRange(loaded.StepsBeforeRun, 1, MGame.FadeSeconds / Time.FixedDeltaTime);
         var hash = ReplayPlayback.Play(rig.Host, loaded, rig.Host.Tick);
 
         Assert.Equal(run.StateHash.ToString("X16"), hash.ToString("X16"));
-        Assert.Equal(run.Seconds, App.Common.Resolve<CGame>()?.LastRun.Value?.Seconds);
         Assert.Equal(run.Seconds, App.Common.Resolve<CGame>()?.LastRun.Value?.Seconds);
     }
 }
