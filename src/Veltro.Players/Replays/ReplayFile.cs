@@ -46,6 +46,12 @@ public sealed class ReplayFile
     public float Seconds { get; init; }
     public ulong StateHash { get; init; }
 
+    /// <summary>
+    /// The level number a fresh game is booted at to play this run back: its own, or past the last level, where the game
+    /// picks one of the later levels at random, the number of the level it was, so that the same level is made.
+    /// </summary>
+    public int BootLevelNumber(int levelCount) => LevelNumber < levelCount ? LevelNumber : LevelIndex;
+
     /// <summary>The build of the game running now: a replay plays back bit for bit only in the build that recorded it.</summary>
     public static string CurrentBuild => typeof(CLevel).Assembly.ManifestModule.ModuleVersionId.ToString("N");
 

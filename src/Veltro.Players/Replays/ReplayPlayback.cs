@@ -10,7 +10,7 @@ using Veltro.Engine.Loop;
 namespace Veltro.Players.Replays;
 
 /// <summary>
-/// Plays a recorded run back in a game booted like the recorded one (same level number, same seed), one frame per
+/// Plays a recorded run back in a game booted like the recorded one (at its boot level number, with its seed), one frame per
 /// <see cref="Step"/>: the autopilot's hands on the HUD from the boot, or a person's raw input from the lobby on, where
 /// the level starts as it did then. <see cref="Hash"/> is the state the run ends in, once <see cref="IsDone"/>.
 /// </summary>

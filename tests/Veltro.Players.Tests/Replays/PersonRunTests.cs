@@ -23,13 +23,15 @@ public sealed class PersonRunTests : IDisposable
     }
 
     /// <summary>
-    /// A keyboard player's <paramref name="runs"/>th run in a row from level index <paramref name="index"/> on, the first
+    /// A keyboard player's <paramref name="runs"/>th run in a row from level number <paramref name="levelNumber"/> on, the first
     /// after <paramref name="lobbyFrames"/> frames in the lobby, each next one's PLAY clicked as soon as its lobby shows;
     /// with the last one's best kept.
     /// </summary>
-    private (ReplayFile Run, string? Kept) PlayByKeys(int index, int lobbyFrames, int runs)
+    private (ReplayFile Run, string? Kept) PlayByKeys(int levelNumber, int lobbyFrames, int runs)
     {
-        using var rig = GameRig.Shipped(StoreAt(index));
+        // Past the last level the game picks one at random: one the keyboard player wins.
+        GameRandom.SetSeed(levelNumber);
+        using var rig = GameRig.Shipped(StoreAt(levelNumber));
         var player = new KeyboardPlayer(rig.Host.Input, GameRig.Content);
         using var recorder = new PersonRecorder(rig.Host.Input, () => (540, 960));
         for (var frame = 0; frame < lobbyFrames; frame++)
@@ -51,12 +53,13 @@ public sealed class PersonRunTests : IDisposable
             rig.Host.Tick(Deltas[frame % Deltas.Length]);
             recorder.AfterTick();
         }
-        return last ?? throw new Xunit.Sdk.XunitException($"the keyboard player did not end {runs} levels from index {index} within {200 * runs} s");
+        return last ?? throw new Xunit.Sdk.XunitException($"the keyboard player did not end {runs} levels from level number {levelNumber} within {200 * runs} s");
     }
 
     /// <summary>
     /// PLAY clicked some seconds after the lobby showed, its bus at rest; in the game's first second; and on the next
-    /// level's lobby while it still fades in, a few steps after that level was made, which a fresh game makes again.
+    /// level's lobby while it still fades in, a few steps after that level was made, which a fresh game makes again; and
+    /// past the last level, where the game picks the level at random.
     /// </summary>
     [Theory]
     [InlineData(0, 263, 1)]
@@ -65,18 +68,20 @@ public sealed class PersonRunTests : IDisposable
     [InlineData(1, 30, 1)]
     [InlineData(0, 0, 2)]
     [InlineData(2, 0, 2)]
-    public void APersonsRunIsKeptAsTheBestAndPlaysBackInAFreshGameToTheSameState(int index, int lobbyFrames, int runs)
+    [InlineData(62, 0, 1)]
+    [InlineData(75, 263, 1)]
+    public void APersonsRunIsKeptAsTheBestAndPlaysBackInAFreshGameToTheSameState(int levelNumber, int lobbyFrames, int runs)
     {
-        var (run, kept) = PlayByKeys(index, lobbyFrames, runs);
+        var (run, kept) = PlayByKeys(levelNumber, lobbyFrames, runs);
 
-        Assert.True(run.Won);
-        Assert.Equal(new BestRuns(_folder.Path).PathOf(index + runs - 1), kept);
+        Assert.True(run.Won, $"level index {run.LevelIndex} lost in {run.Seconds} s");
+        Assert.Equal(new BestRuns(_folder.Path).PathOf(run.LevelIndex), kept);
         Assert.InRange(new FileInfo(kept!).Length, 100, 64 * 1024);
         var loaded = ReplayFile.Load(kept!);
         Assert.True(loaded.ByPerson);
         Assert.Contains(loaded.Frames, f => f.KeysDown.Count > 0);
 
-        using var rig = GameRig.Shipped(StoreAt(loaded.LevelNumber));
+        using var rig = GameRig.Shipped(StoreAt(loaded.BootLevelNumber(GameRig.Content.Levels.Levels.Count)));
         if (runs > 1)
             Assert.InRange(loaded.StepsBeforeRun, 1, MGame.FadeSeconds / Time.FixedDeltaTime);
         var hash = ReplayPlayback.Play(rig.Host, loaded, rig.Host.Tick);
