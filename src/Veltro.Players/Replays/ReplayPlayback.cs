@@ -69,6 +69,7 @@ public sealed class ReplayPlayback
             if (!WaitForStart(tick))
                 return;
             _startPending = true;
+            HoldKeysHeldAtStart();
         }
         var frame = _replay.Frames[_next++];
         if (_replay.ByPerson)
@@ -150,7 +151,8 @@ public sealed class ReplayPlayback
             _retriedLevel = game.CurrentLevel.Skip(1).Take(1).Subscribe(_host.Loop, (_, loop) => loop.SetClock(_replay.Clock));
             _retried = game.StartGameplay.Take(1).Subscribe(this, static (_, self) => self.StartAsRecorded());
             game.RestartAndPlay.Execute(Unit.Default);
-            // The keys of the frame it began in, held from now on as they were then.
+            // The keys held as it began, and those of the frame it began in, held from now on as they were then.
+            HoldKeysHeldAtStart();
             foreach (var key in first.KeysDown)
                 _host.Input.QueueKeyDown(key);
         }
@@ -158,6 +160,12 @@ public sealed class ReplayPlayback
             throw new ReplayException($"the level was not started again within {MaxLobbyFrames} frames, so the run cannot start.");
         _host.Loop.Module<ApplicationState>().Focused = first.Focused;
         tick(first.Delta);
+    }
+
+    private void HoldKeysHeldAtStart()
+    {
+        foreach (var key in _replay.KeysHeld)
+            _host.Input.QueueKeyHeld(key);
     }
 
     private void StartAsRecorded()

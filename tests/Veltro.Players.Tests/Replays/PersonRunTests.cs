@@ -1,7 +1,11 @@
 using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Veltro.Engine.Loop;
+using Veltro.Content.Screens;
 using Veltro.Engine.Storage;
+using Veltro.Engine.UI;
+using Veltro.Players.Autopilot;
+using Veltro.Players.Hands;
 using Veltro.Players.Replays;
 
 namespace Veltro.Players.Tests.Replays;
@@ -25,9 +29,10 @@ public sealed class PersonRunTests : IDisposable
     /// <summary>
     /// A keyboard player's <paramref name="runs"/>th run in a row from level number <paramref name="levelNumber"/> on, the first
     /// after <paramref name="lobbyFrames"/> frames in the lobby, each next one's PLAY clicked as soon as its lobby shows;
-    /// with the last one's best kept.
+    /// with the last one's best kept. With <paramref name="restartAt"/> the first run is started again from the HUD's
+    /// restart button that many frames in, the keys held as they were.
     /// </summary>
-    private (ReplayFile Run, string? Kept) PlayByKeys(int levelNumber, int lobbyFrames, int runs)
+    private (ReplayFile Run, string? Kept) PlayByKeys(int levelNumber, int lobbyFrames, int runs, int restartAt)
     {
         // Past the last level the game picks one at random: one the keyboard player wins.
         GameRandom.SetSeed(levelNumber);
@@ -47,8 +52,13 @@ public sealed class PersonRunTests : IDisposable
             if (++ended == runs)
                 last = (file, best.IsBest(run, file.LevelIndex) ? best.Keep(file, out _) : null);
         };
+        var mouse = new Finger(rig.Host.Input, 0);
         for (var frame = 0; frame < 144 * 200 * runs && last is null; frame++)
         {
+            if (mouse.IsDown)
+                mouse.Up();
+            else if (frame == restartAt && ScreenNodes.FindShown(UiNames.RestartButton) is { } restart)
+                mouse.Down(ScreenSpace.ScreenRect(restart).Center);
             player.BeforeFrame();
             rig.Host.Tick(Deltas[frame % Deltas.Length]);
             recorder.AfterTick();
@@ -59,20 +69,22 @@ public sealed class PersonRunTests : IDisposable
     /// <summary>
     /// PLAY clicked some seconds after the lobby showed, its bus at rest; in the game's first second; and on the next
     /// level's lobby while it still fades in, a few steps after that level was made, which a fresh game makes again; and
-    /// past the last level, where the game picks the level at random.
+    /// past the last level, where the game picks the level at random. And a run started again from the HUD with the
+    /// mouse while the keys drive on, a run that begins with its level and with keys held.
     /// </summary>
     [Theory]
-    [InlineData(0, 263, 1)]
-    [InlineData(2, 263, 1)]
-    [InlineData(0, 0, 1)]
-    [InlineData(1, 30, 1)]
-    [InlineData(0, 0, 2)]
-    [InlineData(2, 0, 2)]
-    [InlineData(62, 0, 1)]
-    [InlineData(75, 263, 1)]
-    public void APersonsRunIsKeptAsTheBestAndPlaysBackInAFreshGameToTheSameState(int levelNumber, int lobbyFrames, int runs)
+    [InlineData(0, 263, 1, 0)]
+    [InlineData(2, 263, 1, 0)]
+    [InlineData(0, 0, 1, 0)]
+    [InlineData(1, 30, 1, 0)]
+    [InlineData(0, 0, 2, 0)]
+    [InlineData(2, 0, 2, 0)]
+    [InlineData(62, 0, 1, 0)]
+    [InlineData(75, 263, 1, 0)]
+    [InlineData(2, 0, 1, 400)]
+    public void APersonsRunIsKeptAsTheBestAndPlaysBackInAFreshGameToTheSameState(int levelNumber, int lobbyFrames, int runs, int restartAt)
     {
-        var (run, kept) = PlayByKeys(levelNumber, lobbyFrames, runs);
+        var (run, kept) = PlayByKeys(levelNumber, lobbyFrames, runs, restartAt);
 
         Assert.True(run.Won, $"level index {run.LevelIndex} lost in {run.Seconds} s");
         Assert.Equal(new BestRuns(_folder.Path).PathOf(run.LevelIndex), kept);
@@ -84,6 +96,8 @@ public sealed class PersonRunTests : IDisposable
         using var rig = GameRig.Shipped(StoreAt(loaded.BootLevelNumber(GameRig.Content.Levels.Levels.Count)));
         if (runs > 1)
             Assert.InRange(loaded.StepsBeforeRun, 1, MGame.FadeSeconds / Time.FixedDeltaTime);
+        if (restartAt > 0)
+            Assert.True(loaded.StepsBeforeRun == 0 && loaded.KeysHeld.Count > 0, $"the run began {loaded.StepsBeforeRun} steps after its level, with {loaded.KeysHeld.Count} keys held");
         var hash = ReplayPlayback.Play(rig.Host, loaded, rig.Host.Tick);
 
         Assert.Equal(run.StateHash.ToString("X16"), hash.ToString("X16"));
