@@ -45,7 +45,7 @@ public sealed class ReplayTests : IDisposable
         recorded.Save(path);
         var loaded = ReplayFile.Load(path);
 
-        using var rig = GameRig.Shipped(StoreAt(loaded.LevelNumber));
+        using var rig = GameRig.Shipped(StoreAt(loaded.BootLevelNumber(GameRig.Content.Playable.Count)));
         var hash = ReplayPlayback.Play(rig.Host, loaded, rig.Host.Tick);
 
         Assert.True(recorded.Won);
