@@ -157,7 +157,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         RaylibHost host;
         try
         {
-            host = new RaylibHost(content.Catalog(), settings);
+            host = new RaylibHost(content.Catalog(), settings, content.Terms.Codepoints);
         }
         catch (InvalidOperationException exception)
         {

@@ -20,7 +20,7 @@ public sealed partial class MGame : SceneComponent
     public const string DefaultObjectPoolName = "SharedPool";
 
     /// <summary>Seconds of each fade around a level load.</summary>
-    public const float FadeSeconds = 0.35f;
+    public const float FadeSeconds = 0.25f;
 
     /// <summary>Designer-set: the shared pool of spawned effects and objects, emptied when a level ends.</summary>
     public string objectPoolName = DefaultObjectPoolName;
