@@ -68,6 +68,7 @@ public static class Probes
     /// <summary>Opens the game's window, boots it, and says when a drawn lobby can be tapped and when no fade covers it any more.</summary>
     private static int WindowLobbyProbe()
     {
+        GameSession.PrepareFirstLevel();
         using var host = new RaylibHost(GameSession.Content.Catalog(), new WindowSettings(), GameSession.Content.Terms.Codepoints);
         GameSession.Boot(host);
         GameSession.TickUntil(host.RunFrame, GameSession.LobbyInteractive, "the lobby becoming interactive");
@@ -103,6 +104,7 @@ public static class Probes
     /// <summary>Plays level 5 in a window to its end; reports peak memory.</summary>
     private static int WindowGameProbe()
     {
+        GameSession.PrepareFirstLevel();
         using (var host = new RaylibHost(GameSession.Content.Catalog(), new WindowSettings(), GameSession.Content.Terms.Codepoints))
         {
             GameSession.Boot(host);

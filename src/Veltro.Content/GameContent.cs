@@ -1,4 +1,5 @@
 using Hollin.Common;
+using Quillon.HyperCasualTemplate;
 using Quillon.Utils;
 using RxECS;
 using Veltro.Content.Config;
@@ -12,6 +13,7 @@ using Veltro.Engine.Hosting;
 using Veltro.Engine.Localization;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
+using Veltro.Engine.Storage;
 
 namespace Veltro.Content;
 
@@ -21,12 +23,15 @@ namespace Veltro.Content;
 /// </summary>
 public sealed class GameContent
 {
-    private GameContent(string folder, LevelSet levels, ConfigAssets config, LevelMaterials materials, IReadOnlyList<ObjectTemplate> levelTemplates, GameTerms terms)
+    private readonly IReadOnlyList<LevelBuilder> _builders;
+
+    private GameContent(string folder, LevelSet levels, ConfigAssets config, LevelMaterials materials, IReadOnlyList<LevelBuilder> builders, IReadOnlyList<ObjectTemplate> levelTemplates, GameTerms terms)
     {
         Folder = folder;
         Levels = levels;
         Config = config;
         Materials = materials;
+        _builders = builders;
         LevelTemplates = levelTemplates;
         Terms = terms;
     }
@@ -56,9 +61,21 @@ public sealed class GameContent
         var materials = new LevelMaterials(file.ColorSchemes);
         var skins = BusSkins.From(file);
         var road = new CurrentRoad();
-        var templates = levels.Levels.Select((level, i) => new LevelBuilder(level, i, materials, skins, road).Template()).ToList();
+        var builders = levels.Levels.Select((level, i) => new LevelBuilder(level, i, materials, skins, road)).ToList();
+        var templates = builders.Select(static builder => builder.Template()).ToList();
         var config = ConfigAssets.Build(file, templates, materials.Ground, skins);
-        return new GameContent(folder, levels, config, materials, templates, terms);
+        return new GameContent(folder, levels, config, materials, builders, templates, terms);
+    }
+
+    /// <summary>
+    /// Starts laying out, on a worker, the road of the level a start over <paramref name="saved"/> shows first (its
+    /// level number, when that is a shipped level): the window opens meanwhile.
+    /// </summary>
+    public void PrepareFirstLevel(KeyValueStore saved)
+    {
+        var index = saved.GetInt(PrefsNames.CURRENT_LEVEL);
+        if (index >= 0 && index < _builders.Count)
+            _builders[index].PrepareRoad();
     }
 
     /// <summary>The start-up scene at build index 0 and the production scene, built from this content.</summary>
