@@ -11,8 +11,7 @@ public partial class GuiManager
     /// <summary>
     /// Fades the overlay in over <paramref name="duration"/> unscaled seconds (above every controller,
     /// blocking input when <see cref="CGUI.IsFadeEffectBlocking"/>). A fade still running is stopped
-    /// and its callback dropped. Either fade takes only the share of its time the overlay has left to go:
-    /// from half-way half as long, over an overlay already there no time at all.
+    /// and its callback dropped.
     /// </summary>
     public void DoFadeIn(float duration, Action? onComplete)
     {
@@ -39,8 +38,7 @@ public partial class GuiManager
     }
 
     private static Tween FadeTo(CanvasGroup overlay, float alpha, float duration) =>
-        Tween.To(() => overlay.Alpha, a => overlay.Alpha = a, alpha, duration * Math.Clamp(Math.Abs(alpha - overlay.Alpha), 0f, 1f))
-            .SetUpdate(true).SetTarget(overlay);
+        Tween.To(() => overlay.Alpha, a => overlay.Alpha = a, alpha, duration).SetUpdate(true).SetTarget(overlay);
 
     private CanvasGroup? FadeOverlay()
     {

@@ -71,28 +71,6 @@ public sealed class GuiManagerFadeTests : IDisposable
         Assert.False(blockingAtCallback);
     }
 
-    [Theory]
-    [InlineData(true, 1f, 1)]
-    [InlineData(true, 0.5f, 5)]
-    [InlineData(false, 0f, 1)]
-    [InlineData(false, 0.5f, 5)]
-    public void AFadeTakesOnlyTheShareOfItsTimeLeftToGo(bool fadeIn, float startAlpha, int framesToEnd)
-    {
-        _gui.FadeOverlay.Alpha = startAlpha;
-        var done = 0;
-
-        if (fadeIn)
-            _gui.Contract.DoFadeIn.Execute((1f, () => done++));
-        else
-            _gui.Contract.DoFadeOut.Execute((1f, () => done++));
-        _host.RunFrames(framesToEnd - 1);
-        Assert.Equal(0, done);
-        _host.RunFrames(1);
-
-        Assert.Equal(1, done);
-        Assert.Equal(fadeIn ? 1f : 0f, _gui.FadeOverlay.Alpha);
-    }
-
     [Fact]
     public void ASecondFadeStopsTheFirstWhoseCallbackNeverRuns()
     {

@@ -10,7 +10,7 @@ namespace Quillon.HyperCasualTemplate;
 public sealed partial class LoadingScreen
 {
     /// <summary>Seconds of the fade from the full bar to the lobby: long enough to read as a change, short enough not to wait for.</summary>
-    public const float FadeSeconds = 0.25f;
+    public const float FadeSeconds = 0.35f;
 
     private bool _handedOver;
 

@@ -19,11 +19,8 @@ public sealed partial class MGame : SceneComponent
 {
     public const string DefaultObjectPoolName = "SharedPool";
 
-    /// <summary>
-    /// Seconds of each fade around a level load: short, yet no shorter than the light's delay, so the fog is in
-    /// before the level shows.
-    /// </summary>
-    public const float FadeSeconds = 0.25f;
+    /// <summary>Seconds of each fade around a level load.</summary>
+    public const float FadeSeconds = 0.35f;
 
     /// <summary>Designer-set: the shared pool of spawned effects and objects, emptied when a level ends.</summary>
     public string objectPoolName = DefaultObjectPoolName;
