@@ -1,10 +1,12 @@
 using Veltro.Engine.Hosting;
 using Veltro.Engine.Localization;
 using Veltro.Engine.Raylib;
+using Veltro.Desktop.Tests.Rig;
 
 namespace Veltro.Desktop.Tests.Fonts;
 
 /// <summary>The letters rasterised into one atlas, and the faces made once from the letters the terms use.</summary>
+[Collection(InProcessGame.Name)]
 public sealed class FontAtlasTests
 {
     private static readonly string TermsFile = Path.Combine(AppContext.BaseDirectory, "Data", "terms", "terms.json");
