@@ -1,4 +1,5 @@
 using Hollin.Common;
+using Quillon.HyperCasualTemplate;
 using Quillon.Utils;
 using RxECS;
 using Veltro.Content.Config;
@@ -14,6 +15,7 @@ using Veltro.Engine.Hosting;
 using Veltro.Engine.Localization;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
+using Veltro.Engine.Storage;
 
 namespace Veltro.Content;
 
@@ -23,7 +25,10 @@ namespace Veltro.Content;
 /// </summary>
 public sealed class GameContent
 {
-    private GameContent(string folder, LevelCatalog playable, ConfigAssets config, LevelMaterials materials, BusSkins skins, IReadOnlyList<ObjectTemplate> levelTemplates, GameTerms terms)
+    private readonly IReadOnlyList<LevelBuilder> _builders;
+
+    private GameContent(string folder, LevelCatalog playable, ConfigAssets config, LevelMaterials materials, BusSkins skins, IReadOnlyList<LevelBuilder> builders,
+        IReadOnlyList<ObjectTemplate> levelTemplates, GameTerms terms)
     {
         Folder = folder;
         Playable = playable;
@@ -31,6 +36,7 @@ public sealed class GameContent
         _skins = skins;
         Config = config;
         Materials = materials;
+        _builders = builders;
         LevelTemplates = levelTemplates;
         Terms = terms;
     }
@@ -71,10 +77,10 @@ public sealed class GameContent
         var materials = new LevelMaterials(file.ColorSchemes);
         var skins = BusSkins.From(file);
         var road = new CurrentRoad();
-        var handMade = levels.Levels.Select((level, i) => new LevelBuilder(level, i, materials, skins, road).Template()).ToList();
-        var templates = Templates(playable, handMade, materials, skins, road);
+        var builders = levels.Levels.Select((level, i) => new LevelBuilder(level, i, materials, skins, road)).ToList();
+        var templates = Templates(playable, builders.Select(static builder => builder.Template()).ToList(), materials, skins, road);
         var config = ConfigAssets.Build(file, templates, materials.Ground, skins);
-        return new GameContent(folder, playable, config, materials, skins, templates, terms);
+        return new GameContent(folder, playable, config, materials, skins, builders, templates, terms);
     }
 
     /// <summary>
@@ -86,19 +92,38 @@ public sealed class GameContent
         var playable = Playable.WithTrial(number, seed, file);
         var handMade = LevelTemplates.Take(Levels.Levels.Count).ToList();
         var templates = Templates(playable, handMade, Materials, _skins, new CurrentRoad());
-        return new GameContent(Folder, playable, Config.WithLevels(templates), Materials, _skins, templates, Terms);
+        return new GameContent(Folder, playable, Config.WithLevels(templates), Materials, _skins, _builders, templates, Terms);
     }
 
-    // A generated level is made only when it is first built: a thousand of them made at start-up would hold it up.
+    // A generated level is made only when it is first built: a thousand of them made at start-up would hold it up. The
+    // builder of the last one built is kept, so that a restart reuses its road as a hand-made level's does.
     private static List<ObjectTemplate> Templates(LevelCatalog playable, List<ObjectTemplate> handMade, LevelMaterials materials, BusSkins skins, CurrentRoad road)
     {
         var templates = new List<ObjectTemplate>(handMade);
+        (int Index, LevelBuilder Builder)? last = null;
+        LevelBuilder BuilderOf(int index)
+        {
+            if (last is not { } held || held.Index != index)
+                last = held = (index, new LevelBuilder(playable.At(index), index, materials, skins, road));
+            return held.Builder;
+        }
         for (var i = handMade.Count; i < playable.Count; i++)
         {
             var index = i;
-            templates.Add(new ObjectTemplate($"Level {index + 1}", () => new LevelBuilder(playable.At(index), index, materials, skins, road).Build()));
+            templates.Add(new ObjectTemplate($"Level {index + 1}", () => BuilderOf(index).Build()));
         }
         return templates;
+    }
+
+    /// <summary>
+    /// Starts laying out, on a worker, the road of the level a start over <paramref name="saved"/> shows first (its
+    /// level number, when that is a shipped level): the window opens meanwhile.
+    /// </summary>
+    public void PrepareFirstLevel(KeyValueStore saved)
+    {
+        var index = saved.GetInt(PrefsNames.CURRENT_LEVEL);
+        if (index >= 0 && index < _builders.Count)
+            _builders[index].PrepareRoad();
     }
 
     /// <summary>The start-up scene at build index 0 and the production scene, built from this content.</summary>

@@ -109,6 +109,8 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         var saved = SavedGame.Open(folder, error, log);
         if (saved is null)
             return ExitCodes.Failed;
+        // Laid out on a worker while the host and its window are made.
+        content.PrepareFirstLevel(saved.Store);
         using var crash = CrashReport.Install(log, error);
         int code;
         // Reported where it is thrown, while the loop is still whole enough to name its renderer and quality.
@@ -159,7 +161,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         RaylibHost host;
         try
         {
-            host = new RaylibHost(content.Catalog(), settings);
+            host = new RaylibHost(content.Catalog(), settings, content.Terms.Codepoints);
         }
         catch (InvalidOperationException exception)
         {

@@ -68,7 +68,7 @@ public static class ReplayMode
         RaylibHost host;
         try
         {
-            host = new RaylibHost(content.Catalog(), new WindowSettings { Width = replay.Width, Height = replay.Height, Title = $"Veltro: replay of level {replay.LevelIndex + 1}" });
+            host = new RaylibHost(content.Catalog(), new WindowSettings { Width = replay.Width, Height = replay.Height, Title = $"Veltro: replay of level {replay.LevelIndex + 1}" }, content.Terms.Codepoints);
         }
         catch (InvalidOperationException exception)
         {
