@@ -74,7 +74,7 @@ public static class GenerateMode
             list.Levels.RemoveRange(span.From - handMade - 1, list.Levels.Count - (span.From - handMade - 1));
         }
         list.Save(listPath);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"generate: levels {span.From}–{span.To}, band rising from {list.From:0.0}, on {span.Jobs} processes"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"generate: levels {span.From}–{span.To}, band around {list.From:0.0}, on {span.Jobs} processes"));
         var tried = new List<GenerationVerdict>();
         var shapes = new List<string>();
         for (var number = Math.Max(1, span.From - ShapeWindow); number < span.From; number++)

@@ -68,6 +68,21 @@ public sealed class GeneratedLevelsTests
         Assert.Throws<ArgumentOutOfRangeException>(() => catalog.At(good.N + 1));
     }
 
+    /// <summary>A trial's checks hang on the trial alone: the generated levels around it are hand-made stand-ins, whatever list is shipped.</summary>
+    [Fact]
+    public void ATrialLevelIsPlayedAmongHandMadeStandIns_NotTheListedLevels()
+    {
+        var trial = Shipped.Generator.Make(1, 70);
+        using var log = new LogCapture();
+
+        var catalog = Shipped.WithTrial(70, 1, trial);
+
+        Assert.Same(trial, catalog.At(69).File);
+        Assert.Contains(catalog.At(60), Shipped.HandMade.Levels);
+        Assert.Contains(catalog.At(70), Shipped.HandMade.Levels);
+        Assert.Empty(log.Errors);
+    }
+
     [Theory]
     [InlineData("""{"levels":[{"n":62,"seed":1,"hash":"0123456789abcdef"}]}""", "levels[0].n")]
     [InlineData("""{"levels":[{"n":61,"seed":1,"hash":"0123456789abcdef"},{"n":61,"seed":2,"hash":"0123456789abcdef"}]}""", "levels[1].n")]

@@ -8,7 +8,7 @@ namespace Veltro.Content.Levels.Generation;
 
 /// <summary>
 /// The generated levels that passed every check ahead of time (<c>--generate</c>), in level order from the first after
-/// the hand-made ones, and the score of the last hand-made level the score band rose from. Only these are played.
+/// the hand-made ones, and the score of the last hand-made level their score band is set around. Only these are played.
 /// </summary>
 public sealed class GeneratedLevelList
 {

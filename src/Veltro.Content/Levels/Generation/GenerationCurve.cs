@@ -1,8 +1,9 @@
 namespace Veltro.Content.Levels.Generation;
 
 /// <summary>
-/// How demanding a generated level is meant to be, 0–1, by its number: rising over the first
-/// <see cref="RiseLevels"/> levels after the hand-made ones, then holding high; every fifth level a breather.
+/// How demanding a generated level is meant to be, 0–1, by its number: from about where the last hand-made levels
+/// stand, rising a little over the first <see cref="RiseLevels"/> levels after them, then holding high; every fifth
+/// level a breather.
 /// </summary>
 public static class GenerationCurve
 {
@@ -11,12 +12,12 @@ public static class GenerationCurve
 
     public const int RiseLevels = 100;
 
-    /// <summary>Where the rise starts (about the last hand-made levels) and where it holds.</summary>
-    public const float StartIntensity = 0.3f;
-    public const float HighIntensity = 0.9f;
+    /// <summary>Where the rise starts (about the last hand-made levels, which mix every mechanic) and where it holds.</summary>
+    public const float StartIntensity = 0.8f;
+    public const float HighIntensity = 0.95f;
 
     /// <summary>How much lighter a breather is than the levels beside it.</summary>
-    public const float BreatherShare = 0.7f;
+    public const float BreatherShare = 0.8f;
 
     /// <summary>Level numbers (1-based) whose number ends in 0 or 5 are breathers, as among the hand-made levels.</summary>
     public static bool IsBreather(int number) => number % 5 == 0;

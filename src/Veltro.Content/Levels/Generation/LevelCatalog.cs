@@ -43,7 +43,7 @@ public sealed class LevelCatalog
 
     /// <summary>
     /// The same levels with <paramref name="file"/> (made from <paramref name="seed"/>) as level <paramref name="number"/>, unchecked, for the checks that
-    /// decide whether it may ship; levels between the list's end and it stand in by hand-made ones.
+    /// decide whether it may ship; the other generated levels stand in by hand-made ones.
     /// </summary>
     public LevelCatalog WithTrial(int number, int seed, LevelFile file)
     {
@@ -75,8 +75,9 @@ public sealed class LevelCatalog
     {
         var number = index + 1;
         var name = $"level{number:D4}.json";
-        if (_trial is { } trial && trial.Number == number)
-            return new LoadedLevel(name, trial.File, LevelValidator.Validate(trial.File, name), trial.Seed);
+        // A trial's checks hang on the trial alone, not on a list that may have been made by another generator.
+        if (_trial is { } trial)
+            return trial.Number == number ? new LoadedLevel(name, trial.File, LevelValidator.Validate(trial.File, name), trial.Seed) : StandIn(index);
         var listed = index - HandMade.Levels.Count;
         if (listed < Generated.Levels.Count)
         {

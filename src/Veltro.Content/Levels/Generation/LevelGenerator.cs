@@ -71,17 +71,18 @@ public sealed class LevelGenerator
     /// <summary>Ground, light and fog: open ground by day early on; narrow unfenced ground, dusk, night and thick fog more often the higher the intensity.</summary>
     private void Dress(GenerationRandom random, float intensity, int number, LevelFile level)
     {
-        level.GroundWidth = random.Chance(0.15 + 0.6 * intensity) ? random.Pick(NarrowGround) : random.Pick(WideGround);
-        var time = random.Unit() * (0.4 + 0.8 * intensity);
+        level.GroundWidth = random.Chance(0.3 + 0.6 * intensity) ? random.Pick(NarrowGround) : random.Pick(WideGround);
+        var time = random.Unit() * (0.5 + 1.0 * intensity);
         var (light, colour, ambient) = time < 0.45 ? (1.1f, "#FFF1D6", "#8A94A8") : time < 0.75 ? (random.Range(0.8f, 0.95f, 0.05f), "#FFD2A8", "#6A6078") : (random.Range(0.55f, 0.7f, 0.05f), "#B8C8FF", "#3A4060");
         level.Light = new LightFile { Intensity = light, Color = colour, Ambient = ambient, Pitch = random.Range(35, 55, 5), Yaw = random.Range(-60, 60, 10) };
         var sky = _skies[(number - 1) % _skies.Count];
-        level.Fog = random.Chance(0.3 + 0.5 * intensity)
-            ? new FogFile { Color = sky, Mode = FogMode.Linear, Start = random.Range(25, 40, 5), End = random.Range(110, 150, 10) }
+        level.Fog = random.Chance(0.4 + 0.55 * intensity)
+            ? new FogFile { Color = sky, Mode = FogMode.Linear, Start = random.Range(20, 35, 5), End = random.Range(90, 130, 10) }
             : new FogFile { Color = sky, Mode = FogMode.Linear, Start = 40, End = random.Range(150, 190, 10) };
         level.Decorations = random.Range(4, 8, 1);
     }
 
-    private static readonly float[] NarrowGround = [5, 6, 7, 8];
+    // No narrower than 5 m: a bus that passed a stop goes back round its barriers on that ground.
+    private static readonly float[] NarrowGround = [5, 5, 6, 7];
     private static readonly float[] WideGround = [12, 20, 40, 40];
 }
