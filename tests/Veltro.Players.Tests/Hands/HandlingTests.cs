@@ -56,6 +56,23 @@ public sealed class HandlingTests
     }
 
     [Fact]
+    public void TheFrontWheelsFollowALetGoWheelBackToStraight()
+    {
+        using var game = HudGame.Play();
+        var hand = new WheelHand(new Finger(game.Host.Input, 9));
+        Hold(game, hand, 0, 0.5f);
+        Hold(game, hand, 40, 0.5f);
+        var held = game.FrontWheelsSteer;
+        hand.Release();
+        game.Host.RunSeconds(0.5f);
+        var halfway = game.FrontWheelsSteer;
+        game.Host.RunSeconds(1f);
+
+        Assert.True(MathF.Abs(halfway) < MathF.Abs(held) * 0.8f, $"half a second after letting go of {held:0.0}° the wheels stand at {halfway:0.0}°");
+        Assert.Equal(0f, game.FrontWheelsSteer, 0.01f);
+    }
+
+    [Fact]
     public void AWheelHeldThroughAStopWithNobodyWaitingDrivesOnOnceTheStopIsDone()
     {
         // Level 1's first stop has no passengers: the bus stops in it, it is done at once, and the held wheel drives on.

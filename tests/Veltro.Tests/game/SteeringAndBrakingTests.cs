@@ -34,7 +34,7 @@ public class SteeringAndBrakingTests
     }
 
     [Fact]
-    public void WhileBrakingTheAngleIsOnlyStored_AndTheEndOfBrakingSteersByIt()
+    public void WhileBrakingTheFrontWheelsFollowTheReturningWheel_AndTheEndOfBrakingKeepsThem()
     {
         using var scene = GameplayScene.Start();
         EventManager.TriggerEvent(Events.On_Wheel_Pressed);
@@ -42,12 +42,14 @@ public class SteeringAndBrakingTests
         scene.Host.RunSeconds(1);
         EventManager.TriggerEvent(Events.On_Wheel_Released);
         EventManager.TriggerEvent(Events.On_Wheel_Update, 67.5f);
-        Assert.Equal(0f, FrontLeft(scene).SteerAngle);
-
-        scene.Host.RunSeconds(2.4f);
-        Assert.Equal(0f, FrontLeft(scene).SteerAngle);
-        scene.Host.RunSeconds(0.2f);
+        scene.Host.RunFrames(2);
         Assert.Equal(-0.5f * scene.Controller.MaxSteerAngle, FrontLeft(scene).SteerAngle, 3);
+
+        EventManager.TriggerEvent(Events.On_Wheel_Update, 0f);
+        scene.Host.RunFrames(2);
+        Assert.Equal(0f, FrontLeft(scene).SteerAngle, 3);
+        scene.Host.RunSeconds(2.6f);
+        Assert.Equal(0f, FrontLeft(scene).SteerAngle, 3);
         Assert.Equal(0f, scene.Controller.BrakeInput);
         Assert.Equal(ESPlayerVehicle.Wheel_Stop_DampingRate, FrontLeft(scene).WheelDampingRate);
     }

@@ -29,6 +29,8 @@ public sealed partial class ESPlayerVehicle
             PullUpAtRest(vehicle);
         }
         DriveByWheel();
+        if (!_isAccelerating)
+            SteerByReturningWheel();
         if (_isAccelerating || !_isBreaking)
             return;
         foreach (var entity in AffectedEntities)
@@ -36,6 +38,13 @@ public sealed partial class ESPlayerVehicle
             if (Controller(entity.EComponent<CVehicle>()!) is { } controller)
                 Brake(controller);
         }
+    }
+
+    /// <summary>A wheel let go turns back to straight, and the front wheels with it: left turned, they would lurch the bus aside when it drives again.</summary>
+    private void SteerByReturningWheel()
+    {
+        foreach (var entity in AffectedEntities)
+            Controller(entity.EComponent<CVehicle>()!)?.Steer(-_wheelAngle);
     }
 
     private void Brake(VehicleController controller)
