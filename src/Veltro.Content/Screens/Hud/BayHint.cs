@@ -1,7 +1,6 @@
 using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
-using Veltro.Content.Levels.Building;
 using Veltro.Engine.Localization;
 using Veltro.Engine.Scene;
 using Veltro.Engine.UI;
@@ -75,9 +74,13 @@ public sealed class BayHint : SceneComponent
     private static bool Overshot(CCheckPoint stop, System.Numerics.Vector3 bus)
     {
         var local = stop.Transform.InverseTransformPoint(bus);
-        return local.Z > 0 && local.Z < LevelBuilder.BarrierDistance + OvershootReach && MathF.Abs(local.X) < stop.BaySize.X;
+        // As far as the barriers stand past the stop, or a bay's length where it has none.
+        var reach = stop.BaySize.Y;
+        foreach (var block in stop.RoadBlocks)
+            reach = MathF.Max(reach, stop.Transform.InverseTransformPoint(block.Position).Z);
+        return local.Z > 0 && local.Z < reach + OvershootReach && MathF.Abs(local.X) < stop.BaySize.X;
     }
 
-    /// <summary>Metres past the barriers a bus that drove round them still counts as having overshot its stop.</summary>
+    /// <summary>Metres past the barriers (or the bay's length past a stop without them) a bus still counts as having overshot its stop.</summary>
     public const float OvershootReach = 6f;
 }
