@@ -17,7 +17,7 @@ public sealed record Options
           --data-dir DIR     keep the saved game in DIR (created if missing; must be writable)
           --width W          window width in pixels, 200-8192 (default 540)
           --height H         window height in pixels, 200-8192 (default 960)
-          --fullscreen       cover the whole screen
+          --fullscreen       cover the whole screen (borderless)
           --screenshot FILE  write a PNG of the last frame to FILE (needs a window)
           --seed N           seed the game's random numbers (any integer)
           --log              print every engine log message, not only warnings and errors

@@ -18,7 +18,7 @@ internal static class SettingsFile
     [
         PrefsNames.SOUND, PrefsNames.VIBRATION, PrefsNames.MUSIC_VOLUME, PrefsNames.SOUND_VOLUME,
         PrefsNames.FULL_SCREEN, PrefsNames.REDUCE_MOTION, PrefsNames.LANGUAGE, QualityManager.PrefsKey,
-        PrefsNames.QUALITY_CHOICE, PrefsNames.VSYNC, PrefsNames.FRAME_CAP, PrefsNames.BACKGROUND_MUTE, PrefsNames.COLOUR_SAFE, PrefsNames.TOGGLE_DRIVE, PrefsNames.DRIVE_KEYS, PrefsNames.STEERING_SPEED,
+        PrefsNames.QUALITY_CHOICE, PrefsNames.VSYNC, PrefsNames.FRAME_CAP, PrefsNames.RENDER_SCALE, PrefsNames.TEXT_SIZE, PrefsNames.BACKGROUND_MUTE, PrefsNames.COLOUR_SAFE, PrefsNames.TOGGLE_DRIVE, PrefsNames.DRIVE_KEYS, PrefsNames.STEERING_SPEED,
         WindowMemory.XKey, WindowMemory.YKey, WindowMemory.WidthKey, WindowMemory.HeightKey,
     ];
 

@@ -17,7 +17,7 @@ public static class WindowMemory
     /// <summary>How the window opens for this run.</summary>
     public static WindowSettings Opening(Options options, KeyValueStore store)
     {
-        var settings = new WindowSettings { Width = options.Width, Height = options.Height, FullScreen = options.FullScreen };
+        var settings = new WindowSettings { Width = options.Width, Height = options.Height, Mode = options.FullScreen ? Veltro.Engine.Device.WindowMode.Borderless : Veltro.Engine.Device.WindowMode.Windowed };
         if (options.SizeGiven || !store.HasKey(WidthKey) || !store.HasKey(HeightKey))
             return settings;
         // A damaged or hand-edited size falls back to the default rather than opening a useless window.

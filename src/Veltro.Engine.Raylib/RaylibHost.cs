@@ -26,6 +26,8 @@ public sealed class RaylibHost : EngineHost
     private FramePacing? _appliedPacing;
     private bool _toggleFullScreen;
     private bool _hadFocus;
+    private WindowMode _lastFullMode = WindowMode.Borderless;
+    private (int Width, int Height) _windowedSize;
 
     /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> (saying what to do) when there is no display.</summary>
     public RaylibHost(SceneCatalog? catalog = null, WindowSettings? settings = null)
@@ -39,6 +41,8 @@ public sealed class RaylibHost : EngineHost
         }
         Settings = settings ?? new WindowSettings();
         OpenWindow(Settings);
+        _windowedSize = (GetScreenWidth(), GetScreenHeight());
+        SetMode(Settings.Mode);
         Screen.Renderer = GlFunctions.Renderer();
         _clicks = X11ClickWatcher.Create();
         _input = new WindowInput(Input, _clicks);
@@ -99,7 +103,7 @@ public sealed class RaylibHost : EngineHost
     /// <summary>Shrinks a window too large for the monitor it opened on (keeping its shape) and centres it there; true when it did.</summary>
     public bool FitToMonitor()
     {
-        if (IsFullScreen())
+        if (CurrentMode() != WindowMode.Windowed)
             return false;
         var monitor = GetCurrentMonitor();
         var (monitorWidth, monitorHeight) = (GetMonitorWidth(monitor), GetMonitorHeight(monitor));
@@ -135,10 +139,11 @@ public sealed class RaylibHost : EngineHost
     public void RunFrame(float? seconds)
     {
         ApplyFrameRate();
-        var wanted = Screen.TakeFullScreenRequest();
-        // F11 and F12 as the last tick saw them: from the key queue, so a tap shorter than a frame counts.
-        if (_toggleFullScreen || (wanted is { } full && full != IsFullScreen()))
-            ToggleBorderlessWindowed();
+        // F11 (or Alt+Enter) and F12 as the last tick saw them: from the key queue, so a tap shorter than a frame counts.
+        if (Screen.TakeModeRequest() is { } wanted)
+            SetMode(wanted);
+        if (_toggleFullScreen)
+            SetMode(CurrentMode() == WindowMode.Windowed ? _lastFullMode : WindowMode.Windowed);
         UpdateScreen();
         if (LiveInput)
         {
@@ -197,8 +202,40 @@ public sealed class RaylibHost : EngineHost
         // Escape is the game's back key, not a way out of the window.
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(200, 200);
-        if (settings.FullScreen)
+    }
+
+    /// <summary>
+    /// Puts the window in <paramref name="mode"/>, leaving the one it is in first. Full screen takes the monitor at
+    /// its own resolution (the window library would take the window's size as the resolution); leaving it brings
+    /// the window's size back. A borderless window puts its own size and place back itself.
+    /// </summary>
+    private void SetMode(WindowMode mode)
+    {
+        if (mode != WindowMode.Windowed)
+            _lastFullMode = mode;
+        var current = CurrentMode();
+        if (mode == current)
+            return;
+        if (current == WindowMode.FullScreen)
+        {
+            ToggleFullscreen();
+            SetWindowSize(_windowedSize.Width, _windowedSize.Height);
+        }
+        else if (current == WindowMode.Borderless)
+        {
             ToggleBorderlessWindowed();
+        }
+        if (mode == WindowMode.Borderless)
+        {
+            ToggleBorderlessWindowed();
+        }
+        else if (mode == WindowMode.FullScreen)
+        {
+            var monitor = GetCurrentMonitor();
+            SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+            ToggleFullscreen();
+        }
+        EngineLog.Log($"Window mode: {CurrentMode()}");
     }
 
     private void ApplyFrameRate()
@@ -221,8 +258,14 @@ public sealed class RaylibHost : EngineHost
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         Screen.Dpi = 96f * GetWindowScaleDPI().X;
         Screen.RefreshRate = Math.Max(0, GetMonitorRefreshRate(GetCurrentMonitor()));
-        Screen.FullScreen = IsFullScreen();
+        Screen.Mode = CurrentMode();
+        // The size to come back to from full screen: the window's own, not one a mode left behind this frame.
+        if (Screen.Mode == WindowMode.Windowed)
+            _windowedSize = (GetScreenWidth(), GetScreenHeight());
     }
 
-    private static bool IsFullScreen() => IsWindowFullscreen() || IsWindowState(ConfigFlags.BorderlessWindowMode);
+    private static WindowMode CurrentMode() =>
+        IsWindowFullscreen() ? WindowMode.FullScreen
+        : IsWindowState(ConfigFlags.BorderlessWindowMode) ? WindowMode.Borderless
+        : WindowMode.Windowed;
 }

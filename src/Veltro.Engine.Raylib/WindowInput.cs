@@ -10,7 +10,7 @@ namespace Veltro.Engine.Raylib;
 /// <summary>
 /// Turns the window's polled input into the engine's queued input: the left mouse button is pointer 0,
 /// touch points are pointers 1 and up, keys and gamepad buttons go down and up once each, the first plugged-in
-/// gamepad's sticks and triggers become axes. Called once per frame, before the tick.
+/// gamepad's sticks and triggers become axes; Alt+Enter reads as F11. Called once per frame, before the tick.
 /// </summary>
 internal sealed class WindowInput
 {
@@ -28,6 +28,7 @@ internal sealed class WindowInput
     private readonly Vector2[] _touchPositionByPointer = new Vector2[InputState.MaxPointers];
     private readonly bool[] _touchSeen = new bool[InputState.MaxPointers];
     private bool _mouseDown;
+    private bool _returnSwallowed;
     private int _pad = NoPad;
     private Vector2 _mousePosition = new(float.NaN);
 
@@ -147,20 +148,45 @@ internal sealed class WindowInput
         {
             var down = IsKeyDown(code);
             if (down && !_held[(int)key])
-                Press(key);
+            {
+                if (key == Key.Return && AltHeld())
+                    SwallowAltReturn();
+                else
+                    Press(key);
+            }
             else if (!down && _held[(int)key])
-                Release(key);
+            {
+                if (key == Key.Return && _returnSwallowed)
+                    (_held[(int)key], _returnSwallowed) = (false, false);
+                else
+                    Release(key);
+            }
         }
 
-        // Keys pressed and released between two polls only show in the pressed-key queue.
+        // Keys pressed and released between two polls only show in the pressed-key queue (Alt of a quick Alt+Enter too).
+        var altPressed = false;
         for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
         {
+            altPressed |= code is (int)KeyboardKey.LeftAlt or (int)KeyboardKey.RightAlt;
             var key = KeyMap.ToKey(code);
             if (key == Key.None || _held[(int)key])
                 continue;
+            if (key == Key.Return && (altPressed || AltHeld()))
+                key = Key.F11;
             Press(key);
             _releaseNextFrame.Add(key);
         }
+    }
+
+    private static bool AltHeld() => IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+
+    // Alt+Enter is the full-screen key, as F11 is: the game reads it as an F11 tap, and the menus never see the Enter.
+    private void SwallowAltReturn()
+    {
+        _held[(int)Key.Return] = true;
+        _returnSwallowed = true;
+        Press(Key.F11);
+        _releaseNextFrame.Add(Key.F11);
     }
 
     /// <summary>The first plugged-in pad drives the game; another one takes over when it is unplugged.</summary>

@@ -1,11 +1,11 @@
 namespace Veltro.Engine.Raylib;
 
-/// <summary>How the window opens: logical size in pixels (portrait by default), full screen, title.</summary>
+/// <summary>How the window opens: logical size in pixels (portrait by default), window mode, title.</summary>
 public sealed record WindowSettings
 {
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
-    public bool FullScreen { get; init; }
+    public Device.WindowMode Mode { get; init; }
     public string Title { get; init; } = "Veltro";
 
     /// <summary>

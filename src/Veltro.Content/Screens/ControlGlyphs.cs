@@ -27,11 +27,19 @@ public static class ControlGlyphs
         return cap;
     }
 
-    /// <summary>A round pad face button with its letter, hidden until a pad is in hand.</summary>
+    /// <summary>
+    /// A round pad face button with its letter, hidden until a pad is in hand. The confirm and back colours (green and red)
+    /// turn sky blue and orange under the colour-blind safe palette.
+    /// </summary>
     public static SceneNode PadButton(SceneNode parent, Vector2 anchor, Vector2 at, float size, string button, Color colour)
     {
         var round = Ui.Rect("Pad Glyph", parent, anchor, at, new Vector2(size, size));
-        Ui.Image(round, GameSprites.Dot, colour);
+        var face = Ui.Image(round, GameSprites.Dot, colour);
+        if (colour == Confirm || colour == Back)
+        {
+            var tint = round.AddComponent<ColourSafeTint>();
+            (tint.Target, tint.Usual, tint.Safe) = (face, colour, colour == Confirm ? Palette.SafeGo : Palette.SafeWarning);
+        }
         Ui.Label("Button", round, Ui.Center, Vector2.Zero, new Vector2(size * 0.92f, size * 0.92f), button, (int)(size * 0.58f), Color.White);
         round.SetActive(false);
         return round;

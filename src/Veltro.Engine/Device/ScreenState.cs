@@ -27,20 +27,23 @@ public sealed class ScreenState : EngineModule
     /// <summary>Times a second the display refreshes, as the host last read it; 0 when unknown (headless).</summary>
     public int RefreshRate { get; set; }
 
-    /// <summary>Whether the window covers the screen, as the host last saw it.</summary>
-    public bool FullScreen { get; set; }
+    /// <summary>How the window sits on the desktop, as the host last saw it.</summary>
+    public WindowMode Mode { get; set; }
 
-    /// <summary>A full-screen state the game asked for and the host has not applied yet (null: none).</summary>
-    public bool? RequestedFullScreen { get; private set; }
+    /// <summary>Whether the window covers the screen (borderless or full screen), as the host last saw it.</summary>
+    public bool FullScreen => Mode != WindowMode.Windowed;
 
-    /// <summary>Asks the host to enter or leave full screen before the next frame; headless it just takes the state.</summary>
-    public void RequestFullScreen(bool fullScreen) => RequestedFullScreen = fullScreen;
+    /// <summary>A window mode the game asked for and the host has not applied yet (null: none).</summary>
+    public WindowMode? RequestedMode { get; private set; }
+
+    /// <summary>Asks the host to put the window in <paramref name="mode"/> before the next frame; headless it just keeps the request.</summary>
+    public void RequestMode(WindowMode mode) => RequestedMode = mode;
 
     /// <summary>The host's side: takes the pending request, if any.</summary>
-    public bool? TakeFullScreenRequest()
+    public WindowMode? TakeModeRequest()
     {
-        var request = RequestedFullScreen;
-        RequestedFullScreen = null;
+        var request = RequestedMode;
+        RequestedMode = null;
         return request;
     }
 

@@ -32,7 +32,27 @@ public sealed class Font
         }
     }
 
-    /// <summary>Bumped when the metrics change.</summary>
+    /// <summary>
+    /// The player's text size: every text of this font starts at its size times this, and shrinks from there back
+    /// down to its own size where the larger one does not fit its box (1 to 2). Changing it re-lays every text.
+    /// </summary>
+    public float Scale
+    {
+        get => _scale;
+        set
+        {
+            var scale = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
+            if (scale == _scale)
+                return;
+            _scale = scale;
+            Version++;
+            UIChanges.Bump();
+        }
+    }
+
+    private float _scale = 1f;
+
+    /// <summary>Bumped when the metrics or the scale change.</summary>
     public int Version { get; private set; }
 
     public override string ToString() => Name;

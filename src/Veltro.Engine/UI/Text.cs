@@ -81,7 +81,7 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
-    /// <summary>The size the text was last drawn at (below <see cref="FontSize"/> when it had to shrink).</summary>
+    /// <summary>The size the text was last drawn at: up to <see cref="FontSize"/> times the font's scale, below when it had to shrink.</summary>
     public int FittedFontSize => _fittedFontSize;
 
     /// <summary>True when the last drawn text did not fit its rectangle even at its smallest size: a line was cut off, a word split, or a line ran past the edge.</summary>
@@ -150,7 +150,7 @@ public sealed class Text : Graphic, ILayoutElement
         {
             if (_cachedWidthVersion != LayoutVersion)
             {
-                TextLayout.Break(_text, _font.Metrics, _fontSize, _bold, float.PositiveInfinity, Lines);
+                TextLayout.Break(_text, _font.Metrics, ScaledSize, _bold, float.PositiveInfinity, Lines);
                 _cachedWidth = WidestLine();
                 _cachedWidthVersion = LayoutVersion;
             }
@@ -166,7 +166,7 @@ public sealed class Text : Graphic, ILayoutElement
             var width = WrapWidth(RectTransform.Rect.Width);
             if (_cachedHeightVersion != LayoutVersion || _cachedHeightFor != width)
             {
-                TextLayout.Break(_text, _font.Metrics, _fontSize, _bold, width, Lines);
+                TextLayout.Break(_text, _font.Metrics, ScaledSize, _bold, width, Lines);
                 _cachedHeight = Lines.Count * LineHeight;
                 _cachedHeightVersion = LayoutVersion;
                 _cachedHeightFor = width;
@@ -175,7 +175,9 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
-    private float LineHeight => _font.Metrics.GetLineHeight(_fontSize, _bold) * _lineSpacing;
+    private float LineHeight => _font.Metrics.GetLineHeight(ScaledSize, _bold) * _lineSpacing;
+
+    private int ScaledSize => Math.Max(_fontSize, (int)MathF.Round(_fontSize * _font.Scale));
 
     private int LayoutVersion => _layoutVersion * 31 + _font.Version;
 
@@ -195,8 +197,11 @@ public sealed class Text : Graphic, ILayoutElement
         var size = Fit(rect);
         var lineHeight = metrics.GetLineHeight(size, _bold) * _lineSpacing;
         var lineCount = Lines.Count;
+        // With the fitting's own half-pixel allowance: a block that fitted is drawn whole.
         if (_verticalOverflow == VerticalWrapMode.Truncate && lineHeight > 0f)
-            lineCount = Math.Min(lineCount, (int)MathF.Floor(rect.Height / lineHeight + 0.001f));
+            lineCount = Math.Min(lineCount, (int)MathF.Floor((rect.Height + 0.5f) / lineHeight + 0.001f));
+        // A line dropped for want of height is text the player cannot read.
+        _overflows |= lineCount < Lines.Count;
         if (lineCount <= 0)
             return;
         var align = _alignment.ToFraction();
@@ -224,11 +229,13 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     /// <summary>Grows the vertex stream at most once, to a quad per character of the lines drawn.</summary>
-    // Lays the text out in Lines at the largest size from the set one down to the minimum that fits; notes whether even that overflows.
+    // Lays the text out in Lines at the largest size from the scaled one down to the minimum that fits; notes whether
+    // even that overflows. A text that may not shrink still comes back down to its own size: a larger text size never
+    // makes a text overflow that fits as designed.
     private int Fit(Rect rect)
     {
         var smallest = _minFontSize > 0 && _minFontSize < _fontSize ? _minFontSize : _fontSize;
-        var size = _fontSize;
+        var size = ScaledSize;
         while (true)
         {
             var fits = FitsAt(size, rect);

@@ -3,9 +3,10 @@ using Veltro.Content.Levels.Roads;
 namespace Veltro.Players.Measure;
 
 /// <summary>
-/// How hard a level is for a person, 0 (nothing to it) to 100: each thing that makes a level hard adds up to its
-/// weight, at full weight from the stated value on. Two thirds come from the level as built, the last third from how
-/// the person-like player fared on it.
+/// How hard a level is for a person, from 0 (nothing to it): each thing that makes a level hard adds up to its weight,
+/// at full weight from the stated value on. A level without gates, crossing cars, ice, wind or boost scores up to 100,
+/// two thirds from the level as built and the last third from how the person-like player fared on it; those mechanics
+/// add up to 44 more, since the person-like player handles them with the autopilot's timing, which a person has not.
 /// </summary>
 public static class DifficultyScore
 {
@@ -26,6 +27,17 @@ public static class DifficultyScore
         yield return ("fog", 4, Ramp(130 - m.FogReach, 100));
         yield return ("person-like player lost", 23, 1 - human.WinRate);
         yield return ("person-like player's hits", 10, Ramp(human.MeanHits, 2));
+        var road = m.Mechanics;
+        // A gate shut when the bus gets there is a wait, or a dash to beat it: two gates shut half the time each is full.
+        yield return ("gates", 10, Ramp(road.GateShut, 1));
+        // A car across the road must be seen coming and let by: two cars each on the move half their loop is full.
+        yield return ("crossing cars", 10, Ramp(road.CrossingTraffic, 1));
+        // Longer braking and wider turns: a fifth of the road at no grip, or two fifths at half, is full.
+        yield return ("ice", 10, Ramp(road.IceShare, 0.2f));
+        // A push sideways to steer against: half the road at 3 m/s² is full.
+        yield return ("side wind", 8, Ramp(road.Wind, 1.5f));
+        // Speed a person did not ask for, into what comes next: a fifth of the road at 3 m/s² is full.
+        yield return ("boost", 6, Ramp(road.Boost, 0.6f));
     }
 
     public static float Of(LevelMeasure m, HumanTrials human)

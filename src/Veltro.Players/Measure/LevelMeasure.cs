@@ -9,7 +9,8 @@ namespace Veltro.Players.Measure;
 /// <summary>
 /// What makes a level hard, in numbers: one row of the level table. Shares are 0–1: of the road over the void,
 /// of the solid road whose ground ends in an open drop; climb is the metres its ramps rise and fall; darkness is 0
-/// by day and 1 by night; the fog's reach is where it hides half of what stands there, metres (infinite without fog).
+/// by day and 1 by night; the fog's reach is where it hides half of what stands there, metres (infinite without fog);
+/// the mechanics are the gates, crossing cars, ice, wind and boost strips the road has.
 /// </summary>
 public sealed record LevelMeasure(
     float Length,
@@ -23,7 +24,8 @@ public sealed record LevelMeasure(
     float UnfencedShare,
     float Climb,
     float Darkness,
-    float FogReach)
+    float FogReach,
+    MechanicsMeasure Mechanics)
 {
     /// <summary>Light intensity of a day level, and of the darkest night.</summary>
     public const float DayLight = 1.1f;
@@ -51,7 +53,7 @@ public sealed record LevelMeasure(
         var darkness = Math.Clamp((DayLight - file.Light.Intensity) / (DayLight - NightLight), 0, 1);
         return new LevelMeasure(road.Length, file.Stops.Count, passengers, obstacles.Count,
             GapOf(road, obstacles), RadiusOf(road), (float)overVoid / samples.Count,
-            file.GroundWidth, unfenced, climb, darkness, FogReachOf(file.Fog));
+            file.GroundWidth, unfenced, climb, darkness, FogReachOf(file.Fog), MechanicsMeasure.Of(file, road));
     }
 
     /// <summary>Metres at which the fog hides half of what stands there.</summary>

@@ -15,6 +15,9 @@ public interface IQualityManager
     /// <summary>The level this device's rating maps to.</summary>
     Quality GetRecommendedQuality();
 
+    /// <summary>The player's share of the level's resolution the scene is drawn at, 0.5 to 1 (1: as the level says); the picture is scaled up to the window.</summary>
+    float RenderScale { get; set; }
+
     /// <summary>Raised after every selection of a level.</summary>
     event Action OnQualityChanged;
 }

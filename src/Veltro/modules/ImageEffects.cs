@@ -10,8 +10,8 @@ namespace Hollin.Common;
 
 /// <summary>
 /// The compositor on the quality camera's node: the main camera draws into an offscreen target at the
-/// level's downsampled size, and this node's camera shows that target over the whole screen.
-/// Re-initialised whenever the quality level changes.
+/// level's downsampled size times the player's render scale, and this node's camera shows that target over the whole
+/// screen. Re-initialised whenever the quality level or the render scale changes.
 /// </summary>
 public sealed class ImageEffects : SceneComponent
 {
@@ -29,6 +29,7 @@ public sealed class ImageEffects : SceneComponent
     private Camera? _imageEffectsCamera;
     private Camera? _prevMainCamera;
     private Vector2 _screenSize;
+    private float _appliedScale = 1f;
     private bool _subscribed;
     private CancellationTokenSource? _enabled;
 
@@ -70,7 +71,9 @@ public sealed class ImageEffects : SceneComponent
     {
         Clear();
         var data = qualityManager?.CurrentQualityData;
-        if (data is { PostProcessEnabled: false })
+        _appliedScale = qualityManager?.RenderScale ?? 1f;
+        // A level without post-processing draws straight to the screen, unless the player draws it smaller.
+        if (data is { PostProcessEnabled: false } && _appliedScale >= 1f)
         {
             // The main camera then draws straight to the screen; this component waits for the next level.
             _imageEffectsCamera!.Enabled = false;
@@ -104,8 +107,15 @@ public sealed class ImageEffects : SceneComponent
     /// <summary>The size the target should have: the window's now, scaled down by the level's setting.</summary>
     private Vector2 TargetSize()
     {
-        var scale = Scale(qualityManager?.CurrentQualityData?.GeneralDownsample ?? GeneralDownsample.Native);
+        var scale = Scale(qualityManager?.CurrentQualityData?.GeneralDownsample ?? GeneralDownsample.Native) * (qualityManager?.RenderScale ?? 1f);
         return new Vector2(Math.Max(1, (int)(Screen.Width * scale)), Math.Max(1, (int)(Screen.Height * scale)));
+    }
+
+    // Also while the compositor is off, which runs no OnPreRender: a smaller render scale turns it on.
+    protected override void Update()
+    {
+        if (qualityManager is { } quality && quality.RenderScale != _appliedScale)
+            Initialize();
     }
 
     protected override void OnPreRender()

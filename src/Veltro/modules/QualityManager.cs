@@ -37,6 +37,17 @@ public sealed partial class QualityManager : SceneComponent, IQualityManager
 
     public QualityData? CurrentQualityData { get; private set; }
 
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, MinRenderScale, 1f) : 1f;
+    }
+
+    /// <summary>The smallest <see cref="RenderScale"/>: below half the picture is too coarse to read the road.</summary>
+    public const float MinRenderScale = 0.5f;
+
+    private float _renderScale = 1f;
+
     public event Action? OnQualityChanged;
 
     protected override void OnEnable()

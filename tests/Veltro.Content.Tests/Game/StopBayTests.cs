@@ -210,8 +210,11 @@ public class StopBayTests
         Place(3f, () => host.PressKey(Key.PadY));
         Place(-3f, () => { });
         Place(0f, () => { });
+        ShippedGame.Data.DriveKeys.Value = DriveKeys.Default.With(DriveControl.Reverse, Key.R).With(DriveControl.Drive, Key.PadX);
+        Place(-3f, () => { });
+        Place(3f, () => host.PressKey(Key.Left));
 
-        Assert.Equal(["SPACE", "S", "LB", "A", "none"], seen);
+        Assert.Equal(["SPACE", "S", "LB", "A", "none", "X", "R"], seen);
     }
 
     [Fact]

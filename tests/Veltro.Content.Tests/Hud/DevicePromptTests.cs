@@ -34,6 +34,59 @@ public class DevicePromptTests
     }
 
     [Fact]
+    public void TheHintsNameTheKeyAndButtonThePlayerSetAndSayPressWhenAPressDrives()
+    {
+        using var host = ShippedGame.InLevel();
+        var prompts = SceneManager.FindAll<DevicePrompt>(includeInactive: true);
+        var hold = prompts.Single(p => p.Node.Parent?.Name == "Hold Hint");
+        var brake = prompts.Single(p => p.Node.Parent?.Name == "Brake Hint" && p.Node.Name == "Title");
+        hold.Node.Parent!.SetActive(true);
+        brake.Node.Parent!.SetActive(true);
+        var seen = new List<(string Hold, string Brake, string Glyph)>();
+        void After(Action use)
+        {
+            use();
+            host.RunFrames(2);
+            var glyph = hold.KeyboardGlyph!.ActiveSelf ? hold.KeyboardGlyphName! : hold.GamepadGlyphName!;
+            seen.Add((hold.GetComponent<Text>()!.Value, brake.GetComponent<Text>()!.Value, glyph.Value));
+        }
+
+        ShippedGame.Data.DriveKeys.Value = Quillon.HyperCasualTemplate.DriveKeys.Default.With(Quillon.HyperCasualTemplate.DriveControl.Drive, Key.E)
+            .With(Quillon.HyperCasualTemplate.DriveControl.Drive, Key.PadX);
+        After(() => host.PressKey(Key.Left));
+        After(() => host.PressKey(Key.PadDown));
+        After(() => ShippedGame.Data.ToggleDrive.Value = true);
+        After(() => host.PressKey(Key.Left));
+
+        Assert.Equal(
+            [
+                ("Hold E to drive", "Let go of E to brake!", "E"),
+                ("Hold X or the right trigger to drive", "Let go of X to brake!", "X"),
+                ("Press X or the right trigger to drive", "Press X again to brake!", "X"),
+                ("Press E to drive", "Press E again to brake!", "E"),
+            ],
+            seen);
+    }
+
+    [Fact]
+    public void UnderTheColourSafePaletteThePadsConfirmAndBackButtonsAreNotGreenAndRed()
+    {
+        using var host = ShippedGame.Start(new Veltro.Engine.Storage.MemoryKeyValueStore());
+        host.UntilLobby();
+        host.PressKey(Key.PadRight);
+        host.RunFrames(2);
+        Veltro.Engine.Rendering.Color Face(string button) =>
+            SceneManager.FindAll<Button>().First(b => b.Node.Name == button && b.Node.ActiveInHierarchy).Node.Find("Control Badge/Pad Glyph")!.GetComponent<Image>()!.Color;
+        var usual = (Face(UiNames.PlayButton), Face(UiNames.QuitButton));
+
+        ShippedGame.Data.ColourSafe.Value = true;
+        host.RunFrames(1);
+
+        Assert.Equal((ControlGlyphs.Confirm, ControlGlyphs.Back), usual);
+        Assert.Equal((Veltro.Content.Art.Palette.SafeGo, Veltro.Content.Art.Palette.SafeWarning), (Face(UiNames.PlayButton), Face(UiNames.QuitButton)));
+    }
+
+    [Fact]
     public void PlayPressedWithEnterLeavesTheHintNamingTheKeyboard()
     {
         using var host = ShippedGame.Start(new Veltro.Engine.Storage.MemoryKeyValueStore());

@@ -15,7 +15,10 @@ public class CreditsTests
         host.ClickNode(UiNames.SettingsButton);
         host.ClickNode(UiNames.CreditsButton);
         host.TickUntil(() => Shown() is not null, "the credits are shown", 60);
-        Assert.Contains("THIRD-PARTY-NOTICES.txt", Shown()!.Node.GetComponentsInChildren<Veltro.Engine.UI.Text>().Select(static t => t.Value).Aggregate(string.Concat));
+        var shown = Shown()!.Node.GetComponentsInChildren<Veltro.Engine.UI.Text>().Select(static t => t.Value).Aggregate(string.Concat);
+        Assert.Contains("THIRD-PARTY-NOTICES.txt", shown);
+        Assert.Contains("LICENSE.txt", shown);
+        Assert.Contains("all rights reserved", shown);
 
         host.PressKey(Key.Escape);
         host.TickUntil(() => Shown() is null, "the credits close", 120);

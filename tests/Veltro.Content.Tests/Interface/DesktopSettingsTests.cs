@@ -30,7 +30,8 @@ public class DesktopSettingsTests
         var sound = SceneManager.FindAll<MSound>().Single();
         Assert.Equal(MusicBase() * 0.25f, sound.musicSource!.Volume, 3);
         Assert.Equal(1f, ShippedGame.Data.SoundVolume.Value);
-        Assert.True(host.Screen.RequestedFullScreen);
+        // The old full-screen switch's "on" was the borderless window.
+        Assert.Equal(WindowMode.Borderless, host.Screen.RequestedMode);
     }
 
     [Fact]
@@ -51,11 +52,8 @@ public class DesktopSettingsTests
         Assert.Equal(MusicBase() * ShippedGame.Data.MusicVolume.Value, sound.musicSource!.Volume, 3);
 
         panel.soundSlider!.Value = 0.5f;
-        panel.fullScreenToggle!.IsOn = true;
         host.Tick();
         Assert.Equal(0.5f, store.GetFloat("soundVolume"));
-        Assert.Equal(1, store.GetInt("fullScreen"));
-        Assert.True(host.Screen.RequestedFullScreen);
 
         ShippedGame.Gui.TryGet<TopPanel>()!.settingsMenu!.soundToggle!.IsOn = false;
         host.Tick();
@@ -165,6 +163,77 @@ public class DesktopSettingsTests
         Click(host, panel.frameCapButton.Node);
         host.Tick();
         Assert.Equal(((int)quality.CurrentQualityData!.GeneralTargetFps, "Auto"), (FrameRate.Target, panel.frameCapText.Value));
+    }
+
+    [Fact]
+    public void TheWindowModeStepsThroughWindowBorderlessAndFullScreen_AndAModeTheWindowTookByKeyBecomesTheChoice()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = ShippedGame.Start(store);
+        host.UntilLobby();
+        host.ClickNode(UiNames.SettingsButton);
+        var panel = SceneManager.FindAll<DesktopSettingsPanel>().Single(p => p.Node.ActiveInHierarchy);
+        var seen = new List<(WindowMode?, int, string)>();
+        for (var i = 0; i < 3; i++)
+        {
+            Click(host, panel.windowModeButton!.Node);
+            host.Tick();
+            seen.Add((host.Screen.TakeModeRequest(), store.GetInt("fullScreen"), panel.windowModeText!.Value));
+            host.Screen.Mode = ShippedGame.Data.WindowMode.Value;
+        }
+        Assert.Equal([(WindowMode.Borderless, 1, "Borderless"), (WindowMode.FullScreen, 2, "Full screen"), (WindowMode.Windowed, 0, "Window")], seen);
+
+        // F11 or Alt+Enter in the window: the host changed the mode itself.
+        host.Screen.Mode = WindowMode.Borderless;
+        host.RunFrames(2);
+        Assert.Equal((WindowMode.Borderless, 1, "Borderless", (WindowMode?)null), (ShippedGame.Data.WindowMode.Value, store.GetInt("fullScreen"), panel.windowModeText!.Value, host.Screen.RequestedMode));
+    }
+
+    [Fact]
+    public void TheTextSizeGrowsTheScreensTextsWhereTheirBoxesHaveRoomAndIsKept()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = ShippedGame.Start(store);
+        host.UntilLobby();
+        host.ClickNode(UiNames.SettingsButton);
+        host.ClickNode("Tab STR_TAB_ACCESSIBILITY");
+        var panel = SceneManager.FindAll<DesktopSettingsPanel>().Single(p => p.Node.ActiveInHierarchy);
+        var title = ShippedGame.Gui.TryGet<TopPanel>()!.settingsMenu!.settingsMenu!.Find("Title")!.GetComponent<Text>()!;
+        host.RunFrames(2);
+        var before = title.FittedFontSize;
+
+        Click(host, panel.textSizeButton!.Node);
+        Click(host, panel.textSizeButton.Node);
+        host.RunFrames(3);
+
+        Assert.Equal((130, "130%"), (store.GetInt("textSize"), panel.textSizeText!.Value));
+        Assert.Equal(before, title.FontSize);
+        Assert.True(title.FittedFontSize > before, $"the settings' title stayed at {title.FittedFontSize}");
+        Assert.DoesNotContain(SceneManager.FindAll<Text>(), static t => t.IsActiveAndEnabled && t.Overflows);
+    }
+
+    [Theory]
+    [InlineData(1, 100, 0, 0)]
+    [InlineData(1, 50, 270, 480)]
+    [InlineData(1, 75, 405, 720)]
+    [InlineData(0, 100, 270, 480)]
+    [InlineData(0, 50, 135, 240)]
+    public void TheRenderScaleDrawsTheSceneAtItsShareOfTheLevelsResolution(int qualityChoice, int renderScale, int width, int height)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("qualityChoice", qualityChoice);
+        using var host = ShippedGame.Start(store);
+        host.UntilLobby();
+        host.ClickNode(UiNames.SettingsButton);
+        var panel = SceneManager.FindAll<DesktopSettingsPanel>().Single(p => p.Node.ActiveInHierarchy);
+        while (ShippedGame.Data.RenderScale.Value != renderScale)
+            Click(host, panel.renderScaleButton!.Node);
+        host.RunFrames(3);
+
+        var target = SceneManager.FindFirst<ImageEffects>()!.MainCameraTarget;
+        Assert.Equal((width, height), target is null ? (0, 0) : (target.Width, target.Height));
+        Assert.Equal(renderScale + "%", panel.renderScaleText!.Value);
+        Assert.Equal(renderScale, store.GetInt("renderScale"));
     }
 
     [Theory]

@@ -50,6 +50,20 @@ public class BuildManifestTests
         }
     }
 
+    [Fact]
+    public void APublishedBuildCarriesTheGamesLicenceAndTheNoticesItPointsTo()
+    {
+        using var folder = new Veltro.Testing.TempDataFolder();
+        var project = Path.Combine(Repository.Root(), "src", "Veltro.Desktop");
+        var publish = GameProcess.Run("dotnet", ["publish", project, "-c", "Release", "--no-build", "-o", folder.Path], timeoutSeconds: 300);
+        Assert.True(publish.ExitCode == 0, $"dotnet publish failed:\n{publish.Output}{publish.Error}");
+
+        var licence = File.ReadAllText(Path.Combine(folder.Path, "LICENSE.txt"));
+        Assert.Contains("Copyright (c) 2027 the Veltro developers. All rights reserved.", licence);
+        Assert.Contains("THIRD-PARTY-NOTICES.txt", licence);
+        Assert.True(File.Exists(Path.Combine(folder.Path, "THIRD-PARTY-NOTICES.txt")), "the licence points to notices the build does not carry");
+    }
+
     [SkippableFact]
     public void WhatTheReadmesCommandsWriteIsIgnoredByGit()
     {

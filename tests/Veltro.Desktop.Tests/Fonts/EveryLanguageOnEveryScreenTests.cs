@@ -31,6 +31,7 @@ public sealed class EveryLanguageOnEveryScreenTests : IDisposable
     public void Dispose()
     {
         Font.Default.Metrics = MonospaceFontMetrics.Instance;
+        Font.Default.Scale = 1f;
         _fonts.Dispose();
     }
 
@@ -66,12 +67,12 @@ public sealed class EveryLanguageOnEveryScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
-    public void EveryLanguageFitsTheLobbyAndItsPanelsDialogsAndResultScreens(int width, int height)
+    [MemberData(nameof(ScreensAndTextSizes))]
+    public void EveryLanguageFitsTheLobbyAndItsPanelsDialogsAndResultScreens(int width, int height, int textSize)
     {
         using var host = ShippedGame.Start(new MemoryKeyValueStore(), width, height);
         host.UntilLobby();
+        ShippedGame.Data.TextSize.Value = textSize;
         foreach (var language in Tables().Keys)
         {
             TermLabel.SwitchLanguage(language);
@@ -93,11 +94,11 @@ public sealed class EveryLanguageOnEveryScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
-    public void EveryLanguageFitsTheDrivingScreenAndThePauseOverlayWithItsSettings(int width, int height)
+    [MemberData(nameof(ScreensAndTextSizes))]
+    public void EveryLanguageFitsTheDrivingScreenAndThePauseOverlayWithItsSettings(int width, int height, int textSize)
     {
         using var host = ShippedGame.InLevel(width: width, height: height);
+        ShippedGame.Data.TextSize.Value = textSize;
         foreach (var language in Tables().Keys)
         {
             TermLabel.SwitchLanguage(language);
@@ -115,6 +116,18 @@ public sealed class EveryLanguageOnEveryScreenTests : IDisposable
         Assert.True(_faults.Count == 0, string.Join("\n", _faults));
     }
 
+    /// <summary>Both window shapes at every text size the settings offer.</summary>
+    public static TheoryData<int, int, int> ScreensAndTextSizes()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var size in Quillon.HyperCasualTemplate.CData.TextSizes)
+        {
+            data.Add(540, 960, size);
+            data.Add(1280, 720, size);
+        }
+        return data;
+    }
+
     private void Dialog<T>(HeadlessHost host, string language, DisplayMode mode) where T : GuiController
     {
         var shown = ShippedGame.Gui.Show<T>(mode);
@@ -130,8 +143,28 @@ public sealed class EveryLanguageOnEveryScreenTests : IDisposable
         {
             tabs.Show(i);
             Check(host, $"{where} tab {i + 1}");
+            Beside(tabs.pages[i], $"{where} tab {i + 1}");
         }
         tabs.Show(0);
+    }
+
+    // A row's name keeps to its side of the row: its box ends where the row's switch, button or slider begins.
+    private void Beside(SceneNode page, string where)
+    {
+        foreach (var name in page.GetComponentsInChildren<Text>().Where(static t => t.Node.Name == "Name" && t.IsActiveAndEnabled))
+        {
+            var label = ScreenSpace.ScreenRect(name.RectTransform);
+            var row = name.Node.Parent!.Transform;
+            for (var i = 0; i < row.ChildCount; i++)
+            {
+                var control = row.GetChild(i).Node;
+                if (control.Name is "Name" or "Icon" || !control.ActiveSelf || control.RectTransform is null)
+                    continue;
+                var other = ScreenSpace.ScreenRect(control.RectTransform);
+                if (label.X < other.X + other.Width && other.X < label.X + label.Width && label.Y < other.Y + other.Height && other.Y < label.Y + label.Height)
+                    _faults.Add($"{where}: the name '{name.Value}' of '{NodePath(name.Node.Parent!)}' runs under its '{control.Name}'");
+            }
+        }
     }
 
     // Shown texts are laid out when drawn: a few frames after a change, each knows whether it fits.

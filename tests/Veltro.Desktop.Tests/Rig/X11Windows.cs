@@ -53,6 +53,25 @@ internal static class X11Windows
         }
     }
 
+    /// <summary>The size in pixels of the window titled <paramref name="title"/>, or null when there is no such window.</summary>
+    public static (int Width, int Height)? Size(string display, string title)
+    {
+        var connection = XOpenDisplay(display);
+        if (connection == 0)
+            throw new InvalidOperationException($"cannot open the X display {display}");
+        try
+        {
+            var window = Find(connection, XDefaultRootWindow(connection), title);
+            // XWindowAttributes opens with x, y, width and height; the buffer is larger than the whole struct.
+            var attributes = new int[64];
+            return window == 0 || XGetWindowAttributes(connection, window, attributes) == 0 ? null : (attributes[2], attributes[3]);
+        }
+        finally
+        {
+            XCloseDisplay(connection);
+        }
+    }
+
     private static nint Find(nint connection, nint window, string title)
     {
         if (XFetchName(connection, window, out var name) != 0 && name != 0)
@@ -103,6 +122,9 @@ internal static class X11Windows
 
     [DllImport(X11)]
     private static extern int XFlush(nint display);
+
+    [DllImport(X11)]
+    private static extern int XGetWindowAttributes(nint display, nint window, int[] attributes);
 
     [DllImport(X11)]
     private static extern int XFree(nint data);

@@ -77,6 +77,35 @@ public class TextTests
         Assert.Equal(2, ys); // one line: every glyph shares its top and bottom
     }
 
+    [Fact]
+    public void ALineThatFitsWithinTheFittingsHalfPixelIsDrawnNotDropped()
+    {
+        using var host = UIFixture.Host();
+        var text = NewText("hello", new Vector2(40, 11.6f));
+        Assert.Equal(5 * 6, text.GetMesh().Count);
+        Assert.False(text.Overflows);
+    }
+
+    [Theory]
+    [InlineData(100, 20, 13)] // room to spare: the whole 1.3 times
+    [InlineData(33, 20, 11)] // "hello" at 13 is 39 wide: as large as still fits in 33
+    [InlineData(30, 12, 10)] // no room at all: back at its own size, not overflowing
+    public void TheFontsScaleGrowsATextOnlyAsFarAsItsBoxHasRoom(float width, float height, int fitted)
+    {
+        using var host = UIFixture.Host();
+        var text = NewText("hello", new Vector2(width, height));
+        try
+        {
+            Font.Default.Scale = 1.3f;
+            text.GetMesh();
+            Assert.Equal((fitted, false), (text.FittedFontSize, text.Overflows));
+        }
+        finally
+        {
+            Font.Default.Scale = 1f;
+        }
+    }
+
     [Theory]
     [InlineData("あいうえお。", 4)] // the full stop may not open a line: お goes down with it
     [InlineData("あいうえ「お", 4)] // an opening bracket may not end one

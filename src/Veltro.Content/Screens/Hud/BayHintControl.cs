@@ -1,3 +1,6 @@
+using Hollin.Common;
+using Quillon.Gui;
+using Quillon.HyperCasualTemplate;
 using Quillon.veltro;
 using Veltro.Engine.Device;
 using Veltro.Engine.Scene;
@@ -7,8 +10,8 @@ namespace Veltro.Content.Screens.Hud;
 
 /// <summary>
 /// Under the bay hint, the control that fixes what it says, for the keyboard or pad used last: the drive key for a
-/// little further, the reverse key for too far, the turn keys or stick for the rest. The mouse player has the
-/// wheel and lever in sight, so gets none.
+/// little further, the reverse key for too far, the turn keys or stick for the rest, as the player set them. The mouse
+/// player has the wheel and lever in sight, so gets none.
 /// </summary>
 public sealed class BayHintControl : SceneComponent
 {
@@ -20,14 +23,18 @@ public sealed class BayHintControl : SceneComponent
 
     private BayFit _fit;
     private InputDevice? _device;
+    private DriveKeys? _keys;
+    private CData? _data;
 
-    /// <summary>The key cap's and the pad button's names for <paramref name="fit"/>, as the driving keys are laid out.</summary>
-    public static (string Key, string Pad) Controls(BayFit fit) => fit switch
+    /// <summary>The key cap's and the pad button's names for <paramref name="fit"/>, as <paramref name="keys"/> lay out the driving controls.</summary>
+    public static (string Key, string Pad) Controls(BayFit fit, DriveKeys keys) => fit switch
     {
-        BayFit.Further => ("SPACE", "A"),
-        BayFit.TooFar => ("S", "LB"),
-        _ => ("A   D", "LS"),
+        BayFit.Further => (Bound(keys, DriveControl.Drive, false), Bound(keys, DriveControl.Drive, true)),
+        BayFit.TooFar => (Bound(keys, DriveControl.Reverse, false), Bound(keys, DriveControl.Reverse, true)),
+        _ => (Bound(keys, DriveControl.Left, false) + "   " + Bound(keys, DriveControl.Right, false), "LS"),
     };
+
+    private static string Bound(DriveKeys keys, DriveControl control, bool pad) => DriveKeysPanel.KeyName(keys.Get(control, pad));
 
     protected override void Update()
     {
@@ -35,11 +42,11 @@ public sealed class BayHintControl : SceneComponent
             return;
         var fit = Hint.Shown;
         var device = Input.LastDevice;
-        if (fit == _fit && device == _device)
+        var keys = (_data ??= App.Common.Resolve<CData>())?.DriveKeys.Value ?? DriveKeys.Default;
+        if (fit == _fit && device == _device && ReferenceEquals(keys, _keys))
             return;
-        _fit = fit;
-        _device = device;
-        var (key, pad) = Controls(fit);
+        (_fit, _device, _keys) = (fit, device, keys);
+        var (key, pad) = Controls(fit, keys);
         if (KeyText is not null)
             KeyText.Value = key;
         if (PadText is not null)

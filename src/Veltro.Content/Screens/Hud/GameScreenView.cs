@@ -115,7 +115,9 @@ public static class GameScreenView
         var holdPrompt = Prompt(holdText, "STR_HOLD_TO_DRIVE");
         holdPrompt.PointerGlyph = hand.Node;
         holdPrompt.KeyboardGlyph = ControlGlyphs.KeyCap(hold, Ui.Bottom, Vector2.Zero, new Vector2(260, 110), "SPACE", 52);
+        holdPrompt.KeyboardGlyphName = holdPrompt.KeyboardGlyph.Find("Face/Key")!.GetComponent<Text>();
         holdPrompt.GamepadGlyph = ControlGlyphs.PadButton(hold, Ui.Bottom, Vector2.Zero, 120, "A", ControlGlyphs.Confirm);
+        holdPrompt.GamepadGlyphName = holdPrompt.GamepadGlyph.Find("Button")!.GetComponent<Text>();
         hold.SetActive(false);
         screen._holdTutor = hold;
         screen._holdTutorHand = hand.Node.Transform;
@@ -128,13 +130,15 @@ public static class GameScreenView
         screen._breakTutor = brake;
     }
 
-    // The wheel's term for the mouse; the same term with _KEYS or _PAD for the keyboard and a gamepad.
+    // The wheel's term for the mouse; the same term with _KEYS or _PAD for the keyboard and a gamepad, naming the drive
+    // key or button the player set, and saying "press" rather than "hold" when a press drives.
     private static DevicePrompt Prompt(Text label, string term)
     {
         var prompt = label.Node.AddComponent<DevicePrompt>();
         prompt.PointerTerm = term;
         prompt.KeyboardTerm = term + "_KEYS";
         prompt.GamepadTerm = term + "_PAD";
+        prompt.FollowsDriveMode = true;
         return prompt;
     }
 }

@@ -5,13 +5,14 @@ using Veltro.Engine.Device;
 using Veltro.Engine.Localization;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
+using Veltro.Engine.UI;
 
 namespace Veltro.Content.Screens.Panels;
 
 /// <summary>
-/// Applies the player's settings at start and on every change: language, reduced motion, full screen (kept in step
-/// when the player toggles it with F11), and, once the quality manager has chosen its first level, the quality
-/// choice with the player's v-sync and frame cap over each level's own pacing.
+/// Applies the player's settings at start and on every change: language, reduced motion, text size, the window mode (kept in
+/// step when the player toggles full screen with F11 or Alt+Enter), and, once the quality manager has chosen its first level, the quality
+/// choice with the player's v-sync and frame cap over each level's own pacing, and the render scale.
 /// </summary>
 public sealed class DesktopSettingsApplier : SceneComponent
 {
@@ -35,8 +36,8 @@ public sealed class DesktopSettingsApplier : SceneComponent
             BindQuality(_data, quality);
         }
         var screen = Loop.Screen;
-        if (screen.RequestedFullScreen is null && screen.FullScreen != _data.FullScreen.Value)
-            _data.FullScreen.Value = screen.FullScreen;
+        if (screen.RequestedMode is null && screen.Mode != _data.WindowMode.Value)
+            _data.WindowMode.Value = screen.Mode;
     }
 
     protected override void OnDestroy()
@@ -50,7 +51,7 @@ public sealed class DesktopSettingsApplier : SceneComponent
     {
         // A window opened full screen from the command line stays so, and that becomes the choice.
         if (Loop.Screen.FullScreen)
-            data.FullScreen.Value = true;
+            data.WindowMode.Value = Loop.Screen.Mode;
         data.Language.Subscribe(static language =>
         {
             if (language.Length == 0 || language == Localization.Language)
@@ -60,10 +61,11 @@ public sealed class DesktopSettingsApplier : SceneComponent
             TermLabel.SwitchLanguage(language);
         }).AddTo(_bindings);
         data.ReduceMotion.Subscribe(static on => Haptics.ReduceMotion = on).AddTo(_bindings);
-        data.FullScreen.Subscribe(this, static (on, self) =>
+        data.TextSize.Subscribe(static percent => Font.Default.Scale = percent / 100f).AddTo(_bindings);
+        data.WindowMode.Subscribe(this, static (mode, self) =>
         {
-            if (on != self.Loop.Screen.FullScreen)
-                self.Loop.Screen.RequestFullScreen(on);
+            if (mode != self.Loop.Screen.Mode)
+                self.Loop.Screen.RequestMode(mode);
         }).AddTo(_bindings);
     }
 
@@ -81,6 +83,7 @@ public sealed class DesktopSettingsApplier : SceneComponent
         }).AddTo(_bindings);
         data.VSync.Subscribe(this, static (_, self) => self.ApplyPacing()).AddTo(_bindings);
         data.FrameCap.Subscribe(this, static (_, self) => self.ApplyPacing()).AddTo(_bindings);
+        data.RenderScale.Subscribe(quality, static (percent, manager) => manager.RenderScale = percent / 100f).AddTo(_bindings);
     }
 
     // Each level sets its own pacing; the player's choice goes over it.

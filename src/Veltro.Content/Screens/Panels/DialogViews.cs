@@ -53,8 +53,10 @@ public static class DialogViews
         return root;
     }
 
-    /// <summary>The lines of the credits: the parts the game is built on and their licences (the full texts ship beside the game).</summary>
+    /// <summary>The lines of the credits: the game's own copyright, the parts it is built on and their licences (the full texts ship beside the game).</summary>
     public const string CreditsText =
+        "Veltro · © the Veltro developers · all rights reserved\n" +
+        "LICENSE.txt\n" +
         "R3 · MIT · Cysharp, Inc.\n" +
         "Raylib-cs · zlib · the Raylib-cs contributors\n" +
         "raylib · zlib · Ramon Santamaria\n" +

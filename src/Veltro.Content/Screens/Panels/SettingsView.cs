@@ -34,10 +34,11 @@ public static class SettingsView
         var desktop = fold.Node.AddComponent<DesktopSettingsPanel>();
 
         (desktop.qualityButton, desktop.qualityText) = Choice(graphics, "STR_QUALITY", Row(0), "STR_QUALITY_AUTO");
-        desktop.fullScreenToggle = Switch(graphics, "STR_FULL_SCREEN", Row(1), null);
+        (desktop.windowModeButton, desktop.windowModeText) = Choice(graphics, "STR_WINDOW_MODE", Row(1), "STR_WINDOWED");
         desktop.vSyncToggle = Switch(graphics, "STR_VSYNC", Row(2), null);
         (desktop.frameCapButton, desktop.frameCapText) = Choice(graphics, "STR_FRAME_CAP", Row(3), "STR_QUALITY_AUTO");
-        desktop.ghostToggle = Switch(graphics, "STR_GHOST", Row(4), null);
+        (desktop.renderScaleButton, desktop.renderScaleText) = Choice(graphics, "STR_RENDER_SCALE", Row(4), "STR_QUALITY_AUTO");
+        desktop.ghostToggle = Switch(graphics, "STR_GHOST", Row(5), null);
 
         desktop.toggleDriveToggle = Switch(controls, "STR_TOGGLE_DRIVE", Row(0), null);
         desktop.toggleDriveToggle.SetIsOnWithoutNotify(false);
@@ -58,6 +59,7 @@ public static class SettingsView
         desktop.reduceMotionToggle.SetIsOnWithoutNotify(false);
         desktop.colourSafeToggle = Switch(access, "STR_COLOUR_SAFE", Row(1), null);
         desktop.colourSafeToggle.SetIsOnWithoutNotify(false);
+        (desktop.textSizeButton, desktop.textSizeText) = Choice(access, "STR_TEXT_SIZE", Row(2), "STR_QUALITY_AUTO");
 
         desktop.languageButton = Ui.Button("Language Button", language, Ui.Top, Row(0), new Vector2(440, 100), Palette.Secondary, "STR_LANGUAGE_NAME", fontSize: 46);
         menu.rateUsButton = Ui.Button("Rate Button", fold.Node, Ui.BottomLeft, new Vector2(30, 30), new Vector2(250, 110), Palette.Secondary, "STR_RATE_NOW", GameSprites.Star, 40);
@@ -115,7 +117,8 @@ public static class SettingsView
         var row = Ui.Rect(name, parent, Ui.Top, at, new Vector2(460, 100));
         if (icon is not null)
             Ui.Icon("Icon", row, new Vector2(0, 0.5f), Vector2.Zero, 80, icon, Palette.Text);
-        Ui.Label("Name", row, new Vector2(0, 0.5f), new Vector2(icon is null ? 0 : 100, 0), new Vector2(icon is null ? 300 : 220, 90), name, icon is null ? 36 : 48, Palette.Text, bold: false, alignment: TextAnchor.MiddleLeft);
+        // The name ends short of the switch: a long word shrinks rather than running under it.
+        Ui.Label("Name", row, new Vector2(0, 0.5f), new Vector2(icon is null ? 0 : 100, 0), new Vector2(icon is null ? 300 : 200, 90), name, icon is null ? 36 : 48, Palette.Text, bold: false, alignment: TextAnchor.MiddleLeft);
         var track = Ui.Rect("Switch", row, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(150, 80));
         var back = Ui.Image(track, GameSprites.Button, Palette.Shade(Palette.Text, 1.8f), raycast: true);
         // The "on" face covers the resting knob, so only one knob shows either way.

@@ -1,5 +1,6 @@
 using Hollin.Common;
 using R3;
+using Veltro.Engine.Device;
 using Veltro.Engine.Reactive;
 
 namespace Quillon.HyperCasualTemplate;
@@ -38,8 +39,8 @@ public sealed class CData : Contract<CData>
     public readonly ReactiveProperty<float> MusicVolume = new(1f);
     public readonly ReactiveProperty<float> SoundVolume = new(1f);
 
-    /// <summary>Whether the window covers the screen.</summary>
-    public readonly ReactiveProperty<bool> FullScreen = new();
+    /// <summary>How the window sits on the desktop: an ordinary window, borderless over the monitor, or full screen.</summary>
+    public readonly ReactiveProperty<WindowMode> WindowMode = new();
 
     /// <summary>Whether the ghost of a level's best run drives beside the player.</summary>
     public readonly ReactiveProperty<bool> GhostEnabled = new(true);
@@ -63,6 +64,16 @@ public sealed class CData : Contract<CData>
 
     /// <summary>Highest frames per second, one of <see cref="FrameCaps.Choices"/>.</summary>
     public readonly ReactiveProperty<int> FrameCap = new(FrameCaps.LevelsOwn);
+
+    /// <summary>The share of the resolution the scene is drawn at, in percent: one of <see cref="RenderScales"/>.</summary>
+    public readonly ReactiveProperty<int> RenderScale = new(100);
+
+    public static readonly int[] RenderScales = [50, 75, 100];
+
+    /// <summary>The player's text size in percent, one of <see cref="TextSizes"/>: texts grow where their boxes have room.</summary>
+    public readonly ReactiveProperty<int> TextSize = new(100);
+
+    public static readonly int[] TextSizes = [100, 115, 130];
 
     /// <summary>The player's colour-blind safe palette for the bay and the pad's buttons.</summary>
     public readonly ReactiveProperty<bool> ColourSafe = new();

@@ -1,6 +1,7 @@
 using Hollin.Common;
 using Quillon.HyperCasualTemplate;
 using R3;
+using Veltro.Engine.Device;
 using Veltro.Engine.Localization;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.Scene;
@@ -10,7 +11,7 @@ namespace Quillon.Gui;
 
 /// <summary>
 /// The settings a desktop player expects, in the settings' tabs: the quality level (or the device's own choice),
-/// full screen, v-sync and a frame cap; music and sound-effect sliders under the sound switch and silence in the
+/// a window, borderless or full screen, v-sync and a frame cap; music and sound-effect sliders under the sound switch and silence in the
 /// background; reduced motion (no camera or picture shake); the language, cycling through every loaded term
 /// table, and the credits. The widgets follow the player's data while shown and write each change back to it.
 /// </summary>
@@ -19,7 +20,12 @@ public sealed class DesktopSettingsPanel : SceneComponent
     /// <summary>Designer-set.</summary>
     public Slider? musicSlider;
     public Slider? soundSlider;
-    public Toggle? fullScreenToggle;
+    public Button? textSizeButton;
+    public Text? textSizeText;
+    public Button? renderScaleButton;
+    public Text? renderScaleText;
+    public Button? windowModeButton;
+    public Text? windowModeText;
     public Toggle? reduceMotionToggle;
     public Toggle? ghostToggle;
     public Button? languageButton;
@@ -35,6 +41,9 @@ public sealed class DesktopSettingsPanel : SceneComponent
     public Slider? steeringSlider;
 
     private static readonly string[] QualityTerms = ["STR_QUALITY_LOW", "STR_QUALITY_MEDIUM", "STR_QUALITY_HIGH", "STR_QUALITY_ULTRA"];
+    private static readonly string[] RenderScaleLabels = Percent(CData.RenderScales);
+    private static readonly string[] TextSizeLabels = Percent(CData.TextSizes);
+    private static readonly string[] WindowModeTerms = ["STR_WINDOWED", "STR_BORDERLESS", "STR_FULL_SCREEN"];
 
     private readonly CompositeDisposable _bindings = new();
     private CData? _data;
@@ -47,7 +56,12 @@ public sealed class DesktopSettingsPanel : SceneComponent
         _data = data;
         Bind(musicSlider, data.MusicVolume);
         Bind(soundSlider, data.SoundVolume);
-        Bind(fullScreenToggle, data.FullScreen);
+        windowModeButton?.OnClick.Subscribe(data, static (_, model) => model.WindowMode.Value = NextWindowMode(model.WindowMode.Value)).AddTo(_bindings);
+        data.WindowMode.Subscribe(this, static (_, panel) => panel.ShowChoices()).AddTo(_bindings);
+        textSizeButton?.OnClick.Subscribe(data, static (_, model) => model.TextSize.Value = Next(CData.TextSizes, model.TextSize.Value)).AddTo(_bindings);
+        data.TextSize.Subscribe(this, static (_, panel) => panel.ShowChoices()).AddTo(_bindings);
+        renderScaleButton?.OnClick.Subscribe(data, static (_, model) => model.RenderScale.Value = NextRenderScale(model.RenderScale.Value)).AddTo(_bindings);
+        data.RenderScale.Subscribe(this, static (_, panel) => panel.ShowChoices()).AddTo(_bindings);
         Bind(reduceMotionToggle, data.ReduceMotion);
         vSyncToggle?.OnValueChanged.Subscribe(data, static (on, model) => model.VSync.Value = on ? 1 : 0).AddTo(_bindings);
         data.VSync.Subscribe(this, static (_, panel) => panel.ShowChoices()).AddTo(_bindings);
@@ -77,6 +91,16 @@ public sealed class DesktopSettingsPanel : SceneComponent
         _data = null;
     }
 
+    /// <summary>The next render scale up, round to the smallest.</summary>
+    public static int NextRenderScale(int percent) => Next(CData.RenderScales, percent);
+
+    private static string[] Percent(int[] choices) => choices.Select(static p => p.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%").ToArray();
+
+    private static int Next(int[] choices, int current) => choices[(Array.IndexOf(choices, current) + 1) % choices.Length];
+
+    /// <summary>A window, borderless, full screen, round to a window.</summary>
+    public static WindowMode NextWindowMode(WindowMode mode) => mode >= WindowMode.FullScreen ? WindowMode.Windowed : mode + 1;
+
     /// <summary>Automatic, then each level from low to ultra, round to automatic.</summary>
     public static int NextQuality(int choice) => choice >= (int)Quality.Ultra ? CData.AutomaticQuality : Math.Max(choice, CData.AutomaticQuality) + 1;
 
@@ -92,6 +116,12 @@ public sealed class DesktopSettingsPanel : SceneComponent
                 ? Localization.Get("STR_QUALITY_AUTO")
                 : Localization.Get(QualityTerms[Math.Clamp(choice, 0, QualityTerms.Length - 1)]);
         }
+        if (windowModeText is not null)
+            windowModeText.Value = Localization.Get(WindowModeTerms[Math.Clamp((int)_data.WindowMode.Value, 0, WindowModeTerms.Length - 1)]);
+        if (renderScaleText is not null)
+            renderScaleText.Value = RenderScaleLabels[Math.Max(0, Array.IndexOf(CData.RenderScales, _data.RenderScale.Value))];
+        if (textSizeText is not null)
+            textSizeText.Value = TextSizeLabels[Math.Max(0, Array.IndexOf(CData.TextSizes, _data.TextSize.Value))];
         if (frameCapText is not null)
         {
             frameCapText.Value = _data.FrameCap.Value switch

@@ -1,5 +1,6 @@
 using Hollin.Common;
 using R3;
+using Veltro.Engine.Device;
 using Veltro.Engine.Logging;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Reactive;
@@ -65,13 +66,16 @@ public sealed class MData : SceneComponent
         data.SoundEnabled.Value = GetSetting(PrefsNames.SOUND, true);
         data.MusicVolume.Value = Volume(Settings.GetFloat(PrefsNames.MUSIC_VOLUME, 1f));
         data.SoundVolume.Value = Volume(Settings.GetFloat(PrefsNames.SOUND_VOLUME, 1f));
-        data.FullScreen.Value = GetSetting(PrefsNames.FULL_SCREEN, false);
+        // Stored under the old switch's name: its "on" was the borderless window.
+        data.WindowMode.Value = Settings.GetInt(PrefsNames.FULL_SCREEN, 0) is var mode && Enum.IsDefined((WindowMode)mode) ? (WindowMode)mode : WindowMode.Windowed;
         data.ReduceMotion.Value = GetSetting(PrefsNames.REDUCE_MOTION, false);
         data.GhostEnabled.Value = GetSetting(PrefsNames.GHOST, true);
         data.Language.Value = Settings.GetString(PrefsNames.LANGUAGE, "");
         data.QualityChoice.Value = Settings.GetInt(PrefsNames.QUALITY_CHOICE, CData.AutomaticQuality) is var quality && Enum.IsDefined((Quality)quality) ? quality : CData.AutomaticQuality;
         data.VSync.Value = Math.Clamp(Settings.GetInt(PrefsNames.VSYNC, CData.LevelsOwnVSync), CData.LevelsOwnVSync, 1);
         data.FrameCap.Value = FrameCaps.Nearest(Settings.GetInt(PrefsNames.FRAME_CAP, 0));
+        data.TextSize.Value = Array.IndexOf(CData.TextSizes, Settings.GetInt(PrefsNames.TEXT_SIZE, 100)) >= 0 ? Settings.GetInt(PrefsNames.TEXT_SIZE, 100) : 100;
+        data.RenderScale.Value = Array.IndexOf(CData.RenderScales, Settings.GetInt(PrefsNames.RENDER_SCALE, 100)) >= 0 ? Settings.GetInt(PrefsNames.RENDER_SCALE, 100) : 100;
         data.BackgroundMute.Value = GetSetting(PrefsNames.BACKGROUND_MUTE, true);
         data.ColourSafe.Value = GetSetting(PrefsNames.COLOUR_SAFE, false);
         data.ToggleDrive.Value = GetSetting(PrefsNames.TOGGLE_DRIVE, false);
@@ -106,13 +110,15 @@ public sealed class MData : SceneComponent
         data.SelectedSkinId.Subscribe(static value => Store.SetInt(PrefsNames.SELECTED_SKIN, value)).AddTo(_whileEnabled.Bindings);
         data.MusicVolume.Subscribe(static value => Settings.SetFloat(PrefsNames.MUSIC_VOLUME, value)).AddTo(_whileEnabled.Bindings);
         data.SoundVolume.Subscribe(static value => Settings.SetFloat(PrefsNames.SOUND_VOLUME, value)).AddTo(_whileEnabled.Bindings);
-        data.FullScreen.Subscribe(static value => SetSetting(PrefsNames.FULL_SCREEN, value)).AddTo(_whileEnabled.Bindings);
+        data.WindowMode.Subscribe(static value => Settings.SetInt(PrefsNames.FULL_SCREEN, (int)value)).AddTo(_whileEnabled.Bindings);
         data.ReduceMotion.Subscribe(static value => SetSetting(PrefsNames.REDUCE_MOTION, value)).AddTo(_whileEnabled.Bindings);
         data.GhostEnabled.Subscribe(static value => SetSetting(PrefsNames.GHOST, value)).AddTo(_whileEnabled.Bindings);
         data.Language.Subscribe(static value => Settings.SetString(PrefsNames.LANGUAGE, value)).AddTo(_whileEnabled.Bindings);
         data.QualityChoice.Subscribe(static value => Settings.SetInt(PrefsNames.QUALITY_CHOICE, value)).AddTo(_whileEnabled.Bindings);
         data.VSync.Subscribe(static value => Settings.SetInt(PrefsNames.VSYNC, value)).AddTo(_whileEnabled.Bindings);
         data.FrameCap.Subscribe(static value => Settings.SetInt(PrefsNames.FRAME_CAP, value)).AddTo(_whileEnabled.Bindings);
+        data.TextSize.Subscribe(static value => Settings.SetInt(PrefsNames.TEXT_SIZE, value)).AddTo(_whileEnabled.Bindings);
+        data.RenderScale.Subscribe(static value => Settings.SetInt(PrefsNames.RENDER_SCALE, value)).AddTo(_whileEnabled.Bindings);
         data.BackgroundMute.Subscribe(static value => SetSetting(PrefsNames.BACKGROUND_MUTE, value)).AddTo(_whileEnabled.Bindings);
         data.ColourSafe.Subscribe(static value => SetSetting(PrefsNames.COLOUR_SAFE, value)).AddTo(_whileEnabled.Bindings);
         data.ToggleDrive.Subscribe(static value => SetSetting(PrefsNames.TOGGLE_DRIVE, value)).AddTo(_whileEnabled.Bindings);

@@ -20,7 +20,13 @@ public static class PrefsNames
     public const string MUSIC_VOLUME = "musicVolume";
     public const string SOUND_VOLUME = "soundVolume";
 
-    /// <summary>1 full screen, 0 a window.</summary>
+    /// <summary>The share of the resolution the scene is drawn at, in percent (50, 75 or 100).</summary>
+    public const string RENDER_SCALE = "renderScale";
+
+    /// <summary>The text size in percent (100, 115 or 130).</summary>
+    public const string TEXT_SIZE = "textSize";
+
+    /// <summary>The window mode: 0 a window, 1 borderless over the monitor (what the old full-screen switch's 1 meant), 2 full screen.</summary>
     public const string FULL_SCREEN = "fullScreen";
 
     /// <summary>1 no camera or picture shake, 0 (or absent) shakes as usual.</summary>

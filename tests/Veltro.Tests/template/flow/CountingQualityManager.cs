@@ -13,6 +13,8 @@ internal sealed class CountingQualityManager : IQualityManager
 
     public event Action? OnQualityChanged;
 
+    public float RenderScale { get; set; } = 1f;
+
     public Quality GetRecommendedQuality() => Quality.High;
 
     public void InitManager() => Inits++;
