@@ -9,14 +9,14 @@ namespace Veltro.Bench;
 /// Frames per second of the whole game in a window while the autopilot plays level 5, uncapped (no
 /// vertical sync, no frame limiter), at three window sizes and at each quality level, against a naive
 /// drawer of the same level (<see cref="RawSceneDrawer"/>: every mesh renderer of the frame, one draw call
-/// each, the same shader, no culling, and the same UI triangles) in the same window and run. Rounds take
+/// each, a straightforward shader lighting every pixel for the same picture, no culling, and the same UI triangles) in the same window and run. Rounds take
 /// turns so that other work on the machine slows all sides alike, and each ratio is the median of the
 /// rounds' ratios; each game frame advances the game by 1/120 s, so the level plays the same whatever
 /// the frame rate and lasts all the rounds. Needs a display (xvfb-run).
 /// </summary>
 public static class GameRenderBenchmarks
 {
-    private const int Rounds = 5;
+    private const int Rounds = 9;
     private const int FramesPerRound = 50;
 
     private static readonly (int Width, int Height)[] Sizes = [(540, 960), (1080, 1920), (1920, 1080)];

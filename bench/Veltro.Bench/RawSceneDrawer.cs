@@ -7,14 +7,16 @@ namespace Veltro.Bench;
 
 /// <summary>
 /// Draws a <see cref="SceneSnapshot"/> with the window library's own calls and nothing of the engine:
-/// its own uploads of the meshes and textures, the same lit shader program, one draw call per mesh and
-/// the UI's triangles straight into the render batch. The baseline our renderer is held against.
+/// its own uploads of the meshes and textures, a straightforward lit shader (<see cref="NaiveLitShader"/>), one draw call per mesh
+/// and per mesh particle, the other particles as camera-facing squares and the UI's triangles straight into the render batch.
+/// The baseline our renderer is held against.
 /// </summary>
 public sealed unsafe class RawSceneDrawer : IDisposable
 {
-    private readonly LitShader _shader = new();
+    private readonly NaiveLitShader _shader = new();
     private readonly List<Raylib_cs.Mesh> _meshes = new();
     private readonly List<Texture2D> _textures = new();
+    private readonly Texture2D _dot;
     private readonly Camera3D _placeholder = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective);
     private readonly int _viewPos, _lightDirection, _lightColor, _ambient, _fogMode, _fogColor, _fogDensity, _fogStart, _fogEnd;
 
@@ -30,6 +32,7 @@ public sealed unsafe class RawSceneDrawer : IDisposable
         _fogDensity = GetShaderLocation(shader, "fogDensity");
         _fogStart = GetShaderLocation(shader, "fogStart");
         _fogEnd = GetShaderLocation(shader, "fogEnd");
+        _dot = UploadTexture(new SceneSnapshot.TextureData(ParticleDrawer.DotSize, ParticleDrawer.DotSize, ParticleDrawer.DotPixels(ParticleDrawer.DotSize)));
     }
 
     /// <summary>Uploads whatever meshes and textures of <paramref name="snapshot"/> are new since the last call.</summary>
@@ -75,10 +78,56 @@ public sealed unsafe class RawSceneDrawer : IDisposable
         }
         if (transparentPass)
             Rlgl.EnableDepthMask();
+        DrawParticles(s);
         Rlgl.SetCullFace(SceneDrawer.CullDefault);
         EndMode3D();
         DrawUi(s);
         EndDrawing();
+    }
+
+    /// <summary>The mesh particles one draw each, then the squares facing the camera, blended without depth writes.</summary>
+    private void DrawParticles(SceneSnapshot s)
+    {
+        foreach (var particle in s.Particles)
+        {
+            if (particle.Mesh < 0)
+                continue;
+            _shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Bytes(particle.Color);
+            DrawMesh(_meshes[particle.Mesh], _shader.Material, particle.Model);
+        }
+        Matrix4x4.Invert(s.View, out var cameraToWorld);
+        var right = Vector3.Normalize(new Vector3(cameraToWorld.M11, cameraToWorld.M12, cameraToWorld.M13));
+        var up = Vector3.Normalize(new Vector3(cameraToWorld.M21, cameraToWorld.M22, cameraToWorld.M23));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var particle in s.Particles)
+        {
+            if (particle.Mesh >= 0)
+                continue;
+            var r = right * (particle.Size * 0.5f);
+            var u = up * (particle.Size * 0.5f);
+            var c = particle.Centre;
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(_dot.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(_dot.Id);
+            var color = Bytes(particle.Color);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Rlgl.TexCoord2f(0, 0);
+            Rlgl.Vertex3f(c.X - r.X + u.X, c.Y - r.Y + u.Y, c.Z - r.Z + u.Z);
+            Rlgl.TexCoord2f(0, 1);
+            Rlgl.Vertex3f(c.X - r.X - u.X, c.Y - r.Y - u.Y, c.Z - r.Z - u.Z);
+            Rlgl.TexCoord2f(1, 1);
+            Rlgl.Vertex3f(c.X + r.X - u.X, c.Y + r.Y - u.Y, c.Z + r.Z - u.Z);
+            Rlgl.TexCoord2f(1, 0);
+            Rlgl.Vertex3f(c.X + r.X + u.X, c.Y + r.Y + u.Y, c.Z + r.Z + u.Z);
+            Rlgl.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     private void DrawUi(SceneSnapshot s)
@@ -163,6 +212,7 @@ public sealed unsafe class RawSceneDrawer : IDisposable
             UnloadMesh(mesh);
         foreach (var texture in _textures)
             UnloadTexture(texture);
+        UnloadTexture(_dot);
         _shader.Dispose();
     }
 }

@@ -129,7 +129,7 @@ public static class RenderBenchmarks
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix * SceneDrawer.GlDepth));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         Rlgl.SetCullFace(SceneDrawer.CullClockwiseBackFaces);
-        shader.SetFrame(camera.Transform.Position, RenderRegistry.Current.Lights[0]);
+        shader.SetFrame(camera.Transform.Position, RenderRegistry.Current.Lights[0], FogTerms.Current());
         for (var i = 0; i < placed.Length; i++)
         {
             scene.Meshes.TryGet(placed[i].Mesh, out var mesh);

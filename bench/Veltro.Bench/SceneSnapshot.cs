@@ -1,4 +1,5 @@
 using System.Numerics;
+using Veltro.Engine.Particles;
 using Veltro.Engine.Raylib;
 using Veltro.Engine.Rendering;
 using Veltro.Engine.UI;
@@ -8,8 +9,8 @@ namespace Veltro.Bench;
 
 /// <summary>
 /// What the game drew in one frame, as plain data a raw drawer can draw again: the main camera's
-/// matrices, light and fog, each mesh draw (mesh, model matrix, colour, pass) and the UI's triangles
-/// with their textures. Meshes and textures keep the same index over every capture of one recorder.
+/// matrices, light and fog, each mesh draw (mesh, model matrix, colour, pass), each particle and the UI's
+/// triangles with their textures. Meshes and textures keep the same index over every capture of one recorder.
 /// </summary>
 public sealed class SceneSnapshot
 {
@@ -18,6 +19,9 @@ public sealed class SceneSnapshot
     public sealed record TextureData(int Width, int Height, byte[] Pixels);
 
     public readonly record struct MeshDraw(int Mesh, Matrix4x4 Model, Veltro.Engine.Rendering.Color Color, bool Transparent);
+
+    /// <summary>One particle: a mesh (its index, transposed model matrix and colour) or, with mesh −1, a camera-facing square (centre and side in metres).</summary>
+    public readonly record struct ParticleDraw(int Mesh, Matrix4x4 Model, Vector3 Centre, float Size, Veltro.Engine.Rendering.Color Color);
 
     /// <summary>Triangles of one texture (-1: plain white) from <see cref="Vertices"/>.</summary>
     public readonly record struct UiBatch(int Texture, int Start, int Count);
@@ -39,6 +43,7 @@ public sealed class SceneSnapshot
     public readonly List<MeshData> Meshes = new();
     public readonly List<TextureData> Textures = new();
     public readonly List<MeshDraw> Draws = new();
+    public readonly List<ParticleDraw> Particles = new();
     public readonly List<UiBatch> Ui = new();
     public readonly List<UiVertex> Vertices = new();
 
@@ -68,10 +73,14 @@ public sealed class SceneSnapshot
         {
             var s = _snapshot;
             s.Draws.Clear();
+            s.Particles.Clear();
             s.Ui.Clear();
             s.Vertices.Clear();
             if (Veltro.Engine.Rendering.Camera.Main is { } camera)
+            {
                 CaptureScene(s, camera);
+                CaptureParticles(s, camera);
+            }
             CaptureUi(s);
             return s;
         }
@@ -106,6 +115,23 @@ public sealed class SceneSnapshot
                     if (color.A < 0.999f != transparent)
                         continue;
                     s.Draws.Add(new MeshDraw(MeshIndex(mesh), Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix), color, transparent));
+                }
+            }
+        }
+
+        private void CaptureParticles(SceneSnapshot s, Veltro.Engine.Rendering.Camera camera)
+        {
+            foreach (var system in Veltro.Engine.Scene.SceneManager.FindAll<ParticleSystem>())
+            {
+                if (!system.IsActiveAndEnabled || system.ParticleCount == 0 || !camera.Sees(system.Node.Layer))
+                    continue;
+                var toWorld = system.SimulationSpace == ParticleSimulationSpace.World ? Matrix4x4.Identity : system.Transform.LocalToWorldMatrix;
+                var tint = system.Material?.Color ?? Veltro.Engine.Rendering.Color.White;
+                var mesh = system.Mesh is { TriangleCount: > 0 } particleMesh ? MeshIndex(particleMesh) : -1;
+                foreach (var particle in system.Particles)
+                {
+                    var model = Matrix4x4.CreateScale(particle.Size) * Matrix4x4.CreateTranslation(particle.Position) * toWorld;
+                    s.Particles.Add(new ParticleDraw(mesh, Matrix4x4.Transpose(model), Vector3.Transform(particle.Position, toWorld), particle.Size, particle.Color * tint));
                 }
             }
         }

@@ -8,7 +8,7 @@ namespace Veltro.Bench;
 /// <summary>Writes a <see cref="SceneSnapshot"/> to a file and reads it back, so another process can draw the same frame.</summary>
 public static class SnapshotFile
 {
-    private const int Magic = 0x56534E50;
+    private const int Magic = 0x56534E51;
 
     public static void Save(SceneSnapshot s, string path)
     {
@@ -43,6 +43,7 @@ public static class SnapshotFile
             WriteArray(writer, texture.Pixels);
         }
         WriteArray(writer, CollectionsMarshal.AsSpan(s.Draws));
+        WriteArray(writer, CollectionsMarshal.AsSpan(s.Particles));
         WriteArray(writer, CollectionsMarshal.AsSpan(s.Ui));
         WriteArray(writer, CollectionsMarshal.AsSpan(s.Vertices));
     }
@@ -77,6 +78,7 @@ public static class SnapshotFile
         for (var i = 0; i < textures; i++)
             s.Textures.Add(new SceneSnapshot.TextureData(reader.ReadInt32(), reader.ReadInt32(), ReadArray<byte>(reader)));
         s.Draws.AddRange(ReadArray<SceneSnapshot.MeshDraw>(reader));
+        s.Particles.AddRange(ReadArray<SceneSnapshot.ParticleDraw>(reader));
         s.Ui.AddRange(ReadArray<SceneSnapshot.UiBatch>(reader));
         s.Vertices.AddRange(ReadArray<SceneSnapshot.UiVertex>(reader));
         return s;

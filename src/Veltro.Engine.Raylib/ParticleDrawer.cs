@@ -8,16 +8,32 @@ namespace Veltro.Engine.Raylib;
 
 /// <summary>
 /// Draws the live particles a camera sees after the scene's meshes: soft round squares facing the
-/// camera, or the system's mesh per particle, tinted by their colour and the system's material.
+/// camera, all of a system's in one batch, or the system's mesh per particle, all of them in one instanced
+/// draw, tinted by their colour and the system's material.
 /// </summary>
 internal sealed class ParticleDrawer : IDisposable
 {
+    private readonly InstanceTransforms _instances = new();
     private Texture2D _dot;
 
     public unsafe ParticleDrawer()
     {
-        // White everywhere, fading out only in alpha, so soft edges do not darken the colour.
-        const int size = 64;
+        var pixels = DotPixels(DotSize);
+        fixed (byte* data = pixels)
+            _dot = LoadTextureFromImage(new Raylib_cs.Image { Data = data, Width = DotSize, Height = DotSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        GenTextureMipmaps(ref _dot);
+        SetTextureFilter(_dot, TextureFilter.Trilinear);
+    }
+
+    /// <summary>Side in pixels of the soft round square a billboard shows.</summary>
+    internal const int DotSize = 64;
+
+    /// <summary>
+    /// The RGBA pixels of the soft round square: white everywhere, fading out only in alpha, so soft edges
+    /// do not darken the colour.
+    /// </summary>
+    internal static byte[] DotPixels(int size)
+    {
         var pixels = new byte[size * size * 4];
         for (var y = 0; y < size; y++)
         {
@@ -31,14 +47,11 @@ internal sealed class ParticleDrawer : IDisposable
                 pixels[i + 3] = (byte)(MathF.Sqrt(falloff) * 255);
             }
         }
-        fixed (byte* data = pixels)
-            _dot = LoadTextureFromImage(new Raylib_cs.Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-        GenTextureMipmaps(ref _dot);
-        SetTextureFilter(_dot, TextureFilter.Trilinear);
+        return pixels;
     }
 
     /// <summary>Call inside the camera's 3D pass, after opaque meshes; <paramref name="meshes"/> draws particle meshes.</summary>
-    public void Draw(Camera camera, Matrix4x4 view, GpuMeshes meshes, LitShader shader)
+    public void Draw(Camera camera, Matrix4x4 view, GpuMeshes meshes, LitShaders shaders)
     {
         var systems = ParticleModule.Current.Systems;
         var count = systems.BeginRun();
@@ -47,7 +60,7 @@ internal sealed class ParticleDrawer : IDisposable
         {
             var system = systems.At(s);
             if (Visible(system, camera) && system!.Mesh is { } mesh && meshes.TryGet(mesh, out var gpu))
-                DrawMeshes(system, ToWorld(system), gpu, system.Material?.Color ?? Rendering.Color.White, shader);
+                DrawMeshes(system, gpu, shaders.For(null, instanced: true));
         }
         Matrix4x4.Invert(view, out var cameraToWorld);
         var right = Vector3.Normalize(new Vector3(cameraToWorld.M11, cameraToWorld.M12, cameraToWorld.M13));
@@ -103,17 +116,11 @@ internal sealed class ParticleDrawer : IDisposable
         Rlgl.Vertex3f(position.X, position.Y, position.Z);
     }
 
-    private static void DrawMeshes(ParticleSystem system, Matrix4x4 toWorld, Raylib_cs.Mesh gpu, Rendering.Color tint, LitShader shader)
+    private void DrawMeshes(ParticleSystem system, Raylib_cs.Mesh gpu, LitShader instanced)
     {
         var particles = system.Particles;
-        for (var i = 0; i < particles.Length; i++)
-        {
-            ref readonly var particle = ref particles[i];
-            // A local system's meshes turn and scale with it, as its particles' positions do.
-            var model = Matrix4x4.CreateScale(particle.Size) * Matrix4x4.CreateTranslation(particle.Position) * toWorld;
-            shader.SetColor(particle.Color * tint);
-            DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(model));
-        }
+        instanced.SetColor(Rendering.Color.White);
+        DrawMeshInstanced(gpu, instanced.Material, _instances.Fill(particles, ToWorld(system), system.Material?.Color ?? Rendering.Color.White), particles.Length);
     }
 
     public void Dispose() => UnloadTexture(_dot);

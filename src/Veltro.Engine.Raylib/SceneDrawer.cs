@@ -25,10 +25,7 @@ internal sealed class SceneDrawer : IDisposable
     internal const int CullClockwiseBackFaces = 0;
     internal const int CullDefault = 1;
 
-    private readonly LitShader _plain = new();
-    private readonly LitShader _shadowed = new(shadows: true);
-    private readonly LitShader _plainInstanced = new(instanced: true);
-    private readonly LitShader _shadowedInstanced = new(shadows: true, instanced: true);
+    private readonly LitShaders _shaders = new();
     private readonly InstanceTransforms _instances = new();
     private readonly GpuMeshes _meshes = new();
     private readonly ParticleDrawer _particles = new();
@@ -41,7 +38,7 @@ internal sealed class SceneDrawer : IDisposable
 
     public GpuMeshes Meshes => _meshes;
 
-    public LitShader Shader => _plain;
+    public LitShader Shader => _shaders.Plain;
 
     /// <summary>Times the static batches were built so far.</summary>
     public int StaticBuilds => _batches.Builds;
@@ -87,29 +84,34 @@ internal sealed class SceneDrawer : IDisposable
         var projection = camera.ProjectionMatrix * GlDepth;
         var registry = RenderRegistry.Current;
         var cameraPosition = Matrix4x4.Invert(view, out var inverse) ? inverse.Translation : camera.Transform.Position;
-        _queue.Fill(registry, _batches.Batches, new Frustum(view * camera.ProjectionMatrix), cameraPosition, Reach(camera), camera.CullingMask, castersOnly: false);
+        // Where the fog has the colour the camera clears to, the fully fogged looks exactly like the empty sky:
+        // nothing beyond the fog's reach, or the quality level's draw distance, needs drawing.
+        var fadesIntoSky = FogMatchesBackground(camera);
+        var drawDistance = fadesIntoSky ? QualitySettings.ActiveLevel.DrawDistance : float.PositiveInfinity;
+        var reach = fadesIntoSky ? MathF.Min(FogReach.FullyFogged(), drawDistance) : float.PositiveInfinity;
+        _queue.Fill(registry, _batches.Batches, new Frustum(view * camera.ProjectionMatrix), cameraPosition, reach, camera.CullingMask, castersOnly: false);
 
         // BeginMode3D saves the 2D matrices and turns on depth testing; the camera's own matrices replace its.
         BeginMode3D(_placeholderCamera);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetCullFace(CullClockwiseBackFaces);
-        var shader = _shadowsThisFrame ? _shadowed : _plain;
-        var instanced = _shadowsThisFrame ? _shadowedInstanced : _plainInstanced;
-        SetFrame(shader, cameraPosition, registry);
-        SetFrame(instanced, cameraPosition, registry);
+        _shaders.BeginPass(cameraPosition, FirstLight(registry), FogTerms.Current(drawDistance));
+        if (_shadowsThisFrame)
+            _shaders.UseShadows(_shadowMap.LightViewProjection, _shadowMap.DepthTexture, _shadowMap.NormalOffset);
 
-        DrawOpaque(_queue.Opaque, shader, instanced);
+        DrawOpaque(_queue.Opaque);
+        // A software renderer starts on the opaque scene now, while the rest of the frame is sent.
+        GlFunctions.FlushCommands();
         if (_queue.TransparentCount > 0)
         {
-            Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            DrawEach(_queue.Transparent, shader);
+            DrawEach(_queue.Transparent);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
             Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         }
-        _particles.Draw(camera, view, _meshes, shader);
+        _particles.Draw(camera, view, _meshes, _shaders);
 
         Rlgl.SetCullFace(CullDefault);
         EndMode3D();
@@ -138,43 +140,55 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Once per frame, after every camera drew.</summary>
     public void EndFrame() => _meshes.EndFrame();
 
-    private void SetFrame(LitShader shader, Vector3 cameraPosition, RenderRegistry registry)
-    {
-        shader.SetFrame(cameraPosition, FirstLight(registry));
-        if (_shadowsThisFrame)
-            shader.SetShadows(_shadowMap.LightViewProjection, _shadowMap.DepthTexture, _shadowMap.NormalOffset);
-    }
-
     /// <summary>Draws the opaque queue: a run of copies of one mesh and material in one instanced draw, the rest one by one.</summary>
-    private void DrawOpaque(ReadOnlySpan<DrawQueue.Draw> draws, LitShader shader, LitShader instanced)
+    /// <remarks>
+    /// Blending is off for solid colours: it would give every pixel its own colour back, after reading the one
+    /// beneath, which a software renderer does pixel by pixel.
+    /// </remarks>
+    private void DrawOpaque(ReadOnlySpan<DrawQueue.Draw> draws)
     {
+        var blending = true;
         for (var i = 0; i < draws.Length;)
         {
             var count = DrawQueue.RunLength(draws, i);
             ref readonly var draw = ref draws[i];
+            var solid = draw.Material is not { Color.A: < 1f };
+            if (solid == blending)
+            {
+                if (solid)
+                    Rlgl.DisableColorBlend();
+                else
+                    Rlgl.EnableColorBlend();
+                blending = !solid;
+            }
             if (_meshes.TryGet(draw.Mesh, out var gpu))
             {
                 if (count == 1)
                 {
+                    var shader = _shaders.For(draw.Material);
                     shader.SetMaterial(draw.Material);
                     DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(draw.Model));
                 }
                 else
                 {
+                    var instanced = _shaders.For(draw.Material, instanced: true);
                     instanced.SetMaterial(draw.Material);
                     DrawMeshInstanced(gpu, instanced.Material, _instances.Fill(draws.Slice(i, count)), count);
                 }
             }
             i += count;
         }
+        if (!blending)
+            Rlgl.EnableColorBlend();
     }
 
-    private void DrawEach(ReadOnlySpan<DrawQueue.Draw> draws, LitShader shader)
+    private void DrawEach(ReadOnlySpan<DrawQueue.Draw> draws)
     {
         foreach (ref readonly var draw in draws)
         {
             if (!_meshes.TryGet(draw.Mesh, out var gpu))
                 continue;
+            var shader = _shaders.For(draw.Material);
             shader.SetMaterial(draw.Material);
             // A fade mixes by alpha, a transparent surface adds its premultiplied colour.
             if (draw.Material is { IsSeeThrough: true } seeThrough)
@@ -182,11 +196,8 @@ internal sealed class SceneDrawer : IDisposable
             DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(draw.Model));
         }
     }
-    /// <summary>
-    /// How far the camera's draws need to go: where the fog hides everything, when the fog has the colour
-    /// the camera clears to (the fully fogged then looks exactly like the empty sky).
-    /// </summary>
-    private static float Reach(Camera camera)
+    /// <summary>Whether the fog has the colour the camera clears to.</summary>
+    private static bool FogMatchesBackground(Camera camera)
     {
         var background = camera.ClearFlags switch
         {
@@ -194,7 +205,7 @@ internal sealed class SceneDrawer : IDisposable
             CameraClearFlags.SolidColor => camera.BackgroundColor,
             _ => (Rendering.Color?)null,
         };
-        return background is { } sky && SameOnScreen(sky, RenderSettings.FogColor) ? FogReach.FullyFogged() : float.PositiveInfinity;
+        return background is { } sky && SameOnScreen(sky, RenderSettings.FogColor);
     }
 
     /// <summary>Whether two colours come out as the same 8-bit pixel (alpha aside).</summary>
@@ -231,9 +242,6 @@ internal sealed class SceneDrawer : IDisposable
         _shadowMap.Dispose();
         _particles.Dispose();
         _meshes.Dispose();
-        _shadowedInstanced.Dispose();
-        _plainInstanced.Dispose();
-        _shadowed.Dispose();
-        _plain.Dispose();
+        _shaders.Dispose();
     }
 }

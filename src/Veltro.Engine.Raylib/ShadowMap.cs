@@ -33,9 +33,9 @@ internal sealed class ShadowMap : IDisposable
         $$"""
         #version 330
         in vec3 vertexPosition;
-        {{InstanceTransforms.Attribute}}
+        {{InstanceTransforms.Declarations}}
         uniform mat4 mvp;
-        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
+        void main() { gl_Position = mvp * InstanceModel() * vec4(vertexPosition, 1.0); }
         """;
 
     private const string CasterFragment =
@@ -164,16 +164,23 @@ internal sealed class ShadowMap : IDisposable
         return false;
     }
 
-    /// <summary>Lets the shader read the map as a comparison the texture unit filters (one look-up for a soft edge).</summary>
+    /// <summary>
+    /// Lets the shader read the map as a comparison the texture unit filters (one look-up for a soft edge),
+    /// with a border at the farthest depth all round: a point off the map reads as lit, with no test in the shader.
+    /// </summary>
     private static unsafe bool MakeComparing(uint texture)
     {
-        if (GlFunctions.TexParameteri == null)
+        if (GlFunctions.TexParameteri == null || GlFunctions.TexParameterfv == null)
             return false;
         Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.EnableTexture(texture);
         GlFunctions.TexParameteri(GlFunctions.Texture2D, GlFunctions.TextureCompareMode, GlFunctions.CompareRefToTexture);
         GlFunctions.TexParameteri(GlFunctions.Texture2D, GlFunctions.TextureCompareFunc, GlFunctions.LessOrEqual);
+        GlFunctions.TexParameteri(GlFunctions.Texture2D, GlFunctions.TextureWrapS, GlFunctions.ClampToBorder);
+        GlFunctions.TexParameteri(GlFunctions.Texture2D, GlFunctions.TextureWrapT, GlFunctions.ClampToBorder);
+        var farthest = stackalloc float[] { 1f, 1f, 1f, 1f };
+        GlFunctions.TexParameterfv(GlFunctions.Texture2D, GlFunctions.TextureBorderColor, farthest);
         Rlgl.DisableTexture();
         return true;
     }

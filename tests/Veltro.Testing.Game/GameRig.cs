@@ -10,29 +10,21 @@ using Veltro.Engine.UI;
 namespace Veltro.Testing;
 
 /// <summary>
-/// The game headless for a test: a host (optionally over empty registries), a root node for the managers
+/// The game headless for a test: a host (with registries of its own), a root node for the managers
 /// under test, stand-in managers served by contract, components added on nodes of their own, clicks through
 /// the event system and ticking until a condition holds. <see cref="Shipped"/> boots the shipped game instead.
 /// Each area's rig is a few lines on this one.
 /// </summary>
 public class GameRig : IDisposable
 {
-    private static GameContent? _content;
+    private static readonly Lazy<GameContent> ShippedContent = new(static () => GameContent.Load());
     private SceneNode? _root;
 
-    /// <param name="freshRegistries">Empty the game's registries first, whatever an earlier test left in them.</param>
-    public GameRig(bool freshRegistries = true, SceneCatalog? catalog = null, int width = 540, int height = 960, float frameDelta = 1f / 60f)
-    {
-        if (freshRegistries)
-        {
-            App.Common.Dispose();
-            Modules.All.Dispose();
-        }
+    public GameRig(SceneCatalog? catalog = null, int width = 540, int height = 960, float frameDelta = 1f / 60f) =>
         Host = new HeadlessHost(catalog, width, height, frameDelta);
-    }
 
     /// <summary>The shipped game's content, loaded once per test run.</summary>
-    public static GameContent Content => _content ??= GameContent.Load();
+    public static GameContent Content => ShippedContent.Value;
 
     public HeadlessHost Host { get; }
 
@@ -46,7 +38,7 @@ public class GameRig : IDisposable
     public static GameRig Shipped(KeyValueStore? store = null, GameContent? content = null, int width = 540, int height = 960)
     {
         content ??= Content;
-        var rig = new GameRig(freshRegistries: false, content.Catalog(), width, height);
+        var rig = new GameRig(content.Catalog(), width, height);
         if (store is not null)
             rig.Host.Loop.Module<StorageSystem>().Store = store;
         content.Install(rig.Host);

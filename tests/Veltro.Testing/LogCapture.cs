@@ -2,13 +2,24 @@ using Veltro.Engine.Logging;
 
 namespace Veltro.Testing;
 
-/// <summary>Records the engine log while alive.</summary>
+/// <summary>
+/// Records the engine log while alive: what is written in the flow of control that made it (the test, the game it
+/// ticks, the tasks they start), not what tests running alongside write.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
+    // Marks the flow of control of the test that made a capture; the log itself is one for the process.
+    private static readonly AsyncLocal<object?> Flow = new();
+
     private readonly List<(LogType Type, string Text)> _messages = new();
     private readonly bool _errorsOnly;
+    private readonly object _flow;
 
-    public LogCapture() => EngineLog.MessageReceived += OnMessage;
+    public LogCapture()
+    {
+        _flow = MarkFlow();
+        EngineLog.MessageReceived += OnMessage;
+    }
 
     /// <summary>
     /// A capture of errors and exceptions only, for long runs: it keeps nothing else, and the game builds no
@@ -19,6 +30,7 @@ public sealed class LogCapture : IDisposable
     private LogCapture(bool errorsOnly)
     {
         _errorsOnly = errorsOnly;
+        _flow = MarkFlow();
         EngineLog.AddCapture(OnMessage, static type => type is LogType.Error or LogType.Exception);
     }
 
@@ -29,7 +41,15 @@ public sealed class LogCapture : IDisposable
 
     public bool Contains(string fragment) => _messages.Any(m => m.Text.Contains(fragment, StringComparison.Ordinal));
 
-    private void OnMessage(string text, string stackTrace, LogType type) => _messages.Add((type, text));
+    private static object MarkFlow() => Flow.Value ??= new object();
+
+    private void OnMessage(string text, string stackTrace, LogType type)
+    {
+        if (Flow.Value != _flow)
+            return;
+        lock (_messages)
+            _messages.Add((type, text));
+    }
 
     public void Dispose()
     {

@@ -15,6 +15,8 @@ public static class ModelMeshes
     public const float BusLength = 9f;
     public const float WheelRadius = 0.5f;
 
+    // The made-once caches below are shared by games side by side (tests), on several threads.
+    private static readonly Lock Gate = new();
     private static readonly Dictionary<(Color, Color, Color), Mesh> BusBodies = new();
     private static readonly Lazy<Mesh> WheelMesh = new(BuildWheel);
     private static readonly Lazy<Mesh> DoorMesh = new(() => ProceduralMesh.Merge("Door",
@@ -58,9 +60,12 @@ public static class ModelMeshes
     /// <summary>A bus body in a skin's colours (made once per colour set).</summary>
     public static Mesh Bus(Color body, Color stripe, Color windows)
     {
-        if (!BusBodies.TryGetValue((body, stripe, windows), out var mesh))
-            BusBodies[(body, stripe, windows)] = mesh = BuildBusBody(body, stripe, windows);
-        return mesh;
+        lock (Gate)
+        {
+            if (!BusBodies.TryGetValue((body, stripe, windows), out var mesh))
+                BusBodies[(body, stripe, windows)] = mesh = BuildBusBody(body, stripe, windows);
+            return mesh;
+        }
     }
     public static Mesh Wheel => WheelMesh.Value;
     public static Mesh Door => DoorMesh.Value;
@@ -85,8 +90,12 @@ public static class ModelMeshes
     /// </summary>
     public static Mesh BayOutline(float width, float length)
     {
-        if (BayOutlines.TryGetValue((width, length), out var mesh))
-            return mesh;
+        lock (Gate)
+            return BayOutlines.TryGetValue((width, length), out var mesh) ? mesh : BayOutlines[(width, length)] = BuildBayOutline(width, length);
+    }
+
+    private static Mesh BuildBayOutline(float width, float length)
+    {
         const float line = 0.3f;
         var (x, z) = (width / 2, length / 2);
         var builder = new MeshBuilder { Color = Color.White };
@@ -96,7 +105,7 @@ public static class ModelMeshes
         Strip(x - line, -z, x, z);
         Strip(-x + line, -z, x - line, -z + line);
         Strip(-x + line, z - line, x - line, z);
-        return BayOutlines[(width, length)] = builder.Build("Bay Outline");
+        return builder.Build("Bay Outline");
     }
 
     public static int PassengerSkinCount => PassengerMeshes.Length;
@@ -105,14 +114,18 @@ public static class ModelMeshes
     public static Mesh Passenger(int skin)
     {
         skin = Math.Clamp(skin, 0, PassengerMeshes.Length - 1);
-        return PassengerMeshes[skin] ??= ProceduralMesh.Merge($"Passenger{skin}",
+        lock (Gate)
+            return PassengerMeshes[skin] ??= BuildPassenger(skin);
+    }
+
+    private static Mesh BuildPassenger(int skin) =>
+        ProceduralMesh.Merge($"Passenger{skin}",
             Box(new Vector3(0.16f, 0.8f, 0.2f), new Vector3(-0.13f, 0.4f, 0), Palette.BusWindows),
             Box(new Vector3(0.16f, 0.8f, 0.2f), new Vector3(0.13f, 0.4f, 0), Palette.BusWindows),
             Box(new Vector3(0.5f, 0.62f, 0.28f), new Vector3(0, 1.1f, 0), Palette.Shirts[skin]),
             Box(new Vector3(0.12f, 0.55f, 0.14f), new Vector3(-0.32f, 1.12f, 0), Palette.Shirts[skin]),
             Box(new Vector3(0.12f, 0.55f, 0.14f), new Vector3(0.32f, 1.12f, 0), Palette.Shirts[skin]),
             Sphere(0.19f, new Vector3(0, 1.58f, 0), Palette.Skin, 8, 5));
-    }
 
     private static Mesh BuildBusBody(Color body, Color stripe, Color dark)
     {

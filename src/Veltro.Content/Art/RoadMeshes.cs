@@ -58,8 +58,10 @@ public sealed class RoadMeshes
     /// Calls <paramref name="emit"/>(first sample, last sample, key) for each run of half-metre segments
     /// whose <paramref name="key"/> is the same and not negative (negative: nothing drawn there), merged
     /// into one while the road runs straight, so a straight is a few long quads, not one per half metre.
+    /// With <paramref name="edges"/> (the two lines the run's quads span, at a sample) a run also goes on
+    /// round a bend as long as those lines stay within <see cref="BendTolerance"/> of the run's chords.
     /// </summary>
-    private static void Runs(RoadLayout layout, Func<int, int> key, Action<int, int, int> emit)
+    private static void Runs(RoadLayout layout, Func<int, int> key, Action<int, int, int> emit, Func<int, (Vector3 Left, Vector3 Right)>? edges = null)
     {
         var samples = layout.Samples;
         var start = -1;
@@ -67,7 +69,7 @@ public sealed class RoadMeshes
         for (var i = 0; i + 1 < samples.Count; i++)
         {
             var k = key(i);
-            if (start >= 0 && (k != runKey || !Continues(layout, start, i)))
+            if (start >= 0 && (k != runKey || !Continues(layout, start, i, edges)))
             {
                 emit(start, i, runKey);
                 start = -1;
@@ -79,19 +81,47 @@ public sealed class RoadMeshes
             emit(start, samples.Count - 1, runKey);
     }
 
-    /// <summary>Whether segment <paramref name="i"/> carries on the straight, level-sloped run of segments from <paramref name="start"/>.</summary>
-    private static bool Continues(RoadLayout layout, int start, int i)
+    /// <summary>How far (metres) a merged kerb or rail may stray from the bend it follows: less than a pixel from the camera.</summary>
+    private const float BendTolerance = 0.01f;
+
+    /// <summary>Whether segment <paramref name="i"/> carries on the run of segments from <paramref name="start"/>: straight and level-sloped, or within the tolerance of <paramref name="edges"/>.</summary>
+    private static bool Continues(RoadLayout layout, int start, int i, Func<int, (Vector3 Left, Vector3 Right)>? edges)
     {
         var samples = layout.Samples;
         var (a, b) = (samples[start], samples[start + 1]);
         var (c, d) = (samples[i], samples[i + 1]);
-        if (MathF.Abs(c.Heading - a.Heading) > 1e-3f || MathF.Abs(d.Heading - a.Heading) > 1e-3f || d.Width != b.Width || d.OverVoid != b.OverVoid)
+        if (d.Width != b.Width || d.OverVoid != b.OverVoid)
             return false;
         if (layout.LeftReach(i + 1) != layout.LeftReach(start + 1) || layout.RightReach(i + 1) != layout.RightReach(start + 1)
             || layout.LeftReach(i) != layout.LeftReach(start) || layout.RightReach(i) != layout.RightReach(start))
             return false;
+        if (edges is not null)
+            return HugsChords(edges, start, i + 1);
+        if (MathF.Abs(c.Heading - a.Heading) > 1e-3f || MathF.Abs(d.Heading - a.Heading) > 1e-3f)
+            return false;
         var along = Vector3.Normalize(b.Position - a.Position);
         return Vector3.Dot(Vector3.Normalize(d.Position - c.Position), along) > 0.999999f;
+    }
+
+    /// <summary>Whether both edge lines at every sample strictly between <paramref name="first"/> and <paramref name="last"/> lie within the tolerance of the straight chords between those two.</summary>
+    private static bool HugsChords(Func<int, (Vector3 Left, Vector3 Right)> edges, int first, int last)
+    {
+        var (leftFrom, rightFrom) = edges(first);
+        var (leftTo, rightTo) = edges(last);
+        for (var k = first + 1; k < last; k++)
+        {
+            var (left, right) = edges(k);
+            if (DistanceToSegment(left, leftFrom, leftTo) > BendTolerance || DistanceToSegment(right, rightFrom, rightTo) > BendTolerance)
+                return false;
+        }
+        return true;
+    }
+
+    private static float DistanceToSegment(Vector3 point, Vector3 from, Vector3 to)
+    {
+        var span = to - from;
+        var t = span.LengthSquared() > 0 ? Math.Clamp(Vector3.Dot(point - from, span) / span.LengthSquared(), 0f, 1f) : 0f;
+        return Vector3.Distance(point, from + span * t);
     }
 
     private static Mesh BuildMarkings(RoadLayout layout)
@@ -102,7 +132,7 @@ public sealed class RoadMeshes
         // The centre line: a flat dash, 3 m on and 3 m off; a centimetre of side is never seen.
         Runs(layout, i => Distance(i) % 6f < 3f ? 0 : -1, (start, end, _) =>
             Flat(markings, Palette.Line, samples[start], samples[end], -0.1f, 0.1f, 0.01f));
-        // Kerbs, red and white by the metre, standing on the road's edges.
+        // Kerbs, red and white by the metre, standing on the road's edges; a stripe round a bend is one piece.
         Runs(layout, i => (int)(Distance(i) / 1f) % 2, (start, end, colour) =>
         {
             var (a, b) = (samples[start], samples[end]);
@@ -110,7 +140,7 @@ public sealed class RoadMeshes
             var kerb = colour == 0 ? Palette.KerbRed : Palette.KerbWhite;
             Strip(markings, kerb, a, b, -half, -half + 0.35f, 0.12f);
             Strip(markings, kerb, a, b, half - 0.35f, half, 0.12f);
-        });
+        }, i => (samples[i].Beside(-samples[i].Width / 2), samples[i].Beside(samples[i].Width / 2)));
         for (var i = 0; i + 1 < samples.Count; i++)
         {
             var (a, b) = (samples[i], samples[i + 1]);
@@ -136,7 +166,7 @@ public sealed class RoadMeshes
                 var to = samples[end].Beside(layout.EdgeOffset(end, side)) - Drop;
                 Rail(markings, from, to, samples[start].Right, FenceHeight - 0.3f, FenceHeight - 0.1f);
                 Rail(markings, from, to, samples[start].Right, FenceHeight - 0.75f, FenceHeight - 0.55f);
-            });
+            }, i => (samples[i].Beside(layout.EdgeOffset(i, side)), samples[i].Beside(layout.EdgeOffset(i, side))));
         }
         EndFence(markings, layout, 0);
         EndFence(markings, layout, samples.Count - 1);
@@ -208,8 +238,18 @@ public sealed class RoadMeshes
             builder.AddQuad(ra, rb, rb + cliff, ra + cliff);
     }
 
-    private static void Post(MeshBuilder builder, Vector3 at, float height) =>
-        builder.Append(ProceduralMesh.Box(new Vector3(0.12f, height, 0.12f), Palette.Metal), Matrix4x4.CreateTranslation(at + new Vector3(0, height / 2, 0)));
+    /// <summary>A square post standing on <paramref name="at"/>: its top and four sides, no bottom (it stands on the ground).</summary>
+    private static void Post(MeshBuilder builder, Vector3 at, float height)
+    {
+        const float half = 0.06f;
+        builder.Color = Palette.Metal;
+        var up = new Vector3(0, height, 0);
+        Vector3 a = at + new Vector3(-half, 0, -half), b = at + new Vector3(-half, 0, half), c = at + new Vector3(half, 0, half), d = at + new Vector3(half, 0, -half);
+        builder.AddQuad(a + up, b + up, c + up, d + up);
+        // Each side from the corner where its top edge starts, clockwise from outside.
+        foreach (var (from, to) in (ReadOnlySpan<(Vector3, Vector3)>)[(d, c), (b, a), (c, b), (a, d)])
+            builder.AddQuad(from + up, to + up, to, from);
+    }
 
     /// <summary>A rail from <paramref name="pa"/> to <paramref name="pb"/> between two heights; <paramref name="across"/> is horizontal and across it.</summary>
     private static void Rail(MeshBuilder builder, Vector3 pa, Vector3 pb, Vector3 across, float low, float high)

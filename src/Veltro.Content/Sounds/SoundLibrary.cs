@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Veltro.Engine.Audio;
 
 namespace Veltro.Content.Sounds;
@@ -16,7 +17,8 @@ public static class SoundLibrary
         ["music"] = GameSounds.Music,
     };
 
-    private static readonly Dictionary<string, AudioClip> Clips = new();
+    // Made once for the process; games side by side (tests) ask from several threads.
+    private static readonly ConcurrentDictionary<string, AudioClip> Clips = new();
 
     public static IReadOnlyCollection<string> Names => Makers.Keys;
 
@@ -28,8 +30,6 @@ public static class SoundLibrary
         if (!Makers.TryGetValue(name, out var make))
             throw new KeyNotFoundException($"No sound named '{name}'; known: {string.Join(", ", Makers.Keys)}.");
         // Made on a worker thread: the music alone takes a noticeable part of the start-up.
-        clip = AudioClip.Synthesized(name, make, Synth.SampleRate);
-        Clips[name] = clip;
-        return clip;
+        return Clips.GetOrAdd(name, static (name, make) => AudioClip.Synthesized(name, make, Synth.SampleRate), make);
     }
 }

@@ -134,7 +134,7 @@ public static class ReplayMode
     {
         GameRandom.SetSeed(replay.Seed);
         var store = new MemoryKeyValueStore();
-        store.SetInt(PrefsNames.CURRENT_LEVEL, replay.LevelNumber);
+        store.SetInt(PrefsNames.CURRENT_LEVEL, replay.BootLevelNumber(content.Levels.Levels.Count));
         host.Loop.Module<StorageSystem>().Store = store;
         content.Install(host);
         host.Boot();

@@ -20,6 +20,7 @@ public sealed class InputState : EngineModule
     private readonly List<PointerInput> _framePointers = new();
     private readonly HashSet<Key> _queuedPresses = new();
     private readonly HashSet<Key> _queuedReleases = new();
+    private readonly HashSet<Key> _queuedHolds = new();
     private readonly HashSet<Key> _pressed = new();
     private readonly HashSet<Key> _released = new();
     private readonly HashSet<Key> _held = new();
@@ -42,6 +43,15 @@ public sealed class InputState : EngineModule
     public void QueueKeyDown(Key key) => _queuedPresses.Add(key);
 
     public void QueueKeyUp(Key key) => _queuedReleases.Add(key);
+
+    /// <summary>
+    /// Queues a key as held from the next frame on without its going down then, as a key held since before the frame
+    /// reads: for a replay of a run that began with keys held. That frame's own presses and releases come after it.
+    /// </summary>
+    public void QueueKeyHeld(Key key) => _queuedHolds.Add(key);
+
+    /// <summary>The keys held now.</summary>
+    public IReadOnlyCollection<Key> HeldKeys => _held;
 
     /// <summary>The keys that went down and up this frame, for a recording of the player's hands.</summary>
     public IReadOnlyCollection<Key> FrameKeyPresses => _pressed;
@@ -129,6 +139,8 @@ public sealed class InputState : EngineModule
 
         _pressed.Clear();
         _released.Clear();
+        _held.UnionWith(_queuedHolds);
+        _queuedHolds.Clear();
         foreach (var key in _queuedPresses)
         {
             _pressed.Add(key);

@@ -7,8 +7,10 @@ namespace Veltro.Engine.Logging;
 /// </summary>
 public static class EngineLog
 {
-    private static readonly List<ILogSink> Sinks = new();
-    private static readonly List<(Action<string, string, LogType> Receive, Func<LogType, bool> Wants)> Captures = new();
+    // Copied on change and read without a lock: games side by side (tests) write from several threads.
+    private static readonly Lock Gate = new();
+    private static ILogSink[] _sinks = [];
+    private static (Action<string, string, LogType> Receive, Func<LogType, bool> Wants)[] _captures = [];
 
     /// <summary>Raised for each message with (text, stack trace, type); the stack trace is empty for plain messages.</summary>
     public static event Action<string, string, LogType>? MessageReceived;
@@ -21,27 +23,24 @@ public static class EngineLog
     {
         ArgumentNullException.ThrowIfNull(receive);
         ArgumentNullException.ThrowIfNull(wants);
-        RemoveCapture(receive);
-        Captures.Add((receive, wants));
+        lock (Gate)
+            _captures = [.. _captures.Where(c => c.Receive != receive), (receive, wants)];
     }
 
     public static void RemoveCapture(Action<string, string, LogType> receive)
     {
-        for (var i = Captures.Count - 1; i >= 0; i--)
-        {
-            if (Captures[i].Receive == receive)
-                Captures.RemoveAt(i);
-        }
+        lock (Gate)
+            _captures = [.. _captures.Where(c => c.Receive != receive)];
     }
 
     /// <summary>True when a message of <paramref name="type"/> would reach a sink, a capture or a listener: worth building.</summary>
     public static bool IsWanted(LogType type)
     {
-        if (MessageReceived is not null || (OutputEnabled && Sinks.Count > 0))
+        if (MessageReceived is not null || (OutputEnabled && _sinks.Length > 0))
             return true;
-        for (var i = 0; i < Captures.Count; i++)
+        foreach (var capture in _captures)
         {
-            if (Captures[i].Wants(type))
+            if (capture.Wants(type))
                 return true;
         }
         return false;
@@ -50,11 +49,27 @@ public static class EngineLog
     /// <summary>When false the engine's own output (the sinks) stays silent.</summary>
     public static bool OutputEnabled { get; set; } = true;
 
-    public static void AddSink(ILogSink sink) => Sinks.Add(sink);
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate)
+            _sinks = [.. _sinks, sink];
+    }
 
-    public static void RemoveSink(ILogSink sink) => Sinks.Remove(sink);
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            var at = Array.IndexOf(_sinks, sink);
+            if (at >= 0)
+                _sinks = [.. _sinks[..at], .. _sinks[(at + 1)..]];
+        }
+    }
 
-    public static void ClearSinks() => Sinks.Clear();
+    public static void ClearSinks()
+    {
+        lock (Gate)
+            _sinks = [];
+    }
 
     public static void Log(string message, object? context = null) => Write(LogType.Log, message, "", context);
 
@@ -73,14 +88,14 @@ public static class EngineLog
     private static void Write(LogType type, string message, string stackTrace, object? context)
     {
         MessageReceived?.Invoke(message, stackTrace, type);
-        for (var i = 0; i < Captures.Count; i++)
+        foreach (var capture in _captures)
         {
-            if (Captures[i].Wants(type))
-                Captures[i].Receive(message, stackTrace, type);
+            if (capture.Wants(type))
+                capture.Receive(message, stackTrace, type);
         }
         if (!OutputEnabled)
             return;
-        for (var i = 0; i < Sinks.Count; i++)
-            Sinks[i].Write(type, message, context);
+        foreach (var sink in _sinks)
+            sink.Write(type, message, context);
     }
 }

@@ -16,6 +16,7 @@ public sealed partial class EngineLoop
             throw new ObjectDisposedException(nameof(EngineLoop));
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(_context);
+        var outer = Enter();
         try
         {
             Clock.Advance(realSeconds);
@@ -48,6 +49,7 @@ public sealed partial class EngineLoop
         }
         finally
         {
+            t_running = outer;
             SynchronizationContext.SetSynchronizationContext(previous);
         }
     }

@@ -1,20 +1,29 @@
+using System.Collections.Concurrent;
 using Veltro.Engine.Logging;
 
 namespace Veltro.Engine.Loop;
 
 /// <summary>
-/// The frame. One loop is current at a time (the one its host started); everything runs on the
-/// thread that calls <see cref="Tick"/>.
+/// The frame. One loop is current in each flow of control (the one its host started there: the game's one,
+/// or each test's own); everything runs on the thread that calls <see cref="Tick"/>.
 /// </summary>
 public sealed partial class EngineLoop : IDisposable
 {
     private readonly Dictionary<Type, EngineModule> _modules = new();
     private readonly List<EngineModule> _moduleOrder = new();
     private readonly List<(FramePhase Phase, int Order, Action Handler)> _phaseHandlers = new();
+    // Read from the loop's thread and from tasks its code started (a log message written by a worker).
+    private readonly ConcurrentDictionary<object, object?> _locals = new();
     private Action[][] _handlersByPhase = new Action[Enum.GetValues<FramePhase>().Length][];
     private readonly MainThreadContext _context;
     private readonly SynchronizationContext? _previousContext;
     private bool _disposed;
+
+    // The loop started in this flow of control (it follows awaits and tasks started from it), and the one
+    // running a frame on this thread, which wins and is cheap to read on the hot paths.
+    private static readonly AsyncLocal<EngineLoop?> Started = new();
+    [ThreadStatic]
+    private static EngineLoop? t_running;
 
     public EngineLoop()
     {
@@ -25,18 +34,21 @@ public sealed partial class EngineLoop : IDisposable
         Routines = new RoutineRunner(this);
         Waiters = new TaskWaiters(this);
         _context = new MainThreadContext(this);
-        Current = this;
+        Started.Value = this;
         // Code that awaits between ticks (tests, start-up) resumes on the loop too.
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(_context);
         FrameProvider = new EngineFrameProvider(this);
         GameTimeProvider = new EngineTimeProvider(this, unscaled: false);
         UnscaledTimeProvider = new EngineTimeProvider(this, unscaled: true);
-        ReactiveSetup.Install(this);
+        ReactiveSetup.Install();
     }
 
-    /// <summary>The running loop, or null before a host starts.</summary>
-    public static EngineLoop? Current { get; private set; }
+    /// <summary>
+    /// The loop engine calls act on: the one running a frame on this thread, else the one a host started in this
+    /// flow of control; null before a host starts and once it is disposed.
+    /// </summary>
+    public static EngineLoop? Current => t_running ?? (Started.Value is { _disposed: false } started ? started : null);
 
     public static EngineLoop RequireCurrent() =>
         Current ?? throw new InvalidOperationException("No engine is running: start a host (HeadlessHost or the window host) first.");
@@ -77,6 +89,11 @@ public sealed partial class EngineLoop : IDisposable
 
     public bool HasModule<T>() where T : EngineModule => _modules.ContainsKey(typeof(T));
 
+    internal T Local<T>(LoopLocal<T> key, Func<T> create) =>
+        (T)(_locals.TryGetValue(key, out var value) ? value : _locals.GetOrAdd(key, create()))!;
+
+    internal void SetLocal<T>(LoopLocal<T> key, T value) => _locals[key] = value;
+
     /// <summary>Runs <paramref name="handler"/> in <paramref name="phase"/> each frame; lower order first.</summary>
     public void AddPhaseHandler(FramePhase phase, Action handler, int order = 0)
     {
@@ -109,9 +126,25 @@ public sealed partial class EngineLoop : IDisposable
     /// <summary>Tells the modules (and through them the components) that the application quits.</summary>
     public void NotifyQuit()
     {
-        // By index: a component may bring up a module while it hears the news.
-        for (var i = 0; i < _moduleOrder.Count; i++)
-            Guard(_moduleOrder[i], static m => m.OnApplicationQuit());
+        var outer = Enter();
+        try
+        {
+            // By index: a component may bring up a module while it hears the news.
+            for (var i = 0; i < _moduleOrder.Count; i++)
+                Guard(_moduleOrder[i], static m => m.OnApplicationQuit());
+        }
+        finally
+        {
+            t_running = outer;
+        }
+    }
+
+    /// <summary>Makes this loop the one engine calls on this thread act on; returns the one to restore.</summary>
+    private EngineLoop? Enter()
+    {
+        var outer = t_running;
+        t_running = this;
+        return outer;
     }
 
     public void Dispose()
@@ -121,6 +154,7 @@ public sealed partial class EngineLoop : IDisposable
         _disposed = true;
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(_context);
+        var outer = Enter();
         try
         {
             // The scenes' module comes first (its host makes it first), so components go before the services
@@ -131,9 +165,10 @@ public sealed partial class EngineLoop : IDisposable
         }
         finally
         {
+            t_running = outer;
             SynchronizationContext.SetSynchronizationContext(previous == _context ? _previousContext : previous);
-            if (Current == this)
-                Current = null;
+            if (Started.Value == this)
+                Started.Value = null;
         }
     }
 }

@@ -21,6 +21,11 @@ public sealed class NavAgent : SceneComponent
     private float _angularSpeed = 120f;
     private float _stoppingDistance;
     private Vector3 _velocity;
+    private Vector3 _walkTo;
+    private bool _walking;
+    private Vector3 _requested;
+    private bool _hasRequest;
+    private double _requestedInStep = double.NaN;
 
     /// <summary>Top walking speed, metres per second.</summary>
     public float Speed
@@ -66,9 +71,9 @@ public sealed class NavAgent : SceneComponent
     public bool IsStopped { get; set; }
 
     /// <summary>True from <see cref="SetDestination"/> until it arrives and rests, <see cref="ResetPath"/> or <see cref="Warp"/>.</summary>
-    public bool HasPath { get; private set; }
+    public bool HasPath => _hasRequest || _walking;
 
-    public Vector3 Destination { get; private set; }
+    public Vector3 Destination => _hasRequest ? _requested : _walkTo;
 
     /// <summary>Distance left to the destination on the ground plane, metres; 0 without a path.</summary>
     public float RemainingDistance => HasPath ? Horizontal(Destination - Transform.Position).Length() : 0f;
@@ -76,22 +81,27 @@ public sealed class NavAgent : SceneComponent
     /// <summary>Current walking velocity, metres per second (horizontal).</summary>
     public Vector3 Velocity => _velocity;
 
-    /// <summary>Walks to <paramref name="target"/> from the next frame on; a new call replaces the old destination.</summary>
+    /// <summary>
+    /// Walks to <paramref name="target"/> from the next physics step on, also when set inside a step: whether this agent's
+    /// FixedUpdate came before or after the caller's in that step must not decide when it sets off. A new call replaces
+    /// the old destination.
+    /// </summary>
     public bool SetDestination(Vector3 target)
     {
         if (!float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z))
             throw new ArgumentException($"Agent '{Name}': destination {target} is not a finite point.", nameof(target));
-        Destination = target;
-        HasPath = true;
+        _requested = target;
+        _hasRequest = true;
+        _requestedInStep = Time.InFixedStep ? Time.FixedTimeExact : double.NaN;
         return true;
     }
 
-    public void ResetPath() => HasPath = false;
+    public void ResetPath() => _hasRequest = _walking = false;
 
     /// <summary>Puts the agent at <paramref name="position"/> (on the ground below it), at rest and without a path.</summary>
     public bool Warp(Vector3 position)
     {
-        HasPath = false;
+        ResetPath();
         _velocity = Vector3.Zero;
         Transform.Position = OnGround(position);
         return true;
@@ -102,17 +112,20 @@ public sealed class NavAgent : SceneComponent
         var dt = Time.DeltaTime;
         if (dt <= 0)
             return;
+        // Not equal rather than later: a replay may set the clock back.
+        if (_hasRequest && _requestedInStep != Time.FixedTimeExact)
+            (_walkTo, _walking, _hasRequest) = (_requested, true, false);
         var position = Transform.Position;
-        var offset = HasPath ? Horizontal(Destination - position) : Vector3.Zero;
+        var offset = _walking ? Horizontal(_walkTo - position) : Vector3.Zero;
         var distance = offset.Length();
         var toStop = MathF.Max(distance - _stoppingDistance, 0);
         var desired = Vector3.Zero;
-        if (HasPath && !IsStopped && toStop > 0)
+        if (_walking && !IsStopped && toStop > 0)
             desired = offset / distance * MathF.Min(_speed, MathF.Sqrt(2 * _acceleration * toStop));
         _velocity = MoveTowards(_velocity, desired, _acceleration * dt);
 
         var step = _velocity * dt;
-        if (HasPath && !IsStopped && step.Length() >= toStop)
+        if (_walking && !IsStopped && step.Length() >= toStop)
         {
             // Land exactly at the stopping distance instead of stepping past it.
             step = distance > 0 ? offset / distance * toStop : Vector3.Zero;
@@ -122,8 +135,8 @@ public sealed class NavAgent : SceneComponent
             Transform.Position = OnGround(position + step);
         if (UpdateRotation && _velocity.LengthSquared() > 1e-6f)
             TurnTowards(_velocity, dt);
-        if (HasPath && !IsStopped && toStop - step.Length() <= 1e-4f && _velocity.Length() < ArrivalSpeed)
-            HasPath = false;
+        if (_walking && !IsStopped && toStop - step.Length() <= 1e-4f && _velocity.Length() < ArrivalSpeed)
+            _walking = false;
     }
 
     protected override void OnDisable() => _velocity = Vector3.Zero;

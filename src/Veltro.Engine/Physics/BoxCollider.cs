@@ -29,8 +29,8 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override ColliderShape BuildShape(Transform transform) =>
-        ColliderShape.Box(transform.TransformPoint(_center), transform.Rotation, _size * 0.5f * AbsScale(transform));
+    internal override ColliderShape BuildShape(in ShapePose pose) =>
+        ColliderShape.Box(pose.TransformPoint(_center), pose.Rotation, _size * 0.5f * pose.AbsScale);
 
     internal override float Volume(in ColliderShape shape) => 8 * shape.HalfExtents.X * shape.HalfExtents.Y * shape.HalfExtents.Z;
 

@@ -57,17 +57,17 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override ColliderShape BuildShape(Transform transform)
+    internal override ColliderShape BuildShape(in ShapePose pose)
     {
-        var scale = AbsScale(transform);
+        var scale = pose.AbsScale;
         var axisScale = scale[_direction];
         var radiusScale = MathF.Max(scale[(_direction + 1) % 3], scale[(_direction + 2) % 3]);
         var radius = _radius * radiusScale;
         var halfSegment = MathF.Max(_height * axisScale * 0.5f - radius, 0f);
         var localAxis = _direction == 0 ? Vector3.UnitX : _direction == 1 ? Vector3.UnitY : Vector3.UnitZ;
-        var axis = transform.TransformDirection(localAxis);
-        var center = transform.TransformPoint(_center);
-        return ColliderShape.Capsule(center - axis * halfSegment, center + axis * halfSegment, radius, transform.Rotation);
+        var axis = pose.TransformDirection(localAxis);
+        var center = pose.TransformPoint(_center);
+        return ColliderShape.Capsule(center - axis * halfSegment, center + axis * halfSegment, radius, pose.Rotation);
     }
 
     internal override float Volume(in ColliderShape shape)

@@ -72,7 +72,7 @@ public abstract class Collider : SceneComponent
             var version = transform.Version;
             if (version != _shapeVersion || _revision != _shapeRevision)
             {
-                _shape = BuildShape(transform);
+                _shape = BuildShape(ShapePose.World(transform));
                 _shapeVersion = version;
                 _shapeRevision = _revision;
             }
@@ -110,12 +110,11 @@ public abstract class Collider : SceneComponent
             _world?.MarkStaticMoved();
     }
 
-    internal abstract ColliderShape BuildShape(Transform transform);
+    internal abstract ColliderShape BuildShape(in ShapePose pose);
 
     internal abstract float Volume(in ColliderShape shape);
 
     /// <summary>Principal moments of inertia per unit mass, about the shape's centre in the collider's own axes.</summary>
     internal abstract Vector3 UnitInertia(in ColliderShape shape);
 
-    protected static Vector3 AbsScale(Transform transform) => Vector3.Abs(transform.LossyScale);
 }

@@ -108,11 +108,9 @@ public sealed partial class PhysicsWorld : EngineModule
         return null;
     }
 
-    /// <summary>Centre of mass and inertia from the body's solid colliders, mass spread by volume.</summary>
+    /// <summary>Centre of mass and inertia from the body's solid colliders, mass spread by volume, in the body's own frame.</summary>
     private void ComputeMassProperties(Rigidbody body)
     {
-        var position = body.Transform.Position;
-        var inverseRotation = Quaternion.Inverse(body.Transform.Rotation);
         var totalVolume = 0f;
         var weightedCenter = Vector3.Zero;
         var count = 0;
@@ -121,10 +119,10 @@ public sealed partial class PhysicsWorld : EngineModule
             var collider = _colliders[i];
             if (collider.Body != body || collider.IsTrigger)
                 continue;
-            ref readonly var shape = ref collider.Shape;
+            var shape = collider.BuildShape(ShapePose.InFrameOf(collider.Transform, body.Transform));
             var volume = MathF.Max(collider.Volume(shape), 1e-9f);
             totalVolume += volume;
-            weightedCenter += Vector3.Transform(shape.Center - position, inverseRotation) * volume;
+            weightedCenter += shape.Center * volume;
             count++;
         }
         var center = body.HasCustomCenterOfMass ? body.CustomCenterOfMass : count > 0 ? weightedCenter / totalVolume : Vector3.Zero;
@@ -140,11 +138,11 @@ public sealed partial class PhysicsWorld : EngineModule
                 var collider = _colliders[i];
                 if (collider.Body != body || collider.IsTrigger)
                     continue;
-                ref readonly var shape = ref collider.Shape;
+                var pose = ShapePose.InFrameOf(collider.Transform, body.Transform);
+                var shape = collider.BuildShape(pose);
                 var mass = body.Mass * MathF.Max(collider.Volume(shape), 1e-9f) / totalVolume;
-                var localCenter = Vector3.Transform(shape.Center - position, inverseRotation);
-                var own = Matrix3.Diagonal(collider.UnitInertia(shape)).Rotated(inverseRotation * collider.Transform.Rotation);
-                inertia += (own + Matrix3.Offset(localCenter - center)) * mass;
+                var own = Matrix3.Diagonal(collider.UnitInertia(shape)).Rotated(pose.Rotation);
+                inertia += (own + Matrix3.Offset(shape.Center - center)) * mass;
             }
         }
         body.LocalCenterOfMass = center;

@@ -27,10 +27,10 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override ColliderShape BuildShape(Transform transform)
+    internal override ColliderShape BuildShape(in ShapePose pose)
     {
-        var scale = AbsScale(transform);
-        return ColliderShape.Sphere(transform.TransformPoint(_center), _radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+        var scale = pose.AbsScale;
+        return ColliderShape.Sphere(pose.TransformPoint(_center), _radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
     }
 
     internal override float Volume(in ColliderShape shape) => 4f / 3f * MathF.PI * shape.Radius * shape.Radius * shape.Radius;

@@ -7,7 +7,7 @@ internal sealed class QualityState : EngineModule
 {
     public readonly QualityLevel[] Levels =
     [
-        new("Low", 0, 0),
+        new("Low", 0, 0, DrawDistance: 150f),
         new("Medium", 0, 0),
         new("High", 0, 1024),
         new("Ultra", 4, 2048),

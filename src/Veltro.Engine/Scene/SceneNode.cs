@@ -17,7 +17,7 @@ public sealed partial class SceneNode
     public SceneNode(string name = "Node", SceneNode? parent = null, bool isRect = false, bool active = true)
     {
         Name = name;
-        InstanceId = _nextInstanceId++;
+        InstanceId = Interlocked.Increment(ref _nextInstanceId) - 1;
         _activeSelf = active;
         Transform = isRect ? new RectTransform(this) : new Transform(this);
         if (parent is not null)

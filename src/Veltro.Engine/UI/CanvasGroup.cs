@@ -8,7 +8,11 @@ namespace Veltro.Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : SceneComponent
 {
-    private static readonly List<Selectable> SelectableBuffer = new();
+    // Scratch, one per thread that runs a game (tests run games side by side).
+    [ThreadStatic]
+    private static List<Selectable>? t_selectables;
+
+    private static List<Selectable> SelectableBuffer => t_selectables ??= new();
     private float _alpha = 1f;
     private bool _interactable = true;
     private bool _blocksRaycasts = true;

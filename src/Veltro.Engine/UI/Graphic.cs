@@ -11,7 +11,11 @@ namespace Veltro.Engine.UI;
 /// </summary>
 public abstract class Graphic : SceneComponent
 {
-    private static readonly List<IMeshModifier> ModifierBuffer = new();
+    // Scratch, one per thread that runs a game (tests run games side by side).
+    [ThreadStatic]
+    private static List<IMeshModifier>? t_modifiers;
+
+    private static List<IMeshModifier> ModifierBuffer => t_modifiers ??= new();
     private readonly UIMesh _mesh = new();
     private Color _color = Color.White;
     private Material? _material;

@@ -10,9 +10,12 @@ namespace Veltro.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : SceneComponent, ILayoutElement, ILayoutPass
 {
-    // Measuring recurses into child groups: one list per depth, reused, so the pass allocates nothing.
-    private static readonly List<List<RectTransform>> Lists = new();
-    private static int _depth;
+    // Measuring recurses into child groups: one list per depth, reused, so the pass allocates nothing; one set per
+    // thread that runs a game (tests run games side by side).
+    [ThreadStatic]
+    private static List<List<RectTransform>>? t_lists;
+    [ThreadStatic]
+    private static int t_depth;
     private Padding _padding;
     private TextAnchor _childAlignment = TextAnchor.UpperLeft;
 
@@ -123,9 +126,10 @@ public abstract class LayoutGroup : SceneComponent, ILayoutElement, ILayoutPass
 
     private List<RectTransform> CollectChildren()
     {
-        if (_depth == Lists.Count)
-            Lists.Add(new List<RectTransform>());
-        var list = Lists[_depth++];
+        var lists = t_lists ??= new();
+        if (t_depth == lists.Count)
+            lists.Add(new List<RectTransform>());
+        var list = lists[t_depth++];
         var transform = RectTransform;
         for (var i = 0; i < transform.ChildCount; i++)
         {
@@ -138,7 +142,7 @@ public abstract class LayoutGroup : SceneComponent, ILayoutElement, ILayoutPass
     private static void Release(List<RectTransform> list)
     {
         list.Clear();
-        _depth--;
+        t_depth--;
     }
 
     protected override void OnEnable() => EngineLoop.RequireCurrent().Module<CanvasSystem>().Register(this);

@@ -10,7 +10,11 @@ namespace Veltro.Engine.UI;
 /// </summary>
 public class Shadow : SceneComponent, IMeshModifier
 {
-    private static readonly List<UIVertex> Original = new();
+    // Scratch, one per thread that runs a game (tests run games side by side).
+    [ThreadStatic]
+    private static List<UIVertex>? t_original;
+
+    private static List<UIVertex> Original => t_original ??= new();
     private Color _effectColor = new(0f, 0f, 0f, 0.5f);
     private Vector2 _effectDistance = new(1f, -1f);
     private bool _useGraphicAlpha = true;

@@ -9,7 +9,11 @@ namespace Veltro.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement
 {
-    private static readonly List<TextLine> Lines = new();
+    // Scratch for layout, one per thread that runs a game (tests run games side by side).
+    [ThreadStatic]
+    private static List<TextLine>? t_lines;
+
+    private static List<TextLine> Lines => t_lines ??= new();
     private string _text = "";
     private Font _font = Font.Default;
     private int _fontVersion;

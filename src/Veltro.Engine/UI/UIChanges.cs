@@ -1,11 +1,16 @@
 namespace Veltro.Engine.UI;
 
-/// <summary>A process-wide counter of UI changes (graphics, canvases, groups, sprites, fonts): draw lists compare it to skip rebuilds.</summary>
+/// <summary>
+/// A process-wide counter of UI changes (graphics, canvases, groups, sprites, fonts): draw lists compare it to skip
+/// rebuilds. Counted atomically, as games side by side (tests) share it; a change of another game only costs a rebuild.
+/// </summary>
 internal static class UIChanges
 {
-    public static int Version { get; private set; }
+    private static int _version;
 
-    public static void Bump() => Version++;
+    public static int Version => Volatile.Read(ref _version);
+
+    public static void Bump() => Interlocked.Increment(ref _version);
 
     /// <summary>Stores <paramref name="value"/> in <paramref name="field"/> and counts a change if it differs; true when it did.</summary>
     public static bool Set<T>(ref T field, T value)
@@ -13,7 +18,7 @@ internal static class UIChanges
         if (EqualityComparer<T>.Default.Equals(field, value))
             return false;
         field = value;
-        Version++;
+        Bump();
         return true;
     }
 }

@@ -27,6 +27,7 @@ public sealed class PersonRecorder(InputState input, Func<(int Width, int Height
     private ClockReading _clock;
     private readonly LevelAge _levelAge = new();
     private int _stepsBeforeRun;
+    private Key[] _keysHeld = [];
     private (int Width, int Height) _size;
 
     /// <summary>A run has ended: its file, not yet written anywhere, and the run as the game recorded it.</summary>
@@ -64,6 +65,7 @@ public sealed class PersonRecorder(InputState input, Func<(int Width, int Height
             RunSeed = _runSeed,
             Clock = _clock,
             StepsBeforeRun = _stepsBeforeRun,
+            KeysHeld = _keysHeld,
             Won = won,
             Seconds = run?.Seconds ?? 0,
             StateHash = StateHash.Of(level),
@@ -111,7 +113,17 @@ public sealed class PersonRecorder(InputState input, Func<(int Width, int Height
         _runSeed = StartRandom();
         _clock = EngineLoop.RequireCurrent().ReadClock();
         _stepsBeforeRun = _levelAge.Steps();
+        _keysHeld = HeldBeforeThisFrame();
         _started = true;
+    }
+
+    /// <summary>The keys held as the frame began, before its own presses and releases, which its record holds.</summary>
+    private Key[] HeldBeforeThisFrame()
+    {
+        var held = new HashSet<Key>(input.HeldKeys);
+        held.UnionWith(input.FrameKeyReleases);
+        held.ExceptWith(input.FrameKeyPresses);
+        return held.Count == 0 ? [] : held.Order().ToArray();
     }
 
     /// <summary>Reseeds the game's random numbers for a run from a seed drawn from them, and returns that seed.</summary>

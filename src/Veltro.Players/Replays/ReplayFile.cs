@@ -15,7 +15,7 @@ namespace Veltro.Players.Replays;
 /// </summary>
 public sealed class ReplayFile
 {
-    public const int Version = 2;
+    public const int Version = 3;
     private static readonly byte[] Magic = "VELTRO-RUN"u8.ToArray();
 
     public required string Build { get; init; }
@@ -41,10 +41,19 @@ public sealed class ReplayFile
     /// <summary>Physics steps the level had stood for when a person's run began: a fresh game waits as long before playing it.</summary>
     public int StepsBeforeRun { get; init; }
 
+    /// <summary>The keys a person's run began with already held (pressed before its first frame), held again where it is played back.</summary>
+    public IReadOnlyList<Key> KeysHeld { get; init; } = [];
+
     public required IReadOnlyList<ReplayFrame> Frames { get; init; }
     public bool Won { get; init; }
     public float Seconds { get; init; }
     public ulong StateHash { get; init; }
+
+    /// <summary>
+    /// The level number a fresh game is booted at to play this run back: its own, or past the last level, where the game
+    /// picks one of the later levels at random, the number of the level it was, so that the same level is made.
+    /// </summary>
+    public int BootLevelNumber(int levelCount) => LevelNumber < levelCount ? LevelNumber : LevelIndex;
 
     /// <summary>The build of the game running now: a replay plays back bit for bit only in the build that recorded it.</summary>
     public static string CurrentBuild => typeof(CLevel).Assembly.ManifestModule.ModuleVersionId.ToString("N");
@@ -91,6 +100,7 @@ public sealed class ReplayFile
             writer.Write(Clock.SmoothDeltaTime);
             writer.Write(Clock.FrameCount);
             writer.Write(StepsBeforeRun);
+            ReplayFrameCodec.WriteKeys(writer, KeysHeld);
             writer.Write(Won);
             writer.Write(Seconds);
             writer.Write(StateHash);
@@ -135,6 +145,7 @@ public sealed class ReplayFile
             var stepsBeforeRun = reader.ReadInt32();
             if (stepsBeforeRun < 0)
                 throw new ReplayException($"{path}: damaged ({stepsBeforeRun} steps before the run).");
+            var keysHeld = ReplayFrameCodec.ReadKeys(reader) ?? throw new ReplayException($"{path}: damaged (a key held at the start that no keyboard has).");
             var won = reader.ReadBoolean();
             var seconds = reader.ReadSingle();
             var hash = reader.ReadUInt64();
@@ -146,7 +157,7 @@ public sealed class ReplayFile
                 frames.Add(ReplayFrameCodec.Read(reader) ?? throw new ReplayException($"{path}: damaged at frame {i}."));
             return new ReplayFile
             {
-                Build = build, LevelIndex = levelIndex, LevelNumber = levelNumber, Seed = seed, Width = width, Height = height, ByPerson = byPerson, RunSeed = runSeed, Clock = clock, StepsBeforeRun = stepsBeforeRun,
+                Build = build, LevelIndex = levelIndex, LevelNumber = levelNumber, Seed = seed, Width = width, Height = height, ByPerson = byPerson, RunSeed = runSeed, Clock = clock, StepsBeforeRun = stepsBeforeRun, KeysHeld = keysHeld,
                 Won = won, Seconds = seconds, StateHash = hash, Frames = frames,
             };
         }

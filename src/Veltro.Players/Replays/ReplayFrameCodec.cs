@@ -78,14 +78,14 @@ internal static class ReplayFrameCodec
         };
     }
 
-    private static void WriteKeys(BinaryWriter writer, IReadOnlyList<Key> keys)
+    public static void WriteKeys(BinaryWriter writer, IReadOnlyList<Key> keys)
     {
         writer.Write((byte)keys.Count);
         foreach (var key in keys)
             writer.Write((byte)key);
     }
 
-    private static Key[]? ReadKeys(BinaryReader reader)
+    public static Key[]? ReadKeys(BinaryReader reader)
     {
         var keys = new Key[reader.ReadByte()];
         for (var i = 0; i < keys.Length; i++)

@@ -1,6 +1,7 @@
 using Hollin.Common;
 using Quillon.Gui;
 using Quillon.HyperCasualTemplate;
+using Quillon.veltro;
 using R3;
 using Veltro.Engine.Device;
 using Veltro.Engine.Hosting;
@@ -9,7 +10,7 @@ using Veltro.Engine.Loop;
 namespace Veltro.Players.Replays;
 
 /// <summary>
-/// Plays a recorded run back in a game booted like the recorded one (same level number, same seed), one frame per
+/// Plays a recorded run back in a game booted like the recorded one (at its boot level number, with its seed), one frame per
 /// <see cref="Step"/>: the autopilot's hands on the HUD from the boot, or a person's raw input from the lobby on, where
 /// the level starts as it did then. <see cref="Hash"/> is the state the run ends in, once <see cref="IsDone"/>.
 /// </summary>
@@ -27,7 +28,7 @@ public sealed class ReplayPlayback
     private int _lobbyFrames;
     private bool _startPending;
     private readonly LevelAge _levelAge = new();
-    private bool _reloaded;
+    private CLevel? _reloadedFrom;
     private bool _retrying;
     private IDisposable? _retried;
     private IDisposable? _retriedLevel;
@@ -65,23 +66,10 @@ public sealed class ReplayPlayback
                 Retry(tick);
                 return;
             }
-            var steps = _levelAge.Steps();
-            var ready = LobbyReady();
-            // The run began sooner after its level was made than a fresh game shows its lobby: the level is made again.
-            if (ready && steps > _replay.StepsBeforeRun && !_reloaded)
-            {
-                _reloaded = true;
-                App.Common.Resolve<CGame>()!.RestartLevel.Execute(false);
-                ready = false;
-            }
-            if (!ready || steps < _replay.StepsBeforeRun)
-            {
-                if (++_lobbyFrames > MaxLobbyFrames)
-                    throw new ReplayException($"the game did not show its lobby within {MaxLobbyFrames} frames, so the run cannot start.");
-                tick(ready ? Time.FixedDeltaTime : LobbyFrameSeconds);
+            if (!WaitForStart(tick))
                 return;
-            }
             _startPending = true;
+            HoldKeysHeldAtStart();
         }
         var frame = _replay.Frames[_next++];
         if (_replay.ByPerson)
@@ -122,6 +110,33 @@ public sealed class ReplayPlayback
     }
 
     /// <summary>
+    /// Ticks one frame towards the run's start, or returns true where the level has stood as many steps as it had when
+    /// the run began. A run that began sooner after its level was made than a fresh game shows its lobby has its level
+    /// made again, which the lobby shows over as the fade lifts; a person may tap PLAY before it has, so the fade is
+    /// not waited for.
+    /// </summary>
+    private bool WaitForStart(Action<float> tick)
+    {
+        var steps = _levelAge.Steps();
+        var ready = LobbyReady() && App.Common.Resolve<CGame>()?.CurrentLevel.Value is { } level && level != _reloadedFrom;
+        if (ready && steps > _replay.StepsBeforeRun)
+        {
+            if (_reloadedFrom is not null)
+                throw new ReplayException($"the level made again stood {steps} physics steps before its lobby showed, more than the {_replay.StepsBeforeRun} the run began after, so the run cannot start as it did.");
+            _reloadedFrom = App.Common.Resolve<CGame>()!.CurrentLevel.Value;
+            App.Common.Resolve<CGame>()!.RestartLevel.Execute(false);
+            ready = false;
+        }
+        if (ready && steps == _replay.StepsBeforeRun)
+            return true;
+        if (++_lobbyFrames > MaxLobbyFrames)
+            throw new ReplayException($"the game did not show its lobby within {MaxLobbyFrames} frames, so the run cannot start.");
+        // A frame of one step each once the lobby is up, so that the level stands exactly as long as it did.
+        tick(ready ? Time.FixedDeltaTime : LobbyFrameSeconds);
+        return false;
+    }
+
+    /// <summary>
     /// A run that began with its level (a retry): the level is made anew and started as a retry does, in a frame ticked
     /// for the recorded first frame's time, where the clock and random numbers are set as they were then.
     /// </summary>
@@ -136,7 +151,8 @@ public sealed class ReplayPlayback
             _retriedLevel = game.CurrentLevel.Skip(1).Take(1).Subscribe(_host.Loop, (_, loop) => loop.SetClock(_replay.Clock));
             _retried = game.StartGameplay.Take(1).Subscribe(this, static (_, self) => self.StartAsRecorded());
             game.RestartAndPlay.Execute(Unit.Default);
-            // The keys of the frame it began in, held from now on as they were then.
+            // The keys held as it began, and those of the frame it began in, held from now on as they were then.
+            HoldKeysHeldAtStart();
             foreach (var key in first.KeysDown)
                 _host.Input.QueueKeyDown(key);
         }
@@ -144,6 +160,12 @@ public sealed class ReplayPlayback
             throw new ReplayException($"the level was not started again within {MaxLobbyFrames} frames, so the run cannot start.");
         _host.Loop.Module<ApplicationState>().Focused = first.Focused;
         tick(first.Delta);
+    }
+
+    private void HoldKeysHeldAtStart()
+    {
+        foreach (var key in _replay.KeysHeld)
+            _host.Input.QueueKeyHeld(key);
     }
 
     private void StartAsRecorded()
@@ -166,8 +188,7 @@ public sealed class ReplayPlayback
 
     private static bool LobbyReady() =>
         App.Common.Resolve<CGame>() is not null
-        && Modules.All.Resolve<CGUI>()?.GuiManager.Value?.TryGet<LobbyScreen>() is { IsActiveAndEnabled: true }
-        && StaticCanvas.Instance?.FadeCanvasGroup is not { Alpha: > 0 };
+        && Modules.All.Resolve<CGUI>()?.GuiManager.Value?.TryGet<LobbyScreen>() is { IsActiveAndEnabled: true, IsClosing: false };
 
     private static GameScreen? Hud =>
         Modules.All.Resolve<CGUI>()?.GuiManager.Value?.TryGet<GameScreen>() is { IsActiveAndEnabled: true, IsReady: true } screen ? screen : null;

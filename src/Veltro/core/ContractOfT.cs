@@ -1,3 +1,4 @@
+using Veltro.Engine.Loop;
 using Veltro.Engine.Scene;
 
 namespace Hollin.Common;
@@ -8,8 +9,10 @@ namespace Hollin.Common;
 /// </summary>
 public abstract class Contract<T> : Contract where T : Contract<T>, new()
 {
-    /// <summary>Every live contract of this type created through this class, in creation order.</summary>
-    public static readonly List<T> Contracts = new();
+    private static readonly LoopLocal<List<T>> Live = new(static () => new List<T>());
+
+    /// <summary>Every live contract of this type created through this class in the current game, in creation order.</summary>
+    public static List<T> Contracts => Live.Value;
 
     protected Contract()
     {

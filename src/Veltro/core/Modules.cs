@@ -1,7 +1,10 @@
+using Veltro.Engine.Loop;
 namespace Hollin.Common;
 
-/// <summary>The process-wide registry of the device modules and the screen manager.</summary>
+/// <summary>The game's registry of the device modules and the screen manager (one per engine loop).</summary>
 public static class Modules
 {
-    public static readonly Container All = new();
+    private static readonly LoopLocal<Container> Registry = new(static () => new Container());
+
+    public static Container All => Registry.Value;
 }

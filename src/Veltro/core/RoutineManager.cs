@@ -9,18 +9,19 @@ public sealed class RoutineManager : SceneComponent, IRoutineManager
 {
     public const string NodeName = nameof(RoutineManager) + " [DontDestroyOnLoad]";
 
-    private static RoutineManager? _instance;
+    private static readonly LoopLocal<RoutineManager?> Made = new(static () => null);
 
-    /// <summary>The manager made by <see cref="Init"/>; null before start-up (or once its node is gone).</summary>
-    public static IRoutineManager? Instance => _instance is { IsDestroyed: false } ? _instance : null;
+    /// <summary>The manager <see cref="Init"/> made for the current game; null before start-up (or once its node is gone).</summary>
+    public static IRoutineManager? Instance => Made.ValueOrDefault is { IsDestroyed: false } live ? live : null;
 
     /// <summary>Start-up hook, run once after the first scene has loaded: makes the manager's persistent node.</summary>
     public static IRoutineManager Init()
     {
         var node = new SceneNode(NodeName);
         SceneManager.DontDestroyOnLoad(node);
-        _instance = node.AddComponent<RoutineManager>();
-        return _instance;
+        var made = node.AddComponent<RoutineManager>();
+        Made.Value = made;
+        return made;
     }
 
     public Routine Run(IEnumerator routine) => StartRoutine(routine);

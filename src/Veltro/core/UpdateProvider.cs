@@ -12,7 +12,7 @@ public sealed class UpdateProvider : SceneComponent
 {
     public const string NodeName = "UpdateProvider";
 
-    private static UpdateProvider? _curMgr;
+    private static readonly LoopLocal<UpdateProvider?> Current = new(static () => null);
     private bool _alive;
 
     /// <summary>Called in the update phase with the frame's scaled delta in seconds.</summary>
@@ -29,8 +29,8 @@ public sealed class UpdateProvider : SceneComponent
     {
         get
         {
-            if (_curMgr is { IsDestroyed: false })
-                return _curMgr;
+            if (Current.Value is { IsDestroyed: false } live)
+                return live;
             var found = SceneManager.FindFirst<UpdateProvider>(includeInactive: true);
             if (found is { IsDestroyed: false })
             {
@@ -40,7 +40,7 @@ public sealed class UpdateProvider : SceneComponent
             {
                 found = new SceneNode(NodeName).AddComponent<UpdateProvider>();
             }
-            _curMgr = found;
+            Current.Value = found;
             SceneManager.DontDestroyOnLoad(found.Node);
             found._alive = true;
             return found;
@@ -48,7 +48,7 @@ public sealed class UpdateProvider : SceneComponent
     }
 
     /// <summary>True while an instance exists and is neither destroyed nor shutting down; never makes one.</summary>
-    public static bool IsAlive => _curMgr is { IsDestroyed: false, _alive: true };
+    public static bool IsAlive => Current.ValueOrDefault is { IsDestroyed: false, _alive: true };
 
     public void SubscribeUpdate(Action<float> handler)
     {

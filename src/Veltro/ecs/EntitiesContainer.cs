@@ -2,7 +2,7 @@ using R3;
 
 namespace RxECS;
 
-/// <summary>The process-wide set of registered entities; announces arrivals, changes and departures to the systems.</summary>
+/// <summary>The game's set of registered entities; announces arrivals, changes and departures to the systems.</summary>
 public sealed class EntitiesContainer : Singleton<EntitiesContainer>
 {
     private readonly SlotSet<Entity> _registeredEntities = new();

@@ -6,17 +6,15 @@ using Veltro.Engine.Scene;
 namespace RxECS;
 
 /// <summary>
-/// A scene component with one process-wide instance, found in the loaded scenes or created on a
+/// A scene component with one instance per game (per engine loop), found in the loaded scenes or created on a
 /// node of its own (named after the class) that survives scene unloads.
 /// </summary>
 public abstract class Singleton<T> : SceneComponent where T : Singleton<T>, new()
 {
-    private static bool m_ShuttingDown;
     private static readonly Lock m_Lock = new();
-    private static T? m_Instance;
 
     // The state belongs to one engine run: a fresh engine (a new loop) starts with a fresh singleton.
-    private static EngineLoop? m_Loop;
+    private static readonly LoopLocal<RunState> m_Run = new(static () => new RunState());
 
     /// <summary>The instance, created on first use; null (with a warning) once the application quits or an instance was destroyed.</summary>
     public static T? Instance
@@ -25,21 +23,15 @@ public abstract class Singleton<T> : SceneComponent where T : Singleton<T>, new(
         {
             lock (m_Lock)
             {
-                var loop = EngineLoop.RequireCurrent();
-                if (m_Loop != loop)
-                {
-                    m_Loop = loop;
-                    m_ShuttingDown = false;
-                    m_Instance = null;
-                }
-                if (m_ShuttingDown)
+                var run = m_Run.Value;
+                if (run.ShuttingDown)
                 {
                     EngineLog.Warning("[Singleton] Instance '" + typeof(T).FullName + "' already destroyed. Returning null.");
                     return null;
                 }
-                if (m_Instance is null || m_Instance.IsDestroyed)
-                    m_Instance = SceneManager.FindFirst<T>() ?? Create();
-                return m_Instance;
+                if (run.Instance is null || run.Instance.IsDestroyed)
+                    run.Instance = SceneManager.FindFirst<T>() ?? Create();
+                return run.Instance;
             }
         }
     }
@@ -50,7 +42,7 @@ public abstract class Singleton<T> : SceneComponent where T : Singleton<T>, new(
         get
         {
             lock (m_Lock)
-                return m_ShuttingDown && m_Loop == EngineLoop.Current;
+                return m_Run.ValueOrDefault is { ShuttingDown: true };
         }
     }
 
@@ -70,6 +62,12 @@ public abstract class Singleton<T> : SceneComponent where T : Singleton<T>, new(
     private static void ShutDown()
     {
         lock (m_Lock)
-            m_ShuttingDown = true;
+            m_Run.Value.ShuttingDown = true;
+    }
+
+    private sealed class RunState
+    {
+        public bool ShuttingDown;
+        public T? Instance;
     }
 }

@@ -4,7 +4,7 @@ using Veltro.Engine.Logging;
 namespace RxECS;
 
 /// <summary>
-/// The process-wide catalogue of systems, one per concrete type: answers whether a system is present
+/// The game's catalogue of systems, one per concrete type: answers whether a system is present
 /// and enabled, switches systems by tag or all at once, and awaits their initialisation.
 /// </summary>
 public sealed class SystemsContainer : Singleton<SystemsContainer>

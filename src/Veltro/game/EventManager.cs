@@ -19,7 +19,7 @@ public sealed partial class EventManager : SceneComponent
     private readonly Dictionary<string, ListenerList> _twoParamDictionary = new();
     private readonly Dictionary<string, ListenerList> _threeParamDictionary = new();
 
-    private static EventManager? _eventManager;
+    private static readonly LoopLocal<EventManager?> Found = new(static () => null);
 
     /// <summary>The active bus of the loaded scenes (cached until destroyed), or null after logging that one is needed.</summary>
     public static EventManager? Instance
@@ -28,15 +28,17 @@ public sealed partial class EventManager : SceneComponent
         {
             if (Cached is { } cached)
                 return cached;
-            _eventManager = EngineLoop.Current is null ? null : SceneManager.FindFirst<EventManager>();
-            if (_eventManager is null)
+            var found = EngineLoop.Current is null ? null : SceneManager.FindFirst<EventManager>();
+            if (found is null)
                 EngineLog.Error("[EventManager]: There needs to be one active EventManager component on a node in the scene.");
-            return _eventManager;
+            else
+                Found.Value = found;
+            return found;
         }
     }
 
     // Unsubscribing uses only an instance found earlier, so listeners leaving during shutdown never search the scene.
-    private static EventManager? Cached => _eventManager is { IsDestroyed: false } live ? live : null;
+    private static EventManager? Cached => Found.ValueOrDefault is { IsDestroyed: false } live ? live : null;
 
     public static void StartListening(string eventName, Action listener)
     {

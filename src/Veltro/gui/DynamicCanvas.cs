@@ -1,6 +1,7 @@
 using System.Numerics;
-using Veltro.Engine.UI;
+using Veltro.Engine.Loop;
 using Veltro.Engine.Scene;
+using Veltro.Engine.UI;
 
 namespace Quillon.Gui;
 
@@ -12,7 +13,14 @@ public sealed class DynamicCanvas : CanvasBase
 
     public RectTransform? TemporaryContainer;
 
-    public static DynamicCanvas? Instance { get; private set; }
+    private static readonly LoopLocal<DynamicCanvas?> Awoken = new(static () => null);
+
+    /// <summary>The current game's canvas, or null.</summary>
+    public static DynamicCanvas? Instance
+    {
+        get => Awoken.ValueOrDefault;
+        private set => Awoken.Value = value;
+    }
 
     public Vector2 Resolution => CanvasScaler?.ReferenceResolution ?? Vector2.Zero;
 

@@ -1,3 +1,4 @@
+using Veltro.Engine.Loop;
 using Veltro.Engine.Scene;
 
 namespace Quillon.Gui;
@@ -7,17 +8,18 @@ public sealed class PoolManager : SceneComponent
 {
     public const string NodeName = "PoolManager";
 
-    private static PoolManager? _instance;
+    private static readonly LoopLocal<PoolManager?> Created = new(static () => null);
     private readonly Dictionary<ObjectTemplate, Pool> _pools = new();
 
     public static PoolManager GetInstance()
     {
-        if (_instance is { IsDestroyed: false })
-            return _instance;
+        if (Created.Value is { IsDestroyed: false } live)
+            return live;
         var node = new SceneNode(NodeName);
         SceneManager.DontDestroyOnLoad(node);
-        _instance = node.AddComponent<PoolManager>();
-        return _instance;
+        var made = node.AddComponent<PoolManager>();
+        Created.Value = made;
+        return made;
     }
 
     public static SceneNode Spawn(ObjectTemplate template) => GetPool(template).Spawn();

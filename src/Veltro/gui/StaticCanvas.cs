@@ -1,5 +1,6 @@
 using System.Numerics;
 using Veltro.Engine.Animation;
+using Veltro.Engine.Loop;
 using Veltro.Engine.UI;
 
 namespace Quillon.Gui;
@@ -21,10 +22,10 @@ public sealed class StaticCanvas : CanvasBase
     /// <summary>The fade overlay (designer-set); faded by the screen manager's fade commands.</summary>
     public CanvasGroup? FadeCanvasGroup;
 
-    private static StaticCanvas? _instance;
+    private static readonly LoopLocal<StaticCanvas?> Created = new(static () => null);
 
-    /// <summary>The live static canvas, or null.</summary>
-    public static StaticCanvas? Instance => _instance is { IsDestroyed: false } ? _instance : null;
+    /// <summary>The live static canvas of the current game, or null.</summary>
+    public static StaticCanvas? Instance => Created.ValueOrDefault is { IsDestroyed: false } live ? live : null;
 
     /// <summary>The scaler's reference resolution.</summary>
     public Vector2 ReferenceResolution => CanvasScaler?.ReferenceResolution ?? GetComponent<CanvasScaler>()?.ReferenceResolution ?? Vector2.Zero;
@@ -42,7 +43,7 @@ public sealed class StaticCanvas : CanvasBase
             Node.Destroy();
             return;
         }
-        _instance = this;
+        Created.Value = this;
         base.Awake();
     }
 

@@ -1,12 +1,13 @@
+using Veltro.Engine.Loop;
 namespace Quillon.Utils;
 
 /// <summary>
 /// A config asset that is one per application: the built-in asset named after the type, or a fresh
-/// instance with its defaults (and a warning) when none ships. Cached for the rest of the run.
+/// instance with its defaults (and a warning) when none ships. Cached for the rest of the game (of its engine loop).
 /// </summary>
 public abstract class AssetSingleton<T> where T : AssetSingleton<T>, new()
 {
-    private static T? _cachedInstance;
+    private static readonly LoopLocal<T?> Cached = new(static () => null);
 
     public static string FileName => typeof(T).Name;
 
@@ -16,8 +17,8 @@ public abstract class AssetSingleton<T> where T : AssetSingleton<T>, new()
     {
         get
         {
-            if (_cachedInstance is not null)
-                return _cachedInstance;
+            if (Cached.Value is { } cached)
+                return cached;
             var loaded = BuiltInResources.Load<T>(ResourcePath);
             if (loaded is null)
             {
@@ -25,7 +26,7 @@ public abstract class AssetSingleton<T> where T : AssetSingleton<T>, new()
                 loaded = new T();
                 loaded.OnCreate();
             }
-            _cachedInstance = loaded;
+            Cached.Value = loaded;
             return loaded;
         }
     }

@@ -12,7 +12,7 @@ namespace Quillon.Utils;
 /// </summary>
 public abstract class BaseSceneNode : SceneComponent
 {
-    private static Action<TriggerMark>? _onTrigger;
+    private static readonly LoopLocal<Listeners> Triggered = new(static () => new Listeners());
     private Animator? _animator;
     private Rigidbody? _rigidbody;
 
@@ -46,18 +46,22 @@ public abstract class BaseSceneNode : SceneComponent
     }
 
     /// <summary>Sends <paramref name="mark"/> to <see cref="OnTrigger"/> of every live instance.</summary>
-    public static void Trigger(TriggerMark mark) => _onTrigger?.Invoke(mark);
+    public static void Trigger(TriggerMark mark) => Triggered.Value.OnTrigger?.Invoke(mark);
 
     /// <summary>Silences the node's animator warnings and joins the trigger broadcast; overrides call the base.</summary>
     protected override void Awake()
     {
         if (ThisAnimator is { } animator)
             animator.LogWarnings = false;
-        _onTrigger += OnTrigger;
+        Triggered.Value.OnTrigger += OnTrigger;
     }
 
     /// <summary>Leaves the trigger broadcast; overrides call the base.</summary>
-    protected override void OnDestroy() => _onTrigger -= OnTrigger;
+    protected override void OnDestroy()
+    {
+        if (Triggered.ValueOrDefault is { } listeners)
+            listeners.OnTrigger -= OnTrigger;
+    }
 
     protected virtual void OnTrigger(TriggerMark mark)
     {
@@ -146,5 +150,10 @@ public abstract class BaseSceneNode : SceneComponent
         QuillonLog.Log(o?.ToString() ?? "null");
         yield return new WaitUntil(() => o is not null);
         action();
+    }
+
+    private sealed class Listeners
+    {
+        public Action<TriggerMark>? OnTrigger;
     }
 }

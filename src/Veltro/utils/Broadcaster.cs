@@ -1,3 +1,4 @@
+using Veltro.Engine.Loop;
 using Veltro.Engine.Scene;
 
 namespace Quillon.Utils;
@@ -5,7 +6,7 @@ namespace Quillon.Utils;
 /// <summary>The single integer-coded message bus; it keeps no history, so a raise before a listener is added is lost.</summary>
 public sealed partial class Broadcaster : IBroadcaster
 {
-    private static Broadcaster? _instance;
+    private static readonly LoopLocal<Broadcaster> Bus = new(static () => new Broadcaster());
 
     private readonly InternalEventCollection _defaultEventCollection = new();
     private readonly Dictionary<int, InternalEventCollection> _nodeEventCollection = new();
@@ -14,7 +15,8 @@ public sealed partial class Broadcaster : IBroadcaster
     {
     }
 
-    public static Broadcaster Instance => _instance ??= new Broadcaster();
+    /// <summary>The current game's bus.</summary>
+    public static Broadcaster Instance => Bus.Value;
 
     public void SetListener(bool isSubscribe, int eventCode, Action<EventParams> listener)
     {

@@ -14,8 +14,13 @@ namespace Quillon.Utils;
 /// </summary>
 public sealed class GuiEffect : SceneComponent
 {
-    private static readonly List<GuiEffectState> StateBuffer = new();
-    private static Material? _fallbackDesaturate;
+    // Scratch, one per thread that runs a game (tests run games side by side).
+    [ThreadStatic]
+    private static List<GuiEffectState>? t_states;
+    private static readonly Lazy<Material> FallbackDesaturate = new(static () => UIMaterials.CreateDesaturate());
+    private static readonly LoopLocal<GuiEffect?> First = new(static () => null);
+
+    private static List<GuiEffectState> StateBuffer => t_states ??= new();
 
     /// <summary>Designer-set: the material desaturated graphics are drawn with.</summary>
     public Material? desaturateMaterial;
@@ -23,7 +28,11 @@ public sealed class GuiEffect : SceneComponent
     public Color grayColor = new(0.5f, 0.5f, 0.5f, 1f);
 
     /// <summary>The first live instance; later ones remove their own node.</summary>
-    public static GuiEffect? Instance { get; private set; }
+    public static GuiEffect? Instance
+    {
+        get => First.ValueOrDefault;
+        private set => First.Value = value;
+    }
 
     protected override void Awake()
     {
@@ -153,7 +162,7 @@ public sealed class GuiEffect : SceneComponent
         if (Instance?.desaturateMaterial is { } material)
             return material;
         EngineLog.Error($"[GuiEffect] Desaturating '{node.Name}' without a GuiEffect instance or a custom material: add a GuiEffect with its desaturate material to the production scene. Using a plain desaturating material.");
-        return _fallbackDesaturate ??= UIMaterials.CreateDesaturate();
+        return FallbackDesaturate.Value;
     }
 
     private static SceneNode Child(SceneNode node, int index) => node.Transform.GetChild(index).Node;

@@ -1,5 +1,6 @@
 using Hollin.Common;
 using Veltro.Engine.Logging;
+using Veltro.Engine.Loop;
 using Veltro.Engine.Scene;
 
 namespace Quillon.Utils;
@@ -13,14 +14,15 @@ public sealed partial class QuillonLog : SceneComponent
     public const int c_BufferSize = 100;
     public const string NodeName = "QuillonLog [Created in runtime]";
 
-    private static ExtendedStack<Message> _currentMessages = new(c_BufferSize);
-    private static SceneNode? _node;
+    // The kept messages and the log's node belong to one game (one engine loop); the gate and filters are the process's.
+    private static readonly LoopLocal<ExtendedStack<Message>> Kept = new(static () => new ExtendedStack<Message>(c_BufferSize));
+    private static readonly LoopLocal<SceneNode?> LogNode = new(static () => null);
 
     /// <summary>When true the output operations reach the engine log and <see cref="Init"/> leaves its output on.</summary>
     public static bool GateOpen { get; set; }
 
     /// <summary>Captured messages, newest first.</summary>
-    public static ExtendedStack<Message> CurrentMessages => _currentMessages;
+    public static ExtendedStack<Message> CurrentMessages => Kept.Value;
 
     /// <summary>A switch that <see cref="Init"/> clears; nothing reads it.</summary>
     public static bool GUIEnabled { get; set; }
@@ -33,13 +35,14 @@ public sealed partial class QuillonLog : SceneComponent
     /// <summary>Run once at start-up, before the first scene: a persistent log node, capture of errors on, engine output off unless the gate is open.</summary>
     public static void Init()
     {
-        if (_node is null || _node.IsDestroyed)
+        if (LogNode.Value is null or { IsDestroyed: true })
         {
-            _node = new SceneNode(NodeName);
-            _node.AddComponent<QuillonLog>();
-            SceneManager.DontDestroyOnLoad(_node);
+            var node = new SceneNode(NodeName);
+            LogNode.Value = node;
+            node.AddComponent<QuillonLog>();
+            SceneManager.DontDestroyOnLoad(node);
         }
-        _currentMessages = new ExtendedStack<Message>(c_BufferSize);
+        Kept.Value = new ExtendedStack<Message>(c_BufferSize);
         SetHandlingEnabled(true);
         LogFilter = LogType.Error;
         GUIEnabled = false;
@@ -62,15 +65,16 @@ public sealed partial class QuillonLog : SceneComponent
     {
         if (!Keeps(type))
             return;
-        _currentMessages.Push(new Message(type, condition, stackTrace));
+        // Kept by the game that wrote it; a message written outside any game is not kept.
+        Kept.ValueOrDefault?.Push(new Message(type, condition, stackTrace));
     }
 
     // A smaller number is more severe: the filter keeps its own type and every smaller one.
     private static bool Keeps(LogType type) => type == LogType.Exception || type <= LogFilter;
 
-    public static void Clear() => _currentMessages.Clear();
+    public static void Clear() => Kept.Value.Clear();
 
-    public void RemoveAll(Func<Message, bool> predicate) => _currentMessages.RemoveAll(predicate);
+    public void RemoveAll(Func<Message, bool> predicate) => Kept.Value.RemoveAll(predicate);
 
     protected override void OnDestroy() => SetHandlingEnabled(false);
 }

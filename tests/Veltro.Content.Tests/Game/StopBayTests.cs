@@ -182,6 +182,33 @@ public class StopBayTests
     }
 
     [Fact]
+    public async Task TwoGamesSideBySideEachKeepTheirOwnBayPalette()
+    {
+        using var painted = new Barrier(2);
+        // Each game on a thread of its own, as parallel test classes run; both have painted their bays before either looks.
+        (Color, Color) Play(bool colourSafe)
+        {
+            var store = new MemoryKeyValueStore();
+            store.SetInt("colourSafe", colourSafe ? 1 : 0);
+            using var host = ShippedGame.Start(store);
+            host.UntilLobby();
+            host.PressPlay();
+            var bay = App.Common.Resolve<CGame>()!.CurrentLevel.Value!.CheckPoints[0].Node.Find("Bay")!.GetComponent<BayMarking>()!;
+            host.RunFrames(2);
+            if (!painted.SignalAndWait(TimeSpan.FromSeconds(60)))
+                throw new TimeoutException("the other game did not paint its bays");
+            host.RunFrames(2);
+            return (bay.Touched!.Color, bay.Lit!.Color);
+        }
+
+        var games = await Task.WhenAll(
+            Task.Factory.StartNew(() => Play(colourSafe: true), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default),
+            Task.Factory.StartNew(() => Play(colourSafe: false), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
+
+        Assert.Equal([(Palette.SafeWarning, Palette.SafeGo), (Palette.Coin, Palette.StopRing)], games);
+    }
+
+    [Fact]
     public void UnderTheBayHintTheKeyOrPadButtonThatFixesItShowsForTheDeviceUsedLast()
     {
         var store = new MemoryKeyValueStore();

@@ -4,6 +4,7 @@ using Veltro.Engine.Rendering;
 
 namespace Veltro.Desktop.Tests.Desktop;
 
+[Collection(InProcessGame.Name)]
 public class CrashReportTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Veltro.Engine.Logging;
 
 namespace Veltro.Desktop.Tests.Desktop;
 
+[Collection(InProcessGame.Name)]
 public class GameLogFileTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Veltro.Testing;
 
 namespace Veltro.Desktop.Tests.Desktop;
 
+[Collection(InProcessGame.Name)]
 public sealed class OptionsTests
 {
     [Fact]

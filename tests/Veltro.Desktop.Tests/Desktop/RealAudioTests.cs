@@ -8,6 +8,7 @@ namespace Veltro.Desktop.Tests.Desktop;
 /// The game in a window, playing into a real sound server whose output is recorded: music in the lobby,
 /// a click when PLAY is tapped, the mute switch and the level sliders, and a server that goes away mid-run.
 /// </summary>
+[Collection(RealDevices.Name)]
 public sealed class RealAudioTests(ITestOutputHelper output)
 {
     private const string NoSound = "No sound device";

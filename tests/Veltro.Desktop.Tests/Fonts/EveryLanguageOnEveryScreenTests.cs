@@ -12,6 +12,7 @@ using Veltro.Engine.UI;
 namespace Veltro.Desktop.Tests.Fonts;
 
 /// <summary>Every language's texts set in the game's own fonts: every letter has a glyph and every label fits its box.</summary>
+[Collection(InProcessGame.Name)]
 public sealed class EveryLanguageOnEveryScreenTests : IDisposable
 {
     private static readonly string TermsFile = Path.Combine(AppContext.BaseDirectory, "Data", "terms", "terms.json");

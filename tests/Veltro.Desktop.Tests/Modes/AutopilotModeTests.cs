@@ -4,6 +4,7 @@ using Veltro.Players.Autopilot;
 
 namespace Veltro.Desktop.Tests.Modes;
 
+[Collection(InProcessGame.Name)]
 public class AutopilotModeTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Veltro.Desktop.Modes;
 
 namespace Veltro.Desktop.Tests.Modes;
 
+[Collection(InProcessGame.Name)]
 public class MeasureModeTests
 {
     [Fact]
@@ -9,6 +10,9 @@ public class MeasureModeTests
     {
         using var content = new ContentCopy();
         content.KeepOnlyLevel("level09.json");
+        // Narrowed back to the cliff road it was before the early levels were widened: open drops and a 5 m bridge.
+        content.SetField("levels/level09.json", "groundWidth", "5");
+        content.SetField("levels/level09.json", "road[3].width", null);
         using var maps = new TempDataFolder();
 
         var outcome = Launch.Run(["--measure", maps.Path], content.Path);

@@ -3,6 +3,7 @@ using Veltro.Players.Monkey;
 
 namespace Veltro.Desktop.Tests.Modes;
 
+[Collection(InProcessGame.Name)]
 public class MonkeyRunTests
 {
     /// <summary>The short run: the same three dozen episodes every time, spread over the machine's processors.</summary>

@@ -1,7 +1,53 @@
+using Veltro.Engine.Storage;
+using Veltro.Players.Replays;
+using Veltro.Players.Tests.Replays;
+
 namespace Veltro.Desktop.Tests.Modes;
 
 public class ReplayModeTests
 {
+    /// <summary>Frame deltas a window might give, uneven on purpose.</summary>
+    private static readonly float[] Deltas = [1f / 144, 1f / 60, 1f / 144, 1f / 50, 1f / 60, 1f / 30, 1f / 144];
+
+    /// <summary>
+    /// A person's runs of the first two levels, each PLAY clicked as soon as its lobby shows: the first in the game's
+    /// first second, the second while the next level's lobby still fades in. Each is kept beside the save as the window
+    /// keeps it, and <c>--replay</c> of the kept file in another process prints the line the run printed as it ended,
+    /// state and all, and exits 0.
+    /// </summary>
+    [Fact]
+    public void APersonsRunsBegunSoonAfterTheirLevelsWereMadeReplayInAnotherProcessToTheStatesTheyPrinted()
+    {
+        using var folder = new TempDataFolder();
+        var printed = new StringWriter();
+        using (var rig = GameRig.Shipped(new MemoryKeyValueStore()))
+        using (var keeper = new RunKeeper(rig.Host, folder.Path, printed))
+        {
+            var player = new KeyboardPlayer(rig.Host.Input, GameRig.Content);
+            for (var frame = 0; frame < 144 * 400 && printed.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length < 2; frame++)
+            {
+                player.BeforeFrame();
+                rig.Host.Tick(Deltas[frame % Deltas.Length]);
+                keeper.AfterFrame();
+            }
+        }
+        var runs = printed.ToString().Trim().Split('\n');
+        Assert.Equal(2, runs.Length);
+
+        for (var index = 0; index < runs.Length; index++)
+        {
+            var kept = new BestRuns(folder.Path).PathOf(index);
+            var run = runs[index].Trim();
+            Assert.Matches($"^run: level {index + 1} won in [0-9.]+ s, state [0-9A-F]{{16}}, kept as the best run in {System.Text.RegularExpressions.Regex.Escape(kept)}$", run);
+
+            var replayed = GameProcess.RunGame(["--replay", kept, "--headless"]);
+
+            Assert.True(replayed.ExitCode == 0, replayed.Output + replayed.Error);
+            var ran = run["run: ".Length..run.IndexOf(", kept", StringComparison.Ordinal)];
+            Assert.Equal($"replay: {kept} {ran}", replayed.Output.Trim());
+        }
+    }
+
     [Fact]
     public void ARecordedRunAndItsReplayInAnotherProcessPrintTheSameState_AndADamagedFileIsRefusedInOneLine()
     {

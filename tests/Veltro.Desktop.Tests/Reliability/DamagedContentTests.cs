@@ -5,6 +5,7 @@ using Veltro.Engine.Localization;
 namespace Veltro.Desktop.Tests.Reliability;
 
 /// <summary>Damaged level, config and terms files, met by the whole game at start-up.</summary>
+[Collection(InProcessGame.Name)]
 public sealed class DamagedContentTests
 {
     public const string Cut = "(cut in half)";

@@ -6,6 +6,7 @@ using Veltro.Engine.Storage;
 namespace Veltro.Desktop.Tests.Reliability;
 
 /// <summary>A saved game that is damaged, or a data folder that takes no writes: the game starts anyway, says so once and loses nothing more.</summary>
+[Collection(InProcessGame.Name)]
 public sealed class DamagedStoreTests
 {
     // Enough frames for the game to boot into the lobby, where the player data is set up and written.

@@ -12,6 +12,7 @@ using static Hollin.Common.NetworkManager;
 namespace Veltro.Desktop.Tests.Reliability;
 
 /// <summary>What the shipped game lets out: the pages it opens and how it probes the network.</summary>
+[Collection(InProcessGame.Name)]
 public sealed class SecurityTests
 {
     [Fact]

@@ -8,6 +8,7 @@ namespace Veltro.Desktop.Tests.Reliability;
 /// Level after level in one session, nothing piles up. CI plays a few levels past the last one, where the
 /// game cycles through the later levels; <c>tools/soak</c> plays a hundred from a fresh save.
 /// </summary>
+[Collection(InProcessGame.Name)]
 public sealed class SoakTests(ITestOutputHelper output)
 {
     /// <summary>Most managed memory may grow from the end of the warm-up to the end of the run, as a share.</summary>

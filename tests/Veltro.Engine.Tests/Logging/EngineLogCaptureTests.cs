@@ -2,6 +2,7 @@ using Veltro.Engine.Logging;
 
 namespace Veltro.Engine.Tests.Logging;
 
+[Collection(ProcessWideState.Name)]
 public class EngineLogCaptureTests
 {
     [Fact]

@@ -129,4 +129,46 @@ public class NavAgentTests
         Assert.Equal(["enter:Passenger"], log.Log.Distinct());
         Assert.Equal(0f, agent.Transform.Position.Y);
     }
+
+    /// <summary>Sends its agents off in its first physics step, as a stop sends its passengers to the bus.</summary>
+    private sealed class StepSender : SceneComponent
+    {
+        public List<NavAgent> Agents { get; } = new();
+        public Vector3 To { get; set; }
+        public bool Sent { get; private set; }
+
+        protected override void FixedUpdate()
+        {
+            if (Sent)
+                return;
+            Sent = true;
+            foreach (var agent in Agents)
+                agent.SetDestination(To);
+        }
+    }
+
+    /// <summary>
+    /// Sent inside a physics step, an agent sets off in the next one whether its FixedUpdate came before or after the
+    /// sender's: else a level loaded after the stops' system walks its passengers a step sooner than the first level does.
+    /// </summary>
+    [Fact]
+    public void AnAgentSentInsideAStepSetsOffInTheNextWhicheverUpdatesFirst()
+    {
+        using var host = Host();
+        var before = Walker(new Vector3(-2, 0, 0), "Before");
+        var sender = new SceneNode("Stop").AddComponent<StepSender>();
+        var after = Walker(new Vector3(2, 0, 0), "After");
+        sender.Agents.AddRange([before, after]);
+        sender.To = new Vector3(0, 0, 10);
+
+        host.TickUntil(() => sender.Sent, "the stop sends its passengers");
+        Assert.Equal(new Vector3(-2, 0, 0), before.Transform.Position);
+        Assert.Equal(new Vector3(2, 0, 0), after.Transform.Position);
+        Assert.True(before.HasPath && after.HasPath);
+        Assert.Equal(sender.To, after.Destination);
+
+        host.Tick(Veltro.Engine.Loop.Time.FixedDeltaTime);
+        Assert.True(before.Transform.Position.Z > 0, $"the first agent stands at {before.Transform.Position}");
+        Assert.Equal(before.Transform.Position.Z, after.Transform.Position.Z);
+    }
 }

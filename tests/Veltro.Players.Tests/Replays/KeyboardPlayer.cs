@@ -11,7 +11,7 @@ using Veltro.Players.Hands;
 namespace Veltro.Players.Tests.Replays;
 
 /// <summary>
-/// Plays like a person at a keyboard: clicks PLAY with the mouse, then drives with Space held, A/D held to turn the
+/// Plays like a person at a keyboard: clicks PLAY (and a won level's continue) with the mouse, then drives with Space held, A/D held to turn the
 /// wheel and S tapped for the lever, the keys chosen from the autopilot's wishes: everything goes through the real
 /// HUD as raw input, none of it through the HUD's own methods.
 /// </summary>
@@ -34,9 +34,9 @@ internal sealed class KeyboardPlayer(InputState input, GameContent content)
             _mouse.Up();
             return;
         }
-        if (ScreenNodes.FindShown(UiNames.PlayButton) is { } play)
+        if ((ScreenNodes.FindShown(UiNames.PlayButton) ?? ScreenNodes.FindShown(UiNames.ContinueButton)) is { } button)
         {
-            _mouse.Down(ScreenSpace.ScreenRect(play).Center);
+            _mouse.Down(ScreenSpace.ScreenRect(button).Center);
             return;
         }
         if (ScreenNodes.FindShown(UiNames.SteeringWheel) is not { } wheel || wheel.Node.GetComponentInParent<GameScreen>() is not { IsReady: true } screen

@@ -44,7 +44,7 @@ public sealed class ReplayTests : IDisposable
         recorded.Save(path);
         var loaded = ReplayFile.Load(path);
 
-        using var rig = GameRig.Shipped(StoreAt(loaded.LevelNumber));
+        using var rig = GameRig.Shipped(StoreAt(loaded.BootLevelNumber(GameRig.Content.Levels.Levels.Count)));
         var hash = ReplayPlayback.Play(rig.Host, loaded, rig.Host.Tick);
 
         Assert.True(recorded.Won);

@@ -57,6 +57,8 @@ public class ContractTests
     [Fact]
     public void TheConstructorWithATargetInitializesAndListsTheContract()
     {
+        // The list is the running game's.
+        using var host = new HeadlessHost();
         var target = new object();
         var contract = new ListedContract(target);
         Assert.Equal(1, contract.Initializations);

@@ -14,24 +14,15 @@ public sealed class LoadingScreenTests : IDisposable
     private readonly LogCapture _log = new();
     private readonly List<EventParams> _finished = new();
 
-    public LoadingScreenTests()
-    {
-        App.Common.Dispose();
-        Modules.All.Dispose();
-        FadeServer.FadeIns.Clear();
-        Broadcaster.Instance.ClearAndRemoveAllListeners();
-        Broadcaster.Instance.AddListener(BroadcasterEventCodes.LoadingQueueFinished, _finished.Add);
-    }
+    public LoadingScreenTests() => FadeServer.FadeIns.Clear();
 
-    public void Dispose()
-    {
-        Broadcaster.Instance.ClearAndRemoveAllListeners();
-        _log.Dispose();
-    }
+    public void Dispose() => _log.Dispose();
 
-    private static HeadlessHost Boot(SceneCatalog catalog)
+    // The game's bus is its own: listen once the host is up, before it boots.
+    private HeadlessHost Boot(SceneCatalog catalog)
     {
         var host = new HeadlessHost(catalog);
+        Broadcaster.Instance.AddListener(BroadcasterEventCodes.LoadingQueueFinished, _finished.Add);
         host.Boot();
         return host;
     }

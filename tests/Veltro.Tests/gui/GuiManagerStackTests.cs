@@ -7,6 +7,7 @@ using Veltro.Tests.Gui.Fixtures;
 
 namespace Veltro.Tests.Gui;
 
+[Collection(ProcessWideState.Name)]
 public sealed class GuiManagerStackTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

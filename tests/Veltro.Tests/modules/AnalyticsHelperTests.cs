@@ -3,6 +3,7 @@ using Veltro.Engine.Hosting;
 
 namespace Veltro.Tests.DeviceModules;
 
+[Collection(ProcessWideState.Name)]
 public sealed class AnalyticsHelperTests
 {
     [Fact]

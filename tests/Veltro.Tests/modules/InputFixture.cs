@@ -14,7 +14,7 @@ internal sealed class InputFixture : GameRig
     public readonly CompositeDisposable Subscriptions = new();
 
     public InputFixture(int width, int height, Action<MInput>? configure = null, float frameDelta = 1f / 60f)
-        : base(freshRegistries: false, width: width, height: height, frameDelta: frameDelta)
+        : base(width: width, height: height, frameDelta: frameDelta)
     {
         var canvasNode = new SceneNode("Canvas", isRect: true);
         canvasNode.AddComponent<Canvas>();

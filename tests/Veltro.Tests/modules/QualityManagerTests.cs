@@ -9,6 +9,7 @@ using Veltro.Tests.Template;
 
 namespace Veltro.Tests.DeviceModules;
 
+[Collection(ProcessWideState.Name)]
 public sealed class QualityManagerTests : IDisposable
 {
     private readonly LogCapture _log = new();

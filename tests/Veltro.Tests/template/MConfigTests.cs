@@ -11,7 +11,6 @@ public class MConfigTests
     [Fact]
     public void EnablingPublishesTheAssetsAndDisablingWithdrawsThemUntilEnabledAgain()
     {
-        App.Common.Dispose();
         using var host = new HeadlessHost();
         var node = new SceneNode("Managers", active: false);
         var manager = node.AddComponent<MConfig>();
@@ -43,7 +42,6 @@ public class MConfigTests
     [Fact]
     public void AMissingAssetIsReportedWhenEnabledAndNamedWhenRead()
     {
-        App.Common.Dispose();
         using var host = new HeadlessHost();
         using var log = new LogCapture();
         var node = new SceneNode("Managers", active: false);

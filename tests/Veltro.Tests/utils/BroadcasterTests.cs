@@ -5,6 +5,7 @@ using Veltro.Testing;
 
 namespace Veltro.Tests.Utils;
 
+[Collection(ProcessWideState.Name)]
 public sealed class BroadcasterTests : IDisposable
 {
     private const int Code = 7;

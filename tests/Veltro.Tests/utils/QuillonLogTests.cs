@@ -6,6 +6,7 @@ using Veltro.Testing;
 
 namespace Veltro.Tests.Utils;
 
+[Collection(ProcessWideState.Name)]
 public sealed class QuillonLogTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

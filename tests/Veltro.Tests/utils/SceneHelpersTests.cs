@@ -7,6 +7,7 @@ using Veltro.Engine.Scene;
 
 namespace Veltro.Tests.Utils;
 
+[Collection(ProcessWideState.Name)]
 public sealed class SceneHelpersTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

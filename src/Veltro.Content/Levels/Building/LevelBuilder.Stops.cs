@@ -37,12 +37,13 @@ public sealed partial class LevelBuilder
     {
         var parent = new SceneNode("Stops", root);
         var stops = new List<CCheckPoint>();
+        var bays = new BayMaterials();
         for (var i = 0; i < File.Stops.Count; i++)
-            stops.Add(BuildStop(parent, File.Stops[i], i));
+            stops.Add(BuildStop(parent, File.Stops[i], i, bays));
         return stops;
     }
 
-    private CCheckPoint BuildStop(SceneNode parent, StopFile file, int index)
+    private CCheckPoint BuildStop(SceneNode parent, StopFile file, int index, BayMaterials bays)
     {
         var pose = Road.PoseAt(file.At);
         var side = file.Side switch
@@ -91,7 +92,7 @@ public sealed partial class LevelBuilder
             stop.RoadBlockMoveTime = 0.6f;
         }
         stop.BaySize = new Vector2(pose.Width - BayMargin, BayLength);
-        PaintBay(node, stop);
+        PaintBay(node, stop, bays);
         stop.ZoneVisual = StopMarker(node, stop.BaySize);
         return stop;
     }
@@ -108,16 +109,16 @@ public sealed partial class LevelBuilder
         return passengers;
     }
 
-    private void PaintBay(SceneNode stopNode, CCheckPoint stop)
+    private void PaintBay(SceneNode stopNode, CCheckPoint stop, BayMaterials bays)
     {
         var bay = Model("Bay", stopNode, ModelMeshes.BayOutline(stop.BaySize.X, stop.BaySize.Y), _materials.BayPaint, new Vector3(0, 0.03f, 0), 0);
         var marking = bay.AddComponent<BayMarking>();
         marking.Stop = stop;
         marking.Outline = bay.GetComponent<MeshRenderer>();
         marking.Paint = _materials.BayPaint;
-        marking.Lit = _materials.BayLit;
-        marking.Touched = _materials.BayTouched;
-        var glow = Model("Bay Glow", bay, ProceduralMesh.Box(new Vector3(stop.BaySize.X, 0.01f, stop.BaySize.Y)), _materials.BayGlow, new Vector3(0, -0.01f, 0), 0);
+        marking.Lit = bays.Lit;
+        marking.Touched = bays.Touched;
+        var glow = Model("Bay Glow", bay, ProceduralMesh.Box(new Vector3(stop.BaySize.X, 0.01f, stop.BaySize.Y)), bays.Glow, new Vector3(0, -0.01f, 0), 0);
         glow.SetActive(false);
         marking.Glow = glow;
     }

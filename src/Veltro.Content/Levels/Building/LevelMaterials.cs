@@ -20,11 +20,8 @@ public sealed class LevelMaterials
     /// <summary>White: the mesh's own vertex colours show as they are.</summary>
     public Material Plain { get; } = new("Plain") { EnableInstancing = true };
 
-    /// <summary>A stop's bay outline as painted, and lit while the bus stands in it.</summary>
+    /// <summary>A stop's bay outline as painted (lit, it takes the level's own <see cref="BayMaterials"/>).</summary>
     public Material BayPaint { get; } = new("Bay Paint") { Color = Palette.Line };
-    public Material BayLit { get; } = new("Bay Lit") { Color = Palette.StopRing };
-    public Material BayTouched { get; } = new("Bay Touched") { Color = Palette.Coin };
-    public Material BayGlow { get; } = new("Bay Glow") { Color = Palette.StopRing.WithAlpha(0.35f), BlendMode = BlendMode.Fade };
 
     /// <summary>Ground tint by scheme id.</summary>
     public Material[] Ground { get; }

@@ -17,9 +17,8 @@ namespace Veltro.Tests.Game;
 /// </summary>
 internal sealed class GameplayScene : GameRig
 {
-    private GameplayScene(LevelLayout layout) : base(freshRegistries: false)
+    private GameplayScene(LevelLayout layout)
     {
-        App.Common.Dispose();
         // Passengers board when they touch the bus's boarding point, not its body.
         Physics.IgnoreLayerCollision(Layers.Passengers, Layers.VehicleBody);
 

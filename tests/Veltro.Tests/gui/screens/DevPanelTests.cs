@@ -7,6 +7,7 @@ using Veltro.Engine.Storage;
 
 namespace Veltro.Tests.Gui.Screens;
 
+[Collection(ProcessWideState.Name)]
 public sealed class DevPanelTests : IDisposable
 {
     private readonly ScreenScene _scene = new();

@@ -102,13 +102,6 @@ internal sealed class HudScene : GameRig
         Host.Tick();
     }
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        App.Common.Dispose();
-        Modules.All.Dispose();
-    }
-
     /// <summary>The HUD template: wheel in the lower middle, three hearts, gear labels and shafts, stop text, hold and brake hints.</summary>
     public static SceneNode BuildScreen()
     {

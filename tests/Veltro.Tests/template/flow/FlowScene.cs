@@ -95,14 +95,6 @@ internal sealed class FlowScene : GameRig
     /// <summary>Ticks past a level load: the fade to black, the swap and the fade back.</summary>
     public void RunThroughLoad() => Host.RunSeconds(2.2f);
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        Broadcaster.Instance.ClearAndRemoveAllListeners();
-        App.Common.Dispose();
-        Modules.All.Dispose();
-    }
-
     private void BuildProduction()
     {
         GuiRootBuilder.Build(registerFixtures: false);

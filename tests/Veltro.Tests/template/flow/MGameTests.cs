@@ -10,6 +10,7 @@ using Veltro.Tests.Gui.Screens.Fixtures;
 
 namespace Veltro.Tests.Template.Flow;
 
+[Collection(ProcessWideState.Name)]
 public sealed class MGameTests : IDisposable
 {
     private readonly LogCapture _log = new();
