@@ -56,7 +56,7 @@ public sealed class HandlingTests
     }
 
     [Fact]
-    public void TheFrontWheelsFollowALetGoWheelBackToStraight()
+    public void ABusStoppedFromALetGoTurnStandsWithItsFrontWheelsStraight()
     {
         using var game = HudGame.Play();
         var hand = new WheelHand(new Finger(game.Host.Input, 9));
@@ -64,11 +64,10 @@ public sealed class HandlingTests
         Hold(game, hand, 40, 0.5f);
         var held = game.FrontWheelsSteer;
         hand.Release();
-        game.Host.RunSeconds(0.5f);
-        var halfway = game.FrontWheelsSteer;
-        game.Host.RunSeconds(1f);
+        game.Host.RunSeconds(2.5f);
 
-        Assert.True(MathF.Abs(halfway) < MathF.Abs(held) * 0.8f, $"half a second after letting go of {held:0.0}° the wheels stand at {halfway:0.0}°");
+        Assert.True(game.Bus.CarController!.CurrentSpeed < 1f, $"2.5 s after letting go the bus goes {game.Bus.CarController.CurrentSpeed:0.0} mph");
+        Assert.True(MathF.Abs(held) > 10f, $"the wheel held at 40° turned the front wheels {held:0.0}°");
         Assert.Equal(0f, game.FrontWheelsSteer, 0.01f);
     }
 

@@ -2,6 +2,8 @@ using Veltro.Players.Monkey;
 
 namespace Veltro.Players.Tests.Monkey;
 
+// An episode opens the log gate and captures the engine log's errors: another game's errors would count as its own.
+[Collection(ProcessWideState.Name)]
 public class MonkeyEpisodeTests
 {
     /// <summary>Episodes that once ended in a trap, with where the monkey left the bus.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillon.HyperCasualTemplate;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Physics;
 using Veltro.Engine.Tweening;
@@ -29,7 +30,8 @@ public sealed partial class ESPlayerVehicle
             PullUpAtRest(vehicle);
         }
         DriveByWheel();
-        if (!_isAccelerating)
+        // Only a let-go wheel: a held one steers by the drive alone.
+        if (!_wheelIsPressed)
             SteerByReturningWheel();
         if (_isAccelerating || !_isBreaking)
             return;
@@ -40,11 +42,21 @@ public sealed partial class ESPlayerVehicle
         }
     }
 
-    /// <summary>A wheel let go turns back to straight, and the front wheels with it: left turned, they would lurch the bus aside when it drives again.</summary>
+    /// <summary>
+    /// A wheel let go turns back to straight, and once the bus stands the front wheels stand where it has got to: left
+    /// turned, they would lurch the bus aside when it drives again. Counted here step by step from the angle it was let
+    /// go at, as the HUD turns it back, so that when the HUD's angles arrive makes no difference at any frame rate. A
+    /// bus still rolling keeps the turn it was let go with, which it is braking along.
+    /// </summary>
     private void SteerByReturningWheel()
     {
+        _returnedFor += Time.FixedDeltaTime;
+        var steer = SteeringWheelMath.Returned(_letGoAt, _returnedFor, Player.WheelResetAngleTime);
         foreach (var entity in AffectedEntities)
-            Controller(entity.EComponent<CVehicle>()!)?.Steer(-_wheelAngle);
+        {
+            if (Controller(entity.EComponent<CVehicle>()!) is { } controller && MathF.Abs(SignedSpeed(controller)) < StandStillSpeed)
+                controller.Steer(-steer);
+        }
     }
 
     private void Brake(VehicleController controller)

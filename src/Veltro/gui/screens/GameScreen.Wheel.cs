@@ -138,9 +138,8 @@ public sealed partial class GameScreen
         if (_wheelResetAnim is { } kept && kept.Duration == duration)
             return kept;
         _wheelResetAnim?.Kill();
-        // On the physics step, and sent from it: the bus's front wheels follow the angle back step by step, alike at any frame rate.
+        // On the physics step, and sent from it, so that the bus hears the angle back step by step alike at any frame rate.
         return _wheelResetAnim = Stopped(Tween.To(this, static s => s._wheelAngle, static (s, a) => s.ReturnTo(a), 0f, duration)
-            .SetEase(Ease.InQuad)
             .SetPhysicsStep()
             .OnComplete(OnWheelReturned));
     }

@@ -119,8 +119,7 @@ public sealed class GameScreenWheelTests
         scene.Press(screen, 90);
         scene.Host.RunSeconds(1f);
 
-        // Half way through its second the let-go wheel has turned back a quarter: it starts back gently.
-        Assert.InRange(halfWay, 27f, 32f);
+        Assert.InRange(halfWay, 15f, 25f);
         Assert.True(screen.WheelIsPressed);
         Assert.False(screen.WheelReturning);
         Assert.Equal(halfWay, screen.WheelAngle, 3);
