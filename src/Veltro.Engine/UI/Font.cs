@@ -1,3 +1,5 @@
+using Veltro.Engine.Loop;
+
 namespace Veltro.Engine.UI;
 
 /// <summary>
@@ -35,22 +37,23 @@ public sealed class Font
     /// <summary>
     /// The player's text size: every text of this font starts at its size times this, and shrinks from there back
     /// down to its own size where the larger one does not fit its box (1 to 2). Changing it re-lays every text.
+    /// Each game loop keeps its own, so that two games in one process (as tests run) do not size each other's texts.
     /// </summary>
     public float Scale
     {
-        get => _scale;
+        get => EngineLoop.Current is null ? 1f : _scale.Value;
         set
         {
             var scale = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
-            if (scale == _scale)
+            if (scale == Scale)
                 return;
-            _scale = scale;
+            _scale.Value = scale;
             Version++;
             UIChanges.Bump();
         }
     }
 
-    private float _scale = 1f;
+    private readonly LoopLocal<float> _scale = new(() => 1f);
 
     /// <summary>Bumped when the metrics or the scale change.</summary>
     public int Version { get; private set; }

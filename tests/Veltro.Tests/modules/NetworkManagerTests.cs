@@ -56,6 +56,14 @@ public class NetworkManagerTests
             }
         }
 
+        /// <summary>Lets real time pass with the game's clock stopped, until <paramref name="until"/> holds or the time is up.</summary>
+        public void WaitWithoutTicking(TimeSpan time, Func<bool>? until = null)
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (clock.Elapsed < time && until?.Invoke() != true)
+                Thread.Sleep(3);
+        }
+
         public void TickFor(float gameSeconds)
         {
             var until = Time.GameTime + gameSeconds;
@@ -132,9 +140,13 @@ public class NetworkManagerTests
         var unreachableAt = Time.GameTime;
         var asked = f.Server.Requests;
         f.Server.Answer = _ => 200;
-        // Timed by the re-check's arrival, not its answer: a loaded machine's round trip is no part of the delay.
-        f.TickUntil(() => f.Server.Requests > asked, "the re-check");
-        Assert.InRange(Time.GameTime - unreachableAt, 1f, 1.5f);
+        // Game time stands still while the requests travel, so that a loaded machine's round trip is no part of the delay.
+        f.TickUntil(() => Time.GameTime - unreachableAt >= 0.9f, "game time just short of the delay");
+        f.WaitWithoutTicking(TimeSpan.FromMilliseconds(300));
+        Assert.Equal(asked, f.Server.Requests);
+        f.TickUntil(() => Time.GameTime - unreachableAt >= 1.05f, "game time just past the delay");
+        f.WaitWithoutTicking(TimeSpan.FromSeconds(15), () => f.Server.Requests > asked);
+        Assert.True(f.Server.Requests > asked, "no re-check reached the server once the delay had passed");
         f.TickUntilTheServer(() => f.Status == InternetStatus.Connected, "the re-check's verdict");
 
         var requests = f.Server.Requests;
