@@ -87,20 +87,6 @@ public sealed class VehicleController : SceneComponent
         ApplyInputs();
     }
 
-    /// <summary>
-    /// Steering −1 (full left) … +1 (full right) alone, clamped: turns the steered wheels at once and leaves the
-    /// torques and brakes as they are, for a vehicle that coasts or brakes by other means while its wheel turns.
-    /// </summary>
-    public void Steer(float steering)
-    {
-        _steering = Clamp(steering, -1, 1, nameof(steering));
-        foreach (var (wheel, roles) in _wheels)
-        {
-            if ((roles & WheelRole.Steer) != 0)
-                wheel.SteerAngle = _steering * MaxSteerAngle;
-        }
-    }
-
     /// <summary>Sets every wheel's rotational damping (N·m·s/rad).</summary>
     public void SetWheelsDampingRate(float rate)
     {

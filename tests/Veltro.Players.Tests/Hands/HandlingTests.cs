@@ -56,22 +56,6 @@ public sealed class HandlingTests
     }
 
     [Fact]
-    public void ABusStoppedFromALetGoTurnStandsWithItsFrontWheelsStraight()
-    {
-        using var game = HudGame.Play();
-        var hand = new WheelHand(new Finger(game.Host.Input, 9));
-        Hold(game, hand, 0, 0.5f);
-        Hold(game, hand, 40, 0.5f);
-        var held = game.FrontWheelsSteer;
-        hand.Release();
-        game.Host.RunSeconds(2.5f);
-
-        Assert.True(game.Bus.CarController!.CurrentSpeed < 1f, $"2.5 s after letting go the bus goes {game.Bus.CarController.CurrentSpeed:0.0} mph");
-        Assert.True(MathF.Abs(held) > 10f, $"the wheel held at 40° turned the front wheels {held:0.0}°");
-        Assert.Equal(0f, game.FrontWheelsSteer, 0.01f);
-    }
-
-    [Fact]
     public void AWheelHeldThroughAStopWithNobodyWaitingDrivesOnOnceTheStopIsDone()
     {
         // Level 1's first stop has no passengers: the bus stops in it, it is done at once, and the held wheel drives on.

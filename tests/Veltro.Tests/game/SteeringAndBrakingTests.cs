@@ -34,19 +34,20 @@ public class SteeringAndBrakingTests
     }
 
     [Fact]
-    public void ALetGoTurnHoldsWhileTheBusBrakes_AndTheFrontWheelsStandStraightOnceItStands()
+    public void WhileBrakingTheAngleIsOnlyStored_AndTheEndOfBrakingSteersByIt()
     {
         using var scene = GameplayScene.Start();
         EventManager.TriggerEvent(Events.On_Wheel_Pressed);
-        EventManager.TriggerEvent(Events.On_Wheel_Update, 67.5f);
+        EventManager.TriggerEvent(Events.On_Wheel_Update, 0f);
         scene.Host.RunSeconds(1);
         EventManager.TriggerEvent(Events.On_Wheel_Released);
-        scene.Host.RunFrames(2);
-        Assert.Equal(-0.5f * scene.Controller.MaxSteerAngle, FrontLeft(scene).SteerAngle, 3);
+        EventManager.TriggerEvent(Events.On_Wheel_Update, 67.5f);
+        Assert.Equal(0f, FrontLeft(scene).SteerAngle);
 
-        scene.Host.RunSeconds(3f);
-        Assert.True(scene.Controller.CurrentSpeed < 0.5f, $"the bus still goes {scene.Controller.CurrentSpeed:0.0} mph");
-        Assert.Equal(0f, FrontLeft(scene).SteerAngle, 3);
+        scene.Host.RunSeconds(2.4f);
+        Assert.Equal(0f, FrontLeft(scene).SteerAngle);
+        scene.Host.RunSeconds(0.2f);
+        Assert.Equal(-0.5f * scene.Controller.MaxSteerAngle, FrontLeft(scene).SteerAngle, 3);
         Assert.Equal(0f, scene.Controller.BrakeInput);
         Assert.Equal(ESPlayerVehicle.Wheel_Stop_DampingRate, FrontLeft(scene).WheelDampingRate);
     }

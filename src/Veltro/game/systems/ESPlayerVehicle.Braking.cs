@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillon.HyperCasualTemplate;
 using Veltro.Engine.Loop;
 using Veltro.Engine.Physics;
 using Veltro.Engine.Tweening;
@@ -30,32 +29,12 @@ public sealed partial class ESPlayerVehicle
             PullUpAtRest(vehicle);
         }
         DriveByWheel();
-        // Only a let-go wheel: a held one steers by the drive alone.
-        if (!_wheelIsPressed)
-            SteerByReturningWheel();
         if (_isAccelerating || !_isBreaking)
             return;
         foreach (var entity in AffectedEntities)
         {
             if (Controller(entity.EComponent<CVehicle>()!) is { } controller)
                 Brake(controller);
-        }
-    }
-
-    /// <summary>
-    /// A wheel let go turns back to straight, and once the bus stands the front wheels stand where it has got to: left
-    /// turned, they would lurch the bus aside when it drives again. Counted here step by step from the angle it was let
-    /// go at, as the HUD turns it back, so that when the HUD's angles arrive makes no difference at any frame rate. A
-    /// bus still rolling keeps the turn it was let go with, which it is braking along.
-    /// </summary>
-    private void SteerByReturningWheel()
-    {
-        _returnedFor += Time.FixedDeltaTime;
-        var steer = SteeringWheelMath.Returned(_letGoAt, _returnedFor, Player.WheelResetAngleTime);
-        foreach (var entity in AffectedEntities)
-        {
-            if (Controller(entity.EComponent<CVehicle>()!) is { } controller && MathF.Abs(SignedSpeed(controller)) < StandStillSpeed)
-                controller.Steer(-steer);
         }
     }
 

@@ -31,8 +31,6 @@ public sealed partial class ESPlayerVehicle
     private void OnWheelReleased()
     {
         _wheelIsPressed = false;
-        _letGoAt = _wheelAngle;
-        _returnedFor = 0;
         _isAccelerating = false;
         _isBreaking = true;
         _breakTimer = 0;

@@ -44,10 +44,6 @@ public sealed partial class ESPlayerVehicle : OnEntitySystem
     private bool _isAccelerating;
     private bool _isBreaking;
     private float _wheelAngle;
-
-    // The steering share the wheel was let go at, and the seconds it has been turning back since.
-    private float _letGoAt;
-    private float _returnedFor;
     private bool _inCheckPoint;
     private bool _playStarted;
     private bool _stopCheckStarted;

@@ -138,19 +138,12 @@ public sealed partial class GameScreen
         if (_wheelResetAnim is { } kept && kept.Duration == duration)
             return kept;
         _wheelResetAnim?.Kill();
-        // On the physics step, and sent from it, so that the bus hears the angle back step by step alike at any frame rate.
-        return _wheelResetAnim = Stopped(Tween.To(this, static s => s._wheelAngle, static (s, a) => s.ReturnTo(a), 0f, duration)
+        // On the physics step: the bus steers by the angle each step, so it must fall back alike at any frame rate.
+        return _wheelResetAnim = Stopped(Tween.To(this, static s => s._wheelAngle, static (s, a) => s._wheelAngle = a, 0f, duration)
             .SetPhysicsStep()
             .OnComplete(OnWheelReturned));
     }
 
-
-    private void ReturnTo(float angle)
-    {
-        _wheelAngle = angle;
-        if (_wheelReset)
-            SendWheel();
-    }
 
     // The angle was last sent a little short of 0: send the 0.
     private void OnWheelReturned()

@@ -153,7 +153,7 @@ public sealed partial class GameScreen : GuiController
     protected override void Update()
     {
         PauseOnRequest();
-        if (_wheelIsPressed)
+        if (_wheelIsPressed || _wheelReset)
             SendHeldWheel();
     }
 

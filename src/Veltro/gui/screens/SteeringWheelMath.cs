@@ -48,11 +48,4 @@ public static class SteeringWheelMath
             return limit;
         return angle;
     }
-
-    /// <summary>
-    /// Where a wheel let go at <paramref name="from"/> stands <paramref name="elapsed"/> seconds into its return of
-    /// <paramref name="duration"/> seconds, turning back evenly as the HUD's return tween does.
-    /// </summary>
-    public static float Returned(float from, float elapsed, float duration) =>
-        duration <= 0 ? 0f : from * (1 - Math.Clamp(elapsed / duration, 0f, 1f));
 }

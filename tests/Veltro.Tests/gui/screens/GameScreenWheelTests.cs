@@ -95,11 +95,11 @@ public sealed class GameScreenWheelTests
         var returning = scene.WheelUpdates.ToList();
         scene.Host.RunFrames(10);
 
-        // The return runs on the physics steps and is sent from each: 0.5 s is 25 steps of 0.02 s, and the last sends the 0.
+        // The return runs on the physics steps: the frame after the release has taken its first step back.
         Assert.InRange(returning[0], 36f, 40f);
         Assert.Equal(0f, returning[^1]);
         Assert.Equal(returning.OrderByDescending(a => a), returning);
-        Assert.InRange(returning.Count, 25, 27);
+        Assert.InRange(returning.Count, 29, 32);
         Assert.Equal(returning.Count, scene.WheelUpdates.Count);
         Assert.False(screen.WheelReturning);
         Assert.Equal(Quaternion.Identity, screen._steeringWheel!.LocalRotation);
