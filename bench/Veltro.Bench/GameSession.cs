@@ -21,8 +21,7 @@ public static class GameSession
     /// <summary>Installs the game into <paramref name="host"/> with the saved level number at <paramref name="levelIndex"/> and boots it.</summary>
     public static void Boot(EngineHost host, int levelIndex = BenchLevelIndex)
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt("CurrentLevelNumber", levelIndex);
+        var store = Saved(levelIndex);
         // The level is the one the rating picks (or the benchmark sets), not one timed on this start.
         store.SetString(Hollin.Common.QualityManager.RendererPrefsKey, host.Screen.Renderer ?? "");
         host.Loop.Module<StorageSystem>().Store = store;
@@ -30,11 +29,22 @@ public static class GameSession
         host.Boot();
     }
 
+    /// <summary>Starts laying out the first level's road on a worker, as the game does before its host is made.</summary>
+    public static void PrepareFirstLevel(int levelIndex = BenchLevelIndex) => Content.PrepareFirstLevel(Saved(levelIndex));
+
     public static HeadlessHost StartHeadless(int levelIndex = BenchLevelIndex)
     {
+        PrepareFirstLevel(levelIndex);
         var host = new HeadlessHost(Content.Catalog());
         Boot(host, levelIndex);
         return host;
+    }
+
+    private static MemoryKeyValueStore Saved(int levelIndex)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(PrefsNames.CURRENT_LEVEL, levelIndex);
+        return store;
     }
 
     public static IGuiManager? Gui => Modules.All.Resolve<CGUI>()?.GuiManager.Value;

@@ -68,7 +68,8 @@ public static class Probes
     /// <summary>Opens the game's window, boots it, and says when a drawn lobby can be tapped and when no fade covers it any more.</summary>
     private static int WindowLobbyProbe()
     {
-        using var host = new RaylibHost(GameSession.Content.Catalog(), new WindowSettings());
+        GameSession.PrepareFirstLevel();
+        using var host = new RaylibHost(GameSession.Content.Catalog(), new WindowSettings(), GameSession.Content.Terms.Codepoints);
         GameSession.Boot(host);
         GameSession.TickUntil(host.RunFrame, GameSession.LobbyInteractive, "the lobby becoming interactive");
         Say(Tappable);
@@ -103,7 +104,8 @@ public static class Probes
     /// <summary>Plays level 5 in a window to its end; reports peak memory.</summary>
     private static int WindowGameProbe()
     {
-        using (var host = new RaylibHost(GameSession.Content.Catalog(), new WindowSettings()))
+        GameSession.PrepareFirstLevel();
+        using (var host = new RaylibHost(GameSession.Content.Catalog(), new WindowSettings(), GameSession.Content.Terms.Codepoints))
         {
             GameSession.Boot(host);
             using var drive = new AutopilotDrive(host, host.RunFrame);
@@ -124,7 +126,7 @@ public static class Probes
     /// </summary>
     private static int WindowCaptureProbe(string snapshotPath)
     {
-        using var host = new RaylibHost(GameSession.Content.Catalog(), new WindowSettings());
+        using var host = new RaylibHost(GameSession.Content.Catalog(), new WindowSettings(), GameSession.Content.Terms.Codepoints);
         GameSession.Boot(host);
         using var drive = new AutopilotDrive(host, host.RunFrame);
         drive.UntilDriving();
@@ -178,7 +180,7 @@ public static class Probes
     private static int WindowLevelsProbe()
     {
         // Long frames: the fades between levels take a few frames, not a second each.
-        using var host = new RaylibHost(GameSession.Content.Catalog(), new WindowSettings { Uncapped = true, FixedFrameSeconds = 1f / 20f });
+        using var host = new RaylibHost(GameSession.Content.Catalog(), new WindowSettings { Uncapped = true, FixedFrameSeconds = 1f / 20f }, GameSession.Content.Terms.Codepoints);
         GameSession.Boot(host);
         GameSession.TickUntil(host.RunFrame, GameSession.LobbyVisible, "the lobby");
         var loads = new List<double>();

@@ -89,6 +89,8 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         }
         if (options.MeasureDir is { } measure)
             return MeasureMode.Run(content, measure, new MeasureMode.Span(options.First ?? 1, options.Levels, options.Jobs), output, error);
+        if (options.Generate is { } generate)
+            return GenerateMode.Run(content, new GenerateMode.Span(generate.From, generate.To, generate.Folder, options.Jobs, options.Seed ?? 1), output, error);
         if (options.RecordPath is { } record)
             return ReplayMode.Record(content, record, (options.Level ?? 1) - 1, options.Width, options.Height, output, error);
         if (options.ReplayPath is { } replay && options.Headless)
@@ -96,7 +98,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         if (options.ReplayPath is { } watched)
             return ReplayMode.Watch(content, watched, options, output, error);
         if (options.Monkey is { } episodes)
-            return MonkeyMode.Run(content, episodes, options.Seed ?? 1, options.Jobs, options.Log, output, error);
+            return MonkeyMode.Run(content, episodes, options.Seed ?? 1, options.Jobs, options.Log, output, error, options.Level - 1);
         var folder = options.DataDir ?? DataFolders.Resolve();
         using var signals = new CloseSignals();
         using var folderLock = SavedGame.Lock(folder, error, out var refused);
@@ -107,6 +109,8 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         var saved = SavedGame.Open(folder, error, log);
         if (saved is null)
             return ExitCodes.Failed;
+        // Laid out on a worker while the host and its window are made.
+        content.PrepareFirstLevel(saved.Store);
         using var crash = CrashReport.Install(log, error);
         int code;
         // Reported where it is thrown, while the loop is still whole enough to name its renderer and quality.
@@ -157,7 +161,7 @@ public sealed class GameLauncher(TextWriter output, TextWriter error)
         RaylibHost host;
         try
         {
-            host = new RaylibHost(content.Catalog(), settings);
+            host = new RaylibHost(content.Catalog(), settings, content.Terms.Codepoints);
         }
         catch (InvalidOperationException exception)
         {

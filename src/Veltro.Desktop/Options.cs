@@ -26,11 +26,12 @@ public sealed record Options
           --levels N         number of levels to play (N >= 1)
           --tour DIR         play through the game in the window and save screenshots of each screen in DIR
           --monkey N         play N episodes of random play, each finished by the autopilot, headless; report traps
-          --jobs J           processes the monkey episodes or measured levels are spread over, 1-256 (default: one per processor)
+          --jobs J           processes the monkey episodes, measured or generated levels are spread over, 1-256 (default: one per processor)
           --measure DIR      headless: the autopilot plays every level; print a row of measures per level, write a map of each to DIR
           --first N          with --measure: start at level N (default 1); --levels says how many
+          --generate A B DIR headless: make levels A to B from seeds, check each, keep the first that passes; the list goes to DIR
           --record FILE      headless: the autopilot plays one level (--level, default 1) of a fresh game, recorded into FILE
-          --level N          the level --record plays (N >= 1)
+          --level N          the level --record plays, or every --monkey episode (N >= 1)
           --replay FILE      play a recorded run back in the window (or --headless), print the state it ends in; a kept best run is in the save folder's replays/
           --help             print this help
         Values may also be given as --option=value.
@@ -56,6 +57,9 @@ public sealed record Options
     public int Jobs { get; init; } = Math.Clamp(Environment.ProcessorCount, 1, MaxJobs);
     public string? MeasureDir { get; init; }
     public int? First { get; init; }
+
+    /// <summary>--generate: the first and last level number and the folder the list goes into.</summary>
+    public (int From, int To, string Folder)? Generate { get; init; }
     public string? RecordPath { get; init; }
     public int? Level { get; init; }
     public string? ReplayPath { get; init; }
@@ -101,6 +105,7 @@ public sealed record Options
                 "--monkey" => options with { Monkey = Integer(name, Value(), 1, int.MaxValue) },
                 "--jobs" => options with { Jobs = Integer(name, Value(), 1, MaxJobs) },
                 "--measure" => options with { MeasureDir = FolderPath(name, Value()) },
+                "--generate" => options with { Generate = (Integer(name, Value(), 1, PlayerProgressLimit), Integer(name, Value(), 1, PlayerProgressLimit), FolderPath(name, Value())) },
                 "--first" => options with { First = Integer(name, Value(), 1, int.MaxValue) },
                 "--record" => options with { RecordPath = FolderPath(name, Value()) },
                 "--level" => options with { Level = Integer(name, Value(), 1, PlayerProgressLimit) },
@@ -117,14 +122,17 @@ public sealed record Options
             throw new OptionsException("--monkey plays headless with its own autopilot: leave out --autopilot, --tour and --screenshot.");
         if (options.MeasureDir is not null && (options.Autopilot || options.Monkey is not null || options.TourDir is not null || options.ScreenshotPath is not null))
             throw new OptionsException("--measure plays every level headless with its own autopilot: leave out --autopilot, --monkey, --tour and --screenshot.");
+        if (options.Generate is not null && (options.Autopilot || options.Monkey is not null || options.MeasureDir is not null || options.TourDir is not null
+                || options.ScreenshotPath is not null || options.RecordPath is not null || options.ReplayPath is not null))
+            throw new OptionsException("--generate plays its levels headless on its own: leave out --autopilot, --monkey, --measure, --tour, --screenshot, --record and --replay.");
         if (options.First is not null && options.MeasureDir is null)
             throw new OptionsException("--first says where --measure starts: give --measure too.");
         if ((options.RecordPath ?? options.ReplayPath) is not null
             && (options.RecordPath is not null && options.ReplayPath is not null || options.Autopilot || options.Monkey is not null
                 || options.MeasureDir is not null || options.TourDir is not null || options.ScreenshotPath is not null))
             throw new OptionsException("--record and --replay run one level on their own: leave out --autopilot, --monkey, --measure, --tour, --screenshot and each other.");
-        if (options.Level is not null && options.RecordPath is null)
-            throw new OptionsException("--level says which level --record plays: give --record FILE too.");
+        if (options.Level is not null && options.RecordPath is null && options.Monkey is null)
+            throw new OptionsException("--level says which level --record or --monkey plays: give --record FILE or --monkey N too.");
         return options;
     }
 
@@ -143,6 +151,8 @@ public sealed record Options
             WritableFolder("--tour", tour);
         if (MeasureDir is { } measure)
             WritableFolder("--measure", measure);
+        if (Generate is { } generate)
+            WritableFolder("--generate", generate.Folder);
         if (ScreenshotPath is { } shot)
             WritableFile("--screenshot", shot);
         if (RecordPath is { } record)

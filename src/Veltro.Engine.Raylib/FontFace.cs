@@ -46,9 +46,6 @@ internal sealed unsafe class FontFace : IDisposable
         Texture = texture;
     }
 
-    /// <summary>Pixel size the atlas is rasterised at.</summary>
-    public const int AtlasSize = 128;
-
     public string Name { get; }
 
     public Texture2D Texture { get; }
@@ -56,113 +53,46 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>Code points asked for that no file of the chain has.</summary>
     public IReadOnlyList<int> Missing { get; }
 
-    /// <summary>
-    /// Rasterises <paramref name="codepoints"/> (plus the basic Latin set) from the first file of
-    /// <paramref name="chain"/> that has each; uploads the atlas when a window is open. Null when no
-    /// file could be read as a font.
-    /// </summary>
-    public static FontFace? Load(IReadOnlyList<string> chain, IEnumerable<int> codepoints)
+    /// <summary>Every code point asked for when the face was made (empty for the built-in font).</summary>
+    public IReadOnlySet<int> Asked { get; private init; } = new HashSet<int>();
+
+    /// <summary>A face of the letters of <paramref name="atlas"/>, uploaded when a window is open (on its thread); the atlas's bitmap is freed.</summary>
+    public static FontFace From(GlyphAtlas atlas)
     {
-        var wanted = new SortedSet<int>(codepoints);
-        wanted.UnionWith(BasicCodepoints());
-        var remaining = wanted.ToList();
-        var merged = (GlyphInfo*)MemAlloc((uint)(sizeof(GlyphInfo) * remaining.Count));
-        var count = 0;
-        var read = false;
-        foreach (var path in chain)
-        {
-            if (remaining.Count == 0)
-                break;
-            byte[] bytes;
-            try
-            {
-                bytes = File.ReadAllBytes(path);
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-            {
-                continue;
-            }
-            var asked = remaining.ToArray();
-            GlyphInfo* glyphs;
-            fixed (byte* data = bytes)
-            fixed (int* points = asked)
-                glyphs = LoadFontData(data, bytes.Length, AtlasSize, points, asked.Length, FontType.Default);
-            if (glyphs == null)
-                continue;
-            read = true;
-            remaining.Clear();
-            for (var i = 0; i < asked.Length; i++)
-            {
-                // A letter the file lacks comes back without an advance; the next file may have it.
-                if (glyphs[i].AdvanceX != 0)
-                {
-                    merged[count++] = glyphs[i];
-                    continue;
-                }
-                if (glyphs[i].Image.Data != null)
-                    UnloadImage(glyphs[i].Image);
-                remaining.Add(asked[i]);
-            }
-            MemFree(glyphs);
-        }
-        if (!read || count == 0)
-        {
-            MemFree(merged);
-            return null;
-        }
-        Rectangle* recs = null;
-        var atlas = GenImageFontAtlas(merged, &recs, count, AtlasSize, Padding, 0);
-        // The glyphs' own pictures were needed only to fill the atlas.
-        for (var i = 0; i < count; i++)
-        {
-            UnloadImage(merged[i].Image);
-            merged[i].Image = default;
-        }
+        atlas.TakeGlyphs(out var glyphs, out var recs);
         var font = new Raylib_cs.Font
         {
-            BaseSize = AtlasSize,
-            GlyphCount = count,
-            GlyphPadding = Padding,
-            Glyphs = merged,
+            BaseSize = GlyphAtlas.Size,
+            GlyphCount = atlas.Count,
+            GlyphPadding = GlyphAtlas.Padding,
+            Glyphs = glyphs,
             Recs = recs,
-            Texture = IsWindowReady() ? Upload(ref atlas, UsedHeight(recs, count, atlas.Height)) : default,
+            Texture = IsWindowReady() ? Upload(atlas) : new Texture2D { Width = atlas.Width, Height = atlas.Height },
         };
-        UnloadImage(atlas);
-        return new FontFace(font, owned: true, Path.GetFileNameWithoutExtension(chain[0]), remaining);
-    }
-
-    private const int Padding = 4;
-
-    /// <summary>
-    /// The atlas's rows are filled from the top, and its size is a guess with room to spare: rows below the
-    /// last glyph are left out, to a multiple of 128 so that the mipmaps down to a glyph a pixel high stay as
-    /// they were.
-    /// </summary>
-    private static int UsedHeight(Rectangle* recs, int count, int atlasHeight)
-    {
-        var bottom = 0f;
-        for (var i = 0; i < count; i++)
-            bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height + Padding);
-        return Math.Min(atlasHeight, ((int)MathF.Ceiling(bottom) + 127) / 128 * 128);
+        atlas.Dispose();
+        return new FontFace(font, owned: true, atlas.Name, atlas.Missing) { Asked = atlas.Asked };
     }
 
     /// <summary>
-    /// Uploads the top <paramref name="height"/> rows of the atlas. Its grey channel is white throughout: where
-    /// the driver can read one channel as alpha over white, only the coverage goes up, half the memory.
+    /// Uploads the coverage alone, one channel read as alpha over white: half the memory of grey and alpha.
+    /// Where the driver cannot swizzle, as grey and alpha.
     /// </summary>
-    private static Texture2D Upload(ref Raylib_cs.Image atlas, int height)
+    private static Texture2D Upload(GlyphAtlas atlas)
     {
-        if (height < atlas.Height)
-            ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
-        if (GlFunctions.TexParameteri == null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
-            return LoadTextureFromImage(atlas);
         var pixels = atlas.Width * atlas.Height;
-        var coverage = (byte*)MemAlloc((uint)pixels);
-        var greyAlpha = (byte*)atlas.Data;
-        for (var i = 0; i < pixels; i++)
-            coverage[i] = greyAlpha[2 * i + 1];
-        var texture = LoadTextureFromImage(new Raylib_cs.Image { Data = coverage, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale });
-        MemFree(coverage);
+        if (GlFunctions.TexParameteri == null)
+        {
+            var greyAlpha = (byte*)MemAlloc((uint)(2 * pixels));
+            for (var i = 0; i < pixels; i++)
+            {
+                greyAlpha[2 * i] = 255;
+                greyAlpha[2 * i + 1] = atlas.Pixels[i];
+            }
+            var plain = LoadTextureFromImage(new Raylib_cs.Image { Data = greyAlpha, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+            MemFree(greyAlpha);
+            return plain;
+        }
+        var texture = LoadTextureFromImage(new Raylib_cs.Image { Data = atlas.Pixels, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale });
         if (texture.Id == 0)
             return texture;
         Rlgl.EnableTexture(texture.Id);
@@ -215,16 +145,5 @@ internal sealed unsafe class FontFace : IDisposable
             UnloadTexture(_font.Texture);
         UnloadFontData(_font.Glyphs, _font.GlyphCount);
         MemFree(_font.Recs);
-    }
-
-    private static List<int> BasicCodepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c <= 126; c++)
-            list.Add(c);
-        for (var c = 160; c <= 255; c++)
-            list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2665, 0x2713]);
-        return list;
     }
 }

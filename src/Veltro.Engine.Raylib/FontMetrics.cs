@@ -5,26 +5,23 @@ namespace Veltro.Engine.Raylib;
 
 /// <summary>
 /// The engine's font metrics served from a regular and a bold face. The faces come from the game's own
-/// font files (a chain per weight: the main typeface, then fallbacks for scripts it lacks), rebuilt when
-/// the loaded terms change so the atlas holds every letter they use. A letter no face has is logged once.
+/// font files (a chain per weight: the main typeface, then fallbacks for scripts it lacks), made once from
+/// the letters the game's terms use; terms loaded later that use letters the faces lack rebuild them. A
+/// letter no face has is logged once.
 /// </summary>
 internal sealed class FontMetrics : IFontMetrics, IDisposable
 {
     /// <summary>The game's typefaces, beside the executable.</summary>
     public static readonly string ShippedFolder = Path.Combine(AppContext.BaseDirectory, "Data", "fonts");
 
-    private static readonly string[] RegularChain = ["DejaVuSans.ttf", "DroidSansFallbackFull.ttf"];
-    private static readonly string[] BoldChain = ["DejaVuSans-Bold.ttf", "DroidSansFallbackFull.ttf"];
-
     private readonly string _folder;
     private readonly HashSet<char> _reported = new();
     private int _termsVersion = -1;
 
-    private FontMetrics(string folder, FontFace regular, FontFace bold)
+    private FontMetrics(string folder, (FontFace Regular, FontFace Bold) faces)
     {
         _folder = folder;
-        Regular = regular;
-        Bold = bold;
+        (Regular, Bold) = faces;
     }
 
     public FontFace Regular { get; private set; }
@@ -46,13 +43,15 @@ internal sealed class FontMetrics : IFontMetrics, IDisposable
     }
 
     /// <summary>The faces of <paramref name="folder"/> holding <paramref name="codepoints"/>; the system's or the built-in font (with one warning) when the folder has none.</summary>
-    public static FontMetrics Load(string folder, IEnumerable<int> codepoints)
-    {
-        var (regular, bold) = LoadFaces(folder, codepoints.ToList());
-        return new FontMetrics(folder, regular, bold);
-    }
+    public static FontMetrics Load(string folder, IEnumerable<int> codepoints) => From(new FontPreparation(folder, codepoints));
 
-    /// <summary>Rebuilds the faces when the loaded terms changed since the last call; true when it did.</summary>
+    /// <summary>The faces <paramref name="preparation"/> rasterised, uploaded now (on the window's thread).</summary>
+    public static FontMetrics From(FontPreparation preparation) => new(preparation.Folder, preparation.Finish());
+
+    /// <summary>
+    /// Rebuilds the faces when terms loaded since the last call use letters they lack (keeping the letters
+    /// they had); true when it did.
+    /// </summary>
     public bool FollowTerms()
     {
         if (Veltro.Engine.Loop.EngineLoop.Current is null)
@@ -63,31 +62,17 @@ internal sealed class FontMetrics : IFontMetrics, IDisposable
         _termsVersion = version;
         var codepoints = new HashSet<int>();
         Localization.Localization.AddCodepointsTo(codepoints);
-        var (regular, bold) = LoadFaces(_folder, codepoints.ToList());
+        if (Regular.Asked.IsSupersetOf(codepoints) && Bold.Asked.IsSupersetOf(codepoints))
+            return false;
+        codepoints.UnionWith(Regular.Asked);
+        var faces = new FontPreparation(_folder, codepoints).Finish();
         DisposeFaces();
-        (Regular, Bold) = (regular, bold);
+        (Regular, Bold) = faces;
         _reported.Clear();
         return true;
     }
 
     public void Dispose() => DisposeFaces();
-
-    private static (FontFace Regular, FontFace Bold) LoadFaces(string folder, List<int> codepoints)
-    {
-        var regular = FontFace.Load(Chain(folder, RegularChain), codepoints);
-        if (regular is not null)
-            return (regular, FontFace.Load(Chain(folder, BoldChain), codepoints) ?? regular);
-        if (FontFinder.Find() is { } paths && FontFace.Load([paths.Regular], codepoints) is { } system)
-        {
-            EngineLog.Warning($"The game's fonts are missing from {folder}; texts use the system's font '{system.Name}', which may lack some languages' letters.");
-            return (system, paths.Bold == paths.Regular ? system : FontFace.Load([paths.Bold], codepoints) ?? system);
-        }
-        EngineLog.Warning($"The game's fonts are missing from {folder} and no TrueType font is installed; texts use the small built-in font.");
-        var builtIn = FontFace.BuiltIn();
-        return (builtIn, builtIn);
-    }
-
-    private static string[] Chain(string folder, string[] files) => files.Select(file => Path.Combine(folder, file)).ToArray();
 
     private void DisposeFaces()
     {

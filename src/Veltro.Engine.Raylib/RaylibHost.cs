@@ -29,8 +29,12 @@ public sealed class RaylibHost : EngineHost
     private WindowMode _lastFullMode = WindowMode.Borderless;
     private (int Width, int Height) _windowedSize;
 
-    /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> (saying what to do) when there is no display.</summary>
-    public RaylibHost(SceneCatalog? catalog = null, WindowSettings? settings = null)
+    /// <summary>
+    /// Opens the window, rasterising the fonts on workers meanwhile: the basic letters and <paramref name="letters"/>
+    /// (those of the terms the game will load; letters of terms loaded later are added then, at a cost). Throws
+    /// <see cref="InvalidOperationException"/> (saying what to do) when there is no display.
+    /// </summary>
+    public RaylibHost(SceneCatalog? catalog = null, WindowSettings? settings = null, IEnumerable<int>? letters = null)
         : base(catalog)
     {
         var problem = DisplayCheck.FindProblem();
@@ -40,13 +44,14 @@ public sealed class RaylibHost : EngineHost
             throw new InvalidOperationException(problem);
         }
         Settings = settings ?? new WindowSettings();
+        var fonts = new FontPreparation(FontMetrics.ShippedFolder, letters ?? []);
         OpenWindow(Settings);
         _windowedSize = (GetScreenWidth(), GetScreenHeight());
         SetMode(Settings.Mode);
         Screen.Renderer = GlFunctions.Renderer();
         _clicks = X11ClickWatcher.Create();
         _input = new WindowInput(Input, _clicks);
-        _renderer = new WindowRenderer();
+        _renderer = new WindowRenderer(fonts);
         _audio = new RaylibAudioDevice();
         Loop.Module<AudioSystem>().Device = _audio;
         UpdateScreen();

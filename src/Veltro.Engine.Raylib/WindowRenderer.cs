@@ -21,9 +21,10 @@ internal sealed class WindowRenderer : IDisposable
     private readonly UiDrawer _ui;
     private string? _screenshotPath;
 
-    public WindowRenderer()
+    /// <summary>Compiles the shaders, then makes the fonts <paramref name="fonts"/> has been rasterising meanwhile.</summary>
+    public WindowRenderer(FontPreparation fonts)
     {
-        _fonts = FontMetrics.Load(FontMetrics.ShippedFolder, []);
+        _fonts = FontMetrics.From(fonts);
         Font.Default.Metrics = _fonts;
         _ui = new UiDrawer(_fonts);
     }

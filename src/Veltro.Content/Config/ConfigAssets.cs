@@ -39,6 +39,30 @@ public sealed class ConfigAssets
         return config;
     }
 
+    /// <summary>The same assets with <paramref name="levels"/> as the level templates.</summary>
+    public ConfigAssets WithLevels(IReadOnlyList<ObjectTemplate> levels) => new(File)
+    {
+        Core = new CoreConfig
+        {
+            NavigationArrowSpeed = Core.NavigationArrowSpeed,
+            Player = Core.Player,
+            cyclingLevel = Core.cyclingLevel,
+            levels = new List<ObjectTemplate>(levels),
+            levelRewards = Core.levelRewards,
+            continueButtonDelayTime = Core.continueButtonDelayTime,
+            vibroTimeDelay = Core.vibroTimeDelay,
+            tutorialTapCount = Core.tutorialTapCount,
+            rateUsFrequency = Core.rateUsFrequency,
+            NotificationsPermissionLevel = Core.NotificationsPermissionLevel,
+        },
+        Colors = Colors,
+        CollectionPages = CollectionPages,
+        Upgrades = Upgrades,
+        Sound = Sound,
+        Vibrations = Vibrations,
+        Quality = Quality,
+    };
+
     public static ConfigAssets Build(GameConfigFile file, IReadOnlyList<ObjectTemplate> levels, IReadOnlyList<Material> schemeMaterials, BusSkins skins)
     {
         var skinId = 0;

@@ -12,6 +12,8 @@ public static class UiNames
     public const string LevelTile = "Level Tile";
     public const string PreviousPageButton = "Previous Page Button";
     public const string NextPageButton = "Next Page Button";
+    public const string PagesBackButton = "Pages Back Button";
+    public const string PagesOnButton = "Pages On Button";
     public const string StarTotal = "Star Total";
     public const string RetryButton = "Retry Button";
     public const string CollectionButton = "Collection Button";

@@ -14,10 +14,11 @@ public sealed class GameTerms
 {
     private const string BuiltInResource = "Veltro.Content.Terms.terms.json";
 
-    private GameTerms(string json, string source)
+    private GameTerms(string json, string source, IReadOnlySet<int> codepoints)
     {
         Json = json;
         Source = source;
+        Codepoints = codepoints;
     }
 
     /// <summary>The term table as JSON text, every language it holds.</summary>
@@ -25,6 +26,9 @@ public sealed class GameTerms
 
     /// <summary>Where the table came from, for messages.</summary>
     public string Source { get; }
+
+    /// <summary>Every code point the texts use, in every language: the letters the fonts need.</summary>
+    public IReadOnlySet<int> Codepoints { get; }
 
     /// <summary>Reads <paramref name="path"/>; throws <see cref="ContentException"/> naming the file and the fault when it is unusable.</summary>
     public static GameTerms Load(string path)
@@ -37,14 +41,13 @@ public sealed class GameTerms
         var json = ContentJson.ReadText(path);
         try
         {
-            Localization.Validate(json, Path.GetFileName(path));
+            return new GameTerms(json, path, Localization.CodepointsOf(json, Path.GetFileName(path)));
         }
         catch (InvalidDataException exception)
         {
             // The reader's message names the file and the term at fault.
             throw new ContentException(exception.Message);
         }
-        return new GameTerms(json, path);
     }
 
     /// <summary>The English terms the game was built with.</summary>
@@ -54,6 +57,8 @@ public sealed class GameTerms
                            ?? throw new InvalidOperationException($"The built-in terms '{BuiltInResource}' are missing from the game's assembly.");
         var english = JsonNode.Parse(stream)?["en"]
                       ?? throw new InvalidOperationException($"The built-in terms '{BuiltInResource}' hold no English table.");
-        return new GameTerms(new JsonObject { ["en"] = english.DeepClone() }.ToJsonString(), "built-in English terms");
+        var json = new JsonObject { ["en"] = english.DeepClone() }.ToJsonString();
+        const string source = "built-in English terms";
+        return new GameTerms(json, source, Localization.CodepointsOf(json, source));
     }
 }

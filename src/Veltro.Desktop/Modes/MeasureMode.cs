@@ -23,14 +23,16 @@ public static class MeasureMode
 
     public static int Run(GameContent content, string folder, Span span, TextWriter output, TextWriter error)
     {
-        var levels = content.Levels.Levels;
         var first = span.First - 1;
-        if (first >= levels.Count)
+        if (first >= content.Playable.Count)
         {
-            error.WriteLine($"veltro: --first {span.First} is past the {levels.Count} levels.");
+            error.WriteLine($"veltro: --first {span.First} is past the {content.Playable.Count} levels.");
             return ExitCodes.Failed;
         }
-        var count = Math.Min(span.Count ?? levels.Count, levels.Count - first);
+        // Without --levels, the hand-made levels from the first on (or the one generated level named).
+        var handMade = content.Levels.Levels.Count;
+        var last = span.Count is { } levels ? Math.Min(first + levels, content.Playable.Count) : first < handMade ? handMade : first + 1;
+        var count = last - first;
         output.WriteLine(Header);
         var rows = span.Jobs > 1 && count > 1 ? RowsFromWorkers(folder, first, count, span.Jobs, error) : RowsHere(content, folder, first, count, output, error);
         if (rows is null)
@@ -54,12 +56,11 @@ public static class MeasureMode
 
     private static List<string>? RowsHere(GameContent content, string folder, int first, int count, TextWriter output, TextWriter error)
     {
-        var levels = content.Levels.Levels;
         var schemes = content.Config.Colors.colorSchemes;
         var rows = new List<string>();
         for (var i = first; i < first + count; i++)
         {
-            var level = levels[i];
+            var level = content.Playable.At(i);
             var play = MeasuredPlay.Play(content, i);
             var measure = LevelMeasure.Of(level, play.Footprints);
             var human = HumanTrials.Play(content, i);

@@ -8,7 +8,8 @@ namespace Veltro.Desktop.Modes;
 
 /// <summary>
 /// The <c>--monkey N</c> run: episodes with the seeds from the first seed on, in this process or spread over
-/// worker processes of this executable. Prints each trap with its seed and level, the wall time, and
+/// worker processes of this executable, each on its own level (the seed modulo the levels there are) or all on one.
+/// Prints each trap with its seed and level, the wall time, and
 /// <c>monkey: K traps in N episodes</c> last; exits 1 when there was a trap.
 /// </summary>
 public static class MonkeyMode
@@ -17,12 +18,18 @@ public static class MonkeyMode
     public const string TrapPrefix = "monkey: trap: ";
     public const string PassPrefix = "monkey: passed: ";
 
-    public static int Run(GameContent content, int episodes, int firstSeed, int jobs, bool trace, TextWriter output, TextWriter error)
+    /// <param name="level">The level index every episode plays; null for each its own.</param>
+    public static int Run(GameContent content, int episodes, int firstSeed, int jobs, bool trace, TextWriter output, TextWriter error, int? level = null)
     {
+        if (level >= content.Playable.Count)
+        {
+            error.WriteLine($"veltro: --level {level + 1} is past the {content.Playable.Count} levels there are.");
+            return ExitCodes.Failed;
+        }
         var clock = Stopwatch.StartNew();
         var results = jobs > 1 && episodes > 1
-            ? MonkeyWorkers.Run(episodes, firstSeed, jobs, error)
-            : RunHere(content, episodes, firstSeed, trace, output);
+            ? MonkeyWorkers.Run(episodes, firstSeed, jobs, error, level)
+            : RunHere(content, episodes, firstSeed, trace, output, level);
         var traps = 0;
         foreach (var line in results.Lines)
         {
@@ -44,7 +51,7 @@ public static class MonkeyMode
     /// <summary>One line for an episode: passed, or the trap with what to replay it with.</summary>
     public static string Describe(MonkeyOutcome outcome, GameContent content)
     {
-        var level = content.Levels.Levels[outcome.Level];
+        var level = content.Playable.At(outcome.Level);
         var where = $"seed {outcome.Seed}, level {outcome.Level + 1} ({level.FileName} \"{level.File.Name}\")";
         return outcome.Trap is { } trap
             ? string.Create(CultureInfo.InvariantCulture,
@@ -56,7 +63,7 @@ public static class MonkeyMode
         ? ""
         : string.Create(CultureInfo.InvariantCulture, $", the autopilot took over after {handOver.Seconds:0.0} s ({handOver.Left})");
 
-    private static MonkeyResults RunHere(GameContent content, int episodes, int firstSeed, bool trace, TextWriter output)
+    private static MonkeyResults RunHere(GameContent content, int episodes, int firstSeed, bool trace, TextWriter output, int? level)
     {
         var lines = new List<string>();
         var outputWas = EngineLog.OutputEnabled;
@@ -66,7 +73,7 @@ public static class MonkeyMode
         {
             for (var i = 0; i < episodes; i++)
             {
-                var line = Describe(MonkeyEpisode.Play(content, firstSeed + i, trace ? output.WriteLine : null), content);
+                var line = Describe(MonkeyEpisode.Play(content, firstSeed + i, trace ? output.WriteLine : null, level), content);
                 lines.Add(line);
                 output.WriteLine(line);
             }

@@ -12,7 +12,7 @@ public static class MonkeyWorkers
     /// <summary>Batches per process slot: small enough to share the slow episodes out, large enough to pay for each start.</summary>
     public const int BatchesPerJob = 4;
 
-    public static MonkeyResults Run(int episodes, int firstSeed, int jobs, TextWriter error)
+    public static MonkeyResults Run(int episodes, int firstSeed, int jobs, TextWriter error, int? level = null)
     {
         var batch = Math.Max(1, (int)Math.Ceiling(episodes / (double)(jobs * BatchesPerJob)));
         var starts = new List<int>();
@@ -22,15 +22,17 @@ public static class MonkeyWorkers
         Parallel.For(0, starts.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
         {
             var count = Math.Min(batch, episodes - starts[i]);
-            lines[i] = RunWorker(firstSeed + starts[i], count, error);
+            lines[i] = RunWorker(firstSeed + starts[i], count, error, level);
         });
         return new MonkeyResults(lines.SelectMany(static batchLines => batchLines).ToList(), Forwarded: true);
     }
 
-    private static List<string> RunWorker(int firstSeed, int count, TextWriter error)
+    private static List<string> RunWorker(int firstSeed, int count, TextWriter error, int? level)
     {
-        var worker = Workers.Run(
-            ["--monkey", count.ToString(CultureInfo.InvariantCulture), "--seed", firstSeed.ToString(CultureInfo.InvariantCulture), "--jobs", "1"],
+        List<string> args = ["--monkey", count.ToString(CultureInfo.InvariantCulture), "--seed", firstSeed.ToString(CultureInfo.InvariantCulture), "--jobs", "1"];
+        if (level is { } index)
+            args.AddRange(["--level", (index + 1).ToString(CultureInfo.InvariantCulture)]);
+        var worker = Workers.Run(args,
             static line => line.StartsWith(MonkeyMode.TrapPrefix, StringComparison.Ordinal) || line.StartsWith(MonkeyMode.PassPrefix, StringComparison.Ordinal));
         if (worker.Lines.Count < count)
         {

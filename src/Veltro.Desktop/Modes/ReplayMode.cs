@@ -68,7 +68,7 @@ public static class ReplayMode
         RaylibHost host;
         try
         {
-            host = new RaylibHost(content.Catalog(), new WindowSettings { Width = replay.Width, Height = replay.Height, Title = $"Veltro: replay of level {replay.LevelIndex + 1}" });
+            host = new RaylibHost(content.Catalog(), new WindowSettings { Width = replay.Width, Height = replay.Height, Title = $"Veltro: replay of level {replay.LevelIndex + 1}" }, content.Terms.Codepoints);
         }
         catch (InvalidOperationException exception)
         {
@@ -134,7 +134,7 @@ public static class ReplayMode
     {
         GameRandom.SetSeed(replay.Seed);
         var store = new MemoryKeyValueStore();
-        store.SetInt(PrefsNames.CURRENT_LEVEL, replay.BootLevelNumber(content.Levels.Levels.Count));
+        store.SetInt(PrefsNames.CURRENT_LEVEL, replay.BootLevelNumber(content.Playable.Count));
         host.Loop.Module<StorageSystem>().Store = store;
         content.Install(host);
         host.Boot();

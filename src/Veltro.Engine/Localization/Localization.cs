@@ -56,6 +56,25 @@ public static class Localization
         TermTableReader.Read(json, source);
     }
 
+    /// <summary>
+    /// Checks a term table as <see cref="Validate"/> does and returns every code point its texts use, in every
+    /// language: the letters a font needs for it, known before it is loaded.
+    /// </summary>
+    public static IReadOnlySet<int> CodepointsOf(string json, string source)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        var codepoints = new HashSet<int>();
+        foreach (var terms in TermTableReader.Read(json, source).Values)
+        {
+            foreach (var text in terms.Values)
+            {
+                foreach (var rune in text.EnumerateRunes())
+                    codepoints.Add(rune.Value);
+            }
+        }
+        return codepoints;
+    }
+
     /// <summary>Loads a term table from text; <paramref name="source"/> names it in errors.</summary>
     public static void LoadJson(string json, string source)
     {

@@ -138,9 +138,9 @@ public sealed class AutopilotDriver
         }
         if (Sight is null)
         {
-            var levels = _content.Levels.Levels;
+            var levels = _content.Playable;
             var index = game.LvlNum.Value;
-            if (index < 0 || index >= levels.Count || LevelSight.Look(level, levels[index].Road) is not { } sight)
+            if (index < 0 || index >= levels.Count || LevelSight.Look(level, levels.At(index).Road) is not { } sight)
                 return false;
             Sight = sight;
             Pilot = new Pilot(sight.Plan, sight.Geometry, hazards: sight.Hazards);

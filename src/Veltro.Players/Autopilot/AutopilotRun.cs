@@ -124,8 +124,8 @@ public sealed class AutopilotRun : IDisposable
             IsFinished = true;
             return;
         }
-        var levels = _content.Levels.Levels;
-        var loaded = levels[Math.Clamp(game.LvlNum.Value, 0, levels.Count - 1)];
+        var levels = _content.Playable;
+        var loaded = levels.At(Math.Clamp(game.LvlNum.Value, 0, levels.Count - 1));
         var number = (App.Common.Resolve<CData>()?.CurrentLevelNumber.Value ?? game.LvlNum.Value) + 1;
         var attempt = new LevelAttempt(number, loaded.FileName, loaded.File.Name, Time.GameTime) { Stops = level.CheckPoints.Count };
         _attempts.Add(attempt);

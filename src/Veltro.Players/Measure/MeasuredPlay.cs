@@ -111,7 +111,7 @@ public sealed class MeasuredPlay
     }
 
     /// <summary>A seed that goes with the level wherever it stands in the set.</summary>
-    public static int SeedOf(GameContent content, int index) => content.Levels.Levels[index].File.TitleSeed();
+    public static int SeedOf(GameContent content, int index) => content.Playable.At(index).File.TitleSeed();
 
     private static void Look(CLevel level, List<(string, Vector3[])> obstacles, List<Vector3[]> bays)
     {

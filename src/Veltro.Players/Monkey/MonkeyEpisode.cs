@@ -23,12 +23,16 @@ public static class MonkeyEpisode
     /// <summary>Frames the autopilot gets at most: its real-time allowance at 60 frames a second, and a margin.</summary>
     private const int AutopilotFrames = (int)(AutopilotRun.LevelTimeLimit * AutopilotRun.RealTimeAllowance * 60) + 600;
 
-    /// <summary>The level (index into the shipped levels) that episode <paramref name="seed"/> plays.</summary>
-    public static int LevelOf(int seed, GameContent content) => (int)((uint)seed % (uint)content.Levels.Levels.Count);
+    /// <summary>The level (index into every level offered, hand-made and generated) that episode <paramref name="seed"/> plays.</summary>
+    public static int LevelOf(int seed, GameContent content) => (int)((uint)seed % (uint)content.Playable.Count);
 
-    /// <summary>Plays episode <paramref name="seed"/>; <paramref name="trace"/>, when given, gets every gesture and the autopilot's lines.</summary>
-    public static MonkeyOutcome Play(GameContent content, int seed, Action<string>? trace = null)
+    /// <summary>
+    /// Plays episode <paramref name="seed"/> on its own level or level index <paramref name="level"/>; <paramref name="trace"/>,
+    /// when given, gets every gesture and the autopilot's lines.
+    /// </summary>
+    public static MonkeyOutcome Play(GameContent content, int seed, Action<string>? trace = null, int? level = null)
     {
+        var index = level ?? LevelOf(seed, content);
         var errors = new ErrorLog();
         var gate = QuillonLog.GateOpen;
         // The game's own errors reach the engine log only through its open gate.
@@ -36,11 +40,11 @@ public static class MonkeyEpisode
         EngineLog.AddCapture(errors.Receive, static type => type is LogType.Error or LogType.Assert or LogType.Exception);
         try
         {
-            return Play(content, seed, errors, trace);
+            return Play(content, seed, index, errors, trace);
         }
         catch (Exception exception)
         {
-            return Outcome(content, seed, null, $"the game threw {exception.GetType().Name}: {exception.Message}");
+            return new MonkeyOutcome(seed, index, null, $"the game threw {exception.GetType().Name}: {exception.Message}");
         }
         finally
         {
@@ -49,12 +53,12 @@ public static class MonkeyEpisode
         }
     }
 
-    private static MonkeyOutcome Play(GameContent content, int seed, ErrorLog errors, Action<string>? trace)
+    private static MonkeyOutcome Play(GameContent content, int seed, int level, ErrorLog errors, Action<string>? trace)
     {
         GameRandom.SetSeed(seed);
         var random = new Random(seed);
         var store = new MemoryKeyValueStore();
-        store.SetInt(PrefsNames.CURRENT_LEVEL, LevelOf(seed, content));
+        store.SetInt(PrefsNames.CURRENT_LEVEL, level);
         // Some coins, so that the collection's buy button can be pressed too.
         store.SetInt(PrefsNames.MONEY, random.Next(0, 3000));
         using var host = HeadlessGame.Boot(content, store);
@@ -79,12 +83,12 @@ public static class MonkeyEpisode
             ended = Ended(run);
         }
         if (errors.First is { } error)
-            return Outcome(content, seed, handOver, "an error in the log: " + error);
+            return new MonkeyOutcome(seed, level, handOver, "an error in the log: " + error);
         return ended switch
         {
-            null => Outcome(content, seed, handOver, $"the autopilot ended no level; at the end: {MonkeySituation.Describe()}"),
-            { Outcome: LevelOutcome.TimedOut } => Outcome(content, seed, handOver, $"the autopilot {ended.Result()}; at the end: {MonkeySituation.Describe()}"),
-            _ => new MonkeyOutcome(seed, LevelOf(seed, content), handOver, null),
+            null => new MonkeyOutcome(seed, level, handOver, $"the autopilot ended no level; at the end: {MonkeySituation.Describe()}"),
+            { Outcome: LevelOutcome.TimedOut } => new MonkeyOutcome(seed, level, handOver, $"the autopilot {ended.Result()}; at the end: {MonkeySituation.Describe()}"),
+            _ => new MonkeyOutcome(seed, level, handOver, null),
         };
     }
 
@@ -98,9 +102,6 @@ public static class MonkeyEpisode
         }
         return null;
     }
-
-    private static MonkeyOutcome Outcome(GameContent content, int seed, HandOver? handOver, string trap) =>
-        new(seed, LevelOf(seed, content), handOver, trap);
 
     /// <summary>Keeps the first error or exception logged.</summary>
     private sealed class ErrorLog

@@ -59,6 +59,7 @@ public sealed class PersonRecorder(InputState input, Func<(int Width, int Height
             LevelIndex = _game.LvlNum.Value,
             LevelNumber = App.Common.Resolve<CData>()?.CurrentLevelNumber.Value ?? 0,
             Seed = GameRandom.Seed,
+            LevelSeed = level.GeneratedSeed,
             Width = _size.Width,
             Height = _size.Height,
             ByPerson = true,

@@ -9,19 +9,23 @@ using Veltro.Engine.Storage;
 namespace Veltro.Players.Replays;
 
 /// <summary>
-/// A recorded run: the build that made it, the level (index and level number, and the random seed a generated one
-/// would need), the frames from the level's appearance, and the hash of the state it ended in. Stored gzipped,
+/// A recorded run: the build that made it, the level (index and level number, and for a generated level the seed it
+/// was made from), the game's random seed, the frames from the level's appearance, and the hash of the state it ended in. Stored gzipped,
 /// a few bytes a frame. A file of another build or a damaged one is refused with <see cref="ReplayException"/>.
 /// </summary>
 public sealed class ReplayFile
 {
-    public const int Version = 3;
+    public const int Version = 4;
     private static readonly byte[] Magic = "VELTRO-RUN"u8.ToArray();
 
     public required string Build { get; init; }
     public required int LevelIndex { get; init; }
     public required int LevelNumber { get; init; }
+    /// <summary>The seed of the game's random numbers at its boot.</summary>
     public int Seed { get; init; }
+
+    /// <summary>The seed the level was made from, for a generated level; null for a hand-made one.</summary>
+    public int? LevelSeed { get; init; }
 
     /// <summary>The screen the run was played on, in pixels: taps are where they were on it.</summary>
     public int Width { get; init; } = 540;
@@ -50,8 +54,8 @@ public sealed class ReplayFile
     public ulong StateHash { get; init; }
 
     /// <summary>
-    /// The level number a fresh game is booted at to play this run back: its own, or past the last level, where the game
-    /// picks one of the later levels at random, the number of the level it was, so that the same level is made.
+    /// The level number a fresh game is booted at to play this run back: its own, or past the last level (where the
+    /// levels come round again) the number of the level it was, so that the same level is made.
     /// </summary>
     public int BootLevelNumber(int levelCount) => LevelNumber < levelCount ? LevelNumber : LevelIndex;
 
@@ -88,6 +92,8 @@ public sealed class ReplayFile
             writer.Write(LevelIndex);
             writer.Write(LevelNumber);
             writer.Write(Seed);
+            writer.Write(LevelSeed is not null);
+            writer.Write(LevelSeed ?? 0);
             writer.Write(Width);
             writer.Write(Height);
             writer.Write(ByPerson);
@@ -134,6 +140,8 @@ public sealed class ReplayFile
             var levelIndex = reader.ReadInt32();
             var levelNumber = reader.ReadInt32();
             var seed = reader.ReadInt32();
+            var generated = reader.ReadBoolean();
+            var levelSeed = reader.ReadInt32();
             var width = reader.ReadInt32();
             var height = reader.ReadInt32();
             if (width is < 1 or > 100_000 || height is < 1 or > 100_000)
@@ -157,7 +165,7 @@ public sealed class ReplayFile
                 frames.Add(ReplayFrameCodec.Read(reader) ?? throw new ReplayException($"{path}: damaged at frame {i}."));
             return new ReplayFile
             {
-                Build = build, LevelIndex = levelIndex, LevelNumber = levelNumber, Seed = seed, Width = width, Height = height, ByPerson = byPerson, RunSeed = runSeed, Clock = clock, StepsBeforeRun = stepsBeforeRun, KeysHeld = keysHeld,
+                Build = build, LevelIndex = levelIndex, LevelNumber = levelNumber, Seed = seed, LevelSeed = generated ? levelSeed : null, Width = width, Height = height, ByPerson = byPerson, RunSeed = runSeed, Clock = clock, StepsBeforeRun = stepsBeforeRun, KeysHeld = keysHeld,
                 Won = won, Seconds = seconds, StateHash = hash, Frames = frames,
             };
         }

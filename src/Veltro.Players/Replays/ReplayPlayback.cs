@@ -43,6 +43,20 @@ public sealed class ReplayPlayback
 
     public bool IsDone => _next >= _replay.Frames.Count;
 
+    private bool _levelChecked;
+
+    /// <summary>A generated level made from another seed than the run's is another road: the run is refused, not played into it.</summary>
+    private void CheckLevelSeed()
+    {
+        if (_levelChecked || App.Common.Resolve<CGame>()?.CurrentLevel.Value is not { IsDestroyed: false } level)
+            return;
+        _levelChecked = true;
+        if (level.GeneratedSeed != _replay.LevelSeed)
+            throw new ReplayException($"the run was recorded on level {_replay.LevelIndex + 1} {Made(_replay.LevelSeed)}, but this game's level {_replay.LevelIndex + 1} is {Made(level.GeneratedSeed)}: its generated levels have changed since.");
+    }
+
+    private static string Made(int? seed) => seed is { } s ? $"made from seed {s}" : "hand-made";
+
     public ulong Hash => App.Common.Resolve<CGame>()?.CurrentLevel.Value is { } level ? StateHash.Of(level) : 0;
 
     /// <summary>Ticks <paramref name="host"/> through every frame of <paramref name="replay"/>; the host must have just booted.</summary>
@@ -59,6 +73,7 @@ public sealed class ReplayPlayback
     {
         if (IsDone)
             return;
+        CheckLevelSeed();
         if (_replay.ByPerson && _next == 0 && !_startPending)
         {
             if (_replay.StepsBeforeRun == 0 && LobbyReady() | _retrying)

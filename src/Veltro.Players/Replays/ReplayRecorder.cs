@@ -48,6 +48,7 @@ public sealed class ReplayRecorder(InputState input, int width, int height) : ID
             LevelIndex = _game.LvlNum.Value,
             LevelNumber = App.Common.Resolve<CData>()?.CurrentLevelNumber.Value ?? 0,
             Seed = GameRandom.Seed,
+            LevelSeed = level.GeneratedSeed,
             Width = width,
             Height = height,
             Won = result,

@@ -24,6 +24,9 @@ public sealed class CLevel : EntityComponent<CLevel>
     /// <summary>Game seconds from PLAY to the last stop to beat for the third star; 0 gives no par star.</summary>
     public float ParSeconds { get; set; }
 
+    /// <summary>The seed a generated level was made from; null for a hand-made level.</summary>
+    public int? GeneratedSeed { get; set; }
+
     /// <summary>The light rig instantiated under the level root after the level.</summary>
     public ObjectTemplate? Light { get; set; }
 }

@@ -9,16 +9,16 @@ public class GameConfigTests
 {
     private static readonly string ShippedPath = Path.Combine(AppContext.BaseDirectory, "Data", "config", "game.json");
 
-    private static void Validate(string json, int levels = 12) =>
+    private static void Validate(string json, int levels = 1000) =>
         GameConfigValidator.Validate(GameConfigFormat.Parse(json, "game.json"), levels, SoundLibrary.Names, "game.json");
 
     [Fact]
     public void TheShippedConfigValidatesAgainstTheShippedLevels() =>
-        Validate(File.ReadAllText(ShippedPath), Veltro.Content.Levels.Checks.LevelSet.Load().Levels.Count);
+        Validate(File.ReadAllText(ShippedPath), Veltro.Testing.ShippedGame.Content.Playable.Count);
 
     [Theory]
     [InlineData("core.levelRewards", "[]")]
-    [InlineData("core.cyclingLevel", "12")]
+    [InlineData("core.cyclingLevel", "1000")]
     [InlineData("core.rateUsFrequency", "0")]
     [InlineData("collection[0].prices", "[]")]
     [InlineData("collection[1].skins[0].weight", "0")]

@@ -16,6 +16,32 @@ namespace Veltro.Content.Tests.Game;
 public class StopBayTests
 {
     [Theory]
+    [InlineData(8.4f, BayFit.TooFar)]
+    [InlineData(-12f, BayFit.In)]
+    public void ABusThatRanOnPastTheBayToItsBarriersIsToldItIsTooFar_OneStillComingIsNot(float along, BayFit fit)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("CurrentLevelNumber", 1);
+        using var host = ShippedGame.Start(store);
+        host.UntilLobby();
+        host.PressPlay();
+        var level = App.Common.Resolve<CGame>()!.CurrentLevel.Value!;
+        var stop = level.CheckPoints[0];
+        Assert.NotEmpty(stop.RoadBlocks);
+        var bus = level.PlayerVehicle!.CarController!.Body;
+        bus.IsKinematic = true;
+
+        bus.Position = stop.Transform.TransformPoint(new Vector3(0, 0.2f, along));
+        bus.Rotation = stop.Transform.Rotation;
+        host.RunFrames(5);
+
+        Assert.Equal(0, stop.ZonesEnteredCount.Value);
+        var hint = Veltro.Engine.Scene.SceneManager.FindFirst<BayHint>()!;
+        Assert.Equal(fit, hint.Shown);
+        Assert.Equal(fit != BayFit.In, hint.Label!.Node.ActiveInHierarchy);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 0f, BayFit.In)]
     [InlineData(3f, 0f, 25f, BayFit.Straighten)]
     [InlineData(3.5f, 0f, 0f, BayFit.TooFarRight)]

@@ -46,6 +46,32 @@ public sealed class LevelMapTests
     }
 
     [Fact]
+    public void AThousandLevelsReachedAreAFewLeapsAway_TheOuterArrowsTurningTenPages()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(PrefsNames.CURRENT_LEVEL, 999);
+        store.SetInt(PrefsNames.FURTHEST_LEVEL, 999);
+        using var host = ShippedGame.Start(store);
+        host.UntilLobby();
+        host.ClickNode(UiNames.LevelMapButton);
+        host.TickUntil(() => Map is { Pages: > 0 }, "the level map", 120);
+        host.RunFrames(20);
+        var map = Map!;
+        var last = map.Pages - 1;
+
+        Assert.Equal((1000, 999 / map.tiles.Length), (map.ReachedLevels, map.Page));
+        Assert.False(map.pagesOnButton!.Node.ActiveSelf);
+        host.ClickNode(UiNames.PagesBackButton);
+        Assert.Equal(last - LevelMapScreen.LeapPages, map.Page);
+        for (var i = 0; i < last / LevelMapScreen.LeapPages; i++)
+            map.ShowPage(map.Page - LevelMapScreen.LeapPages);
+        Assert.Equal(0, map.Page);
+        Assert.False(map.pagesBackButton!.Node.ActiveSelf);
+        host.ClickNode(UiNames.PagesOnButton);
+        Assert.Equal(LevelMapScreen.LeapPages, map.Page);
+    }
+
+    [Fact]
     public void TheKeysOpenTheMapTurnItsPagesAndTheBackKeyClosesIt()
     {
         using var host = InLobbyAtLevel15();

@@ -139,4 +139,27 @@ public class LevelBuilderTests
         Assert.NotSame(before, after);
         Assert.Equal(before.TriangleCount, after.TriangleCount);
     }
+
+    [Fact]
+    public void APreparedRoadIsTheOneItsLevelIsBuiltWithWhileAnotherLevelBuildsItsOwn()
+    {
+        using var host = new HeadlessHost();
+        PhysicsLayers.Configure();
+        var levels = LevelSet.Load().Levels;
+        var road = new CurrentRoad();
+        var firstBuilder = new LevelBuilder(levels[0], 0, SchemeMaterials(), new BusSkins([]), road);
+        var secondBuilder = new LevelBuilder(levels[1], 1, SchemeMaterials(), new BusSkins([]), road);
+        static Veltro.Engine.Rendering.Mesh Surface(SceneNode level) => level.Find("Road")!.Find("Surface")!.GetComponent<Veltro.Engine.Rendering.MeshRenderer>()!.Mesh!;
+        var unprepared = Surface(new LevelBuilder(levels[0], 0, SchemeMaterials(), new BusSkins([]), new CurrentRoad()).Template().Instantiate());
+
+        firstBuilder.PrepareRoad();
+        var prepared = Surface(firstBuilder.Template().Instantiate());
+        secondBuilder.PrepareRoad();
+        var first = Surface(firstBuilder.Template().Instantiate());
+        var second = Surface(secondBuilder.Template().Instantiate());
+
+        Assert.Equal(unprepared.Positions.ToArray(), prepared.Positions.ToArray());
+        Assert.Same(prepared, first);
+        Assert.NotEqual(prepared.Positions.ToArray(), second.Positions.ToArray());
+    }
 }

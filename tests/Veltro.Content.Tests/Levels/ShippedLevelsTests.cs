@@ -33,7 +33,7 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void TheSetUsesEveryIdeaTheGameHas_AndCyclesFromItsHardThird()
+    public void TheSetUsesEveryIdeaTheGameHas()
     {
         var levels = LevelSet.Load().Levels;
         var pieces = levels.SelectMany(l => l.File.Road).ToList();
@@ -49,9 +49,6 @@ public class ShippedLevelsTests
             Assert.Contains(levels, l => l.File.Obstacles.Any(o => o.Kind == kind)));
         Assert.All(Enum.GetValues<Veltro.Engine.Rendering.FogMode>(), mode => Assert.Contains(levels, l => l.File.Fog.Mode == mode));
         Assert.Contains(levels, l => l.File.Light.Intensity < 0.7f);
-
-        var cycling = ShippedGame.Content.Config.Core.cyclingLevel;
-        Assert.InRange(cycling, levels.Count / 2, levels.Count - 10);
     }
 
     /// <summary>

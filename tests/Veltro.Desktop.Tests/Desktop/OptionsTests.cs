@@ -46,6 +46,8 @@ public sealed class OptionsTests
 
         Assert.Equal<(int?, int, int?)>((40, 3, 9), (options.Monkey, options.Jobs, options.Seed));
         Assert.InRange(Options.Parse([]).Jobs, 1, Options.MaxJobs);
+        Assert.Equal(18, Options.Parse(["--monkey", "1", "--level", "18"]).Level);
+        Assert.Equal((61, 1000, Path.GetFullPath("out")), Options.Parse(["--generate", "61", "1000", "out", "--jobs", "4"]).Generate);
     }
 
     [Theory]
@@ -95,7 +97,10 @@ public sealed class OptionsTests
     [InlineData(new[] { "--measure", "maps", "--first", "0" }, "--first 0 is out of range")]
     [InlineData(new[] { "--record", "a.run", "--autopilot" }, "--record and --replay run one level on their own")]
     [InlineData(new[] { "--record", "a.run", "--replay", "b.run" }, "--record and --replay run one level on their own")]
-    [InlineData(new[] { "--level", "3" }, "--level says which level --record plays")]
+    [InlineData(new[] { "--level", "3" }, "--level says which level --record or --monkey plays")]
+    [InlineData(new[] { "--generate", "61", "70" }, "--generate needs a value")]
+    [InlineData(new[] { "--generate", "61", "x", "out" }, "--generate 'x' is not a whole number")]
+    [InlineData(new[] { "--generate", "61", "70", "out", "--monkey", "3" }, "--generate plays its levels headless on its own")]
     [InlineData(new[] { "--record", "a.run", "--level", "0" }, "--level 0 is out of range")]
     public void BadOptionsAreRefusedNamingTheOptionAndValue(string[] args, string expected)
     {

@@ -17,10 +17,10 @@ public class MonkeyRunTests
 
     /// <summary>Episodes that once trapped the autopilot: seed 77 leaves the bus on level 18 turned well across the road, its flank against a lamp post at the verge.</summary>
     [Theory]
-    [InlineData(77)]
-    public void AnEpisodeThatOnceTrappedTheAutopilotIsFinished(int seed)
+    [InlineData(77, 18)]
+    public void AnEpisodeThatOnceTrappedTheAutopilotIsFinished(int seed, int level)
     {
-        var run = Launch.Run(["--monkey", "1", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--jobs", "1"]);
+        var run = Launch.Run(["--monkey", "1", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--jobs", "1"]);
 
         Assert.True(run.ExitCode == 0 && LastLine(run.Output) == "monkey: 0 traps in 1 episodes", run.Output);
     }

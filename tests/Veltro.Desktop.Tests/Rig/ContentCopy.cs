@@ -64,6 +64,8 @@ internal sealed class ContentCopy : IDisposable
                 System.IO.File.Delete(level);
         }
         SetField("config/game.json", "core.cyclingLevel", "0");
+        // The generated levels follow the hand-made ones, which are one level now.
+        System.IO.File.WriteAllText(File("generated/levels.json"), "{\"levels\":[]}");
     }
 
     public void Dispose() => _folder.Dispose();

@@ -20,6 +20,9 @@ public class FrameRateTests
 {
     private const int FrameRate = 30;
 
+    /// <summary>Seconds the level stands in the lobby before a run starts.</summary>
+    private const float SettleSeconds = 1f;
+
     /// <summary>Two frames of the slowest rate.</summary>
     private const float TimeTolerance = 2f / 30;
 
@@ -119,10 +122,12 @@ public class FrameRateTests
             var store = new MemoryKeyValueStore();
             store.SetInt("CurrentLevelNumber", index);
             _rig = GameRig.Shipped(store);
-            // Booted alike, so that the level has stood for the same steps when the lobby shows: a bus settling on
-            // its springs from another instant would start a run a hair apart, and an open-loop run drifts from it.
+            // Booted alike, and the level left standing a while in the lobby, so that the bus is at rest on its
+            // springs however soon the lobby showed: a bus still settling from another instant would start a run a
+            // hair apart, and an open-loop run drifts from it.
             Host.FrameDelta = 1f / FrameRate;
             Host.UntilLobby();
+            Host.RunSeconds(SettleSeconds);
             Host.FrameDelta = 1f / fps;
             _lobbyAt = Time.UnscaledTime;
         }

@@ -45,7 +45,7 @@ internal sealed class KeyboardPlayer(InputState input, GameContent content)
         if (level != _level)
         {
             _level = level;
-            _sight = LevelSight.Look(level, content.Levels.Levels[game.LvlNum.Value].Road);
+            _sight = LevelSight.Look(level, content.Playable.At(game.LvlNum.Value).Road);
             _pilot = _sight is null ? null : new Pilot(_sight.Plan, _sight.Geometry);
         }
         if (_sight is null || _pilot is null)

@@ -68,8 +68,8 @@ public sealed class PersonRunTests : IDisposable
 
     /// <summary>
     /// PLAY clicked some seconds after the lobby showed, its bus at rest; in the game's first second; and on the next
-    /// level's lobby while it still fades in, a few steps after that level was made, which a fresh game makes again; and
-    /// past the last level, where the game picks the level at random. And a run started again from the HUD with the
+    /// level's lobby while it still fades in, a few steps after that level was made, which a fresh game makes again; on a
+    /// generated level; and past the last level, where the levels come round again. And a run started again from the HUD with the
     /// mouse while the keys drive on, a run that begins with its level and with keys held.
     /// </summary>
     [Theory]
@@ -80,7 +80,7 @@ public sealed class PersonRunTests : IDisposable
     [InlineData(0, 0, 2, 0)]
     [InlineData(2, 0, 2, 0)]
     [InlineData(62, 0, 1, 0)]
-    [InlineData(75, 263, 1, 0)]
+    [InlineData(1002, 263, 1, 0)]
     [InlineData(2, 0, 1, 400)]
     public void APersonsRunIsKeptAsTheBestAndPlaysBackInAFreshGameToTheSameState(int levelNumber, int lobbyFrames, int runs, int restartAt)
     {
@@ -93,7 +93,7 @@ public sealed class PersonRunTests : IDisposable
         Assert.True(loaded.ByPerson);
         Assert.Contains(loaded.Frames, f => f.KeysDown.Count > 0);
 
-        using var rig = GameRig.Shipped(StoreAt(loaded.BootLevelNumber(GameRig.Content.Levels.Levels.Count)));
+        using var rig = GameRig.Shipped(StoreAt(loaded.BootLevelNumber(GameRig.Content.Playable.Count)));
         if (runs > 1)
             Assert.InRange(loaded.StepsBeforeRun, 1, MGame.FadeSeconds / Time.FixedDeltaTime);
         if (restartAt > 0)

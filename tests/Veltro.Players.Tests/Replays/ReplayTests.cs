@@ -37,6 +37,7 @@ public sealed class ReplayTests : IDisposable
     [InlineData(0)]
     [InlineData(4)]
     [InlineData(9)]
+    [InlineData(150)]
     public void ARecordedAutopilotRunPlayedBackInAFreshGameEndsInTheSameState(int index)
     {
         var recorded = Record(index);
@@ -44,13 +45,33 @@ public sealed class ReplayTests : IDisposable
         recorded.Save(path);
         var loaded = ReplayFile.Load(path);
 
-        using var rig = GameRig.Shipped(StoreAt(loaded.BootLevelNumber(GameRig.Content.Levels.Levels.Count)));
+        using var rig = GameRig.Shipped(StoreAt(loaded.BootLevelNumber(GameRig.Content.Playable.Count)));
         var hash = ReplayPlayback.Play(rig.Host, loaded, rig.Host.Tick);
 
         Assert.True(recorded.Won);
         Assert.Equal((index, recorded.Frames.Count), (loaded.LevelIndex, loaded.Frames.Count));
+        Assert.Equal(GameRig.Content.Playable.At(index).Seed, loaded.LevelSeed);
         Assert.Equal(recorded.StateHash.ToString("X16"), hash.ToString("X16"));
         Assert.InRange(new FileInfo(path).Length, 100, 64 * 1024);
+    }
+
+    [Fact]
+    public void ARunOfAGeneratedLevelMadeFromAnotherSeedIsRefused()
+    {
+        const int index = 70;
+        // Long enough for the level to be built behind the loading screen.
+        var frames = Enumerable.Repeat(new ReplayFrame(1f / 60, false, 0, Quillon.veltro.Gear.Drive, []), 600).ToArray();
+        var other = new ReplayFile
+        {
+            Build = ReplayFile.CurrentBuild, LevelIndex = index, LevelNumber = index, LevelSeed = GameRig.Content.Playable.At(index).Seed + 1, Frames = frames,
+        };
+        var path = _folder.File("other-seed.run");
+        other.Save(path);
+
+        using var rig = GameRig.Shipped(StoreAt(index));
+        var message = Assert.Throws<ReplayException>(() => ReplayPlayback.Play(rig.Host, ReplayFile.Load(path), rig.Host.Tick)).Message;
+        Assert.Contains($"made from seed {other.LevelSeed}", message);
+        Assert.DoesNotContain('\n', message);
     }
 
     [Fact]

@@ -9,11 +9,16 @@ namespace Veltro.Content.Levels.Building;
 
 public sealed partial class LevelBuilder
 {
+    /// <summary>Starts laying out and meshing the road on a worker, for a start that shows this level first.</summary>
+    public void PrepareRoad() => _road.Prepare(this, LayOutRoad);
+
+    private RoadLayout LayOutRoad() => new(Road, File.GroundWidth, File.Road.Count);
+
     private void BuildRoad(SceneNode root)
     {
         var node = new SceneNode("Road", root) { Layer = Layers.Road };
         // Laid out and meshed once per level played in a row: a restart reuses them, another level replaces them.
-        var (meshes, slabs) = _road.For(this, () => new RoadLayout(Road, File.GroundWidth, File.Road.Count));
+        var (meshes, slabs) = _road.For(this, LayOutRoad);
         Model("Surface", node, meshes.Surface, _materials.Plain, Vector3.Zero, 0);
         Model("Markings", node, meshes.Markings, _materials.Plain, Vector3.Zero, 0);
         if (meshes.Ground.VertexCount > 0)

@@ -54,12 +54,14 @@ public sealed partial class LevelBuilder
         return rig;
     });
 
-    private SceneNode Build()
+    /// <summary>A fresh hierarchy of the level, inactive.</summary>
+    public SceneNode Build()
     {
         var root = ObjectTemplate.NewRoot("Level");
         var level = root.AddComponent<CLevel>();
         level.Tutorial = File.Tutorial;
         level.ParSeconds = LevelPar.Seconds(File);
+        level.GeneratedSeed = _level.Seed;
         level.Fog = Fog(File.Fog);
         level.Light = LightTemplate();
         root.AddComponent<SchemeSky>().Skies = _materials.Sky;

@@ -34,5 +34,5 @@ public sealed class LevelSet
     }
 }
 
-/// <summary>A validated level and its road.</summary>
-public sealed record LoadedLevel(string FileName, LevelFile File, RoadPath Road);
+/// <summary>A validated level and its road; a generated level's file name is what it would be saved as, and it has the seed it is made from.</summary>
+public sealed record LoadedLevel(string FileName, LevelFile File, RoadPath Road, int? Seed = null);

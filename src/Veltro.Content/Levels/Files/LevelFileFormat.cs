@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Serialization;
 using Veltro.Content.Levels.Roads;
 using Veltro.Content.Validation;
@@ -19,6 +20,11 @@ public static class LevelFileFormat
     public static LevelFile Parse(string json, string file) => ContentJson.Parse<LevelFile>(json, file, Format);
 
     public static LevelFile Load(string path) => ContentJson.Load<LevelFile>(path, Format);
+
+    /// <summary>The level as a file, indented: the same level gives the same text on every machine.</summary>
+    public static string Write(LevelFile level) => JsonSerializer.Serialize(level, WriteOptions);
+
+    private static readonly JsonSerializerOptions WriteOptions = new(Format.Options) { WriteIndented = true };
 }
 
 [JsonSerializable(typeof(LevelFile))]

@@ -8,7 +8,7 @@ using Veltro.Engine.UI;
 
 namespace Veltro.Content.Screens.Flow;
 
-/// <summary>Layout of the level map: a page of level tiles, three across and four down, with page arrows under it.</summary>
+/// <summary>Layout of the level map: a page of level tiles, three across and four down, with page arrows under it (the outer ones leap ten pages).</summary>
 public static class LevelMapView
 {
     public const int Columns = 3;
@@ -38,8 +38,10 @@ public static class LevelMapView
         screen.tiles = tiles;
 
         var bottom = -(Rows * TileSize.Y + (Rows - 1) * Gap) / 2 + 40 - 150;
-        screen.previousButton = Ui.Button(UiNames.PreviousPageButton, root, Ui.Center, new Vector2(-330, bottom), new Vector2(220, 150), Palette.Primary, "<", fontSize: 90);
-        screen.nextButton = Ui.Button(UiNames.NextPageButton, root, Ui.Center, new Vector2(330, bottom), new Vector2(220, 150), Palette.Primary, ">", fontSize: 90);
+        screen.pagesBackButton = Ui.Button(UiNames.PagesBackButton, root, Ui.Center, new Vector2(-435, bottom), new Vector2(130, 150), Palette.Secondary, "<<", fontSize: 64);
+        screen.previousButton = Ui.Button(UiNames.PreviousPageButton, root, Ui.Center, new Vector2(-280, bottom), new Vector2(150, 150), Palette.Primary, "<", fontSize: 90);
+        screen.nextButton = Ui.Button(UiNames.NextPageButton, root, Ui.Center, new Vector2(280, bottom), new Vector2(150, 150), Palette.Primary, ">", fontSize: 90);
+        screen.pagesOnButton = Ui.Button(UiNames.PagesOnButton, root, Ui.Center, new Vector2(435, bottom), new Vector2(130, 150), Palette.Secondary, ">>", fontSize: 64);
         screen.pageText = Ui.Legible(Ui.Label("Page", root, Ui.Center, new Vector2(0, bottom), new Vector2(360, 120), "1 / 1", 64, Color.White));
         return root;
     }

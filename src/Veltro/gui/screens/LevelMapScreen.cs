@@ -10,7 +10,7 @@ namespace Quillon.Gui;
 
 /// <summary>
 /// Every level reached, a page of tiles at a time with its stars, opening on the page of the level being played;
-/// the arrows turn the pages, a tile plays its level again (the game returns to the furthest level after it), the
+/// the arrows turn the pages (the outer ones <see cref="LeapPages"/> at a time), a tile plays its level again (the game returns to the furthest level after it), the
 /// close button or the back key goes back to the lobby.
 /// </summary>
 public sealed class LevelMapScreen : GuiController
@@ -19,6 +19,8 @@ public sealed class LevelMapScreen : GuiController
     public LevelMapTile[] tiles = [];
     public Button? previousButton;
     public Button? nextButton;
+    public Button? pagesBackButton;
+    public Button? pagesOnButton;
     public Button? closeButton;
     public Text? pageText;
 
@@ -27,6 +29,9 @@ public sealed class LevelMapScreen : GuiController
     private CSound? _sound;
     private int _levels;
     private int _page;
+
+    /// <summary>Pages the outer arrows turn at once: a thousand levels are a few presses away.</summary>
+    public const int LeapPages = 10;
 
     /// <summary>The page shown, from 0.</summary>
     public int Page => _page;
@@ -53,6 +58,8 @@ public sealed class LevelMapScreen : GuiController
             tile.button?.OnClick.Subscribe((Screen: this, Tile: tile), static (_, state) => state.Screen.Play(state.Tile.LevelIndex)).AddTo(ButtonBindings);
         previousButton?.OnClick.Subscribe(this, static (_, self) => self.ShowPage(self._page - 1)).AddTo(ButtonBindings);
         nextButton?.OnClick.Subscribe(this, static (_, self) => self.ShowPage(self._page + 1)).AddTo(ButtonBindings);
+        pagesBackButton?.OnClick.Subscribe(this, static (_, self) => self.ShowPage(self._page - LeapPages)).AddTo(ButtonBindings);
+        pagesOnButton?.OnClick.Subscribe(this, static (_, self) => self.ShowPage(self._page + LeapPages)).AddTo(ButtonBindings);
         closeButton?.OnClick.Subscribe(this, static (_, self) => self.Close()).AddTo(ButtonBindings);
         var current = Math.Min(_data.CurrentLevelNumber.Value, ReachedLevels - 1);
         ShowPage(tiles.Length == 0 ? 0 : Math.Max(current, 0) / tiles.Length);
@@ -74,6 +81,8 @@ public sealed class LevelMapScreen : GuiController
         }
         previousButton?.Node.SetActive(_page > 0);
         nextButton?.Node.SetActive(_page < Pages - 1);
+        pagesBackButton?.Node.SetActive(_page > 0 && Pages > LeapPages);
+        pagesOnButton?.Node.SetActive(_page < Pages - 1 && Pages > LeapPages);
         if (pageText is not null)
             pageText.Value = $"{(_page + 1).ToString(CultureInfo.InvariantCulture)} / {Pages.ToString(CultureInfo.InvariantCulture)}";
     }

@@ -43,12 +43,13 @@ public sealed class WinScreen : ResultScreen
             return;
         }
         // CData is registered before CGame, which the screen has: it is there.
-        var replay = App.Common.Resolve<CData>() is { } data && LevelReward.IsReplay(data);
+        var data = App.Common.Resolve<CData>();
+        var replay = data is not null && LevelReward.IsReplay(data);
         replayLabel?.SetActive(replay);
         _countUp?.Kill();
         ShowCount(0);
         _countUp = Tween.To(this, static self => self._shownReward, static (self, value) => self.ShowCount((int)MathF.Round(value)),
-                LevelReward.Of(rewards, game.LvlNum.Value, replay), CountUpSeconds)
+                LevelReward.Of(rewards, data?.CurrentLevelNumber.Value ?? game.LvlNum.Value, replay), CountUpSeconds)
             .SetUpdate(true);
     }
 

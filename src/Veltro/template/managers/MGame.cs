@@ -132,7 +132,7 @@ public sealed partial class MGame : SceneComponent
         if (rewards.Count == 0)
             EngineLog.Error("[MGame] The core config has no level rewards, so nothing is paid: give levelRewards at least one entry.", this);
         else
-            Data.Money.Value = PlayerProgress.AddMoney(Data.Money.Value, LevelReward.Of(rewards, lvlNum, replay));
+            Data.Money.Value = PlayerProgress.AddMoney(Data.Money.Value, LevelReward.Of(rewards, Data.CurrentLevelNumber.Value, replay));
         Data.CurrentLevelNumber.Value = replay ? Data.FurthestLevelNumber.Value : PlayerProgress.MoveLevel(Data.CurrentLevelNumber.Value, 1);
         Data.FurthestLevelNumber.Value = Math.Max(Data.FurthestLevelNumber.Value, Data.CurrentLevelNumber.Value);
         _needCheckRateUs = true;
@@ -167,14 +167,8 @@ public sealed partial class MGame : SceneComponent
         AnalyticsHelper.Track.LevelFail(Data.CurrentLevelNumber.Value);
     }
 
-    /// <summary>The level index from the level number; past the last level, a random one from the cycling level on.</summary>
-    public void UpdateLvlNum()
-    {
-        var levels = Core.levels.Count;
-        lvlNum = Math.Max(Data.CurrentLevelNumber.Value, 0);
-        if (lvlNum >= levels)
-            lvlNum = GameRandom.Range(Math.Clamp(Core.cyclingLevel, 0, levels - 1), levels);
-    }
+    /// <summary>The level index from the level number: past the last level, the levels from the cycling level on, in turn.</summary>
+    public void UpdateLvlNum() => lvlNum = LevelCycle.IndexOf(Data.CurrentLevelNumber.Value, Core.levels.Count, Core.cyclingLevel);
 
     /// <summary>Moves every instance of the shared pool under the pool's node, so none stays in the level, then despawns them all.</summary>
     private void ReturnPooledObjects()

@@ -39,10 +39,13 @@ public sealed class ResultScreenTests : IDisposable
     [Theory]
     [InlineData(0, "10")]
     [InlineData(1, "20")]
-    [InlineData(5, "30")]
-    public void TheWinScreenCountsUpToTheRewardOfTheLevelOrTheLastOneBeyondTheList(int levelIndex, string shown)
+    [InlineData(22, "50")]
+    public void TheWinScreenCountsUpToTheRewardOfTheLevelNumber_BeyondTheListALittleMoreThanItsLast(int levelNumber, string shown)
     {
-        _rig.Game.LvlNum.Value = levelIndex;
+        // The level number pays, not the level played: past the last level they part.
+        _rig.Game.LvlNum.Value = 2;
+        _rig.Data.CurrentLevelNumber.Value = levelNumber;
+        _rig.Data.FurthestLevelNumber.Value = levelNumber;
         var win = _rig.Manager.Show<WinScreen>(DisplayMode.Screen)!;
         Assert.Equal("0", win.rewardText!.Value);
         _rig.Host.RunSeconds(WinScreen.CountUpSeconds / 2);

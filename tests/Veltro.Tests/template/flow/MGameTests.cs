@@ -208,21 +208,20 @@ public sealed class MGameTests : IDisposable
     }
 
     [Fact]
-    public void PastTheLastLevelLoadsCycleOverEveryLevelFromTheCyclingOneToTheLast_PayingThePlayedLevelsReward_AndARestartKeepsTheIndex()
+    public void PastTheLastLevelTheLevelsFromTheCyclingOneComeInTurn_PayingByTheLevelNumber_AndARestartKeepsTheIndex()
     {
-        GameRandom.SetSeed(2024);
-        // A reward per level index, all different: each payment shows which level it was for.
-        using var scene = new FlowScene(levelCount: 10, cyclingLevel: 3, rewards: Enumerable.Range(100, 10).ToArray(), levelNumber: 10);
+        var rewards = Enumerable.Range(5, 10).Select(r => r * 10).ToArray();
+        using var scene = new FlowScene(levelCount: 10, cyclingLevel: 3, rewards: rewards, levelNumber: 10);
         scene.StartToLobby();
-        var seen = new HashSet<int> { scene.CurrentLevelIndex };
+        var played = new List<int> { scene.CurrentLevelIndex };
         var money = 0;
-        for (var i = 0; i < 40; i++)
+        for (var number = 10; number < 25; number++)
         {
-            var played = scene.CurrentLevelIndex;
             scene.Game.LoadNextLevel.Execute(Unit.Default);
-            money += 100 + played;
+            // Past the table's 140, a tenth of its step of 10 more for each level beyond its last (number 9).
+            money += 140 + (number - 9);
             scene.RunThroughLoad();
-            seen.Add(scene.CurrentLevelIndex);
+            played.Add(scene.CurrentLevelIndex);
             Assert.Equal(money, scene.Data.Money.Value);
             Assert.Equal(scene.CurrentLevelIndex, scene.Game.LvlNum.Value);
         }
@@ -230,7 +229,7 @@ public sealed class MGameTests : IDisposable
         scene.Game.RestartLevel.Execute(false);
         scene.RunThroughLoad();
 
-        Assert.Equal(Enumerable.Range(3, 7), seen.Order());
+        Assert.Equal([3, 4, 5, 6, 7, 8, 9, 3, 4, 5, 6, 7, 8, 9, 3, 4], played);
         Assert.Equal(replayed, scene.CurrentLevelIndex);
     }
 
