@@ -13,8 +13,8 @@ namespace Veltro.Engine.Raylib;
 /// </summary>
 /// <remarks>
 /// There are two maps: each frame draws one while the cameras read the other, drawn the frame before with
-/// that frame's light view. A software renderer then never reads a map it is still drawing, a wait that
-/// cost a third of the frame; moving casters' shadows trail them by one frame.
+/// that frame's light view. A software renderer then never reads a map it is still drawing, which slowed every
+/// shadowed frame; moving casters' shadows trail them by one frame, and the maps take twice the memory.
 /// </remarks>
 internal sealed class ShadowMap : IDisposable
 {
