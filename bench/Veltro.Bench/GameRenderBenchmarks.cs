@@ -12,7 +12,8 @@ namespace Veltro.Bench;
 /// each, a straightforward shader lighting every pixel for the same picture, no culling, and the same UI triangles) in the same window and run. Rounds take
 /// turns so that other work on the machine slows all sides alike, and each ratio is the median of the
 /// rounds' ratios; each game frame advances the game by 1/120 s, so the level plays the same whatever
-/// the frame rate and lasts all the rounds. Needs a display (xvfb-run).
+/// the frame rate. A round starts only while a level is driven: when one ends, the autopilot goes on to the next, so
+/// no round times a result screen. Needs a display (xvfb-run).
 /// </summary>
 public static class GameRenderBenchmarks
 {
@@ -31,13 +32,14 @@ public static class GameRenderBenchmarks
         }
         using var host = new RaylibHost(GameSession.Content.Catalog(), new WindowSettings { Uncapped = true, FixedFrameSeconds = 1f / 120f });
         GameSession.Boot(host);
-        using var drive = new AutopilotDrive(host, host.RunFrame);
+        using var drive = new AutopilotDrive(host, host.RunFrame, levels: 20);
         drive.UntilDriving();
         var quality = GameSession.QualityManager;
         var recorder = new SceneSnapshot.Recorder();
         using var raw = new RawSceneDrawer();
         SceneSnapshot? snapshot = null;
         var shadowRatios = new List<double>();
+        var roundsEndedOffTheRoad = 0;
         int mediumDraws = 0, mediumTriangles = 0;
         foreach (var (width, height) in Sizes)
         {
@@ -48,6 +50,8 @@ public static class GameRenderBenchmarks
             var game = new double[Levels.Length, Rounds];
             for (var round = 0; round < Rounds; round++)
             {
+                if (!drive.Driving)
+                    drive.UntilDriving();
                 quality.SetQuality(Quality.Medium);
                 drive.Frame();
                 snapshot = recorder.Capture();
@@ -60,6 +64,8 @@ public static class GameRenderBenchmarks
                     if (Levels[level] == Quality.Medium)
                         (mediumDraws, mediumTriangles) = (host.Renderer.Scene.LastDrawCount, host.Renderer.Scene.LastTriangleCount);
                 }
+                if (!drive.Driving)
+                    roundsEndedOffTheRoad++;
             }
             var size = $"{width}x{height}";
             var frames = FramesPerRound - 1;
@@ -85,7 +91,8 @@ public static class GameRenderBenchmarks
         yield return ("render_game_triangles", mediumTriangles);
         yield return ("render_static_batch_builds", host.Renderer.Scene.StaticBuilds);
         yield return ("render_ui_triangles", snapshot.UiTriangles);
-        yield return ("render_drive_still_playing", drive.Driving ? 1 : 0);
+        // A level that ended inside a round timed some frames of its result screen: that round's ratios are off.
+        yield return ("render_rounds_ended_off_the_road", roundsEndedOffTheRoad);
     }
 
     private static double[] Row(double[,] table, int row) =>

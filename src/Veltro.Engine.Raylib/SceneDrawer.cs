@@ -10,7 +10,8 @@ namespace Veltro.Engine.Raylib;
 /// Draws what a camera sees through the lit shader, with the camera's own matrices: the static renderers
 /// merged into batches, everything culled to the camera's view, opaque draws nearest first, the copies of a
 /// mesh in one instanced draw. With shadows on
-/// (the quality level's), the first light's shadow map is drawn first and the shadowed shader reads it.
+/// (the quality level's), the first light's shadow map is drawn first and the shadowed shader reads the one
+/// drawn the frame before.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
@@ -74,6 +75,8 @@ internal sealed class SceneDrawer : IDisposable
         _shadowsThisFrame = false;
         if (QualitySettings.Shadows && FirstLight(registry) is { Shadows: true } light && Rendering.Camera.Main is { } main)
             _shadowsThisFrame = _shadowMap.Render(QualitySettings.ShadowResolution, light, main, registry, _batches, _casters, _meshes, _instances);
+        else
+            _shadowMap.Forget();
     }
 
     /// <summary>Clears as the camera asks and draws what it sees; <paramref name="viewOffset"/> nudges the view (metres, view space).</summary>

@@ -11,6 +11,11 @@ namespace Veltro.Engine.Raylib;
 /// looks at, into which the shadow casters are drawn before the cameras draw. Its side in texels follows
 /// the quality level; it is made on first use and again when the size changes.
 /// </summary>
+/// <remarks>
+/// There are two maps: each frame draws one while the cameras read the other, drawn the frame before with
+/// that frame's light view. A software renderer then never reads a map it is still drawing, which slowed every
+/// shadowed frame; moving casters' shadows trail them by one frame, and the maps take twice the memory.
+/// </remarks>
 internal sealed class ShadowMap : IDisposable
 {
     /// <summary>Half the side of the square of ground that can receive shadows, metres.</summary>
@@ -49,9 +54,17 @@ internal sealed class ShadowMap : IDisposable
     private readonly Shader _instancedCasterShader;
     private Raylib_cs.Material _casterMaterial;
     private Raylib_cs.Material _instancedCasterMaterial;
-    private uint _framebuffer;
-    private uint _depthTexture;
+    private readonly Slot[] _slots = [new(), new()];
+    private int _drawn;
     private bool _failed;
+
+    private sealed class Slot
+    {
+        public uint Framebuffer;
+        public uint DepthTexture;
+        public Matrix4x4 LightViewProjection;
+        public bool Drawn;
+    }
 
     public unsafe ShadowMap()
     {
@@ -66,10 +79,13 @@ internal sealed class ShadowMap : IDisposable
 
     public int Size { get; private set; }
 
-    /// <summary>World to the light's clip space (depth 0..1, row vectors) of the last <see cref="Render"/>.</summary>
-    public Matrix4x4 LightViewProjection { get; private set; }
+    private Slot Read => _slots[1 - _drawn];
 
-    public Texture2D DepthTexture => new() { Id = _depthTexture, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+    /// <summary>World to the light's clip space (depth 0..1, row vectors) of the map the cameras read.</summary>
+    public Matrix4x4 LightViewProjection => Read.LightViewProjection;
+
+    /// <summary>The map the cameras read: the one drawn the frame before.</summary>
+    public Texture2D DepthTexture => new() { Id = Read.DepthTexture, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
 
     /// <summary>World-space offset along the surface normal at which receivers look the map up (two texels).</summary>
     public float NormalOffset => 2f * 2f * Reach / Math.Max(1, Size);
@@ -77,20 +93,23 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>
     /// Draws the casters <paramref name="queue"/> gathers into a map of <paramref name="size"/> texels, seen
     /// along <paramref name="light"/> over the ground ahead of <paramref name="camera"/>, copies of one mesh in one
-    /// instanced draw; false when no map could be made.
+    /// instanced draw, and gives the cameras the map drawn the frame before; false when there is none to read
+    /// (no map could be made, or the frame before drew none).
     /// </summary>
     public bool Render(int size, Light light, Rendering.Camera camera, RenderRegistry registry, StaticBatches batches, DrawQueue queue, GpuMeshes meshes, InstanceTransforms instances)
     {
         if (!EnsureTarget(size))
             return false;
+        _drawn = 1 - _drawn;
+        var slot = _slots[_drawn];
         var direction = Vector3.Normalize(light.Direction);
         var view = LightView(camera, direction, size);
         var projection = Matrix4x4.CreateOrthographicLeftHanded(2 * Reach, 2 * Reach, 0.1f, Depth);
-        LightViewProjection = view * projection;
-        queue.Fill(registry, batches.Casters, new Frustum(LightViewProjection), camera.Transform.Position, float.PositiveInfinity, camera.CullingMask, castersOnly: true);
+        slot.LightViewProjection = view * projection;
+        queue.Fill(registry, batches.Casters, new Frustum(slot.LightViewProjection), camera.Transform.Position, float.PositiveInfinity, camera.CullingMask, castersOnly: true);
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(_framebuffer);
+        Rlgl.EnableFramebuffer(slot.Framebuffer);
         Rlgl.Viewport(0, 0, size, size);
         Rlgl.ClearScreenBuffers();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -124,7 +143,15 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
-        return true;
+        slot.Drawn = true;
+        return Read.Drawn;
+    }
+
+    /// <summary>A frame drew no shadows: the maps are out of date, and the next frame has none to read.</summary>
+    public void Forget()
+    {
+        foreach (var slot in _slots)
+            slot.Drawn = false;
     }
 
     /// <summary>The light's view, centred ahead of the camera and moved in whole texels so edges do not crawl as it moves.</summary>
@@ -143,25 +170,28 @@ internal sealed class ShadowMap : IDisposable
 
     private bool EnsureTarget(int size)
     {
-        if (size == Size && _framebuffer != 0)
+        if (size == Size && _slots[0].Framebuffer != 0)
             return true;
         if (_failed && size == Size)
             return false;
         Release();
         Size = size;
-        _framebuffer = Rlgl.LoadFramebuffer();
-        _depthTexture = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.FramebufferAttach(_framebuffer, _depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (_framebuffer != 0 && _depthTexture != 0 && Rlgl.FramebufferComplete(_framebuffer) && MakeComparing(_depthTexture))
+        foreach (var slot in _slots)
         {
-            _failed = false;
-            return true;
+            slot.Framebuffer = Rlgl.LoadFramebuffer();
+            slot.DepthTexture = Rlgl.LoadTextureDepth(size, size, false);
+            Rlgl.FramebufferAttach(slot.Framebuffer, slot.DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            if (slot.Framebuffer == 0 || slot.DepthTexture == 0 || !Rlgl.FramebufferComplete(slot.Framebuffer) || !MakeComparing(slot.DepthTexture))
+            {
+                EngineLog.Warning($"The {size} × {size} shadow map could not be made on this GPU; shadows are not drawn.");
+                Release();
+                Size = size;
+                _failed = true;
+                return false;
+            }
         }
-        EngineLog.Warning($"The {size} × {size} shadow map could not be made on this GPU; shadows are not drawn.");
-        Release();
-        Size = size;
-        _failed = true;
-        return false;
+        _failed = false;
+        return true;
     }
 
     /// <summary>
@@ -187,11 +217,15 @@ internal sealed class ShadowMap : IDisposable
 
     private void Release()
     {
-        if (_framebuffer != 0)
-            Rlgl.UnloadFramebuffer(_framebuffer);
-        if (_depthTexture != 0)
-            Rlgl.UnloadTexture(_depthTexture);
-        _framebuffer = _depthTexture = 0;
+        foreach (var slot in _slots)
+        {
+            if (slot.Framebuffer != 0)
+                Rlgl.UnloadFramebuffer(slot.Framebuffer);
+            if (slot.DepthTexture != 0)
+                Rlgl.UnloadTexture(slot.DepthTexture);
+            slot.Framebuffer = slot.DepthTexture = 0;
+            slot.Drawn = false;
+        }
     }
 
     public void Dispose()

@@ -17,9 +17,9 @@ public sealed class LevelSight
     private readonly CLevel _level;
     private readonly VehicleController _bus;
 
-    private LevelSight(CLevel level, VehicleController bus, RoutePlan plan, BusGeometry geometry, IReadOnlyList<Footprint> obstacles)
+    private LevelSight(CLevel level, VehicleController bus, RoutePlan plan, BusGeometry geometry, IReadOnlyList<Footprint> obstacles, IReadOnlyList<Footprint> props)
     {
-        Hazards = RoadHazards.Of(level);
+        Hazards = RoadHazards.Of(level, props);
         _level = level;
         _bus = bus;
         Plan = plan;
@@ -47,10 +47,13 @@ public sealed class LevelSight
         var obstacles = new List<Footprint>();
         foreach (var box in ObstacleBoxes(level))
             obstacles.Add(FootprintOf(box, road));
+        var props = new List<Footprint>();
+        foreach (var box in PropBoxes(level))
+            props.Add(FootprintOf(box, road));
         var stops = new List<PlannedStop>(level.CheckPoints.Count);
         foreach (var stop in level.CheckPoints)
             stops.Add(PlanOf(stop, road));
-        return new LevelSight(level, bus, RoutePlan.Build(road, obstacles, stops), GeometryOf(bus), obstacles);
+        return new LevelSight(level, bus, RoutePlan.Build(road, obstacles, stops), GeometryOf(bus), obstacles, props);
     }
 
     /// <summary>The solid boxes of <paramref name="level"/>'s standing obstacles, where they stand now; gates and crossing cars come and go, and no line steers round them.</summary>
@@ -58,6 +61,19 @@ public sealed class LevelSight
     {
         var boxes = level.Node.GetComponentsInChildren<BoxCollider>();
         boxes.RemoveAll(static box => box.Node.Layer != Layers.Obstacles || box.IsTrigger || box.Node.GetComponentInParent<IRoadBlocker>() is not null);
+        return boxes;
+    }
+
+    /// <summary>
+    /// Every other solid box of <paramref name="level"/> the bus can hit, on whatever layer it stands: trees, lamps,
+    /// houses, shelters and the stops' barriers. Not the road and its fences, the bus itself, nor what comes and goes.
+    /// </summary>
+    public static List<BoxCollider> PropBoxes(CLevel level)
+    {
+        var busMask = Physics.GetLayerCollisionMask(Layers.VehicleBody);
+        var boxes = level.Node.GetComponentsInChildren<BoxCollider>();
+        boxes.RemoveAll(box => box.IsTrigger || box.Node.Layer is Layers.Obstacles or Layers.Road || (busMask & (1 << box.Node.Layer)) == 0
+                               || box.Node.GetComponentInParent<IRoadBlocker>() is not null || box.Node.GetComponentInParent<CVehicle>() is not null);
         return boxes;
     }
 

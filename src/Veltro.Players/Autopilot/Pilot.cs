@@ -50,6 +50,21 @@ public sealed class Pilot
     /// <summary>Metres the bus stands right of the centre line, as last seen.</summary>
     internal float Offset => Plan.OffsetAt(Distance) + LateralError;
 
+    /// <summary>
+    /// <paramref name="side"/> (+1 right, −1 left), or the other side when a prop stands on that verge where the bus pulls
+    /// forward onto it or backs along it to behind <paramref name="blockedAt"/>, and the other verge is clear.
+    /// </summary>
+    internal int ClearVerge(int side, float blockedAt)
+    {
+        if (Hazards is not { } hazards)
+            return side;
+        var back = blockedAt - RoutePlan.BusHalfLength - Tuning.LengthMargin - Tuning.RejoinLength;
+        var ahead = Distance + Tuning.MaxPullForwardDistance / 2;
+        var verge = Plan.Road.PoseAt(blockedAt).Width / 2 + RoutePlan.BusHalfWidth + Tuning.VergeMargin;
+        return !hazards.ClearAlong(ahead, back, side * verge, Tuning.VergeMargin) && hazards.ClearAlong(ahead, back, -side * verge, Tuning.VergeMargin)
+            ? -side : side;
+    }
+
     internal Driving Driving { get; }
     internal LettingGo LettingGo { get; }
     internal InStop InStop { get; }

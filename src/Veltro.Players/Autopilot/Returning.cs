@@ -15,12 +15,14 @@ internal abstract class Returning(Pilot pilot) : PilotState(pilot)
             return Pilot.InStop.Begin(view.NextStop, Holding).Hold(view);
         if (view.NextStop >= Pilot.Plan.Stops.Count || IsBack(Pilot.Plan.Stops[view.NextStop]))
             return Pilot.Driving.Begin(view).Step(view);
-        Returning state = this;
         if (MathF.Abs(view.Speed) >= Tuning.StuckSpeed)
             _movingAt = view.Time;
         else if (view.Time - _movingAt > Tuning.StuckSeconds)
-            state = Blocked(view, Pilot.Plan.Stops[view.NextStop]);
-        return state.Drive(view);
+        {
+            var next = Blocked(view, Pilot.Plan.Stops[view.NextStop]);
+            return next is Returning returning ? returning.Drive(view) : next.Step(view);
+        }
+        return Drive(view);
     }
 
     /// <summary>The controls while this try goes on.</summary>
@@ -29,8 +31,8 @@ internal abstract class Returning(Pilot pilot) : PilotState(pilot)
     /// <summary>Metres right of the centre line the bus steers along at <paramref name="distance"/>.</summary>
     protected abstract float OffsetAt(float distance);
 
-    /// <summary>Begins the next try after this one stood stuck, and returns it.</summary>
-    protected abstract Returning Blocked(in PilotView view, PlannedStop stop);
+    /// <summary>Begins the next try after this one stood stuck (or another state), and returns it.</summary>
+    protected abstract PilotState Blocked(in PilotView view, PlannedStop stop);
 
     /// <summary>To be called by every state's begin: a fresh try is not stuck yet.</summary>
     protected void Restart(in PilotView view) => _movingAt = view.Time;

@@ -21,12 +21,21 @@ internal sealed class ReturningByLine(Pilot pilot) : Returning(pilot)
 
     protected override float OffsetAt(float distance) => _offset;
 
-    protected override Returning Blocked(in PilotView view, PlannedStop stop) => GoRound(view, stop, Pilot.Distance - RoutePlan.BusHalfLength);
+    /// <summary>
+    /// Blocked on the way back: a bus that backed far out beside the road has met a prop there and drives back to the
+    /// road first (as any bus far out does, backing on opposite lock when stuck), to return from it; otherwise it goes
+    /// round what blocks the road.
+    /// </summary>
+    protected override PilotState Blocked(in PilotView view, PlannedStop stop) =>
+        Pilot.Plan.FarOffTheRoad(Pilot.Distance, Pilot.Offset) ? Pilot.Driving.Begin(view) : GoRound(view, stop, Pilot.Distance - RoutePlan.BusHalfLength);
 
-    /// <summary>Goes round what blocks the road at <paramref name="blockedAt"/>, away from the stop's shelter (or on the side the bus is).</summary>
+    /// <summary>
+    /// Goes round what blocks the road at <paramref name="blockedAt"/>, away from the stop's shelter (or on the side the
+    /// bus is); a verge with a prop in the way is given up for the other, if that one is clear.
+    /// </summary>
     private PullingForward GoRound(in PilotView view, PlannedStop stop, float blockedAt)
     {
         var side = stop.ShelterSide != 0 ? -stop.ShelterSide : _offset < 0 ? -1 : 1;
-        return Pilot.PullingForward.Begin(view, new Detour(side, blockedAt, Pilot.Offset));
+        return Pilot.PullingForward.Begin(view, new Detour(Pilot.ClearVerge(side, blockedAt), blockedAt, Pilot.Offset));
     }
 }

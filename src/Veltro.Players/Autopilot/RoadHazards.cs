@@ -5,9 +5,10 @@ using Veltro.Content.Levels.Live;
 namespace Veltro.Players.Autopilot;
 
 /// <summary>
-/// What the planned line cannot know ahead: gates and crossing cars that block the road at times, and ice. The pilot
-/// takes the lower of the line's speed limit and the limit here: it stops short of a gate or crossing that will not
-/// stay clear while the bus goes through, and crawls over ice.
+/// What the planned line cannot know ahead: gates and crossing cars that block the road at times, ice, and the solid
+/// props beside the road (trees, lamps, houses, shelters, barriers) a bus off its line can hit. The pilot takes the
+/// lower of the line's speed limit and the limit here: it stops short of a gate or crossing that will not stay clear
+/// while the bus goes through, and crawls over ice; a bus going round on the verge keeps clear of the props.
 /// </summary>
 public sealed class RoadHazards
 {
@@ -30,18 +31,40 @@ public sealed class RoadHazards
     private readonly IReadOnlyList<IRoadBlocker> _blockers;
     private readonly IReadOnlyList<StretchFile> _ice;
 
-    public RoadHazards(IReadOnlyList<IRoadBlocker> blockers, IReadOnlyList<StretchFile> ice)
+    public RoadHazards(IReadOnlyList<IRoadBlocker> blockers, IReadOnlyList<StretchFile> ice, IReadOnlyList<Footprint>? props = null)
     {
         _blockers = blockers;
         _ice = ice;
+        Props = props ?? [];
     }
 
-    /// <summary>The hazards of <paramref name="level"/> as built: its gates and crossings, and the ice its bus feels.</summary>
-    public static RoadHazards Of(CLevel level)
+    /// <summary>Where the level's solid props stand along and beside the road.</summary>
+    public IReadOnlyList<Footprint> Props { get; }
+
+    /// <summary>The hazards of <paramref name="level"/> as built: its gates and crossings, the ice its bus feels, and <paramref name="props"/>.</summary>
+    public static RoadHazards Of(CLevel level, IReadOnlyList<Footprint> props)
     {
         var blockers = level.Node.GetComponentsInChildren<IRoadBlocker>();
         var ice = level.PlayerVehicle?.Node.GetComponent<RoadForces>()?.Ice ?? [];
-        return new RoadHazards(blockers, ice);
+        return new RoadHazards(blockers, ice, props);
+    }
+
+    /// <summary>
+    /// Whether a bus with its middle <paramref name="offset"/> metres right of the centre line, anywhere between
+    /// <paramref name="from"/> and <paramref name="to"/> metres along the road, keeps <paramref name="margin"/> metres
+    /// clear of every prop.
+    /// </summary>
+    public bool ClearAlong(float from, float to, float offset, float margin)
+    {
+        var (low, high) = from <= to ? (from, to) : (to, from);
+        foreach (var prop in Props)
+        {
+            if (prop.At + prop.HalfLength < low - RoutePlan.BusHalfLength || prop.At - prop.HalfLength > high + RoutePlan.BusHalfLength)
+                continue;
+            if (MathF.Abs(prop.Offset - offset) < prop.HalfWidth + RoutePlan.BusHalfWidth + margin)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>Metres per second the bus should not go over with its middle <paramref name="distance"/> metres along the road, going at <paramref name="speed"/>.</summary>

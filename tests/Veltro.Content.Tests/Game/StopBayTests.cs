@@ -7,6 +7,7 @@ using Veltro.Content.Levels.Live;
 using Veltro.Engine.Rendering;
 using Veltro.Content.Screens.Hud;
 using Veltro.Engine.Device;
+using Veltro.Engine.Hosting;
 using Veltro.Engine.Physics;
 using Veltro.Engine.Scene;
 using Veltro.Engine.Storage;
@@ -15,6 +16,28 @@ namespace Veltro.Content.Tests.Game;
 
 public class StopBayTests
 {
+    [Theory]
+    [InlineData(8.4f, BayFit.TooFar)]
+    [InlineData(-12f, BayFit.In)]
+    public void ABusThatRanOnPastTheBayToItsBarriersIsToldItIsTooFar_OneStillComingIsNot(float along, BayFit fit)
+    {
+        using var host = DrivingLevelTwo();
+        var level = App.Common.Resolve<CGame>()!.CurrentLevel.Value!;
+        var stop = level.CheckPoints[0];
+        Assert.NotEmpty(stop.RoadBlocks);
+        var bus = level.PlayerVehicle!.CarController!.Body;
+        bus.IsKinematic = true;
+
+        bus.Position = stop.Transform.TransformPoint(new Vector3(0, 0.2f, along));
+        bus.Rotation = stop.Transform.Rotation;
+        host.RunFrames(5);
+
+        Assert.Equal(0, stop.ZonesEnteredCount.Value);
+        var hint = Veltro.Engine.Scene.SceneManager.FindFirst<BayHint>()!;
+        Assert.Equal(fit, hint.Shown);
+        Assert.Equal(fit != BayFit.In, hint.Label!.Node.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f, BayFit.In)]
     [InlineData(3f, 0f, 25f, BayFit.Straighten)]
@@ -33,11 +56,7 @@ public class StopBayTests
     public void TheShippedBayShowsTouchedOrCounted_AndTheHudSaysWhatKeepsTheBusOut(float across, float overhang, float turned, BayFit fit)
     {
         var inside = fit == BayFit.In;
-        var store = new MemoryKeyValueStore();
-        store.SetInt("CurrentLevelNumber", 1);
-        using var host = ShippedGame.Start(store);
-        host.UntilLobby();
-        host.PressPlay();
+        using var host = DrivingLevelTwo();
         var level = App.Common.Resolve<CGame>()!.CurrentLevel.Value!;
         var stop = level.CheckPoints[0];
         var bay = stop.Node.Find("Bay")!.GetComponent<BayMarking>()!;
@@ -76,11 +95,7 @@ public class StopBayTests
     [InlineData(0f, 5f, 0f, false)]
     public void ABusAtRestNearlyInItsBayIsSettledIn_OneFurtherOutIsLeftAlone(float outBy, float tailOutBy, float turned, bool settles)
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt("CurrentLevelNumber", 1);
-        using var host = ShippedGame.Start(store);
-        host.UntilLobby();
-        host.PressPlay();
+        using var host = DrivingLevelTwo();
         var level = App.Common.Resolve<CGame>()!.CurrentLevel.Value!;
         var stop = level.CheckPoints[0];
         var bus = level.PlayerVehicle!.CarController!.Body;
@@ -102,11 +117,7 @@ public class StopBayTests
     public void ABusCountedInPassingThatComesToRestOutOfTheBayIsLetGo_AndCountedWhenItComesBackIn()
     {
         // Driven fast through the bay, the bus stands in it for a step, is held, and brakes to rest past it.
-        var store = new MemoryKeyValueStore();
-        store.SetInt("CurrentLevelNumber", 1);
-        using var host = ShippedGame.Start(store);
-        host.UntilLobby();
-        host.PressPlay();
+        using var host = DrivingLevelTwo();
         var level = App.Common.Resolve<CGame>()!.CurrentLevel.Value!;
         var stop = level.CheckPoints[0];
         var bus = level.PlayerVehicle!.CarController!.Body;
@@ -185,11 +196,7 @@ public class StopBayTests
     [Fact]
     public void UnderTheBayHintTheKeyOrPadButtonThatFixesItShowsForTheDeviceUsedLast()
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt("CurrentLevelNumber", 1);
-        using var host = ShippedGame.Start(store);
-        host.UntilLobby();
-        host.PressPlay();
+        using var host = DrivingLevelTwo();
         var level = App.Common.Resolve<CGame>()!.CurrentLevel.Value!;
         var stop = level.CheckPoints[0];
         var bus = level.PlayerVehicle!.CarController!.Body;
@@ -241,5 +248,16 @@ public class StopBayTests
         Assert.False(first.IsActive, "the stop done stays done");
         Assert.True(second.IsActive, "the next stop is the target");
         Assert.All(second.Zones, zone => Assert.True(zone.Node.ActiveInHierarchy));
+    }
+
+    /// <summary>The shipped level 2, just started.</summary>
+    private static HeadlessHost DrivingLevelTwo()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("CurrentLevelNumber", 1);
+        var host = ShippedGame.Start(store);
+        host.UntilLobby();
+        host.PressPlay();
+        return host;
     }
 }

@@ -43,6 +43,22 @@ public class MenuFocusTests
     }
 
     [Fact]
+    public void KeysStillPressedToSteerAsTheLevelIsWonNeitherMoveTheFocusNorPressAButton()
+    {
+        using var host = ShippedGame.InLevel();
+        ShippedGame.Game.OnLevelCompleted.Execute(true);
+        foreach (var key in new[] { Key.Left, Key.Up, Key.Up, Key.Left, Key.Space, Key.Return })
+        {
+            host.PressKey(key);
+            host.RunFrames(5);
+        }
+
+        Assert.Null(MenuFocus().Focused);
+        Assert.False(ShippedGame.Gui.TryGet<TopPanel>()!.settingsMenu!.IsMenuOpen);
+        Assert.Equal(0, ShippedGame.Data.CurrentLevelNumber.Value);
+    }
+
+    [Fact]
     public void ArrowsShowAndMoveTheFocusAndEnterPressesTheFocusedWidget()
     {
         using var host = InLobby();

@@ -61,6 +61,8 @@ public class LevelValidationTests
     [InlineData("\"at\": 160", "\"at\": 86", "12 m clear after it")]
     [InlineData("\"at\": 160", "\"at\": 36", "6 m clear before it")]
     [InlineData("\"at\": 160", "\"at\": 110", "bend of 15 m radius")]
+    // A bridge shorter than the bus leaves a gap in the ground a bus off the deck lies across.
+    [InlineData("\"piece\": \"bridge\", \"length\": 40", "\"piece\": \"bridge\", \"length\": 6 }, { \"piece\": \"straight\", \"length\": 34", "crosses 6 m of void")]
     [InlineData("\"at\": 160", "\"at\": 130", "bend of 15 m radius")]
     // Twice round: the second lap lies on the first.
     [InlineData("\"angle\": 90, \"radius\": 15", "\"angle\": 180, \"radius\": 15 }, { \"piece\": \"straight\", \"length\": 10 }, { \"piece\": \"curve\", \"angle\": 180, \"radius\": 15", "runs over itself")]

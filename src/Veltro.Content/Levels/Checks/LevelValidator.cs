@@ -26,6 +26,12 @@ public static class LevelValidator
     public const float BridgeExitClear = 12f;
     public const float BridgeEntryClear = 6f;
 
+    /// <summary>
+    /// Metres of void the road may cross at the least: the bus is 9 m long, and a shorter gap in the ground is one a bus
+    /// off the deck lies across, wheels on both edges, or drops into nose first and hangs.
+    /// </summary>
+    public const float MinGroundGap = 12f;
+
     /// <summary>Bends tighter than this radius (metres) hold no obstacle, nor the road within <see cref="BendClear"/> of them: the bus is still swinging.</summary>
     public const float TightBend = 20f;
     public const float BendClear = 8f;
@@ -53,6 +59,7 @@ public static class LevelValidator
         problems.ThrowIfAny();
         if (RoadOverlap.Find(road, RoadLayout.RunUpLength, RoadLayout.RunOutLength) is { } overlap)
             problems.Check(false, "road", $"runs over itself: at {overlap.At:0} m it comes back onto the road at {overlap.Over:0} m (the run-up and run-out are {RoadLayout.RunUpLength:0} m straight); bend it away or shorten it");
+        CheckGroundGaps(road, problems);
         problems.Check(level.Stops.Count > 0, "stops", "has no stops; a level needs at least one");
         for (var i = 0; i < level.Stops.Count; i++)
         {
@@ -87,6 +94,23 @@ public static class LevelValidator
             "is missing; a tutorial level needs the brake-tutorial zone before its first stop");
         problems.ThrowIfAny();
         return road;
+    }
+
+    /// <summary>Each stretch of road over the void (a bridge, or bridges end to end) is long enough that the gap under it is no trap.</summary>
+    private static void CheckGroundGaps(RoadPath road, ContentProblems problems)
+    {
+        var samples = road.Samples;
+        for (var i = 0; i < samples.Count; i++)
+        {
+            if (!samples[i].OverVoid || (i > 0 && samples[i - 1].OverVoid))
+                continue;
+            var end = i;
+            while (end + 1 < samples.Count && samples[end + 1].OverVoid)
+                end++;
+            var length = (end - i + 1) * RoadPath.Step;
+            problems.Check(length >= MinGroundGap, "road",
+                $"crosses {length:0.#} m of void at {i * RoadPath.Step:0} m, a gap shorter than {MinGroundGap:0} m that a bus off the deck lies across or hangs in; make the bridge at least {MinGroundGap:0} m long or leave it out");
+        }
     }
 
     /// <summary>An obstacle stands clear of bridge ends and tight bends, where a player has no room to go round it.</summary>

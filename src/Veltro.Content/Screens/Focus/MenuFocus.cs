@@ -23,7 +23,14 @@ public sealed class MenuFocus : SceneComponent
     /// <summary>Share of a slider's range one Left/Right press moves it.</summary>
     public const float SliderStep = 0.1f;
 
+    /// <summary>
+    /// Seconds after the driving ends by itself (a level won or lost) in which the menu keys do nothing: the keys
+    /// still pressed to steer and drive must not wander over the result card and press its buttons.
+    /// </summary>
+    public const float KeysAfterDrivingSeconds = 0.6f;
+
     private readonly List<Selectable> _candidates = new();
+    private double _droveUntil = double.NegativeInfinity;
     private Selectable? _focused;
     private FocusRing? _ring;
     private Vector2? _lift;
@@ -41,6 +48,7 @@ public sealed class MenuFocus : SceneComponent
         }
         if (EngineLoop.RequireCurrent().Module<KeyCapture>().HoldsKeys)
             return;
+        var driving = FollowDriving();
         var move = Move();
         var press = Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.PadA);
         if (move == Vector2.Zero && !press)
@@ -49,7 +57,7 @@ public sealed class MenuFocus : SceneComponent
                 ring.Hide();
             return;
         }
-        if (Driving())
+        if (driving || Time.UnscaledTimeExact < _droveUntil + KeysAfterDrivingSeconds)
             return;
         Collect();
         if (_candidates.Count == 0)
@@ -92,8 +100,21 @@ public sealed class MenuFocus : SceneComponent
         return false;
     }
 
-    private static bool Driving() =>
-        Modules.All.Resolve<CGUI>()?.GuiManager.Value?.TryGet<GameScreen>() is { IsHidden: false, IsPaused: false };
+    /// <summary>Whether a level is being driven; notes when it was last, unless the player paused it himself.</summary>
+    private bool FollowDriving()
+    {
+        switch (Modules.All.Resolve<CGUI>()?.GuiManager.Value?.TryGet<GameScreen>())
+        {
+            case { IsHidden: false, IsPaused: false }:
+                _droveUntil = Time.UnscaledTimeExact;
+                return true;
+            case { IsHidden: false, IsPaused: true }:
+                _droveUntil = double.NegativeInfinity;
+                return false;
+            default:
+                return false;
+        }
+    }
 
     private void Focus(Selectable target)
     {

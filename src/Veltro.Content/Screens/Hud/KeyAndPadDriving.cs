@@ -21,11 +21,14 @@ public sealed class KeyAndPadDriving : SceneComponent
     /// swings it back as quickly. Seconds from straight to that share, and to full lock.
     /// </summary>
     public const float CurveShare = 0.3f;
-    public const float CurveSeconds = 0.3f;
-    public const float FullLockSeconds = 2f;
+    public const float CurveSeconds = 0.2f;
+    public const float FullLockSeconds = 2.5f;
 
-    /// <summary>Seconds a let-go turn takes from full lock back to straight: slow enough that a tap leaves a curve's worth of turn for a moment.</summary>
-    public const float ReturnSeconds = 0.8f;
+    /// <summary>
+    /// Seconds a let-go turn takes from full lock back to straight: gentle, so that a key let go for a moment in a
+    /// curve still leaves most of a curve's worth of turn, and tapping it holds the curve.
+    /// </summary>
+    public const float ReturnSeconds = 1.5f;
 
     /// <summary>How far the right trigger is pulled before it drives (0..1).</summary>
     public const float TriggerPull = 0.3f;

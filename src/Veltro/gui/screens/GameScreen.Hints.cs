@@ -97,14 +97,17 @@ public sealed partial class GameScreen
         return tween;
     }
 
-    /// <summary>Stops a stop text in flight and puts it back where it started, so that texts never drift.</summary>
+    /// <summary>Stops a stop text in flight, hides it and puts it back where it started, so that texts never drift nor outstay their level.</summary>
     private void StopStopText()
     {
         _textDelayCall?.Kill();
-        if (_textSequence is not { IsActive: true } sequence)
-            return;
-        sequence.Kill();
-        PutStopTextHome();
+        if (_textSequence is { IsActive: true } sequence)
+        {
+            sequence.Kill();
+            PutStopTextHome();
+        }
+        if (_fxUiText is { IsDestroyed: false } text)
+            text.Color = text.Color.WithAlpha(0f);
     }
 
     private void PutStopTextHome()

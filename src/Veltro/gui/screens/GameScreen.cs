@@ -162,6 +162,7 @@ public sealed partial class GameScreen : GuiController
     {
         ResetWheel();
         ShowBreakTutor(false);
+        StopStopText();
         _hitPoints?.Dispose();
         _hitPoints = null;
         if (level is null)
