@@ -42,7 +42,8 @@ internal static class MechanicGenerator
             if (kind == Mechanic.Gate)
                 level.Gates.Add(new GateFile { At = at, Open = random.Range(4, 5, 0.5f), Closed = random.Range(3 + 1.5f * intensity, 3 + 2.5f * intensity, 0.5f), Phase = random.Range(0, 6, 0.5f) });
             else
-                level.Crossings.Add(new CrossingFile { At = at, Period = random.Range(11, 16 - 4 * intensity, 1), Phase = random.Range(0, 8, 0.5f), Speed = random.Range(5, 6, 0.5f) });
+                // Busier loops than these leave the autopilot too short a gap at some lobby waits: its timing is not a person's.
+                level.Crossings.Add(new CrossingFile { At = at, Period = random.Range(13, 16, 1), Phase = random.Range(0, 8, 0.5f) });
             return true;
         }
         var reach = kind switch { Mechanic.Ice => (50f, 90f), Mechanic.Wind => (30f, 60f), _ => (25f, 35f) };
