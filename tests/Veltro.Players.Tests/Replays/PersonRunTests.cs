@@ -79,8 +79,8 @@ public sealed class PersonRunTests : IDisposable
     [InlineData(1, 30, 1, 0)]
     [InlineData(0, 0, 2, 0)]
     [InlineData(2, 0, 2, 0)]
-    [InlineData(1000, 0, 1, 0)]
-    [InlineData(1004, 263, 1, 0)]
+    [InlineData(1019, 0, 1, 0)]
+    [InlineData(1030, 263, 1, 0)]
     [InlineData(2, 0, 1, 400)]
     public void APersonsRunIsKeptAsTheBestAndPlaysBackInAFreshGameToTheSameState(int levelNumber, int lobbyFrames, int runs, int restartAt)
     {
